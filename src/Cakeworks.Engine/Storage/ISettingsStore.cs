@@ -1,0 +1,21 @@
+namespace Cakeworks.Engine.Storage;
+
+/// <summary>
+/// Key/value settings the game keeps between runs. Every key holds one value of one type (int, string
+/// or float); reading a key with another type's getter returns the default, as engine prefs do.
+/// Writes stay in memory until <see cref="Save"/>.
+/// </summary>
+public interface ISettingsStore
+{
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+    string GetString(string key, string defaultValue = "");
+    void SetString(string key, string value);
+    float GetFloat(string key, float defaultValue = 0f);
+    void SetFloat(string key, float value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+    /// <summary>Makes the current values durable. Called when the game asks and on quit, never per frame.</summary>
+    void Save();
+}

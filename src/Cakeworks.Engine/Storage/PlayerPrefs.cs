@@ -1,0 +1,24 @@
+namespace Cakeworks.Engine.Storage;
+
+/// <summary>The static settings facade the game calls; the host picks the store behind it.</summary>
+public static class PlayerPrefs
+{
+    static ISettingsStore store = new MemorySettingsStore();
+
+    public static ISettingsStore Store
+    {
+        get => store;
+        set => store = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) => store.GetInt(key, defaultValue);
+    public static void SetInt(string key, int value) => store.SetInt(key, value);
+    public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
+    public static void SetString(string key, string value) => store.SetString(key, value);
+    public static float GetFloat(string key, float defaultValue = 0f) => store.GetFloat(key, defaultValue);
+    public static void SetFloat(string key, float value) => store.SetFloat(key, value);
+    public static bool HasKey(string key) => store.HasKey(key);
+    public static void DeleteKey(string key) => store.DeleteKey(key);
+    public static void DeleteAll() => store.DeleteAll();
+    public static void Save() => store.Save();
+}

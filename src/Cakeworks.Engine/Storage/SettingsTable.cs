@@ -1,0 +1,67 @@
+namespace Cakeworks.Engine.Storage;
+
+internal enum SettingKind { Int, String, Float }
+
+internal readonly struct SettingValue
+{
+    public readonly SettingKind Kind;
+    public readonly int Int;
+    public readonly float Float;
+    public readonly string String;
+
+    SettingValue(SettingKind kind, int i, float f, string s) { Kind = kind; Int = i; Float = f; String = s; }
+
+    public static SettingValue Of(int v) => new(SettingKind.Int, v, 0f, null);
+    public static SettingValue Of(float v) => new(SettingKind.Float, 0, v, null);
+    public static SettingValue Of(string v) => new(SettingKind.String, 0, 0f, v ?? "");
+}
+
+/// <summary>The typed values shared by the in-memory and file stores; counts changes so a save can tell whether it is needed.</summary>
+internal sealed class SettingsTable
+{
+    readonly Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
+
+    /// <summary>Goes up on every change.</summary>
+    public long Version { get; private set; }
+
+    public IEnumerable<KeyValuePair<string, SettingValue>> Entries => values;
+    public int Count => values.Count;
+
+    public int GetInt(string key, int defaultValue) =>
+        values.TryGetValue(CheckKey(key), out var v) && v.Kind == SettingKind.Int ? v.Int : defaultValue;
+
+    public string GetString(string key, string defaultValue) =>
+        values.TryGetValue(CheckKey(key), out var v) && v.Kind == SettingKind.String ? v.String : defaultValue;
+
+    public float GetFloat(string key, float defaultValue) =>
+        values.TryGetValue(CheckKey(key), out var v) && v.Kind == SettingKind.Float ? v.Float : defaultValue;
+
+    public void Set(string key, SettingValue value)
+    {
+        values[CheckKey(key)] = value;
+        Version++;
+    }
+
+    public bool HasKey(string key) => values.ContainsKey(CheckKey(key));
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(CheckKey(key))) Version++;
+    }
+
+    public void DeleteAll()
+    {
+        if (values.Count == 0) return;
+        values.Clear();
+        Version++;
+    }
+
+    /// <summary>Replaces everything with loaded values; not a change to save.</summary>
+    public void Load(IEnumerable<KeyValuePair<string, SettingValue>> loaded)
+    {
+        values.Clear();
+        foreach (var kv in loaded) values[kv.Key] = kv.Value;
+    }
+
+    static string CheckKey(string key) => key ?? throw new ArgumentNullException(nameof(key));
+}
