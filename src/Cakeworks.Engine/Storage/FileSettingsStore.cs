@@ -224,20 +224,21 @@ public sealed class FileSettingsStore : ISettingsStore
         }
         if (bytes.Length == 0) { error = "empty file"; return false; }
 
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(bytes); }
-        catch (JsonException e)
+        try
         {
-            error = "not valid JSON: " + e.Message;
-            return false;
-        }
-        using (doc)
-        {
+            using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { error = "not a JSON object"; return false; }
             ReadSection(root, "ints", SettingKind.Int, path, values);
             ReadSection(root, "strings", SettingKind.String, path, values);
             ReadSection(root, "floats", SettingKind.Float, path, values);
+        }
+        // Invalid UTF-8 inside a string only shows when the string is read.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        {
+            values.Clear();
+            error = "not valid JSON: " + e.Message;
+            return false;
         }
         error = null;
         return true;
