@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using Cakeworks.Engine.Core;
+
+namespace Cakeworks.Bench;
+
+/// <summary>Benchmarks, run by hand: dotnet run --project bench/Cakeworks.Bench -c Release -- [engine|stress|balance|all]</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string which = args.Length > 0 ? args[0] : "all";
+        if (which is "engine" or "all") EngineBench.Run();
+        if (which is "stress" or "all") StressBench.Run(args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 600f);
+        if (which is "balance") Balance.BalanceReport.Run();
+        return 0;
+    }
+}
+
+/// <summary>One frame with 1,000 active objects, each carrying one updating component.</summary>
+public static class EngineBench
+{
+    sealed class Spinner : MonoBehaviour
+    {
+        float angle;
+        protected internal override void Update() { angle += Time.deltaTime; }
+    }
+
+    public static void Run()
+    {
+        var world = new World();
+        for (int i = 0; i < 1000; i++) new GameObject("o" + i).AddComponent<Spinner>();
+        const float dt = 1f / 60f;
+        for (int i = 0; i < 600; i++) world.Frame(dt); // warm-up
+        const int frames = 20_000;
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) world.Frame(dt);
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        Console.WriteLine($"engine: 1000 updating objects: {sw.Elapsed.TotalMilliseconds * 1000 / frames:0.0} µs/frame, {(double)bytes / frames:0.00} B allocated/frame over {frames} frames");
+        world.Shutdown();
+    }
+}

@@ -1,0 +1,193 @@
+using System.Collections;
+
+namespace Cakeworks.Engine.Core;
+
+/// <summary>
+/// Base of every component. Hooks, in the order the engine calls them:
+/// <c>Awake</c> once, the first time the object is active; <c>OnEnable</c> whenever the component
+/// becomes enabled on an active object; <c>Start</c> once, before the first <c>FixedUpdate</c> or
+/// <c>Update</c>; then every frame <c>FixedUpdate</c> (per fixed step), <c>Update</c>, <c>LateUpdate</c>;
+/// <c>OnDisable</c> when disabled, deactivated or destroyed; <c>OnDestroy</c> last.
+/// A small state per component makes double calls impossible.
+/// Only components that override a frame hook are put on that hook's list.
+/// </summary>
+public abstract class Component : Object
+{
+    internal GameObject owner;
+    internal bool enabledFlag = true;
+    internal bool awoken;
+    internal bool onEnableCalled;
+    internal bool started;
+    internal bool startQueued;
+    internal HookSet hooks;
+    internal List<Routine> routines;
+    internal List<DelayedCall> invokes;
+
+    public GameObject gameObject => owner;
+    public Transform transform => owner?.transformField;
+
+    public override string name { get => owner?.name ?? ""; set { if (owner != null) owner.name = value; } }
+
+    /// <summary>Disabled components receive no hooks; for renderers it hides them.</summary>
+    public bool enabled
+    {
+        get => enabledFlag;
+        set
+        {
+            if (enabledFlag == value) return;
+            enabledFlag = value;
+            owner?.world.UpdateEnabled(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => enabledFlag && owner != null && owner.activeInHierarchy && !destroyed;
+
+    internal void AttachTo(GameObject go) { owner = go; hooks = HookSet.For(GetType()); }
+
+    // ---- hooks ---------------------------------------------------------------------------
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    // ---- convenience ---------------------------------------------------------------------
+    public T GetComponent<T>() where T : class => owner.GetComponent<T>();
+    public bool TryGetComponent<T>(out T c) where T : class => owner.TryGetComponent(out c);
+    public List<T> GetComponents<T>() where T : class => owner.GetComponents<T>();
+    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class => owner.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => owner.GetComponentsInChildren<T>(includeInactive);
+    public T GetComponentInParent<T>() where T : class => owner.GetComponentInParent<T>();
+
+    // ---- routines --------------------------------------------------------------------------
+
+    /// <summary>Runs the routine at once up to its first yield, then the frame loop resumes it.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        if (routine == null) throw new ArgumentNullException(nameof(routine));
+        if (destroyed || owner == null || !owner.activeInHierarchy)
+        {
+            Debug.LogWarning($"Coroutine couldn't be started because the game object '{name}' is inactive!");
+            return null;
+        }
+        return owner.world.Scheduler.Start(this, routine, null);
+    }
+
+    public void StopCoroutine(Coroutine handle)
+    {
+        if (handle?.routine != null && handle.routine.owner == this) handle.routine.Stop();
+    }
+
+    public void StopCoroutine(IEnumerator routine)
+    {
+        if (routines == null || routine == null) return;
+        for (int i = 0; i < routines.Count; i++) if (routines[i].body == routine || routines[i].RootBody == routine) routines[i].Stop();
+    }
+
+    public void StopAllCoroutines()
+    {
+        if (routines == null) return;
+        for (int i = routines.Count - 1; i >= 0; i--) routines[i].Stop();
+    }
+
+    // ---- delayed calls by name ------------------------------------------------------------
+
+    /// <summary>Calls this component's own parameterless operation <paramref name="methodName"/> after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(string methodName, float delay)
+    {
+        if (destroyed || owner == null) return;
+        var action = MethodCache.Get(GetType(), methodName);
+        if (action == null) { Debug.LogError($"Trying to Invoke method: {GetType().Name}.{methodName} couldn't be called."); return; }
+        owner.world.Scheduler.AddInvoke(this, methodName, action, delay, -1f);
+    }
+
+    public void InvokeRepeating(string methodName, float delay, float repeatRate)
+    {
+        if (destroyed || owner == null) return;
+        var action = MethodCache.Get(GetType(), methodName);
+        if (action == null) { Debug.LogError($"Trying to Invoke method: {GetType().Name}.{methodName} couldn't be called."); return; }
+        owner.world.Scheduler.AddInvoke(this, methodName, action, delay, repeatRate);
+    }
+
+    public bool IsInvoking(string methodName)
+    {
+        if (invokes == null) return false;
+        foreach (var d in invokes) if (!d.cancelled && (methodName == null || d.methodName == methodName)) return true;
+        return false;
+    }
+
+    public bool IsInvoking() => IsInvoking(null);
+
+    public void CancelInvoke(string methodName)
+    {
+        if (invokes == null) return;
+        foreach (var d in invokes) if (methodName == null || d.methodName == methodName) d.cancelled = true;
+    }
+
+    public void CancelInvoke() => CancelInvoke(null);
+}
+
+/// <summary>Plain base for game behaviours; everything lives on <see cref="Component"/>.</summary>
+public abstract class MonoBehaviour : Component { }
+
+/// <summary>Which hooks a component type overrides, computed once per type.</summary>
+internal sealed class HookSet
+{
+    static readonly Dictionary<Type, HookSet> cache = new();
+    public bool update, fixedUpdate, lateUpdate, focus, pause, quit;
+
+    public static HookSet For(Type t)
+    {
+        if (cache.TryGetValue(t, out var h)) return h;
+        h = new HookSet
+        {
+            update = Overrides(t, "Update"),
+            fixedUpdate = Overrides(t, "FixedUpdate"),
+            lateUpdate = Overrides(t, "LateUpdate"),
+            focus = Overrides(t, "OnApplicationFocus"),
+            pause = Overrides(t, "OnApplicationPause"),
+            quit = Overrides(t, "OnApplicationQuit"),
+        };
+        cache[t] = h;
+        return h;
+    }
+
+    static bool Overrides(Type t, string method)
+    {
+        const System.Reflection.BindingFlags f = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        for (var cur = t; cur != null && cur != typeof(Component); cur = cur.BaseType)
+        {
+            foreach (var m in cur.GetMethods(f | System.Reflection.BindingFlags.DeclaredOnly))
+                if (m.Name == method && m.GetBaseDefinition().DeclaringType == typeof(Component)) return true;
+        }
+        return false;
+    }
+}
+
+/// <summary>Resolves "call my operation by name" once per type and name.</summary>
+internal static class MethodCache
+{
+    static readonly Dictionary<(Type, string), Action<Component>> cache = new();
+
+    public static Action<Component> Get(Type type, string name)
+    {
+        if (cache.TryGetValue((type, name), out var a)) return a;
+        const System.Reflection.BindingFlags f = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        System.Reflection.MethodInfo m = null;
+        for (var cur = type; cur != null && m == null; cur = cur.BaseType)
+            m = cur.GetMethod(name, f | System.Reflection.BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
+        if (m != null)
+        {
+            var mi = m;
+            a = c => mi.Invoke(c, null);
+        }
+        cache[(type, name)] = a;
+        return a;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Cakeworks.Engine.Core;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>The engine's log. Lines go to the listeners (the host prints them, tests capture them).</summary>
+public static class Debug
+{
+    public static event Action<LogLevel, string> OnLog;
+
+    /// <summary>Echo lines to the console; hosts turn this off when they print themselves.</summary>
+    public static bool EchoToConsole = false;
+
+    public static void Log(object message) => Write(LogLevel.Info, message);
+    public static void LogWarning(object message) => Write(LogLevel.Warning, message);
+    public static void LogError(object message) => Write(LogLevel.Error, message);
+
+    static void Write(LogLevel level, object message)
+    {
+        string text = message as string ?? message?.ToString() ?? "null";
+        if (EchoToConsole) Console.Error.WriteLine(level == LogLevel.Info ? text : level + ": " + text);
+        OnLog?.Invoke(level, text);
+    }
+
+    /// <summary>Drops every listener; used when a host shuts down so the next one starts clean.</summary>
+    public static void ClearListeners() => OnLog = null;
+}

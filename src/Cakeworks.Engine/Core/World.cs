@@ -1,0 +1,477 @@
+namespace Cakeworks.Engine.Core;
+
+/// <summary>
+/// One running game: the objects, the frame loop and the scheduler. Hosts (desktop, headless)
+/// create one world and call <see cref="Frame"/> once per frame.
+/// Frame order: input; fixed steps (0.02 s each, at most 1/3 s per frame); Start; Update;
+/// routines and delayed calls that are due; LateUpdate; render; end-of-frame routines;
+/// removal of destroyed objects; a requested scene load.
+/// </summary>
+public sealed class World
+{
+    public static World Current { get; private set; }
+
+    readonly List<GameObject> roots = new(256);
+    readonly List<Component> updaters = new(1024);
+    readonly List<Component> fixedUpdaters = new(1024);
+    readonly List<Component> lateUpdaters = new(64);
+    readonly List<Component> allComponents = new(2048);
+    readonly List<Component> pendingStart = new(256);
+    readonly List<Object> destroyQueue = new(128);
+    readonly List<(Object obj, double due)> delayedDestroys = new(128);
+    readonly List<Component> wakeBatch = new(256);
+    int batchDepth;
+    long creationCounter;
+    bool componentsDirty;
+
+    internal Scheduler Scheduler { get; }
+    public SceneManagerState Scenes { get; }
+
+    /// <summary>Called at the start of a frame, before the fixed steps: the input system dispatches pointer events here.</summary>
+    public event Action InputPhase;
+    /// <summary>Called between LateUpdate and end-of-frame routines: hosts draw here. Drawing only reads the scene.</summary>
+    public event Action RenderPhase;
+    /// <summary>Called after every frame's updates with the frame length, for engine systems such as audio and particles.</summary>
+    public event Action<float> SystemsPhase;
+
+    double time;
+    double fixedTime;
+    internal double CurrentTime => Time.inFixedTimeStep ? fixedTime : time;
+    internal int FrameIndex { get; private set; }
+
+    public World()
+    {
+        Scheduler = new Scheduler(this);
+        Scenes = new SceneManagerState(this);
+        Current = this;
+        Time.Reset();
+        Time.fixedDeltaTime = Time.DefaultFixedDeltaTime;
+        Time.frameCount = 0;
+        Time.realtimeSinceStartup = 0;
+    }
+
+    public void MakeCurrent() => Current = this;
+
+    internal long NextCreationIndex() => ++creationCounter;
+
+    // ---- registration ---------------------------------------------------------------------------
+
+    internal void RegisterObject(GameObject go) { }
+
+    internal void AddRoot(GameObject go) => roots.Add(go);
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal int RootIndex(GameObject go) => roots.IndexOf(go);
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    internal void RegisterComponent(Component c)
+    {
+        allComponents.Add(c);
+        if (c.hooks.update) updaters.Add(c);
+        if (c.hooks.fixedUpdate) fixedUpdaters.Add(c);
+        if (c.hooks.lateUpdate) lateUpdaters.Add(c);
+    }
+
+    /// <summary>Defers Awake/OnEnable of objects created inside the batch until it ends, so siblings created together can find each other.</summary>
+    public void BeginBatch() => batchDepth++;
+
+    public void EndBatch()
+    {
+        if (--batchDepth > 0) return;
+        batchDepth = 0;
+        // wake in creation order; waking may create more objects, which wake at once
+        for (int i = 0; i < wakeBatch.Count; i++)
+        {
+            var c = wakeBatch[i];
+            if (!c.destroyed && c.owner.activeInHierarchy) Wake(c);
+        }
+        wakeBatch.Clear();
+    }
+
+    internal void WakeIfActive(Component c)
+    {
+        if (!c.owner.activeInHierarchy) return;
+        if (batchDepth > 0) { wakeBatch.Add(c); return; }
+        Wake(c);
+    }
+
+    void Wake(Component c)
+    {
+        if (c.destroyed) return;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            Call(c, static x => x.Awake(), "Awake");
+            if (c.destroyed || !c.owner.activeInHierarchy) return;
+        }
+        if (c.enabledFlag && !c.onEnableCalled)
+        {
+            c.onEnableCalled = true;
+            Call(c, static x => x.OnEnable(), "OnEnable");
+            QueueStart(c);
+        }
+    }
+
+    void QueueStart(Component c)
+    {
+        if (c.started || c.startQueued) return;
+        c.startQueued = true;
+        pendingStart.Add(c);
+    }
+
+    void Sleep(Component c)
+    {
+        if (c.onEnableCalled)
+        {
+            c.onEnableCalled = false;
+            Call(c, static x => x.OnDisable(), "OnDisable");
+        }
+    }
+
+    static void Call(Component c, Action<Component> hook, string what)
+    {
+        try { hook(c); }
+        catch (Exception e) { Debug.LogError($"{what} of {c.GetType().Name} on '{c.owner?.name}' failed: {e}"); }
+    }
+
+    /// <summary>Recomputes activeInHierarchy for a subtree and runs the hooks of what changed.</summary>
+    internal void UpdateActivation(GameObject go)
+    {
+        bool parentActive = go.transform.parent == null || go.transform.parent.gameObject.activeInHierarchyFlag;
+        Propagate(go, parentActive);
+    }
+
+    void Propagate(GameObject go, bool parentActive)
+    {
+        bool now = go.activeSelfFlag && parentActive && !go.destroyed;
+        bool was = go.activeInHierarchyFlag;
+        go.activeInHierarchyFlag = now;
+        if (now != was)
+        {
+            if (!now)
+            {
+                                foreach (var c in go.components)
+                {
+                    if (c.destroyed) continue;
+                    Sleep(c);
+                    Scheduler.StopAll(c);
+                }
+            }
+            else
+            {
+                if (batchDepth > 0) { foreach (var c in go.components) if (!c.destroyed) wakeBatch.Add(c); }
+                else
+                    for (int i = 0; i < go.components.Count; i++)
+                    {
+                        var c = go.components[i];
+                        if (!c.destroyed) Wake(c);
+                        if (!go.activeInHierarchyFlag) return;
+                    }
+            }
+        }
+        var kids = go.transform.childList;
+        for (int i = 0; i < kids.Count; i++) Propagate(kids[i].gameObject, now);
+    }
+
+    internal void UpdateEnabled(Component c)
+    {
+        if (c.destroyed || !c.owner.activeInHierarchy) return;
+        if (c.enabledFlag) WakeIfActive(c);
+        else Sleep(c);
+    }
+
+    // ---- destruction ----------------------------------------------------------------------------
+
+    internal void QueueDestroy(Object obj, float delay)
+    {
+        if (delay > 0f) { delayedDestroys.Add((obj, CurrentTime + delay)); return; }
+        if (obj.destroyQueued) return;
+        obj.destroyQueued = true;
+        destroyQueue.Add(obj);
+    }
+
+    void ProcessDelayedDestroys()
+    {
+        double now = time;
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, due) = delayedDestroys[i];
+            if (obj.destroyed) { delayedDestroys.RemoveAt(i); continue; }
+            if (now + 1e-6 >= due) { delayedDestroys.RemoveAt(i); QueueDestroy(obj, 0f); }
+        }
+    }
+
+    void ProcessDestroyQueue()
+    {
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            var obj = destroyQueue[i];
+            if (obj.destroyed) continue;
+            if (obj is GameObject go) DestroyObjectNow(go, detach: true);
+            else if (obj is Component c) DestroyComponentNow(c);
+        }
+        destroyQueue.Clear();
+        if (componentsDirty) CompactComponents();
+    }
+
+    /// <summary>Removes an object and its subtree at once (used at the end of a frame and when a scene is unloaded).</summary>
+    internal void DestroyObjectNow(GameObject go, bool detach)
+    {
+        if (go.destroyed) return;
+        // hooks run while the hierarchy is still intact
+        RunDestroyHooks(go);
+        MarkDestroyed(go);
+        if (detach)
+        {
+            var p = go.transform.parentT;
+            if (p != null) p.childList.Remove(go.transform); else roots.Remove(go);
+        }
+    }
+
+    void RunDestroyHooks(GameObject go)
+    {
+        foreach (var c in go.components)
+        {
+            if (c.destroyed) continue;
+            if (go.activeInHierarchyFlag) Sleep(c);
+            Scheduler.StopAll(c);
+            Scheduler.CancelInvokes(c);
+            if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        }
+        var kids = go.transform.childList;
+        for (int i = 0; i < kids.Count; i++) RunDestroyHooks(kids[i].gameObject);
+    }
+
+    void MarkDestroyed(GameObject go)
+    {
+        go.destroyed = true;
+        go.activeInHierarchyFlag = false;
+        foreach (var c in go.components) c.destroyed = true;
+        componentsDirty = true;
+        foreach (var k in go.transform.childList) MarkDestroyed(k.gameObject);
+    }
+
+    void DestroyComponentNow(Component c)
+    {
+        if (c is Transform) { DestroyObjectNow(c.owner, true); return; }
+        if (c.owner.activeInHierarchyFlag) Sleep(c);
+        Scheduler.StopAll(c);
+        Scheduler.CancelInvokes(c);
+        if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        c.destroyed = true;
+        c.owner.components.Remove(c);
+        componentsDirty = true;
+    }
+
+    void CompactComponents()
+    {
+        componentsDirty = false;
+        allComponents.RemoveAll(static c => c.destroyed);
+        updaters.RemoveAll(static c => c.destroyed);
+        fixedUpdaters.RemoveAll(static c => c.destroyed);
+        lateUpdaters.RemoveAll(static c => c.destroyed);
+        pendingStart.RemoveAll(static c => c.destroyed);
+    }
+
+    // ---- the frame ------------------------------------------------------------------------------
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (clamped to 1/3 s).</summary>
+    public void Frame(float deltaTime)
+    {
+        MakeCurrent();
+        if (deltaTime < 0f) deltaTime = 0f;
+        if (deltaTime > Time.MaximumDeltaTime) deltaTime = Time.MaximumDeltaTime;
+        FrameIndex++;
+        Time.frameCount++;
+        Time.unscaledDeltaTime = deltaTime;
+        Time.realtimeSinceStartup += deltaTime;
+        time += deltaTime;
+
+        // 1. input
+        Time.time = (float)time; Time.deltaTime = deltaTime;
+        InputPhase?.Invoke();
+
+        // 2. fixed steps
+        RunStarts();
+        double fdt = Time.fixedDeltaTime;
+        while (fixedTime + fdt <= time + 1e-7)
+        {
+            fixedTime += fdt;
+            Time.inFixedTimeStep = true;
+            Time.time = (float)fixedTime; Time.fixedTime = (float)fixedTime; Time.deltaTime = (float)fdt;
+            RunStarts();
+            int n = fixedUpdaters.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var c = fixedUpdaters[i];
+                if (c.started && c.enabledFlag && c.owner.activeInHierarchyFlag && !c.destroyed)
+                {
+                    try { c.FixedUpdate(); }
+                    catch (Exception e) { Debug.LogError($"FixedUpdate of {c.GetType().Name} failed: {e}"); }
+                }
+            }
+            Scheduler.Resume(WaitKind.FixedStep);
+            Time.inFixedTimeStep = false;
+        }
+        Time.time = (float)time; Time.deltaTime = deltaTime;
+
+        // 3. Start, Update, routines, delayed calls
+        RunStarts();
+        int un = updaters.Count;
+        for (int i = 0; i < un; i++)
+        {
+            var c = updaters[i];
+            if (c.started && c.enabledFlag && c.owner.activeInHierarchyFlag && !c.destroyed)
+            {
+                try { c.Update(); }
+                catch (Exception e) { Debug.LogError($"Update of {c.GetType().Name} failed: {e}"); }
+            }
+        }
+        Scheduler.Resume(WaitKind.NextFrame);
+        Scheduler.RunInvokes();
+        ProcessDelayedDestroys();
+
+        // 4. LateUpdate, engine systems, render, end of frame, removal, scene load
+        int ln = lateUpdaters.Count;
+        for (int i = 0; i < ln; i++)
+        {
+            var c = lateUpdaters[i];
+            if (c.started && c.enabledFlag && c.owner.activeInHierarchyFlag && !c.destroyed)
+            {
+                try { c.LateUpdate(); }
+                catch (Exception e) { Debug.LogError($"LateUpdate of {c.GetType().Name} failed: {e}"); }
+            }
+        }
+        SystemsPhase?.Invoke(deltaTime);
+        RenderPhase?.Invoke();
+        Scheduler.Resume(WaitKind.EndOfFrame);
+        ProcessDestroyQueue();
+        Scenes.ProcessPending();
+    }
+
+    void RunStarts()
+    {
+        // Start may enable further components; they start in this same pass.
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            var c = pendingStart[i];
+            if (c.destroyed || c.started) continue;
+            if (!c.enabledFlag || !c.owner.activeInHierarchyFlag) continue;
+            c.started = true;
+            c.startQueued = false;
+            Call(c, static x => x.Start(), "Start");
+        }
+        pendingStart.RemoveAll(static c => c.started || c.destroyed);
+        // components that were disabled while queued stay queued and start when enabled again
+        foreach (var c in pendingStart) c.startQueued = true;
+    }
+
+    // ---- application events -------------------------------------------------------------------
+
+    public void SendFocus(bool hasFocus)
+    {
+        MakeCurrent();
+        foreach (var c in allComponents.ToArray())
+            if (c.hooks.focus && c.isActiveAndEnabled) Call(c, x => x.OnApplicationFocus(hasFocus), "OnApplicationFocus");
+    }
+
+    public void SendPause(bool paused)
+    {
+        MakeCurrent();
+        foreach (var c in allComponents.ToArray())
+            if (c.hooks.pause && c.isActiveAndEnabled) Call(c, x => x.OnApplicationPause(paused), "OnApplicationPause");
+    }
+
+    public void SendQuit()
+    {
+        MakeCurrent();
+        foreach (var c in allComponents.ToArray())
+            if (c.hooks.quit && c.isActiveAndEnabled) Call(c, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+    }
+
+    // ---- scene support --------------------------------------------------------------------------
+
+    /// <summary>Destroys every object of the scene (OnDisable/OnDestroy run) and restarts game time.</summary>
+    internal void UnloadAll()
+    {
+        var old = roots.ToArray();
+        foreach (var go in old) if (!go.dontDestroyOnLoad) DestroyObjectNow(go, detach: true);
+        destroyQueue.Clear();
+        delayedDestroys.RemoveAll(static d => d.obj.destroyed);
+        CompactComponents();
+        time = 0; fixedTime = 0;
+        Time.Reset();
+    }
+
+    /// <summary>Tears the world down; nothing of it stays alive.</summary>
+    public void Shutdown()
+    {
+        foreach (var go in roots.ToArray()) DestroyObjectNow(go, detach: true);
+        Scheduler.Clear();
+        CompactComponents();
+        if (Current == this) Current = null;
+    }
+
+    // ---- queries --------------------------------------------------------------------------------
+
+    public T FindObjectOfTypeInternal<T>(bool includeInactive) where T : class => FindObjectOfType<T>(includeInactive);
+
+    internal T FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        for (int i = 0; i < allComponents.Count; i++)
+        {
+            var c = allComponents[i];
+            if (c is T t && !c.destroyed && (includeInactive || c.owner.activeInHierarchyFlag)) return t;
+        }
+        return null;
+    }
+
+    internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        for (int i = 0; i < allComponents.Count; i++)
+        {
+            var c = allComponents[i];
+            if (c is T t && !c.destroyed && (includeInactive || c.owner.activeInHierarchyFlag)) list.Add(t);
+        }
+        return list;
+    }
+
+    /// <summary>All live components, in creation order (renderers, UI and tests walk this).</summary>
+    public IReadOnlyList<Component> AllComponents => allComponents;
+
+    internal GameObject FindActive(string nameOrPath)
+    {
+        int slash = nameOrPath.IndexOf('/');
+        if (slash > 0)
+        {
+            string first = nameOrPath[..slash];
+            foreach (var r in roots)
+                if (r.activeInHierarchy && r.name == first)
+                {
+                    var t = r.transform.Find(nameOrPath[(slash + 1)..]);
+                    if (t != null && t.gameObject.activeInHierarchy) return t.gameObject;
+                }
+            return null;
+        }
+        foreach (var r in roots)
+        {
+            var found = FindByName(r, nameOrPath);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    static GameObject FindByName(GameObject go, string n)
+    {
+        if (!go.activeInHierarchy) return null;
+        if (go.name == n) return go;
+        foreach (var k in go.transform.childList)
+        {
+            var f = FindByName(k.gameObject, n);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    public int PendingRoutines => Scheduler.RoutineCount;
+}

@@ -1,0 +1,133 @@
+using Cakeworks.Engine.Platform;
+using Cakeworks.Game.Scenes;
+
+namespace Cakeworks.Game.Testing;
+
+public sealed class HeadlessOptions
+{
+    /// <summary>The settings store; a fresh empty one (a new install) when null.</summary>
+    public ISettingsStore Store;
+    public DateTime Now = new(2026, 12, 22, 12, 0, 0, DateTimeKind.Local);
+    public string SystemLanguage = "English";
+    public int Seed;
+    public bool TestMode;
+    public string Layout;
+    public string Language;
+    /// <summary>Frame length; every frame is exactly this long, so runs are deterministic.</summary>
+    public float FrameTime = 1f / 60f;
+}
+
+/// <summary>
+/// The test host: builds the same scenes as the desktop app, with no window, and drives them
+/// frame by frame on a fixed frame length. Also used by the benchmarks and the CLI.
+/// </summary>
+public sealed partial class HeadlessGame : IDisposable
+{
+    public World World { get; }
+    public ISettingsStore Store { get; }
+    public ManualClock Clock { get; }
+    public SimulatedAdService Ads { get; }
+    public RecordingUrlOpener Urls { get; }
+    public float FrameTime { get; }
+    /// <summary>Every log line since the start, in order.</summary>
+    public List<string> Log { get; } = new();
+    readonly Action<LogLevel, string> logListener;
+    bool disposed;
+
+    HeadlessGame(HeadlessOptions o)
+    {
+        FrameTime = o.FrameTime;
+        Store = o.Store ?? new MemorySettingsStore();
+        Clock = new ManualClock(o.Now);
+        Ads = new SimulatedAdService();
+        Urls = new RecordingUrlOpener();
+        logListener = (_, line) => { if (Log.Count > 200_000) Log.RemoveRange(0, 100_000); Log.Add(line); };
+        Debug.OnLog += logListener;
+        World = GameBoot.Start(new BootOptions
+        {
+            Store = Store, Clock = Clock, Device = new FixedDeviceInfo(o.SystemLanguage, "1.0"), Ads = Ads, Urls = Urls,
+            Seed = o.Seed, TestMode = o.TestMode, Layout = o.Layout, Language = o.Language,
+        });
+    }
+
+    public static HeadlessGame Start(HeadlessOptions options = null) => new(options ?? new HeadlessOptions());
+
+    /// <summary>Game time of the current scene.</summary>
+    public float Time => Engine.Core.Time.time;
+
+    /// <summary>One frame, with its fixed steps.</summary>
+    public void Step()
+    {
+        World.MakeCurrent();
+        BeforeFrame();
+        World.Frame(FrameTime);
+        AfterFrame();
+    }
+
+    public void Step(int frames) { for (int i = 0; i < frames; i++) Step(); }
+
+    /// <summary>Frames until <paramref name="seconds"/> of game time have passed (a scene reload restarts the count).</summary>
+    public void Advance(float seconds)
+    {
+        int frames = (int)Math.Ceiling(seconds / FrameTime - 1e-4);
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Finds an object by path from a root ("MainCanvas/BaseMenu/ButtonCentro"), inactive ones included, or by name anywhere.</summary>
+    public GameObject Find(string path)
+    {
+        int slash = path.IndexOf('/');
+        string first = slash < 0 ? path : path[..slash];
+        foreach (var r in World.Roots)
+        {
+            if (!r.IsAlive() || r.name != first) continue;
+            if (slash < 0) return r;
+            var t = r.transform.Find(path[(slash + 1)..]);
+            if (t != null) return t.gameObject;
+        }
+        if (slash < 0)
+            foreach (var r in World.Roots)
+            {
+                var f = FindDeep(r, path);
+                if (f != null) return f;
+            }
+        return null;
+    }
+
+    static GameObject FindDeep(GameObject go, string name)
+    {
+        if (go.name == name) return go;
+        foreach (var k in go.transform.children)
+        {
+            var f = FindDeep(k.gameObject, name);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    public T FindComponent<T>(bool includeInactive = true) where T : class => World.FindObjectOfTypeInternal<T>(includeInactive);
+
+    public void LoseFocus() { World.SendPause(true); World.SendFocus(false); }
+    public void RegainFocus() { World.SendFocus(true); World.SendPause(false); }
+
+    /// <summary>Quits as the desktop does: OnApplicationQuit, then the store is saved.</summary>
+    public void Quit()
+    {
+        World.SendQuit();
+        Store.Save();
+    }
+
+    public bool LogContains(string line) => Log.Contains(line);
+    public int LogCount(string line) { int n = 0; foreach (var l in Log) if (l == line) n++; return n; }
+
+    partial void BeforeFrame();
+    partial void AfterFrame();
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Debug.OnLog -= logListener;
+        World.Shutdown();
+    }
+}

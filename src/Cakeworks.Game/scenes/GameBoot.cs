@@ -1,0 +1,64 @@
+using Cakeworks.Engine.Platform;
+using Cakeworks.Engine.Resources;
+
+namespace Cakeworks.Game.Scenes;
+
+/// <summary>What a host decides before the game starts.</summary>
+public sealed class BootOptions
+{
+    public ISettingsStore Store;
+    public ILocalClock Clock;
+    public IDeviceInfo Device;
+    public IAdService Ads;
+    public IUrlOpener Urls;
+    public int Seed;
+    /// <summary>Turns the game state's test switch on (a large starting purse).</summary>
+    public bool TestMode;
+    /// <summary>"stress" runs the stress layout and restarts the scene; null or "" plays the stored game.</summary>
+    public string Layout;
+    /// <summary>"en" or "es" to force the language; null follows the store and the device.</summary>
+    public string Language;
+    /// <summary>Folder holding "GameInfo/…" and "Texts"; null = the assets copied next to the game.</summary>
+    public string AssetsDirectory;
+}
+
+/// <summary>
+/// Starts the game in a fresh engine world: services, scenes, the first scene. Shared by the desktop
+/// app, the headless host, the tests and the benchmarks, so all of them run the very same scenes.
+/// </summary>
+public static class GameBoot
+{
+    public const string GameSceneName = "Game";
+
+    /// <summary>Options of the running game; scene builders read them (test switch, layout).</summary>
+    public static BootOptions Options { get; private set; } = new();
+
+    public static World Start(BootOptions options)
+    {
+        Options = options ?? new BootOptions();
+        PlayerPrefs.Store = Options.Store ?? new MemorySettingsStore();
+        Services.ResetToDefaults();
+        if (Options.Clock != null) Services.Clock = Options.Clock;
+        if (Options.Device != null) Services.Device = Options.Device;
+        if (Options.Ads != null) Services.Ads = Options.Ads;
+        if (Options.Urls != null) Services.Urls = Options.Urls;
+        if (Options.AssetsDirectory != null) Resources.RootDirectory = Options.AssetsDirectory;
+        Resources.ClearCache();
+        Random.InitState(Options.Seed);
+
+        var world = new World();
+        ParticleSystems.Attach(world);
+        GameStatics.Reset();
+        world.Scenes.Register(GameSceneName, GameScene.Build);
+        world.Scenes.LoadImmediately(GameSceneName);
+        return world;
+    }
+}
+
+/// <summary>Static state the game keeps across scene reloads lives in its own classes; a new run starts them clean.</summary>
+public static class GameStatics
+{
+    static readonly List<Action> resetters = new();
+    public static void Register(Action reset) => resetters.Add(reset);
+    public static void Reset() { foreach (var r in resetters) r(); }
+}

@@ -1,0 +1,133 @@
+using Cakeworks.Engine.Core;
+
+namespace Cakeworks.Engine.Tests.Core;
+
+public class InstantiateAndSceneTests
+{
+    [Serializable]
+    public class Record { public int id; public int[] recipe; }
+
+    public class Holder : MonoBehaviour
+    {
+        public GameObject childRef;
+        public Holder selfRef;
+        public GameObject outside;
+        public List<Transform> parts = new();
+        public Record record = new() { id = 3, recipe = new[] { 1, 2 } };
+        public int awakeCount;
+        protected internal override void Awake() => awakeCount++;
+    }
+
+    [Fact]
+    public void InstantiateCopiesTheSubtreeAndRepointsInternalReferences()
+    {
+        using var f = new WorldFixture();
+        var outside = new GameObject("outside");
+        var template = new GameObject("T", null, active: false);
+        var child = new GameObject("child", template.transform);
+        var h = template.AddComponent<Holder>();
+        h.childRef = child; h.selfRef = h; h.outside = outside; h.parts.Add(child.transform);
+
+        var copy = Object.Instantiate(template);
+        copy.SetActive(true);
+        var ch = copy.GetComponent<Holder>();
+        Assert.NotSame(h, ch);
+        Assert.Equal("T(Clone)", copy.name);
+        Assert.Same(copy.Find("child"), ch.childRef);
+        Assert.Same(ch, ch.selfRef);
+        Assert.Same(outside, ch.outside);
+        Assert.Same(copy.Find("child").transform, Assert.Single(ch.parts));
+        Assert.NotSame(h.parts, ch.parts);
+        Assert.NotSame(h.record, ch.record);
+        Assert.NotSame(h.record.recipe, ch.record.recipe);
+        Assert.Equal(new[] { 1, 2 }, ch.record.recipe);
+        Assert.Equal(1, ch.awakeCount);
+        Assert.Equal(0, h.awakeCount); // the template never woke
+    }
+
+    [Fact]
+    public void InstantiateUnderParentAtPosition()
+    {
+        using var f = new WorldFixture();
+        var parent = new GameObject("parent");
+        var template = new GameObject("T", null, active: false);
+        var copy = Object.Instantiate(template, new System.Numerics.Vector3(2, 3, 0), parent.transform);
+        Assert.Same(parent.transform, copy.transform.parent);
+        Assert.Equal(new System.Numerics.Vector3(2, 3, 0), copy.transform.position);
+    }
+
+    [Fact]
+    public void SceneReloadDestroysOldObjectsAndResetsGameTime()
+    {
+        using var f = new WorldFixture();
+        var log = new List<string>();
+        int builds = 0;
+        GameObject built = null;
+        f.World.Scenes.Register("S", () => { builds++; built = new GameObject("root"); var r = built.AddComponent<Recorder>(); r.log = log; });
+        f.World.Scenes.LoadImmediately("S");
+        var first = built;
+        f.Frames(30);
+        Assert.InRange(Time.time, 0.49f, 0.51f);
+        SceneManager.LoadScene("S");
+        Assert.True(first.IsAlive()); // not before the end of the frame
+        f.Frame();
+        Assert.False(first.IsAlive());
+        Assert.Equal(2, builds);
+        Assert.Contains("OnDestroy", log);
+        Assert.Equal(0f, Time.time);
+        f.Frame();
+        Assert.InRange(Time.time, 0.016f, 0.017f);
+    }
+
+    [Fact]
+    public void BackgroundLoadReportsProgressAndHoldsActivation()
+    {
+        using var f = new WorldFixture();
+        int builds = 0;
+        f.World.Scenes.Register("Next", () => builds++);
+        var op = SceneManager.LoadSceneAsync("Next");
+        op.allowSceneActivation = false;
+        f.Frames(20);
+        Assert.Equal(0.9f, op.progress, 3);
+        Assert.False(op.isDone);
+        Assert.Equal(0, builds);
+        op.allowSceneActivation = true;
+        f.Frame();
+        Assert.True(op.isDone);
+        Assert.Equal(1, builds);
+    }
+
+    [Fact]
+    public void ObjectsBuiltTogetherInASceneCanFindEachOtherInAwake()
+    {
+        using var f = new WorldFixture();
+        Finder finder = null;
+        f.World.Scenes.Register("S", () =>
+        {
+            finder = new GameObject("a").AddComponent<Finder>();
+            new GameObject("b").AddComponent<Holder>();
+        });
+        f.World.Scenes.LoadImmediately("S");
+        Assert.NotNull(finder.found);
+    }
+
+    public class Finder : MonoBehaviour
+    {
+        public Holder found;
+        protected internal override void Awake() => found = Object.FindObjectOfType<Holder>();
+    }
+
+    [Fact]
+    public void SharedRandomFollowsItsSeedAndBounds()
+    {
+        Cakeworks.Engine.Core.Random.InitState(7);
+        var a = Enumerable.Range(0, 50).Select(_ => Cakeworks.Engine.Core.Random.Range(0, 3)).ToArray();
+        Cakeworks.Engine.Core.Random.InitState(7);
+        var b = Enumerable.Range(0, 50).Select(_ => Cakeworks.Engine.Core.Random.Range(0, 3)).ToArray();
+        Assert.Equal(a, b);
+        Assert.All(a, v => Assert.InRange(v, 0, 2));
+        Assert.Contains(2, a);
+        Assert.Equal(5, Cakeworks.Engine.Core.Random.Range(5, 5));
+        for (int i = 0; i < 1000; i++) Assert.InRange(Cakeworks.Engine.Core.Random.Range(0f, 0.1f), 0f, 0.1f);
+    }
+}

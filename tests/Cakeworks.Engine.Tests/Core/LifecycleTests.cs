@@ -1,0 +1,187 @@
+using Cakeworks.Engine.Core;
+
+namespace Cakeworks.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void HooksRunInOrder_AwakeEnableStartFixedUpdateLate()
+    {
+        using var f = new WorldFixture();
+        var go = new GameObject("a");
+        var r = go.AddComponent<Recorder>();
+        r.log = f.Calls;
+        // AddComponent happened before the log was attached; record from a fresh component instead
+        f.Calls.Clear();
+        var go2 = new GameObject("b");
+        var log = new List<string>();
+        var rec = new Recorder { };
+        go2.SetActive(false);
+        rec = go2.AddComponent<Recorder>();
+        rec.log = log;
+        go2.SetActive(true);
+        f.Frame(0.02f);
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate" }, log);
+    }
+
+    [Theory]
+    [InlineData(60, 60, 50)]   // 60 frames of 1/60 s = 1 s = 50 fixed steps
+    [InlineData(20, 20, 50)]   // 20 frames of 1/20 s
+    public void FixedStepsPerSecond(int fps, int frames, int expectedFixed)
+    {
+        using var f = new WorldFixture();
+        var c = new GameObject("c").AddComponent<Counter>();
+        f.Frames(frames, 1f / fps);
+        Assert.Equal(frames, c.updates);
+        Assert.Equal(expectedFixed, c.fixedUpdates);
+    }
+
+    [Fact]
+    public void AtTwentyFpsEachFrameRunsTwoOrThreeFixedSteps()
+    {
+        using var f = new WorldFixture();
+        var c = new GameObject("c").AddComponent<Counter>();
+        f.Frame(0.05f);
+        Assert.Equal(2, c.fixedUpdates);
+        f.Frame(0.05f);
+        Assert.Equal(5, c.fixedUpdates);
+    }
+
+    [Fact]
+    public void LongFrameIsClampedToAThirdOfASecondOfFixedSteps()
+    {
+        using var f = new WorldFixture();
+        var c = new GameObject("c").AddComponent<Counter>();
+        f.Frame(5f);
+        Assert.InRange(c.fixedUpdates, 16, 17);
+        Assert.InRange(Time.time, 0.33f, 0.34f);
+    }
+
+    [Fact]
+    public void DeactivatingAParentDisablesChildrenAndReactivationEnablesThem()
+    {
+        using var f = new WorldFixture();
+        var log = new List<string>();
+        var parent = new GameObject("p");
+        var child = new GameObject("c", parent.transform);
+        var rec = child.AddComponent<Recorder>(); rec.log = log;
+        f.Frame();
+        log.Clear();
+        parent.SetActive(false);
+        Assert.False(child.activeInHierarchy);
+        Assert.True(child.activeSelf);
+        Assert.Equal(new[] { "OnDisable" }, log);
+        f.Frame();
+        Assert.Equal(new[] { "OnDisable" }, log); // no updates while inactive
+        parent.SetActive(true);
+        Assert.Equal(new[] { "OnDisable", "OnEnable" }, log);
+    }
+
+    [Fact]
+    public void ObjectCreatedInactiveAwakesOnlyWhenActivated()
+    {
+        using var f = new WorldFixture();
+        var log = new List<string>();
+        var go = new GameObject("x", null, active: false);
+        var r = go.AddComponent<Recorder>(); r.log = log;
+        f.Frame();
+        Assert.Empty(log);
+        go.SetActive(true);
+        Assert.Equal(new[] { "Awake", "OnEnable" }, log);
+    }
+
+    [Fact]
+    public void DestroyTakesEffectAtTheEndOfTheFrame()
+    {
+        using var f = new WorldFixture();
+        var log = new List<string>();
+        var go = new GameObject("x");
+        var r = go.AddComponent<Recorder>(); r.log = log;
+        var killer = new GameObject("k").AddComponent<DestroyOnUpdate>();
+        killer.target = go;
+        f.Frame(1f / 60f);
+        // still alive during the frame: its own Update and LateUpdate ran after the Destroy call
+        Assert.Contains("LateUpdate", log);
+        Assert.False(go.IsAlive());
+        Assert.Equal("OnDestroy", log[^1]);
+        Assert.Equal("OnDisable", log[^2]);
+        Assert.DoesNotContain(go, f.World.Roots);
+    }
+
+    public class DestroyOnUpdate : MonoBehaviour
+    {
+        public GameObject target;
+        public bool done;
+        protected internal override void Update() { if (!done) { Object.Destroy(target); done = true; } }
+    }
+
+    [Fact]
+    public void DestroyWithDelayWaitsGameTime()
+    {
+        using var f = new WorldFixture();
+        var go = new GameObject("x");
+        Object.Destroy(go, 0.25f);
+        f.Frames(14);            // 0.233 s
+        Assert.True(go.IsAlive());
+        f.Frames(2);             // 0.267 s
+        Assert.False(go.IsAlive());
+    }
+
+    [Fact]
+    public void DestroyingAChildRemovesItFromItsParent()
+    {
+        using var f = new WorldFixture();
+        var p = new GameObject("p");
+        var c = new GameObject("c", p.transform);
+        Object.Destroy(c);
+        f.Frame();
+        Assert.Equal(0, p.transform.childCount);
+        Assert.Null(p.Find("c"));
+    }
+
+    [Fact]
+    public void ExceptionInUpdateIsLoggedAndOtherComponentsStillRun()
+    {
+        using var f = new WorldFixture();
+        var lines = new List<string>();
+        Action<LogLevel, string> l = (_, s) => lines.Add(s);
+        Debug.OnLog += l;
+        try
+        {
+            new GameObject("bad").AddComponent<Throws>();
+            var c = new GameObject("c").AddComponent<Counter>();
+            f.Frames(2);
+            Assert.Equal(2, c.updates);
+            Assert.Contains(lines, s => s.Contains("Update of Throws failed"));
+        }
+        finally { Debug.OnLog -= l; }
+    }
+
+    public class Throws : MonoBehaviour { protected internal override void Update() => throw new InvalidOperationException("boom"); }
+
+    [Fact]
+    public void FindByPathSeesInactiveChildren()
+    {
+        using var f = new WorldFixture();
+        var root = new GameObject("PopUpMaquinas");
+        var a = new GameObject("NomalPanel", root.transform, active: false);
+        var b = new GameObject("MixerMode", a.transform);
+        Assert.Same(b, root.Find("NomalPanel/MixerMode"));
+        Assert.Null(root.Find("NomalPanel/Nope"));
+        Assert.Null(GameObject.FindInScene("PopUpMaquinas/NomalPanel/MixerMode")); // scene search wants active objects
+    }
+
+    [Fact]
+    public void WorldPositionFollowsParentPositionAndScale()
+    {
+        using var f = new WorldFixture();
+        var p = new GameObject("p");
+        p.transform.position = new System.Numerics.Vector3(1, 2, 0);
+        p.transform.localScale = new System.Numerics.Vector3(2, 2, 1);
+        var c = new GameObject("c", p.transform);
+        c.transform.localPosition = new System.Numerics.Vector3(1, 1, 0);
+        Assert.Equal(new System.Numerics.Vector3(3, 4, 0), c.transform.position);
+        c.transform.position = new System.Numerics.Vector3(0, 0, 0);
+        Assert.Equal(new System.Numerics.Vector3(-0.5f, -1, 0), c.transform.localPosition);
+    }
+}
