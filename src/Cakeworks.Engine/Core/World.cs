@@ -274,12 +274,11 @@ public sealed class World
 
     // ---- the frame ------------------------------------------------------------------------------
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds (clamped to 1/3 s).</summary>
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds. At most 1/3 s of fixed steps run in one frame; hosts clamp stalls themselves.</summary>
     public void Frame(float deltaTime)
     {
         MakeCurrent();
         if (deltaTime < 0f) deltaTime = 0f;
-        if (deltaTime > Time.MaximumDeltaTime) deltaTime = Time.MaximumDeltaTime;
         FrameIndex++;
         Time.frameCount++;
         Time.unscaledDeltaTime = deltaTime;
@@ -293,8 +292,16 @@ public sealed class World
         // 2. fixed steps
         RunStarts();
         double fdt = Time.fixedDeltaTime;
+        int maxSteps = (int)Math.Ceiling(Time.MaximumDeltaTime / fdt - 1e-6);
+        int steps = 0;
         while (fixedTime + fdt <= time + 1e-7)
         {
+            if (steps++ == maxSteps)
+            {
+                // a stall: drop the fixed steps beyond the budget instead of spiralling
+                fixedTime = time - (time - fixedTime) % fdt;
+                break;
+            }
             fixedTime += fdt;
             Time.inFixedTimeStep = true;
             Time.time = (float)fixedTime; Time.fixedTime = (float)fixedTime; Time.deltaTime = (float)fdt;

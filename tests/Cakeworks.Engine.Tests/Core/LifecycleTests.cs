@@ -48,13 +48,16 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void LongFrameIsClampedToAThirdOfASecondOfFixedSteps()
+    public void LongFrameRunsAtMostAThirdOfASecondOfFixedSteps()
     {
         using var f = new WorldFixture();
         var c = new GameObject("c").AddComponent<Counter>();
         f.Frame(5f);
-        Assert.InRange(c.fixedUpdates, 16, 17);
-        Assert.InRange(Time.time, 0.33f, 0.34f);
+        Assert.Equal(17, c.fixedUpdates);
+        Assert.Equal(5f, Time.time, 3);
+        // afterwards the fixed clock keeps pace instead of trying to catch up
+        f.Frame(0.02f);
+        Assert.Equal(18, c.fixedUpdates);
     }
 
     [Fact]
