@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Cakeworks.Desktop.Art;
+
+/// <summary>Floor tiles: a 256 × 128 diamond with a soft bevel, so a checkerboard of them reads as tiles.</summary>
+internal static class FloorArt
+{
+    static Vector2 D(float a, float b) => new(128 + (a - b) * 128, 64 + (a + b) * 64);
+
+    static Shape Diamond(float half) => Shape.Polygon(D(-half, -half), D(half, -half), D(half, half), D(-half, half));
+
+    public static void Tile(Canvas c, ArtColor col)
+    {
+        // grout edge, then the bevel: lit back edges, shaded front edges, flat face
+        c.Fill(Diamond(0.5f), col.Darken(0.10f));
+        var back = Shape.Polygon(D(-0.47f, -0.47f), D(0.47f, -0.47f), D(0.40f, -0.40f), D(-0.40f, 0.40f), D(-0.47f, 0.47f));
+        c.Fill(back, col.Lighten(0.35f));
+        var front = Shape.Polygon(D(0.47f, -0.47f), D(0.47f, 0.47f), D(-0.47f, 0.47f), D(-0.40f, 0.40f), D(0.40f, 0.40f), D(0.40f, -0.40f));
+        c.Fill(front, col.Darken(0.06f));
+        Vector2 t = D(-0.4f, -0.4f), b = D(0.4f, 0.4f);
+        c.Fill(Diamond(0.40f), Paint.Linear(t.X, t.Y, col.Lighten(0.08f), b.X, b.Y, col));
+        // a faint speckle so large floors are not flat
+        var rng = new Random(7);
+        for (int i = 0; i < 14; i++)
+        {
+            float a = (float)rng.NextDouble() * 0.6f - 0.3f, bb = (float)rng.NextDouble() * 0.6f - 0.3f;
+            Vector2 p = D(a, bb);
+            c.Fill(Shape.Ellipse(p.X, p.Y, 2.2f, 1.2f), col.Darken(0.12f).Fade(0.35f));
+        }
+    }
+
+    /// <summary>The marker that offers a larger grid: a dashed light diamond with a plus lying on the floor.</summary>
+    public static void Expand(Canvas c)
+    {
+        var green = ArtColor.Rgb(126, 206, 120);
+        c.Fill(Diamond(0.46f), ArtColor.White.Fade(0.35f));
+        // dashes along the edge
+        Vector2[] corners = { D(-0.44f, -0.44f), D(0.44f, -0.44f), D(0.44f, 0.44f), D(-0.44f, 0.44f) };
+        for (int e = 0; e < 4; e++)
+        {
+            Vector2 p0 = corners[e], p1 = corners[(e + 1) % 4];
+            for (int i = 0; i < 6; i++)
+            {
+                Vector2 s = Vector2.Lerp(p0, p1, (i + 0.2f) / 6f), t = Vector2.Lerp(p0, p1, (i + 0.75f) / 6f);
+                c.Stroke(Shape.Line(s.X, s.Y, t.X, t.Y), 4, ArtColor.White.Fade(0.9f));
+            }
+        }
+        // a plus lying flat on the tile, with a dark rim and a lit top
+        Shape Plus(float arm, float th, float lift)
+        {
+            var p = new Shape();
+            Vector2 Q(float a, float b) => D(a, b) - new Vector2(0, lift);
+            p.MoveTo(Q(-th, -arm).X, Q(-th, -arm).Y);
+            foreach (var (a, b) in new[] { (th, -arm), (th, -th), (arm, -th), (arm, th), (th, th), (th, arm), (-th, arm), (-th, th), (-arm, th), (-arm, -th), (-th, -th) })
+                p.LineTo(Q(a, b).X, Q(a, b).Y);
+            return p.Close();
+        }
+        c.FillOutlined(Plus(0.26f, 0.085f, 0), green.Darken(0.3f), Palette.Ink, 3.5f);
+        c.FillOutlined(Plus(0.26f, 0.085f, 7), green, Palette.Ink, 3.5f);
+        c.Fill(Plus(0.2f, 0.03f, 8), ArtColor.White.Fade(0.45f));
+    }
+}

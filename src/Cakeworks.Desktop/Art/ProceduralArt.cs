@@ -1,0 +1,172 @@
+using System.Numerics;
+
+namespace Cakeworks.Desktop.Art;
+
+/// <summary>One picture the game draws at start-up: its name, native size and pivot (fraction from bottom-left).</summary>
+public readonly record struct SpriteSpec(string Name, int Width, int Height, float PivotX, float PivotY);
+
+/// <summary>
+/// Every game picture, drawn by code. Each family is designed at its native size; a request for
+/// another size scales the drawing, so the result stays smooth at any resolution.
+/// </summary>
+public static class ProceduralArt
+{
+    static Dictionary<int, ItemRecord> items = new();
+
+    public static readonly string[] Directions = { "N", "E", "S", "W" };
+    public static IReadOnlyList<string> MachineKinds => MachineArt.Kinds;
+    public static IReadOnlyList<string> ChefSkins => ChefArt.Skins;
+
+    /// <summary>Where the ingredient dispenser's sign sits, in world units from the machine's pivot
+    /// (x right, y up); "Machine/Sign" and the ingredient icon go there.</summary>
+    public static Vector2 DispenserSignOffset => new((MachineArt.SignCentre.X - 128) / 256f, (256 - MachineArt.SignCentre.Y) / 256f);
+
+    /// <summary>Height of a machine's top face above its footprint centre, in world units.</summary>
+    public static float MachineTopHeight => MachineArt.TopH / 256f;
+
+    /// <summary>Loads the ingredient table that the item pictures follow. Unreadable lines are skipped with a log line.</summary>
+    public static void SetItemTable(string ingredientCsvText)
+    {
+        items = ItemTable.Parse(ingredientCsvText, msg => Cakeworks.Engine.Core.Debug.LogWarning(msg));
+    }
+
+    /// <summary>Ids of the item pictures: the table's, or 0–29 and a few cakes when no table is loaded.</summary>
+    public static IReadOnlyList<int> ItemIds()
+    {
+        if (items.Count > 0) { var ids = items.Keys.ToList(); ids.Sort(); return ids; }
+        var fallback = Enumerable.Range(0, 30).ToList();
+        fallback.AddRange(new[] { 30, 31, 32 });
+        return fallback;
+    }
+
+    /// <summary>Every sprite with its native size and pivot, in a stable order.</summary>
+    public static IReadOnlyList<SpriteSpec> Catalogue()
+    {
+        var list = new List<SpriteSpec>
+        {
+            new("Floor/Light", 256, 128, 0.5f, 0.5f), new("Floor/Dark", 256, 128, 0.5f, 0.5f),
+            new("Floor/MaintLight", 256, 128, 0.5f, 0.5f), new("Floor/MaintDark", 256, 128, 0.5f, 0.5f),
+            new("Floor/Expand", 256, 128, 0.5f, 0.5f),
+        };
+        foreach (var k in MachineArt.Kinds)
+            foreach (var d in Directions) list.Add(new($"Machine/{k}/{d}", 256, 320, 0.5f, 0.2f));
+        list.Add(new("Machine/None", 256, 128, 0.5f, 0.5f));
+        list.Add(new("Machine/Blender/Color", 256, 320, 0.5f, 0.2f));
+        list.Add(new("Machine/PastryBag/Color", 256, 320, 0.5f, 0.2f));
+        list.Add(new("Machine/Sign", 96, 96, 0.5f, 0.5f));
+        foreach (int id in ItemIds()) list.Add(new($"IngSprite/{id}", 128, 128, 0.5f, 0.5f));
+        list.Add(new("Item/Fallback", 128, 128, 0.5f, 0.5f));
+        foreach (var s in ChefArt.Skins)
+        {
+            list.Add(new($"Chef/{s}", 192, 256, 0.5f, 0.1f));
+            list.Add(new($"Chef/{s}/Sad", 192, 256, 0.5f, 0.1f));
+        }
+        list.Add(new("Chef/LevelUp", 96, 96, 0.5f, 0.5f));
+        list.Add(new("Particle/Dot", 32, 32, 0.5f, 0.5f));
+        list.Add(new("Particle/Star", 48, 48, 0.5f, 0.5f));
+        list.Add(new("Particle/Coin", 48, 48, 0.5f, 0.5f));
+        list.Add(new("UI/Panel", 96, 96, 0.5f, 0.5f));
+        list.Add(new("UI/Button", 96, 96, 0.5f, 0.5f));
+        list.Add(new("UI/Circle", 128, 128, 0.5f, 0.5f));
+        list.Add(new("UI/Coin", 96, 96, 0.5f, 0.5f));
+        list.Add(new("UI/Plus", 64, 64, 0.5f, 0.5f));
+        list.Add(new("UI/Minus", 64, 64, 0.5f, 0.5f));
+        list.Add(new("UI/Arrow", 64, 64, 0.5f, 0.5f));
+        list.Add(new("UI/Gear", 96, 96, 0.5f, 0.5f));
+        list.Add(new("UI/Close", 64, 64, 0.5f, 0.5f));
+        return list;
+    }
+
+    /// <summary>Draws <paramref name="spriteName"/> at the given size; null for a name it does not know.</summary>
+    public static ArtImage Render(string spriteName, int width, int height)
+    {
+        if (string.IsNullOrEmpty(spriteName) || width <= 0 || height <= 0) return null;
+        var draw = Resolve(spriteName, out float dw, out float dh);
+        if (draw == null) return null;
+        var c = new Canvas(width, height);
+        c.Scale(width / dw, height / dh);
+        draw(c);
+        return c.ToImage();
+    }
+
+    static Action<Canvas> Resolve(string name, out float w, out float h)
+    {
+        w = 128; h = 128;
+        string[] p = name.Split('/');
+        switch (p[0])
+        {
+            case "Floor" when p.Length == 2:
+                w = 256; h = 128;
+                return p[1] switch
+                {
+                    "Light" => c => FloorArt.Tile(c, Palette.FloorLight),
+                    "Dark" => c => FloorArt.Tile(c, Palette.FloorDark),
+                    "MaintLight" => c => FloorArt.Tile(c, Palette.FloorMaintLight),
+                    "MaintDark" => c => FloorArt.Tile(c, Palette.FloorMaintDark),
+                    "Expand" => FloorArt.Expand,
+                    _ => null,
+                };
+            case "Machine":
+                if (p.Length == 2 && p[1] == "None") { w = 256; h = 128; return MachineArt.NoneMarker; }
+                if (p.Length == 2 && p[1] == "Sign") { w = 96; h = 96; return Sign; }
+                if (p.Length == 3 && p[2] == "Color" && (p[1] == "Blender" || p[1] == "PastryBag"))
+                {
+                    w = MachineArt.W; h = MachineArt.H;
+                    string kind = p[1];
+                    return c => MachineArt.DrawColourOverlay(c, kind);
+                }
+                if (p.Length == 3 && Array.IndexOf(MachineArt.Kinds, p[1]) >= 0 && p[2].Length == 1 && "NESW".Contains(p[2][0]))
+                {
+                    w = MachineArt.W; h = MachineArt.H;
+                    string kind = p[1]; char dir = p[2][0];
+                    return c => MachineArt.Draw(c, kind, dir);
+                }
+                return null;
+            case "IngSprite" when p.Length == 2:
+                if (!int.TryParse(p[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int id) || id < 0) return null;
+                var table = items;
+                return c => ItemArt.Draw(c, id, table);
+            case "Item" when p.Length == 2 && p[1] == "Fallback":
+                return ItemArt.Mystery;
+            case "Chef":
+                if (p.Length == 2 && p[1] == "LevelUp") { w = 96; h = 96; return UiArt.LevelUp; }
+                int skin = p.Length >= 2 ? Array.IndexOf(ChefArt.Skins, p[1]) : -1;
+                if (skin < 0 || p.Length > 3 || (p.Length == 3 && p[2] != "Sad")) return null;
+                w = 192; h = 256;
+                bool sad = p.Length == 3;
+                return c => ChefArt.Draw(c, skin, sad);
+            case "Particle" when p.Length == 2:
+                switch (p[1])
+                {
+                    case "Dot": w = h = 32; return UiArt.Dot;
+                    case "Star": w = h = 48; return UiArt.Star;
+                    case "Coin": w = h = 48; return UiArt.ParticleCoin;
+                }
+                return null;
+            case "UI" when p.Length == 2:
+                switch (p[1])
+                {
+                    case "Panel": w = h = 96; return UiArt.Panel;
+                    case "Button": w = h = 96; return UiArt.Button;
+                    case "Circle": w = h = 128; return UiArt.Circle;
+                    case "Coin": w = h = 96; return UiArt.Coin;
+                    case "Plus": w = h = 64; return UiArt.Plus;
+                    case "Minus": w = h = 64; return UiArt.Minus;
+                    case "Arrow": w = h = 64; return UiArt.Arrow;
+                    case "Gear": w = h = 96; return UiArt.Gear;
+                    case "Close": w = h = 64; return UiArt.Close;
+                }
+                return null;
+        }
+        return null;
+    }
+
+    /// <summary>The plate behind a dispenser's ingredient icon.</summary>
+    static void Sign(Canvas c)
+    {
+        var plate = Shape.RoundRect(4, 4, 88, 88, 20);
+        c.Fill(Shape.RoundRect(4, 8, 88, 86, 20), Palette.Ink.Fade(0.35f));
+        c.FillOutlined(plate, Paint.Linear(0, 4, ArtColor.White, 0, 92, Palette.Cream.Darken(0.04f)), Palette.Ink, 4);
+        c.Stroke(Shape.RoundRect(12, 12, 72, 72, 14), 2.5f, Palette.Wood.Fade(0.8f));
+    }
+}

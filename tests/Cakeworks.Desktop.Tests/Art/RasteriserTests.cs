@@ -1,0 +1,159 @@
+using System.IO.Compression;
+using Cakeworks.Desktop.Art;
+
+namespace Cakeworks.Desktop.Tests.Art;
+
+public class RasteriserTests
+{
+    static float Alpha(ArtImage img, int x, int y) => img.AlphaAt(x, y) / 255f;
+
+    [Fact]
+    public void EdgesGetFractionalCoverage()
+    {
+        var c = new Canvas(8, 8);
+        c.Fill(Shape.Rect(0, 0, 2.5f, 8), ArtColor.White);          // vertical edge through the middle of column 2
+        c.Fill(Shape.Rect(4, 0, 4, 8), ArtColor.White, 0.5f);        // half opacity
+        var img = c.ToImage();
+        Assert.Equal(1f, Alpha(img, 1, 3), 2);
+        Assert.Equal(0.5f, Alpha(img, 2, 3), 2);
+        Assert.Equal(0f, Alpha(img, 3, 3), 2);
+        Assert.Equal(0.5f, Alpha(img, 5, 3), 2);
+    }
+
+    [Fact]
+    public void CircleAreaMatchesItsCoverage()
+    {
+        var c = new Canvas(64, 64);
+        c.Fill(Shape.Circle(32, 32, 20), ArtColor.White);
+        var img = c.ToImage();
+        float sum = 0;
+        for (int y = 0; y < 64; y++) for (int x = 0; x < 64; x++) sum += Alpha(img, x, y);
+        Assert.InRange(sum, MathF.PI * 400 * 0.98f, MathF.PI * 400 * 1.02f);
+    }
+
+    [Fact]
+    public void OverlappingStrokePiecesDoNotDoubleTheirAlpha()
+    {
+        // a self-crossing polyline at half opacity: the crossing must stay at half, not three quarters
+        var c = new Canvas(64, 64);
+        c.Stroke(Shape.Polyline(8, 8, 56, 56, 56, 8, 8, 56), 8, ArtColor.White, 0.5f);
+        var img = c.ToImage();
+        Assert.Equal(0.5f, Alpha(img, 32, 32), 2);
+        Assert.Equal(0.5f, Alpha(img, 56, 30), 2);   // along the vertical leg, across a join
+    }
+
+    [Fact]
+    public void ReversedInnerContourPunchesAHole()
+    {
+        var c = new Canvas(40, 40);
+        c.Fill(Shape.Ring(20, 20, 18, 8), ArtColor.White);
+        var img = c.ToImage();
+        Assert.Equal(0f, Alpha(img, 20, 20), 2);
+        Assert.Equal(1f, Alpha(img, 20, 7), 2);
+    }
+
+    [Fact]
+    public void ClipLimitsDrawingUntilRestored()
+    {
+        var c = new Canvas(20, 10);
+        c.Save();
+        c.ClipTo(Shape.Rect(0, 0, 10, 10));
+        c.Fill(Shape.Rect(0, 0, 20, 10), ArtColor.White);
+        c.Restore();
+        c.Fill(Shape.Rect(15, 0, 5, 10), ArtColor.White);
+        var img = c.ToImage();
+        Assert.Equal(1f, Alpha(img, 5, 5), 2);
+        Assert.Equal(0f, Alpha(img, 12, 5), 2);
+        Assert.Equal(1f, Alpha(img, 17, 5), 2);
+    }
+
+    [Fact]
+    public void StraightAlphaKeepsTheColourOfHalfCoveredPixels()
+    {
+        // straight (not premultiplied) output: a red shape's soft edge is still pure red, only less opaque,
+        // and the transparent pixels next to it carry red too so GPU filtering adds no dark fringe
+        var c = new Canvas(8, 4);
+        c.Fill(Shape.Rect(0, 0, 3.5f, 4), ArtColor.Rgb(255, 0, 0));
+        var img = c.ToImage();
+        int edge = (1 * 8 + 3) * 4, outside = (1 * 8 + 4) * 4;
+        Assert.Equal(255, img.Rgba[edge]);
+        Assert.InRange(img.Rgba[edge + 3], 120, 135);
+        Assert.Equal(0, img.Rgba[outside + 3]);
+        Assert.Equal(255, img.Rgba[outside]);
+    }
+
+    [Fact]
+    public void BlendingOverAnotherColourIsStraightOver()
+    {
+        var c = new Canvas(2, 2);
+        c.Fill(Shape.Rect(0, 0, 2, 2), ArtColor.Rgb(0, 0, 255));
+        c.Fill(Shape.Rect(0, 0, 2, 2), ArtColor.Rgb(255, 0, 0, 128));
+        var img = c.ToImage();
+        Assert.InRange(img.Rgba[0], 126, 130);
+        Assert.InRange(img.Rgba[2], 125, 129);
+        Assert.Equal(255, img.Rgba[3]);
+    }
+
+    [Fact]
+    public void PngRoundTripsThePixels()
+    {
+        var px = new byte[3 * 2 * 4];
+        for (int i = 0; i < px.Length; i++) px[i] = (byte)(i * 11);
+        byte[] png = PngWriter.Encode(new ArtImage(3, 2, px));
+        Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, png[..4]);
+        // walk the chunks and inflate IDAT
+        int pos = 8; byte[] idat = null; int w = 0, h = 0;
+        while (pos < png.Length)
+        {
+            int len = (png[pos] << 24) | (png[pos + 1] << 16) | (png[pos + 2] << 8) | png[pos + 3];
+            string type = System.Text.Encoding.ASCII.GetString(png, pos + 4, 4);
+            if (type == "IHDR") { w = png[pos + 11]; h = png[pos + 15]; }
+            if (type == "IDAT") idat = png[(pos + 8)..(pos + 8 + len)];
+            pos += 12 + len;
+        }
+        Assert.Equal((3, 2), (w, h));
+        using var z = new ZLibStream(new MemoryStream(idat), CompressionMode.Decompress);
+        using var raw = new MemoryStream();
+        z.CopyTo(raw);
+        byte[] data = raw.ToArray();
+        Assert.Equal(2 * (1 + 12), data.Length);
+        Assert.Equal(px[..12], data[1..13]);
+        Assert.Equal(px[12..], data[14..26]);
+    }
+}
+
+public class ItemTableTests
+{
+    [Fact]
+    public void ReadsRecipesCodesAndColours()
+    {
+        var t = ItemTable.Parse(
+            "name,id,value,recipe,machineCode,price,colorHex\r\n" +
+            "Choc,0,1,NA,NA,0,#7A4A2E\r\n" +
+            "Cake,31,30,29#1#16,MIX,200,F7A6B8\r\n" +
+            "NoColour,9,3,1,c,0,\r\n");
+        Assert.Empty(t[0].Recipe);
+        Assert.Equal(new[] { 29, 1, 16 }, t[31].Recipe);
+        Assert.Equal("MIX", t[31].MachineCode);
+        Assert.Equal("C", t[9].MachineCode);
+        Assert.True(t[31].HasColor);
+        Assert.Equal(0xF7 / 255f, t[31].Color.R, 3);
+        Assert.False(t[9].HasColor);
+    }
+
+    [Fact]
+    public void BadLinesAreSkippedWithALogLineAndTheFirstRecordOfAnIdWins()
+    {
+        var logs = new List<string>();
+        var t = ItemTable.Parse(
+            "name,id,value,recipe,machineCode,price,colorHex\n" +
+            "A,1,1,NA,NA,0,#FF0000\n" +
+            "broken line\n" +
+            "B,x,1,NA,NA,0,#00FF00\n" +
+            "C,1,1,NA,NA,0,#0000FF\n", logs.Add);
+        Assert.Single(t);
+        Assert.Equal(1f, t[1].Color.R, 3);
+        Assert.Equal(2, logs.Count);
+        Assert.All(logs, l => Assert.Contains("skipped", l));
+    }
+}
