@@ -1,0 +1,428 @@
+using System.Numerics;
+using Cakeworks.Engine.Core;
+using Cakeworks.Engine.Rendering;
+
+namespace Cakeworks.Engine.Animation;
+
+/// <summary>What the animator is playing, in the shape game code usually asks for it.</summary>
+public readonly struct AnimatorStateInfo
+{
+    public readonly string name;
+    /// <summary>Time in the state divided by the clip length (grows past 1 for looping clips).</summary>
+    public readonly float normalizedTime;
+    public readonly float length;
+    public readonly bool loop;
+
+    public AnimatorStateInfo(string name, float normalizedTime, float length, bool loop)
+    {
+        this.name = name; this.normalizedTime = normalizedTime; this.length = length; this.loop = loop;
+    }
+
+    public bool IsName(string stateName) => name == stateName;
+}
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/> on its object, once per frame in LateUpdate on game time
+/// (<c>Time.deltaTime × speed</c>), so it sees every trigger set during the frame's updates.
+/// Triggers stay set until a transition consumes them or they are reset. Switching the animator off
+/// (or its object) puts the animated values back to rest and forgets unconsumed triggers; switching it
+/// on again starts over from the entry state. Bool, int and float parameters survive that.
+/// Offsets and scales are applied on top of whatever else moves the object: if another component
+/// moves or rescales it while a clip plays, the new place becomes the rest the clip works from.
+/// </summary>
+public sealed class Animator : Component
+{
+    const int MaxTransitionsPerFrame = 8;
+    const int HistoryLength = 64;
+
+    AnimatorController controllerField;
+    public float speed = 1f;
+
+    // Runtime state is per copy: the cloner clears these, and a copy starts fresh like a new animator.
+    [NonSerialized] Runtime rt;
+    [NonSerialized] Queue<string> triggerHistory;
+    [NonSerialized] Dictionary<string, int> triggerCounts;
+
+    public AnimatorController runtimeAnimatorController
+    {
+        get => controllerField;
+        set
+        {
+            if (ReferenceEquals(controllerField, value)) return;
+            controllerField = value;
+            if (rt != null) { RestorePose(); rt.state = null; rt.needsEntry = true; }
+        }
+    }
+
+    // ---- what tests and game code read -------------------------------------------------------
+
+    public string CurrentStateName => rt?.state?.name;
+    /// <summary>Seconds spent in the current state (scaled by the animator's and the state's speed).</summary>
+    public float CurrentStateTime => rt?.stateTime ?? 0f;
+    public AnimationClip CurrentClip => rt?.state?.motion;
+    public bool IsInState(string stateName) => rt?.state != null && rt.state.name == stateName;
+
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex = 0)
+    {
+        var s = rt?.state;
+        if (s == null) return new AnimatorStateInfo(null, 0f, 0f, false);
+        float len = s.motion?.length ?? 0f;
+        return new AnimatorStateInfo(s.name, len > 0f ? rt.stateTime / len : 1f, len, s.motion?.isLooping ?? false);
+    }
+
+    /// <summary>The most recent triggers set on this animator (oldest first, at most 64).</summary>
+    public IReadOnlyCollection<string> TriggerHistory => (IReadOnlyCollection<string>)triggerHistory ?? Array.Empty<string>();
+
+    /// <summary>How many times <paramref name="trigger"/> was set on this animator.</summary>
+    public int TriggerCount(string trigger) => triggerCounts != null && triggerCounts.TryGetValue(trigger, out int n) ? n : 0;
+
+    /// <summary>True while the trigger is set and not yet consumed.</summary>
+    public bool IsTriggerSet(string trigger) => rt != null && rt.triggers.Contains(trigger);
+
+    // ---- parameters ------------------------------------------------------------------------
+
+    public void SetTrigger(string trigger)
+    {
+        if (trigger == null) return;
+        var r = Rt();
+        r.triggers.Add(trigger);
+        triggerHistory ??= new Queue<string>(HistoryLength);
+        triggerCounts ??= new Dictionary<string, int>(StringComparer.Ordinal);
+        if (triggerHistory.Count == HistoryLength) triggerHistory.Dequeue();
+        triggerHistory.Enqueue(trigger);
+        triggerCounts[trigger] = TriggerCount(trigger) + 1;
+    }
+
+    public void ResetTrigger(string trigger) { if (trigger != null) Rt().triggers.Remove(trigger); }
+
+    public void SetBool(string parameter, bool value) => Rt().bools[parameter] = value;
+    public bool GetBool(string parameter) => Rt().bools.TryGetValue(parameter, out bool v) ? v : false;
+    public void SetInteger(string parameter, int value) => Rt().ints[parameter] = value;
+    public int GetInteger(string parameter) => Rt().ints.TryGetValue(parameter, out int v) ? v : 0;
+    public void SetFloat(string parameter, float value) => Rt().floats[parameter] = value;
+    public float GetFloat(string parameter) => Rt().floats.TryGetValue(parameter, out float v) ? v : 0f;
+
+    /// <summary>Jumps to the state now, at its start.</summary>
+    public void Play(string stateName) => Play(stateName, -1, 0f);
+
+    public void Play(string stateName, int layer, float normalizedTime)
+    {
+        var s = controllerField?.GetState(stateName);
+        if (s == null) { Debug.LogWarning($"Animator.Play: State could not be found: '{stateName}' on '{name}'."); return; }
+        var r = Rt();
+        float t = float.IsFinite(normalizedTime) && normalizedTime > 0f ? normalizedTime * (s.motion?.length ?? 0f) : 0f;
+        Enter(r, s, t);
+    }
+
+    // ---- lifecycle -------------------------------------------------------------------------
+
+    protected internal override void OnEnable()
+    {
+        var r = Rt();
+        r.state = null;
+        r.needsEntry = true;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (rt == null) return;
+        RestorePose();
+        rt.triggers.Clear();
+        rt.state = null;
+        rt.needsEntry = true;
+    }
+
+    protected internal override void LateUpdate() => Step(Time.deltaTime);
+
+    /// <summary>Advances the state machine by <paramref name="deltaTime"/> (before speed) and applies the pose.</summary>
+    internal void Step(float deltaTime)
+    {
+        var c = controllerField;
+        if (c == null) return;
+        var r = Rt();
+        if (r.controller != c) { r.controller = c; r.ApplyDefaults(c); r.needsEntry = true; }
+        if (r.needsEntry || r.state == null)
+        {
+            var entry = c.defaultState;
+            if (entry == null) return;
+            Enter(r, entry, 0f);
+        }
+        else
+        {
+            float dt = deltaTime * speed * r.state.speed;
+            if (dt > 0f) r.stateTime += dt;
+        }
+
+        for (int i = 0; i < MaxTransitionsPerFrame; i++)
+            if (!TryTransition(r, c)) break;
+
+        Apply(r);
+    }
+
+    // ---- state machine ---------------------------------------------------------------------
+
+    bool TryTransition(Runtime r, AnimatorController c)
+    {
+        var any = c.anyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+        {
+            var t = any[i];
+            if (!t.canTransitionToSelf && t.destinationStateName == r.state.name) continue;
+            if (Passes(r, t)) return Take(r, c, t);
+        }
+        var own = r.state.transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (Passes(r, own[i])) return Take(r, c, own[i]);
+        return false;
+    }
+
+    static bool Passes(Runtime r, AnimatorTransition t)
+    {
+        if (t.hasExitTime)
+        {
+            float exitAt = t.exitTime * (r.state.motion?.length ?? 0f);
+            if (r.stateTime + 1e-5f < exitAt) return false;
+        }
+        else if (t.conditions.Count == 0) return false; // would fire every frame; such a transition is ignored
+
+        foreach (var cond in t.conditions)
+            if (!Holds(r, cond)) return false;
+        return true;
+    }
+
+    static bool Holds(Runtime r, in AnimatorCondition c)
+    {
+        switch (c.mode)
+        {
+            case AnimatorConditionMode.If:
+                return r.triggers.Contains(c.parameter) || (r.bools.TryGetValue(c.parameter, out bool b) && b);
+            case AnimatorConditionMode.IfNot:
+                return !(r.bools.TryGetValue(c.parameter, out bool nb) && nb);
+        }
+        float v = r.ints.TryGetValue(c.parameter, out int iv) ? iv : r.floats.TryGetValue(c.parameter, out float fv) ? fv : 0f;
+        return c.mode switch
+        {
+            AnimatorConditionMode.Greater => v > c.threshold,
+            AnimatorConditionMode.Less => v < c.threshold,
+            AnimatorConditionMode.Equals => v == c.threshold,
+            AnimatorConditionMode.NotEqual => v != c.threshold,
+            _ => false,
+        };
+    }
+
+    bool Take(Runtime r, AnimatorController c, AnimatorTransition t)
+    {
+        var dest = c.GetState(t.destinationStateName);
+        if (dest == null)
+        {
+            Debug.LogError($"Animator '{name}': transition to missing state '{t.destinationStateName}' in '{c.name}'.");
+            return false;
+        }
+        foreach (var cond in t.conditions)
+            if (cond.mode == AnimatorConditionMode.If) r.triggers.Remove(cond.parameter);
+        // the time past the exit point carries over, so a chain of clips does not drift
+        float carry = t.hasExitTime ? Math.Max(0f, r.stateTime - t.exitTime * (r.state.motion?.length ?? 0f)) : 0f;
+        Enter(r, dest, carry);
+        return true;
+    }
+
+    static void Enter(Runtime r, AnimatorState s, float time)
+    {
+        r.state = s;
+        r.stateTime = time;
+        r.needsEntry = false;
+    }
+
+    // ---- pose ------------------------------------------------------------------------------
+
+    void Apply(Runtime r)
+    {
+        var clip = r.state.motion;
+        float t = clip?.LocalTime(r.stateTime) ?? 0f;
+        var tr = transform;
+
+        if (clip != null && clip.HasOffset)
+        {
+            Vector3 lp = tr.localPosition;
+            if (!r.posActive) { r.restPos = lp; r.posActive = true; }
+            else if (lp != r.writtenPos) r.restPos = lp - new Vector3(r.offset, 0f);
+            r.offset = new Vector2(clip.offsetX?.Evaluate(t) ?? 0f, clip.offsetY?.Evaluate(t) ?? 0f);
+            r.writtenPos = r.restPos + new Vector3(r.offset, 0f);
+            tr.localPosition = r.writtenPos;
+        }
+        else if (r.posActive) RestorePosition(r);
+
+        if (clip != null && clip.HasScale)
+        {
+            Vector3 ls = tr.localScale;
+            if (!r.scaleActive) { r.restScale = ls; r.scaleActive = true; }
+            else if (ls != r.writtenScale) r.restScale = ls;
+            float sx = clip.scaleX?.Evaluate(t) ?? 1f, sy = clip.scaleY?.Evaluate(t) ?? 1f;
+            r.writtenScale = new Vector3(r.restScale.X * sx, r.restScale.Y * sy, r.restScale.Z);
+            tr.localScale = r.writtenScale;
+        }
+        else if (r.scaleActive) RestoreScale(r);
+
+        if (clip != null && clip.HasAlpha)
+        {
+            if (r.alphaTargets == null) CollectAlphaTargets(r);
+            float a = clip.alpha.Evaluate(t);
+            var list = r.alphaTargets;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var target = list[i];
+                if (!target.component.IsAlive() || !TryGetAlpha(target.component, out float current)) continue;
+                if (!target.touched || current != target.written) target.baseAlpha = current;
+                target.written = target.baseAlpha * a;
+                target.touched = true;
+                SetAlpha(target.component, target.written);
+                list[i] = target;
+            }
+        }
+        else if (r.alphaTargets != null) RestoreAlpha(r);
+
+        if (clip != null && clip.HasSprites)
+        {
+            var sr = r.spriteTarget ??= GetComponent<SpriteRenderer>();
+            if (sr != null)
+            {
+                if (!r.spriteActive) { r.originalSprite = sr.sprite; r.spriteActive = true; }
+                else if (sr.sprite != r.writtenSprite) r.originalSprite = sr.sprite;
+                r.writtenSprite = clip.SpriteAtTime(t) ?? r.originalSprite;
+                sr.sprite = r.writtenSprite;
+            }
+        }
+        else if (r.spriteActive) RestoreSprite(r);
+
+        if (clip?.figureAnimation != null)
+        {
+            if (!r.figureSearched) { r.figure = GetComponentInChildren<SkeletonFigure>(true); r.figureSearched = true; }
+            var fig = r.figure;
+            if (fig != null && fig.IsAlive() && fig.Skeleton != null && fig.AnimationName != clip.figureAnimation)
+                fig.AnimationState.SetAnimation(0, clip.figureAnimation, clip.figureLoop);
+        }
+    }
+
+    void CollectAlphaTargets(Runtime r)
+    {
+        r.alphaTargets = new List<AlphaTarget>();
+        foreach (var sr in GetComponentsInChildren<SpriteRenderer>(true)) r.alphaTargets.Add(new AlphaTarget { component = sr });
+        foreach (var f in GetComponentsInChildren<SkeletonFigure>(true)) r.alphaTargets.Add(new AlphaTarget { component = f });
+    }
+
+    static bool TryGetAlpha(Component c, out float a)
+    {
+        switch (c)
+        {
+            case SpriteRenderer sr: a = sr.color.a; return true;
+            case SkeletonFigure f when f.Skeleton != null: a = f.Skeleton.A; return true;
+        }
+        a = 0f;
+        return false;
+    }
+
+    static void SetAlpha(Component c, float a)
+    {
+        switch (c)
+        {
+            case SpriteRenderer sr: sr.color = sr.color.WithAlpha(a); break;
+            case SkeletonFigure f when f.Skeleton != null: f.Skeleton.A = a; break;
+        }
+    }
+
+    void RestorePose()
+    {
+        var r = rt;
+        if (r == null || owner == null) return;
+        if (r.posActive) RestorePosition(r);
+        if (r.scaleActive) RestoreScale(r);
+        if (r.alphaTargets != null) RestoreAlpha(r);
+        if (r.spriteActive) RestoreSprite(r);
+    }
+
+    void RestorePosition(Runtime r)
+    {
+        Vector3 lp = transform.localPosition;
+        transform.localPosition = lp == r.writtenPos ? r.restPos : lp - new Vector3(r.offset, 0f);
+        r.posActive = false;
+        r.offset = Vector2.Zero;
+    }
+
+    void RestoreScale(Runtime r)
+    {
+        // a scale someone else set while the clip played is theirs to keep
+        if (transform.localScale == r.writtenScale) transform.localScale = r.restScale;
+        r.scaleActive = false;
+    }
+
+    static void RestoreAlpha(Runtime r)
+    {
+        foreach (var target in r.alphaTargets)
+        {
+            if (!target.touched || !target.component.IsAlive()) continue;
+            if (TryGetAlpha(target.component, out float current) && current == target.written) SetAlpha(target.component, target.baseAlpha);
+        }
+        r.alphaTargets = null;
+    }
+
+    static void RestoreSprite(Runtime r)
+    {
+        if (r.spriteTarget != null && r.spriteTarget.sprite == r.writtenSprite) r.spriteTarget.sprite = r.originalSprite;
+        r.spriteActive = false;
+    }
+
+    Runtime Rt()
+    {
+        if (rt == null)
+        {
+            rt = new Runtime();
+            if (controllerField != null) { rt.controller = controllerField; rt.ApplyDefaults(controllerField); }
+        }
+        return rt;
+    }
+
+    struct AlphaTarget
+    {
+        public Component component;
+        public float baseAlpha, written;
+        public bool touched;
+    }
+
+    sealed class Runtime
+    {
+        public AnimatorController controller;
+        public AnimatorState state;
+        public float stateTime;
+        public bool needsEntry = true;
+        public readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+        public readonly HashSet<string> triggers = new(StringComparer.Ordinal);
+
+        public bool posActive;
+        public Vector3 restPos, writtenPos;
+        public Vector2 offset;
+        public bool scaleActive;
+        public Vector3 restScale, writtenScale;
+        public List<AlphaTarget> alphaTargets;
+        public bool spriteActive;
+        public SpriteRenderer spriteTarget;
+        public Sprite originalSprite, writtenSprite;
+        public SkeletonFigure figure;
+        public bool figureSearched;
+
+        /// <summary>Declared defaults for parameters not set yet (values already set are kept).</summary>
+        public void ApplyDefaults(AnimatorController c)
+        {
+            foreach (var p in c.Parameters)
+            {
+                switch (p.type)
+                {
+                    case AnimatorControllerParameterType.Bool: bools.TryAdd(p.name, p.defaultBool); break;
+                    case AnimatorControllerParameterType.Int: ints.TryAdd(p.name, p.defaultInt); break;
+                    case AnimatorControllerParameterType.Float: floats.TryAdd(p.name, p.defaultFloat); break;
+                }
+            }
+        }
+    }
+}
