@@ -1,0 +1,18 @@
+namespace Cakeworks.Engine.Input;
+
+/// <summary>Keyboard keys the game and the desktop host know about.</summary>
+public enum Key
+{
+    None = 0,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    /// <summary>Digits of the main keyboard row.</summary>
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
+    KeypadPlus, KeypadMinus, KeypadEnter,
+    UpArrow, DownArrow, LeftArrow, RightArrow,
+    Escape, Return, Space, Backspace, Delete, Tab,
+    Plus, Minus, Equals,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    Home, End, PageUp, PageDown,
+}
