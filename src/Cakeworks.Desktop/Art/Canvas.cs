@@ -191,7 +191,8 @@ public sealed class Canvas
 
         edges.Sort((p, q) => p.Y0.CompareTo(q.Y0));
         var active = new List<Edge>();
-        var xs = new List<(float x, int dir)>();
+        float[] xs = new float[16];
+        int[] ds = new int[16];
         int next = 0;
         float[] cov = rowCov;
         const float w = 1f / SubRows;
@@ -207,17 +208,26 @@ public sealed class Canvas
             for (int s = 0; s < SubRows; s++)
             {
                 float sy = y + (s + 0.5f) * w;
-                xs.Clear();
-                foreach (var e in active)
-                    if (e.Y0 <= sy && sy < e.Y1) xs.Add((e.X0 + (sy - e.Y0) * e.Slope, e.Dir));
-                if (xs.Count < 2) continue;
-                xs.Sort((p, q) => p.x.CompareTo(q.x));
+                int n = 0;
+                for (int k = 0; k < active.Count; k++)
+                {
+                    var e = active[k];
+                    if (e.Y0 > sy || sy >= e.Y1) continue;
+                    if (n == xs.Length) { Array.Resize(ref xs, n * 2); Array.Resize(ref ds, n * 2); }
+                    // insertion sort as we go: crossings per sub-row are few
+                    float x = e.X0 + (sy - e.Y0) * e.Slope;
+                    int j = n++;
+                    while (j > 0 && xs[j - 1] > x) { xs[j] = xs[j - 1]; ds[j] = ds[j - 1]; j--; }
+                    xs[j] = x; ds[j] = e.Dir;
+                }
+                if (n < 2) continue;
                 int wind = 0;
                 float start = 0;
-                foreach (var (x, dir) in xs)
+                for (int k = 0; k < n; k++)
                 {
+                    float x = xs[k];
                     int before = wind;
-                    wind += dir;
+                    wind += ds[k];
                     if (before == 0 && wind != 0) start = x;
                     else if (before != 0 && wind == 0) AddSpan(cov, start, x, w, ref cx0, ref cx1);
                 }
@@ -327,7 +337,7 @@ public sealed class Canvas
                 known[p] = true;
             }
         }
-        BleedEdges(rgb, known, 3);
+        BleedEdges(rgb, known, 2);
         for (int p = 0; p < Width * Height; p++)
         {
             int i = p * 4;
@@ -341,12 +351,24 @@ public sealed class Canvas
 
     void BleedEdges(float[] rgb, bool[] known, int passes)
     {
+        // only the band around the drawn pixels can change
+        int minX = Width, maxX = -1, minY = Height, maxY = -1;
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+                if (known[y * Width + x])
+                {
+                    if (x < minX) minX = x; if (x > maxX) maxX = x;
+                    if (y < minY) minY = y; if (y > maxY) maxY = y;
+                }
+        if (maxX < 0) return;
+        minX = Math.Max(0, minX - passes); maxX = Math.Min(Width - 1, maxX + passes);
+        minY = Math.Max(0, minY - passes); maxY = Math.Min(Height - 1, maxY + passes);
         var fresh = new List<int>();
         for (int pass = 0; pass < passes; pass++)
         {
             fresh.Clear();
-            for (int y = 0; y < Height; y++)
-                for (int x = 0; x < Width; x++)
+            for (int y = minY; y <= maxY; y++)
+                for (int x = minX; x <= maxX; x++)
                 {
                     int p = y * Width + x;
                     if (known[p]) continue;

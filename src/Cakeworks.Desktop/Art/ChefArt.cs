@@ -73,7 +73,7 @@ internal static class ChefArt
         else c.FillOutlined(Shape.Star(ex, ey, 10, 4.5f, 5), Palette.Gold, Ink, 2.5f);
 
         // head
-        float hx = 96, hy = 98 + drop * 1.6f;
+        float hx = 96, hy = 106 + drop * 1.4f;
         c.Save();
         if (sad) c.RotateAbout(0.14f, hx, hy + 30);
         // neckerchief
@@ -118,16 +118,16 @@ internal static class ChefArt
         if (sad) c.RotateAbout(0.12f, hx, hy - 24);
         float by = hy - 28;
         var band = Shape.RoundRect(hx - 32, by - 18, 64, 24, 8);
-        var puff = new Shape().Add(Shape.Circle(hx - 22, by - 40, 22)).Add(Shape.Circle(hx + 22, by - 40, 22)).Add(Shape.Circle(hx, by - 56, 28))
-            .Add(Shape.RoundRect(hx - 34, by - 48, 68, 34, 10));
+        var puff = new Shape().Add(Shape.Circle(hx - 22, by - 36, 22)).Add(Shape.Circle(hx + 22, by - 36, 22)).Add(Shape.Circle(hx, by - 48, 27))
+            .Add(Shape.RoundRect(hx - 34, by - 44, 68, 30, 10));
         c.Fill(puff, Paint.Linear(hx - 40, by - 80, Jacket, hx + 40, by - 20, ArtColor.Rgb(222, 220, 232)));
         c.Stroke(puff, Line, Ink);
         // clean the inside strokes of the overlapping puffs
-        c.Fill(new Shape().Add(Shape.Circle(hx - 22, by - 40, 19)).Add(Shape.Circle(hx + 22, by - 40, 19)).Add(Shape.Circle(hx, by - 56, 25)).Add(Shape.RoundRect(hx - 31, by - 46, 62, 30, 8)),
+        c.Fill(new Shape().Add(Shape.Circle(hx - 22, by - 36, 19)).Add(Shape.Circle(hx + 22, by - 36, 19)).Add(Shape.Circle(hx, by - 48, 24)).Add(Shape.RoundRect(hx - 31, by - 42, 62, 28, 8)),
             Paint.Linear(hx - 40, by - 80, Jacket, hx + 40, by - 20, ArtColor.Rgb(226, 224, 234)));
-        c.Stroke(new Shape().MoveTo(hx - 8, by - 26).QuadTo(hx - 6, by - 50, hx - 12, by - 62).Open(), 2.5f, ArtColor.Rgb(200, 196, 212));
-        c.Stroke(new Shape().MoveTo(hx + 12, by - 24).QuadTo(hx + 16, by - 44, hx + 12, by - 56).Open(), 2.5f, ArtColor.Rgb(200, 196, 212));
-        c.Fill(Shape.Ellipse(hx - 10, by - 70, 10, 5), ArtColor.White);
+        c.Stroke(new Shape().MoveTo(hx - 8, by - 26).QuadTo(hx - 6, by - 44, hx - 12, by - 54).Open(), 2.5f, ArtColor.Rgb(200, 196, 212));
+        c.Stroke(new Shape().MoveTo(hx + 12, by - 24).QuadTo(hx + 16, by - 40, hx + 12, by - 50).Open(), 2.5f, ArtColor.Rgb(200, 196, 212));
+        c.Fill(Shape.Ellipse(hx - 10, by - 62, 10, 5), ArtColor.White);
         c.FillOutlined(band, Jacket, Ink, Line);
         if (rainbow)
         {
@@ -145,7 +145,7 @@ internal static class ChefArt
         float sx = left ? 58 : 134, dir = left ? -1 : 1;
         c.Save();
         c.Translate(sx, bodyTop + 14);
-        c.Rotate(dir * (sad ? 0.08f : 0.55f));
+        c.Rotate(-dir * (sad ? 0.06f : 0.38f));
         var sleeve = Shape.RoundRect(-11, -6, 22, 58, 11);
         c.FillOutlined(sleeve, Jacket, Ink, Line);
         c.Stroke(Shape.Line(-10, 40, 10, 40), 2.5f, ArtColor.Rgb(210, 206, 220));

@@ -45,18 +45,17 @@ internal static class FloorArt
                 c.Stroke(Shape.Line(s.X, s.Y, t.X, t.Y), 4, ArtColor.White.Fade(0.9f));
             }
         }
-        // a plus lying flat on the tile, with a dark rim and a lit top
-        Shape Plus(float arm, float th, float lift)
+        // a plus lying flat on the tile (screen-aligned, squashed like the floor), with a lit raised top
+        Shape Plus(float lift, float grow)
         {
-            var p = new Shape();
-            Vector2 Q(float a, float b) => D(a, b) - new Vector2(0, lift);
-            p.MoveTo(Q(-th, -arm).X, Q(-th, -arm).Y);
-            foreach (var (a, b) in new[] { (th, -arm), (th, -th), (arm, -th), (arm, th), (th, th), (th, arm), (-th, arm), (-th, th), (-arm, th), (-arm, -th), (-th, -th) })
-                p.LineTo(Q(a, b).X, Q(a, b).Y);
-            return p.Close();
+            var p = Shape.RoundRect(128 - 46 - grow, 64 - 12 - grow, 92 + 2 * grow, 24 + 2 * grow, 10);
+            p.Add(Shape.RoundRect(128 - 14 - grow, 64 - 26 - grow, 28 + 2 * grow, 52 + 2 * grow, 10));
+            return p.Transformed(Affine.Then(Affine.Translation(-128, -64), Affine.Then(Affine.Scaling(1, 1), Affine.Translation(128, 64 - lift))));
         }
-        c.FillOutlined(Plus(0.26f, 0.085f, 0), green.Darken(0.3f), Palette.Ink, 3.5f);
-        c.FillOutlined(Plus(0.26f, 0.085f, 7), green, Palette.Ink, 3.5f);
-        c.Fill(Plus(0.2f, 0.03f, 8), ArtColor.White.Fade(0.45f));
+        c.Fill(Plus(0, 0), green.Darken(0.3f));
+        c.Stroke(Plus(0, 0), 3.5f, Palette.Ink);
+        c.Fill(Plus(6, 0), green);
+        c.Stroke(Plus(6, 0), 3.5f, Palette.Ink);
+        c.Fill(Shape.RoundRect(128 - 38, 64 - 6 - 9, 40, 5, 2.5f), ArtColor.White.Fade(0.5f));
     }
 }

@@ -252,6 +252,7 @@ internal static class ItemArt
                 c.Restore();
                 break;
             case 4: // crescent wedges with pale flesh
+                flesh = ArtColor.Lerp(Palette.Cream, col, 0.12f);
                 for (int i = 0; i < 3; i++)
                 {
                     c.Save(); c.Translate(40 + i * 24, 70 - (i == 1 ? 12 : 0)); c.Rotate(-0.4f + i * 0.4f);
@@ -405,7 +406,7 @@ internal static class ItemArt
         ArtColor Col(int id) => table.TryGetValue(id, out var rr) && rr.HasColor ? rr.Color : id == 29 ? Palette.Batter : DefaultBaseColour(BaseOf(id, table));
         string Code(int id) => table.TryGetValue(id, out var rr) ? rr.MachineCode : id <= 6 ? "NA" : "?";
 
-        float rx = 44, ry = 15, lh = layers.Count >= 4 ? 12 : layers.Count == 3 ? 14 : 17, cx = 64;
+        float rx = 44, ry = 15, lh = layers.Count >= 4 ? 12 : layers.Count == 3 ? 15 : layers.Count == 2 ? 18 : 24, cx = 64;
         float yb = 104;
         // plate
         c.FillOutlined(Shape.Ellipse(cx, yb + 2, rx + 12, ry + 5), ArtColor.Rgb(250, 250, 252), Ink, Line);

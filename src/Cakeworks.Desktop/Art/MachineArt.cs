@@ -104,36 +104,40 @@ internal static class MachineArt
         c.Fill(Shape.RoundRect(cx - rx * 0.62f, yt + ry * 0.9f, rx * 0.16f, MathF.Max(0, height - ry * 1.2f), rx * 0.08f), ArtColor.White.Fade(0.45f));
     }
 
-    /// <summary>The output arrow painted on the top face near the output edge.</summary>
-    static void TopArrow(Canvas c, char dir, float h = TopH, float start = 0.12f, float end = 0.40f, float width = 1f)
+    /// <summary>The output arrow: painted from the top face out onto the output tray.</summary>
+    static void TopArrow(Canvas c, char dir, float h = TopH + 3, float start = 0.13f, float end = 0.49f, float width = 1f)
     {
         Vector2 d = DirVec(dir), s = new(-d.Y, d.X);
         Vector2 Q(float f, float side) { Vector2 ab = d * f + s * side * width; return P(ab.X, ab.Y, h); }
-        float neck = start + (end - start) * 0.45f;
-        var arrow = Shape.Polygon(Q(start, -0.065f), Q(neck, -0.065f), Q(neck, -0.15f), Q(end, 0), Q(neck, 0.15f), Q(neck, 0.065f), Q(start, 0.065f));
+        float neck = start + (end - start) * 0.48f;
+        var arrow = Shape.Polygon(Q(start, -0.07f), Q(neck, -0.07f), Q(neck, -0.17f), Q(end, 0), Q(neck, 0.17f), Q(neck, 0.07f), Q(start, 0.07f));
+        c.Stroke(arrow, 7.5f, Palette.Ink);
         c.Fill(arrow, Palette.Arrow);
-        c.Stroke(arrow, 3.2f, Palette.Ink);
-        var shine = Shape.Polygon(Q(start + 0.02f, -0.03f), Q(neck, -0.03f), Q(neck, 0.0f), Q(start + 0.02f, 0.0f));
-        c.Fill(shine, ArtColor.White.Fade(0.35f));
+        c.Stroke(arrow, 2.2f, ArtColor.White.Fade(0.85f));
     }
 
-    /// <summary>A chute on the output side: a dark mouth on a visible face, a lip on a hidden one.</summary>
-    static void OutputMouth(Canvas c, char dir)
+    static bool FrontFacing(char dir) => dir == 'E' || dir == 'S';
+
+    /// <summary>A steel lip on the output side at top height, where products leave.</summary>
+    static void OutputTray(Canvas c, char dir)
     {
-        if (dir == 'S')
+        const float w = 0.17f, inner = Half - 0.06f;
+        float h0 = TopH - 12, h1 = TopH + 3;
+        switch (dir)
         {
-            var m = Shape.Polygon(P(-0.16f, Half, TopH - 14), P(0.16f, Half, TopH - 14), P(0.16f, Half, TopH - 46), P(-0.16f, Half, TopH - 46));
-            c.FillOutlined(m, Palette.Ink.Lighten(0.15f), Palette.Ink, 3);
-            var lip = Shape.Polygon(P(-0.18f, Half, TopH - 46), P(0.18f, Half, TopH - 46), P(0.18f, Half + 0.07f, TopH - 50), P(-0.18f, Half + 0.07f, TopH - 50));
-            c.FillOutlined(lip, Palette.Steel, Palette.Ink, 2.5f);
+            case 'E': Box(c, inner, 0.5f, -w, w, h0, h1, Palette.Steel, 3.5f); break;
+            case 'W': Box(c, -0.5f, -inner, -w, w, h0, h1, Palette.Steel, 3.5f); break;
+            case 'S': Box(c, -w, w, inner, 0.5f, h0, h1, Palette.Steel, 3.5f); break;
+            default: Box(c, -w, w, -0.5f, -inner, h0, h1, Palette.Steel, 3.5f); break;
         }
-        else if (dir == 'E')
-        {
-            var m = Shape.Polygon(P(Half, -0.16f, TopH - 14), P(Half, 0.16f, TopH - 14), P(Half, 0.16f, TopH - 46), P(Half, -0.16f, TopH - 46));
-            c.FillOutlined(m, Palette.Ink.Lighten(0.15f), Palette.Ink, 3);
-            var lip = Shape.Polygon(P(Half, -0.18f, TopH - 46), P(Half, 0.18f, TopH - 46), P(Half + 0.07f, 0.18f, TopH - 50), P(Half + 0.07f, -0.18f, TopH - 50));
-            c.FillOutlined(lip, Palette.Steel.Darken(0.15f), Palette.Ink, 2.5f);
-        }
+    }
+
+    /// <summary>Draws the decoration and the output side in the right depth order for the facing.</summary>
+    static void WithOutput(Canvas c, char dir, Action deco)
+    {
+        if (FrontFacing(dir)) { deco(); OutputTray(c, dir); }
+        else { OutputTray(c, dir); deco(); }
+        TopArrow(c, dir);
     }
 
     static void Bolt(Canvas c, Vector2 p, float r = 3.2f)
@@ -155,21 +159,22 @@ internal static class MachineArt
             .CubicTo(bp.X + 7, bp.Y + 15, bp.X - 7, bp.Y + 15, bp.X - 10, bp.Y + 7).CubicTo(bp.X - 12, bp.Y, bp.X - 4, bp.Y - 8, bp.X, bp.Y - 17).Close();
         c.FillOutlined(drop, Palette.Batter, Palette.Ink, 2.5f);
         EastPanel(c, -0.25f, 0.25f, 60, 82, col.Darken(0.1f));
-        OutputMouth(c, dir);
-        TopArrow(c, dir);
-        // batter tank with a funnel neck into the block
-        Vector2 tc = P(-0.04f, -0.04f, TopH);
-        Cylinder(c, tc.X, tc.Y, 30, 15, 14, Palette.SteelDark);
-        Cylinder(c, tc.X, tc.Y - 14, 52, 26, 78, Palette.Cream, Line, Palette.Batter);
-        // window showing the batter inside
-        c.FillOutlined(Shape.RoundRect(tc.X - 9, tc.Y - 78, 18, 46, 9), Paint.Linear(0, tc.Y - 78, Palette.Cream, 0, tc.Y - 32, Palette.Batter.Darken(0.1f)), Palette.Ink, 2.5f);
-        c.Stroke(new Shape().ArcTo(tc.X, tc.Y - 40, 52, 26, 0.1f, MathF.PI - 0.1f).Open(), 3, Palette.Ink.Fade(0.55f));
-        // domed lid
-        float ly = tc.Y - 92;
-        var dome = new Shape().ArcTo(tc.X, ly, 52, 26, 0, MathF.PI).ArcTo(tc.X, ly, 52, 44, MathF.PI, 2 * MathF.PI).Close();
-        c.FillOutlined(dome, Paint.Linear(tc.X - 52, ly - 40, col.Lighten(0.35f), tc.X + 52, ly, col.Darken(0.1f)), Palette.Ink, Line);
-        c.Fill(Shape.Ellipse(tc.X - 18, ly - 24, 12, 6), ArtColor.White.Fade(0.6f));
-        c.FillOutlined(Shape.Circle(tc.X, ly - 44, 8), col.Darken(0.1f), Palette.Ink, 3);
+        WithOutput(c, dir, () =>
+        {
+            // batter tank with a funnel neck into the block
+            Vector2 tc = P(-0.04f, -0.04f, TopH);
+            Cylinder(c, tc.X, tc.Y, 30, 15, 14, Palette.SteelDark);
+            Cylinder(c, tc.X, tc.Y - 14, 52, 26, 78, Palette.Cream, Line, Palette.Batter);
+            // window showing the batter inside
+            c.FillOutlined(Shape.RoundRect(tc.X - 9, tc.Y - 78, 18, 46, 9), Paint.Linear(0, tc.Y - 78, Palette.Cream, 0, tc.Y - 32, Palette.Batter.Darken(0.1f)), Palette.Ink, 2.5f);
+            c.Stroke(new Shape().ArcTo(tc.X, tc.Y - 40, 52, 26, 0.1f, MathF.PI - 0.1f).Open(), 3, Palette.Ink.Fade(0.55f));
+            // domed lid
+            float ly = tc.Y - 92;
+            var dome = new Shape().ArcTo(tc.X, ly, 52, 26, 0, MathF.PI).ArcTo(tc.X, ly, 52, 44, MathF.PI, 2 * MathF.PI).Close();
+            c.FillOutlined(dome, Paint.Linear(tc.X - 52, ly - 40, col.Lighten(0.35f), tc.X + 52, ly, col.Darken(0.1f)), Palette.Ink, Line);
+            c.Fill(Shape.Ellipse(tc.X - 18, ly - 24, 12, 6), ArtColor.White.Fade(0.6f));
+            c.FillOutlined(Shape.Circle(tc.X, ly - 44, 8), col.Darken(0.1f), Palette.Ink, 3);
+        });
     }
 
     static void IngredientDispenser(Canvas c, char dir)
@@ -187,19 +192,20 @@ internal static class MachineArt
         c.FillOutlined(brace, col.Darken(0.02f), Palette.InkSoft, 2);
         var braceE = Shape.Polygon(P(Half, -Half + 0.04f, TopH - 8), P(Half, -Half + 0.13f, TopH - 8), P(Half, Half - 0.04f, 8), P(Half, Half - 0.13f, 8));
         c.FillOutlined(braceE, col.Darken(0.24f), Palette.InkSoft, 2);
-        OutputMouth(c, dir);
-        TopArrow(c, dir);
-        // open hopper on top
-        Vector2 hc = P(-0.05f, -0.05f, TopH);
-        var hopper = Shape.Polygon(hc.X - 46, hc.Y - 40, hc.X + 46, hc.Y - 40, hc.X + 18, hc.Y, hc.X - 18, hc.Y);
-        c.FillOutlined(hopper, Paint.Linear(hc.X - 46, 0, Palette.Steel, hc.X + 46, 0, Palette.SteelDark), Palette.Ink, Line);
-        c.FillOutlined(Shape.Ellipse(hc.X, hc.Y - 40, 46, 14), Palette.SteelDark.Darken(0.3f), Palette.Ink, 3);
-        // sign post and blank sign holder (the chosen ingredient is laid over it)
-        c.FillOutlined(Shape.RoundRect(SignCentre.X - 5, SignCentre.Y, 10, hc.Y - 44 - SignCentre.Y, 3), Palette.WoodDark, Palette.Ink, 3);
-        var board = Shape.RoundRect(SignCentre.X - 46, SignCentre.Y - 44, 92, 88, 16);
-        c.FillOutlined(board, Paint.Linear(0, SignCentre.Y - 44, Palette.Wood.Lighten(0.2f), 0, SignCentre.Y + 44, Palette.Wood), Palette.Ink, Line);
-        c.FillOutlined(Shape.RoundRect(SignCentre.X - 36, SignCentre.Y - 34, 72, 68, 11), Palette.Cream, Palette.InkSoft, 2.5f);
-        Bolt(c, new(SignCentre.X - 39, SignCentre.Y - 37)); Bolt(c, new(SignCentre.X + 39, SignCentre.Y - 37));
+        WithOutput(c, dir, () =>
+        {
+            // open hopper on top
+            Vector2 hc = P(-0.05f, -0.05f, TopH);
+            var hopper = Shape.Polygon(hc.X - 46, hc.Y - 40, hc.X + 46, hc.Y - 40, hc.X + 18, hc.Y, hc.X - 18, hc.Y);
+            c.FillOutlined(hopper, Paint.Linear(hc.X - 46, 0, Palette.Steel, hc.X + 46, 0, Palette.SteelDark), Palette.Ink, Line);
+            c.FillOutlined(Shape.Ellipse(hc.X, hc.Y - 40, 46, 14), Palette.SteelDark.Darken(0.3f), Palette.Ink, 3);
+            // sign post and blank sign holder (the chosen ingredient is laid over it)
+            c.FillOutlined(Shape.RoundRect(SignCentre.X - 5, SignCentre.Y, 10, hc.Y - 44 - SignCentre.Y, 3), Palette.WoodDark, Palette.Ink, 3);
+            var board = Shape.RoundRect(SignCentre.X - 46, SignCentre.Y - 44, 92, 88, 16);
+            c.FillOutlined(board, Paint.Linear(0, SignCentre.Y - 44, Palette.Wood.Lighten(0.2f), 0, SignCentre.Y + 44, Palette.Wood), Palette.Ink, Line);
+            c.FillOutlined(Shape.RoundRect(SignCentre.X - 36, SignCentre.Y - 34, 72, 68, 11), Palette.Cream, Palette.InkSoft, 2.5f);
+            Bolt(c, new(SignCentre.X - 39, SignCentre.Y - 37)); Bolt(c, new(SignCentre.X + 39, SignCentre.Y - 37));
+        });
     }
 
     static void Cutter(Canvas c, char dir)
@@ -223,34 +229,35 @@ internal static class MachineArt
         Vector2 bp = P(-0.1f, Half, 52);
         c.FillOutlined(Shape.Ellipse(bp.X, bp.Y, 11, 12), ArtColor.Rgb(238, 90, 90), Palette.Ink, 2.5f);
         c.Fill(Shape.Ellipse(bp.X - 3, bp.Y - 4, 4, 3), ArtColor.White.Fade(0.7f));
-        OutputMouth(c, dir);
-        TopArrow(c, dir);
-        // slot in the top, then a spinning saw rising out of it
-        Vector2 sc = P(-0.06f, -0.06f, TopH);
-        var slot = Shape.Polygon(P(-0.30f, -0.06f, TopH), P(0.18f, -0.06f, TopH), P(0.18f, 0.0f, TopH), P(-0.30f, 0.0f, TopH));
-        c.Fill(slot, Palette.Ink.Fade(0.8f));
-        float bx = sc.X, by = sc.Y - 6, r = 54;
-        c.Save();
-        c.ClipTo(Shape.Rect(0, 0, W, by + 4));
-        var saw = new Shape();
-        int teeth = 18;
-        for (int i = 0; i < teeth * 2; i++)
+        WithOutput(c, dir, () =>
         {
-            float a = MathF.PI * i / teeth;
-            float rr = i % 2 == 0 ? r : r - 9;
-            float ax = bx + rr * MathF.Cos(a), ay = by + rr * MathF.Sin(a) * 0.92f;
-            if (i == 0) saw.MoveTo(ax, ay); else saw.LineTo(ax, ay);
-        }
-        saw.Close();
-        c.Fill(saw, Paint.Linear(bx - r, by - r, ArtColor.White, bx + r, by + r, Palette.SteelDark));
-        c.Stroke(saw, 3, Palette.Ink);
-        c.Stroke(Shape.Ellipse(bx, by, r - 20, (r - 20) * 0.92f), 2.5f, Palette.SteelDark);
-        c.Restore();
-        // guard arching over the blade
-        var guard = new Shape().ArcTo(bx, by, r + 10, (r + 10) * 0.92f, MathF.PI * 1.08f, MathF.PI * 1.62f).ArcTo(bx, by, r + 2, (r + 2) * 0.92f, MathF.PI * 1.62f, MathF.PI * 1.08f).Close();
-        c.FillOutlined(guard, ArtColor.Rgb(238, 110, 96), Palette.Ink, 3);
-        c.FillOutlined(Shape.Circle(bx, by - 2, 11), Palette.SteelDark, Palette.Ink, 3);
-        c.Fill(Shape.Circle(bx - 3, by - 5, 3.5f), ArtColor.White.Fade(0.8f));
+            // slot in the top, then a spinning saw rising out of it
+            Vector2 sc = P(-0.06f, -0.06f, TopH);
+            var slot = Shape.Polygon(P(-0.30f, -0.06f, TopH), P(0.18f, -0.06f, TopH), P(0.18f, 0.0f, TopH), P(-0.30f, 0.0f, TopH));
+            c.Fill(slot, Palette.Ink.Fade(0.8f));
+            float bx = sc.X, by = sc.Y - 6, r = 54;
+            c.Save();
+            c.ClipTo(Shape.Rect(0, 0, W, by + 4));
+            var saw = new Shape();
+            int teeth = 18;
+            for (int i = 0; i < teeth * 2; i++)
+            {
+                float a = MathF.PI * i / teeth;
+                float rr = i % 2 == 0 ? r : r - 9;
+                float ax = bx + rr * MathF.Cos(a), ay = by + rr * MathF.Sin(a) * 0.92f;
+                if (i == 0) saw.MoveTo(ax, ay); else saw.LineTo(ax, ay);
+            }
+            saw.Close();
+            c.Fill(saw, Paint.Linear(bx - r, by - r, ArtColor.White, bx + r, by + r, Palette.SteelDark));
+            c.Stroke(saw, 3, Palette.Ink);
+            c.Stroke(Shape.Ellipse(bx, by, r - 20, (r - 20) * 0.92f), 2.5f, Palette.SteelDark);
+            c.Restore();
+            // guard arching over the blade
+            var guard = new Shape().ArcTo(bx, by, r + 10, (r + 10) * 0.92f, MathF.PI * 1.08f, MathF.PI * 1.62f).ArcTo(bx, by, r + 2, (r + 2) * 0.92f, MathF.PI * 1.62f, MathF.PI * 1.08f).Close();
+            c.FillOutlined(guard, ArtColor.Rgb(238, 110, 96), Palette.Ink, 3);
+            c.FillOutlined(Shape.Circle(bx, by - 2, 11), Palette.SteelDark, Palette.Ink, 3);
+            c.Fill(Shape.Circle(bx - 3, by - 5, 3.5f), ArtColor.White.Fade(0.8f));
+        });
     }
 
     /// <summary>Jar geometry shared by the blender and its liquid overlay.</summary>
@@ -279,28 +286,29 @@ internal static class MachineArt
             Vector2 d = P(-0.18f + i * 0.18f, Half, 49);
             c.FillOutlined(Shape.Ellipse(d.X, d.Y, 10, 11), i == 1 ? ArtColor.Rgb(255, 140, 160) : Palette.Cream, Palette.Ink, 2.5f);
         }
-        OutputMouth(c, dir);
-        TopArrow(c, dir);
-        var (cx, yb, rb, yt, rt) = Jar();
-        // motor collar
-        Cylinder(c, cx, yb + 26, 40, 20, 26, col.Darken(0.1f));
-        // glass jar (the liquid is a separate tinted overlay laid on top)
-        var body = JarBody(0);
-        c.Fill(body, ArtColor.Rgb(230, 240, 255, 120));
-        c.Fill(Shape.Ellipse(cx, yt, rt, rt * 0.45f), ArtColor.Rgb(240, 246, 255, 150));
-        c.Stroke(body, Line, Palette.Ink);
-        c.Stroke(Shape.Ellipse(cx, yt, rt, rt * 0.45f), 3, Palette.Ink);
-        // handle
-        c.Stroke(new Shape().MoveTo(cx + rt - 4, yt + 18).CubicTo(cx + rt + 26, yt + 22, cx + rt + 18, yb - 20, cx + rb, yb - 14).Open(), 9, Palette.Ink);
-        c.Stroke(new Shape().MoveTo(cx + rt - 4, yt + 18).CubicTo(cx + rt + 26, yt + 22, cx + rt + 18, yb - 20, cx + rb, yb - 14).Open(), 4, col.Lighten(0.4f));
-        // blade at the bottom and measuring marks
-        c.Stroke(Shape.Line(cx - 16, yb - 8, cx + 16, yb - 14), 4, Palette.SteelDark);
-        for (int i = 1; i <= 3; i++) c.Stroke(Shape.Line(cx - rb - i * 3.5f + 10, yb - i * 24, cx - rb - i * 3.5f + 22, yb - i * 24 - 2), 2.5f, Palette.InkSoft);
-        // lid
-        var lid = new Shape().ArcTo(cx, yt, rt + 3, rt * 0.45f + 2, 0, MathF.PI).ArcTo(cx, yt - 8, rt + 3, rt * 0.45f + 2, MathF.PI, 2 * MathF.PI).Close();
-        c.FillOutlined(lid, col.Darken(0.05f), Palette.Ink, 3);
-        c.FillOutlined(Shape.Ellipse(cx, yt - 8, rt + 3, rt * 0.45f + 2), col.Lighten(0.3f), Palette.Ink, 3);
-        Cylinder(c, cx, yt - 10, 10, 5, 10, col.Darken(0.1f), 3);
+        WithOutput(c, dir, () =>
+        {
+            var (cx, yb, rb, yt, rt) = Jar();
+            // motor collar
+            Cylinder(c, cx, yb + 26, 40, 20, 26, col.Darken(0.1f));
+            // glass jar (the liquid is a separate tinted overlay laid on top)
+            var body = JarBody(0);
+            c.Fill(body, ArtColor.Rgb(230, 240, 255, 120));
+            c.Fill(Shape.Ellipse(cx, yt, rt, rt * 0.45f), ArtColor.Rgb(240, 246, 255, 150));
+            c.Stroke(body, Line, Palette.Ink);
+            c.Stroke(Shape.Ellipse(cx, yt, rt, rt * 0.45f), 3, Palette.Ink);
+            // handle
+            c.Stroke(new Shape().MoveTo(cx + rt - 4, yt + 18).CubicTo(cx + rt + 26, yt + 22, cx + rt + 18, yb - 20, cx + rb, yb - 14).Open(), 9, Palette.Ink);
+            c.Stroke(new Shape().MoveTo(cx + rt - 4, yt + 18).CubicTo(cx + rt + 26, yt + 22, cx + rt + 18, yb - 20, cx + rb, yb - 14).Open(), 4, col.Lighten(0.4f));
+            // blade at the bottom and measuring marks
+            c.Stroke(Shape.Line(cx - 16, yb - 8, cx + 16, yb - 14), 4, Palette.SteelDark);
+            for (int i = 1; i <= 3; i++) c.Stroke(Shape.Line(cx - rb - i * 3.5f + 10, yb - i * 24, cx - rb - i * 3.5f + 22, yb - i * 24 - 2), 2.5f, Palette.InkSoft);
+            // lid
+            var lid = new Shape().ArcTo(cx, yt, rt + 3, rt * 0.45f + 2, 0, MathF.PI).ArcTo(cx, yt - 8, rt + 3, rt * 0.45f + 2, MathF.PI, 2 * MathF.PI).Close();
+            c.FillOutlined(lid, col.Darken(0.05f), Palette.Ink, 3);
+            c.FillOutlined(Shape.Ellipse(cx, yt - 8, rt + 3, rt * 0.45f + 2), col.Lighten(0.3f), Palette.Ink, 3);
+            Cylinder(c, cx, yt - 10, 10, 5, 10, col.Darken(0.1f), 3);
+        });
     }
 
     static void BlenderLiquid(Canvas c)
@@ -321,8 +329,8 @@ internal static class MachineArt
     /// <summary>Piping bag outline shared by the machine and its cream overlay.</summary>
     static Shape Bag(float inset)
     {
-        Vector2 tip = P(-0.03f, -0.03f, TopH + 28);
-        float topY = tip.Y - 120, wTop = 48 - inset;
+        Vector2 tip = P(-0.03f, -0.03f, TopH + 16);
+        float topY = tip.Y - 100, wTop = 46 - inset;
         return new Shape().MoveTo(tip.X - 9 + inset * 0.3f, tip.Y - 4 - inset)
             .CubicTo(tip.X - 26, tip.Y - 42, tip.X - wTop - 6, topY + 40, tip.X - wTop, topY + inset * 0.6f)
             .QuadTo(tip.X, topY - 14 + inset, tip.X + wTop, topY + inset * 0.6f)
@@ -338,37 +346,38 @@ internal static class MachineArt
         // a little piped-star emblem
         Vector2 e = P(0, Half, 49);
         c.FillOutlined(Shape.Star(e.X, e.Y, 16, 7, 5), ArtColor.Rgb(255, 170, 190), Palette.Ink, 2.5f);
-        OutputMouth(c, dir);
-        TopArrow(c, dir);
-        // gantry: a post at the back with an arm holding the bag
-        Vector2 post = P(-0.28f, -0.28f, TopH);
-        c.FillOutlined(Shape.RoundRect(post.X - 7, post.Y - 176, 14, 178, 5), Paint.Linear(post.X - 7, 0, Palette.Steel, post.X + 7, 0, Palette.SteelDark), Palette.Ink, 3);
-        Vector2 tip = P(-0.03f, -0.03f, TopH + 28);
-        c.FillOutlined(Shape.RoundRect(post.X - 6, tip.Y - 132, tip.X - post.X + 16, 12, 6), Palette.SteelDark, Palette.Ink, 3);
-        // bag (translucent), nozzle and tie; the cream is a tinted overlay
-        var bag = Bag(0);
-        c.Fill(bag, ArtColor.Rgb(252, 250, 246, 170));
-        c.Stroke(bag, Line, Palette.Ink);
-        var nozzle = Shape.Polygon(tip.X - 11, tip.Y - 10, tip.X + 11, tip.Y - 10, tip.X + 5, tip.Y + 12, tip.X - 5, tip.Y + 12);
-        c.FillOutlined(nozzle, Paint.Linear(tip.X - 11, 0, Palette.Steel, tip.X + 11, 0, Palette.SteelDark), Palette.Ink, 3);
-        for (int i = -1; i <= 1; i++) c.Stroke(Shape.Line(tip.X + i * 4, tip.Y - 6, tip.X + i * 2.5f, tip.Y + 10), 1.5f, Palette.InkSoft);
-        float ty = tip.Y - 134;
-        c.FillOutlined(Shape.Ellipse(tip.X, ty, 20, 8), ArtColor.Rgb(240, 110, 130), Palette.Ink, 3);
-        c.FillOutlined(new Shape().MoveTo(tip.X - 4, ty - 4).QuadTo(tip.X - 22, ty - 26, tip.X - 12, ty - 30).QuadTo(tip.X - 2, ty - 20, tip.X, ty - 6).Close(), ArtColor.Rgb(240, 110, 130), Palette.Ink, 2.5f);
-        c.FillOutlined(new Shape().MoveTo(tip.X + 4, ty - 4).QuadTo(tip.X + 22, ty - 26, tip.X + 12, ty - 30).QuadTo(tip.X + 2, ty - 20, tip.X, ty - 6).Close(), ArtColor.Rgb(240, 110, 130), Palette.Ink, 2.5f);
+        WithOutput(c, dir, () =>
+        {
+            // gantry: a post at the back with an arm holding the bag
+            Vector2 post = P(-0.30f, 0.04f, TopH);
+            Vector2 tip = P(-0.03f, -0.03f, TopH + 16);
+            c.FillOutlined(Shape.RoundRect(post.X - 7, tip.Y - 112, 14, post.Y - tip.Y + 114, 5), Paint.Linear(post.X - 7, 0, Palette.Steel, post.X + 7, 0, Palette.SteelDark), Palette.Ink, 3);
+            c.FillOutlined(Shape.RoundRect(post.X - 6, tip.Y - 108, tip.X - post.X + 16, 12, 6), Palette.SteelDark, Palette.Ink, 3);
+            // bag (translucent), nozzle and tie; the cream is a tinted overlay
+            var bag = Bag(0);
+            c.Fill(bag, ArtColor.Rgb(252, 250, 246, 170));
+            c.Stroke(bag, Line, Palette.Ink);
+            var nozzle = Shape.Polygon(tip.X - 11, tip.Y - 10, tip.X + 11, tip.Y - 10, tip.X + 5, tip.Y + 12, tip.X - 5, tip.Y + 12);
+            c.FillOutlined(nozzle, Paint.Linear(tip.X - 11, 0, Palette.Steel, tip.X + 11, 0, Palette.SteelDark), Palette.Ink, 3);
+            for (int i = -1; i <= 1; i++) c.Stroke(Shape.Line(tip.X + i * 4, tip.Y - 6, tip.X + i * 2.5f, tip.Y + 10), 1.5f, Palette.InkSoft);
+            float ty = tip.Y - 108;
+            c.FillOutlined(Shape.Ellipse(tip.X, ty, 20, 8), ArtColor.Rgb(240, 110, 130), Palette.Ink, 3);
+            c.FillOutlined(new Shape().MoveTo(tip.X - 4, ty - 4).QuadTo(tip.X - 20, ty - 16, tip.X - 12, ty - 22).QuadTo(tip.X - 2, ty - 16, tip.X, ty - 6).Close(), ArtColor.Rgb(240, 110, 130), Palette.Ink, 2.5f);
+            c.FillOutlined(new Shape().MoveTo(tip.X + 4, ty - 4).QuadTo(tip.X + 20, ty - 16, tip.X + 12, ty - 22).QuadTo(tip.X + 2, ty - 16, tip.X, ty - 6).Close(), ArtColor.Rgb(240, 110, 130), Palette.Ink, 2.5f);
+        });
     }
 
     static void PastryCream(Canvas c)
     {
         var inner = Bag(7);
-        Vector2 tip = P(-0.03f, -0.03f, TopH + 28);
+        Vector2 tip = P(-0.03f, -0.03f, TopH + 16);
         c.Save();
         c.ClipTo(inner);
-        c.ClipTo(Shape.Rect(0, tip.Y - 100, W, H));
+        c.ClipTo(Shape.Rect(0, tip.Y - 82, W, H));
         c.Fill(inner, Paint.Linear(tip.X - 40, 0, ArtColor.White, tip.X + 40, 0, ArtColor.Rgb(205, 205, 210)));
         // soft folds of the cream inside
         for (int i = 0; i < 3; i++)
-            c.Stroke(new Shape().MoveTo(tip.X - 30 + i * 4, tip.Y - 92 + i * 24).QuadTo(tip.X, tip.Y - 80 + i * 24, tip.X + 30 - i * 4, tip.Y - 94 + i * 24).Open(), 3, ArtColor.Rgb(190, 190, 196, 160));
+            c.Stroke(new Shape().MoveTo(tip.X - 30 + i * 4, tip.Y - 74 + i * 20).QuadTo(tip.X, tip.Y - 64 + i * 20, tip.X + 30 - i * 4, tip.Y - 76 + i * 20).Open(), 3, ArtColor.Rgb(190, 190, 196, 160));
         c.Restore();
     }
 
@@ -381,39 +390,40 @@ internal static class MachineArt
         // speed lever
         c.FillOutlined(Shape.RoundRect(d.X - 24, d.Y - 5, 48, 10, 5), col.Darken(0.2f), Palette.Ink, 2.5f);
         c.FillOutlined(Shape.Circle(d.X + 8, d.Y, 9), ArtColor.Rgb(255, 220, 110), Palette.Ink, 2.5f);
-        OutputMouth(c, dir);
-        TopArrow(c, dir);
-        // column and head of a stand mixer
-        Vector2 col0 = P(-0.26f, -0.26f, TopH);
-        var column = Shape.RoundRect(col0.X - 16, col0.Y - 150, 32, 152, 12);
-        c.FillOutlined(column, Paint.Linear(col0.X - 16, 0, col.Lighten(0.3f), col0.X + 16, 0, col.Darken(0.15f)), Palette.Ink, Line);
-        Vector2 bc = P(0.0f, 0.0f, TopH);
-        float headY = col0.Y - 150;
-        var head = Shape.RoundRect(col0.X - 22, headY - 10, bc.X - col0.X + 52, 40, 20);
-        c.FillOutlined(head, Paint.Linear(0, headY - 10, col.Lighten(0.35f), 0, headY + 30, col.Darken(0.1f)), Palette.Ink, Line);
-        c.Fill(Shape.RoundRect(col0.X - 6, headY - 4, 50, 8, 4), ArtColor.White.Fade(0.55f));
-        // whisk: balloon loops down into the bowl
-        float wx = bc.X + 6, wTop = headY + 30, wBot = bc.Y - 44;
-        c.FillOutlined(Shape.RoundRect(wx - 5, wTop, 10, 18, 3), Palette.SteelDark, Palette.Ink, 2.5f);
-        for (int i = 0; i < 4; i++)
+        WithOutput(c, dir, () =>
         {
-            float spread = 6 + i * 6;
-            var loop = new Shape().MoveTo(wx, wTop + 16).CubicTo(wx - spread, wTop + 40, wx - spread * 1.1f, wBot, wx, wBot + 6)
-                .CubicTo(wx + spread * 1.1f, wBot, wx + spread, wTop + 40, wx, wTop + 16).Open();
-            c.Stroke(loop, 4.5f, Palette.Ink);
-            c.Stroke(loop, 2.2f, Palette.Steel);
-        }
-        // bowl (drawn over the whisk's lower end)
-        float by = bc.Y - 8, rx = 56, ry = 24;
-        var bowl = new Shape().ArcTo(bc.X, by - 50, rx, ry, 0, MathF.PI).CubicTo(bc.X - rx + 4, by - 10, bc.X - 30, by, bc.X, by)
-            .CubicTo(bc.X + 30, by, bc.X + rx - 4, by - 10, bc.X + rx, by - 50).Close();
-        c.Fill(bowl, Paint.Linear(bc.X - rx, 0, ArtColor.White, bc.X + rx, 0, Palette.SteelDark));
-        c.Stroke(bowl, Line, Palette.Ink);
-        c.Stroke(Shape.Ellipse(bc.X, by - 50, rx, ry), 3, Palette.Ink);
-        // batter peeking in the bowl's mouth, the back rim over it
-        c.Fill(new Shape().ArcTo(bc.X, by - 50, rx - 6, ry - 4, 0, MathF.PI).Close(), Palette.Batter);
-        c.Fill(Shape.Ellipse(bc.X - 20, by - 30, 8, 14), ArtColor.White.Fade(0.6f));
-        c.Stroke(new Shape().MoveTo(wx, by - 66).LineTo(wx, by - 48).Open(), 4.5f, Palette.Ink);
+            // column and head of a stand mixer
+            Vector2 col0 = P(-0.30f, 0.02f, TopH);
+            var column = Shape.RoundRect(col0.X - 16, col0.Y - 112, 32, 114, 12);
+            c.FillOutlined(column, Paint.Linear(col0.X - 16, 0, col.Lighten(0.3f), col0.X + 16, 0, col.Darken(0.15f)), Palette.Ink, Line);
+            Vector2 bc = P(0.0f, 0.0f, TopH);
+            float headY = col0.Y - 112;
+            var head = Shape.RoundRect(col0.X - 22, headY - 10, bc.X - col0.X + 52, 40, 20);
+            c.FillOutlined(head, Paint.Linear(0, headY - 10, col.Lighten(0.35f), 0, headY + 30, col.Darken(0.1f)), Palette.Ink, Line);
+            c.Fill(Shape.RoundRect(col0.X - 6, headY - 4, 50, 8, 4), ArtColor.White.Fade(0.55f));
+            // whisk: balloon loops down into the bowl
+            float wx = bc.X + 6, wTop = headY + 30, wBot = bc.Y - 44;
+            c.FillOutlined(Shape.RoundRect(wx - 5, wTop, 10, 18, 3), Palette.SteelDark, Palette.Ink, 2.5f);
+            for (int i = 0; i < 4; i++)
+            {
+                float spread = 6 + i * 6;
+                var loop = new Shape().MoveTo(wx, wTop + 16).CubicTo(wx - spread, wTop + 40, wx - spread * 1.1f, wBot, wx, wBot + 6)
+                    .CubicTo(wx + spread * 1.1f, wBot, wx + spread, wTop + 40, wx, wTop + 16).Open();
+                c.Stroke(loop, 4.5f, Palette.Ink);
+                c.Stroke(loop, 2.2f, Palette.Steel);
+            }
+            // bowl (drawn over the whisk's lower end)
+            float by = bc.Y - 8, rx = 56, ry = 24;
+            var bowl = new Shape().ArcTo(bc.X, by - 50, rx, ry, 0, MathF.PI).CubicTo(bc.X - rx + 4, by - 10, bc.X - 30, by, bc.X, by)
+                .CubicTo(bc.X + 30, by, bc.X + rx - 4, by - 10, bc.X + rx, by - 50).Close();
+            c.Fill(bowl, Paint.Linear(bc.X - rx, 0, ArtColor.White, bc.X + rx, 0, Palette.SteelDark));
+            c.Stroke(bowl, Line, Palette.Ink);
+            c.Stroke(Shape.Ellipse(bc.X, by - 50, rx, ry), 3, Palette.Ink);
+            // batter peeking in the bowl's mouth, the back rim over it
+            c.Fill(new Shape().ArcTo(bc.X, by - 50, rx - 6, ry - 4, 0, MathF.PI).Close(), Palette.Batter);
+            c.Fill(Shape.Ellipse(bc.X - 20, by - 30, 8, 14), ArtColor.White.Fade(0.6f));
+            c.Stroke(new Shape().MoveTo(wx, by - 66).LineTo(wx, by - 48).Open(), 4.5f, Palette.Ink);
+        });
     }
 
     static void Seller(Canvas c)

@@ -77,6 +77,19 @@ public static class ProceduralArt
         return list;
     }
 
+    /// <summary>Draws many sprites at once, in parallel (each picture is independent, so the result
+    /// is the same as drawing them one by one). Unknown names are left out.</summary>
+    public static Dictionary<string, ArtImage> RenderAll(IEnumerable<SpriteSpec> specs = null)
+    {
+        var list = (specs ?? Catalogue()).ToArray();
+        var images = new ArtImage[list.Length];
+        Parallel.For(0, list.Length, i => images[i] = Render(list[i].Name, list[i].Width, list[i].Height));
+        var result = new Dictionary<string, ArtImage>(list.Length);
+        for (int i = 0; i < list.Length; i++)
+            if (images[i] != null) result[list[i].Name] = images[i];
+        return result;
+    }
+
     /// <summary>Draws <paramref name="spriteName"/> at the given size; null for a name it does not know.</summary>
     public static ArtImage Render(string spriteName, int width, int height)
     {

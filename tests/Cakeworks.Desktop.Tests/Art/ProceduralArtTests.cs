@@ -41,6 +41,9 @@ public class ProceduralArtTests
         var sheet = ContactSheet(images);
         PngWriter.Write(path, sheet);
         output.WriteLine("contact sheet: " + path);
+        // one sheet per family as well, easier to inspect up close
+        foreach (var group in images.GroupBy(i => i.spec.Name.StartsWith("Machine/") ? "machines" : i.spec.Name.StartsWith("IngSprite/") || i.spec.Name.StartsWith("Item/") ? "items" : "other"))
+            PngWriter.Write(Path.Combine(ArtFixtures.OutDir(), $"contact-{group.Key}.png"), ContactSheet(group.ToList()));
         File.WriteAllText(Path.Combine(ArtFixtures.OutDir(), "render-time.txt"), $"{specs.Count} sprites, {sw.ElapsedMilliseconds} ms\n");
         byte[] head = File.ReadAllBytes(path)[..8];
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, head);
@@ -53,7 +56,7 @@ public class ProceduralArtTests
         ProceduralArt.SetItemTable(ArtFixtures.TableText(out _));
         int w = 1400, h = 900;
         var px = Background(w, h, 236, 226, 232);
-        float ox = 700, oy = 140;
+        float ox = 700, oy = 250;
         (int, int) Cell(int x, int y) => ((int)(ox + (x - y) * 128), (int)(oy + (x + y) * 64));
         for (int x = 0; x < 5; x++)
             for (int y = 0; y < 5; y++)
