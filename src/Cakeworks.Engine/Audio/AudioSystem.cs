@@ -100,8 +100,9 @@ public sealed class AudioSystem
         {
             var s = sources[i];
             if (!s.IsAlive()) { sources.RemoveAt(i); continue; }
-            s.Advance(dt, paused);
+            // mirror first: a clip shorter than a frame must still reach the device
             Sync(s, paused);
+            s.Advance(dt, paused);
         }
     }
 
