@@ -152,6 +152,30 @@ public class AnimatorTests : AnimationWorld
         Assert.True(anim.GetBool("kept"));
     }
 
+    [Theory]
+    [InlineData(AnimatorConditionMode.Equals, 2, 2, true)]
+    [InlineData(AnimatorConditionMode.Equals, 2, 3, false)]
+    [InlineData(AnimatorConditionMode.Greater, 2, 3, true)]
+    [InlineData(AnimatorConditionMode.Greater, 2, 2, false)]
+    [InlineData(AnimatorConditionMode.Less, 2, 1, true)]
+    [InlineData(AnimatorConditionMode.Less, 2, 2, false)]
+    [InlineData(AnimatorConditionMode.NotEqual, 2, 5, true)]
+    public void Int_conditions_guard_a_transition_together_with_a_trigger(AnimatorConditionMode mode, int threshold, int value, bool moves)
+    {
+        var c = new AnimatorController("cond");
+        c.AddState("Idle", StandardClips.Idle()).AddTransition("Go").OnTrigger("go").WhenInt("n", mode, threshold).WhenBool("armed", true);
+        c.AddState("Go", StandardClips.Idle());
+        anim.runtimeAnimatorController = c;
+        anim.SetInteger("n", value);
+        anim.SetTrigger("go");
+        Frames(2);
+        Assert.Equal("Idle", anim.CurrentStateName); // "armed" is still false
+        anim.SetBool("armed", true);
+        Frames(1);
+        Assert.Equal(moves ? "Go" : "Idle", anim.CurrentStateName);
+        Assert.Equal(!moves, anim.IsTriggerSet("go"));
+    }
+
     [Fact]
     public void Speed_scales_state_time()
     {
