@@ -1,0 +1,286 @@
+using System.Numerics;
+using Cakeworks.Engine.Core;
+using Cakeworks.Engine.Rendering;
+
+namespace Cakeworks.Engine.Input;
+
+/// <summary>
+/// A 2-D hit shape on a world object, placed by the object's world position and scale (no rotation).
+/// Only enabled colliders on active objects are hit.
+/// </summary>
+public abstract class Collider2D : Component
+{
+    internal static readonly List<Collider2D> active = new();
+    public Vector2 offset;
+    public bool isTrigger;
+
+    protected internal override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
+    protected internal override void OnDisable() => active.Remove(this);
+    protected internal override void OnDestroy() => active.Remove(this);
+
+    /// <summary>Whether a world point lies inside the shape.</summary>
+    public abstract bool OverlapPoint(Vector2 point);
+
+    /// <summary>Distance along a 2-D ray to the shape's edge (0 when the origin is inside); false when missed.</summary>
+    internal abstract bool RayDistance(Vector2 origin, Vector2 dir, out float distance);
+
+    protected Vector2 Center { get { var p = transform.position; var s = transform.lossyScale; return new Vector2(p.X + offset.X * s.X, p.Y + offset.Y * s.Y); } }
+    protected Vector2 Scale { get { var s = transform.lossyScale; return new Vector2(s.X, s.Y); } }
+
+    public Bounds2D bounds => GetBounds();
+    protected abstract Bounds2D GetBounds();
+
+    /// <summary>The polygon clip test shared by boxes and polygons.</summary>
+    internal static bool RayPolygon(ReadOnlySpan<Vector2> pts, Vector2 o, Vector2 d, out float dist)
+    {
+        dist = float.MaxValue;
+        if (PointInPolygon(pts, o)) { dist = 0; return true; }
+        bool any = false;
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+        {
+            if (SegmentHit(o, d, pts[j], pts[i], out float t) && t < dist) { dist = t; any = true; }
+        }
+        return any;
+    }
+
+    static bool SegmentHit(Vector2 o, Vector2 d, Vector2 a, Vector2 b, out float t)
+    {
+        t = 0;
+        Vector2 e = b - a;
+        float den = d.X * e.Y - d.Y * e.X;
+        if (MathF.Abs(den) < 1e-9f) return false;
+        Vector2 ao = a - o;
+        t = (ao.X * e.Y - ao.Y * e.X) / den;
+        float u = (ao.X * d.Y - ao.Y * d.X) / den;
+        return t >= 0 && u >= 0 && u <= 1;
+    }
+
+    internal static bool PointInPolygon(ReadOnlySpan<Vector2> pts, Vector2 p)
+    {
+        bool inside = false;
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+        {
+            if ((pts[i].Y > p.Y) != (pts[j].Y > p.Y) &&
+                p.X < (pts[j].X - pts[i].X) * (p.Y - pts[i].Y) / (pts[j].Y - pts[i].Y) + pts[i].X)
+                inside = !inside;
+        }
+        return inside;
+    }
+}
+
+public struct Bounds2D
+{
+    public Vector2 min, max;
+    public Vector2 center => (min + max) * 0.5f;
+    public Vector2 size => max - min;
+}
+
+public sealed class BoxCollider2D : Collider2D
+{
+    public Vector2 size = Vector2.One;
+
+    protected override Bounds2D GetBounds()
+    {
+        Vector2 c = Center, h = size * Vector2.Abs(Scale) * 0.5f;
+        return new Bounds2D { min = c - h, max = c + h };
+    }
+
+    public override bool OverlapPoint(Vector2 p)
+    {
+        var b = GetBounds();
+        return p.X >= b.min.X && p.X <= b.max.X && p.Y >= b.min.Y && p.Y <= b.max.Y;
+    }
+
+    internal override bool RayDistance(Vector2 o, Vector2 d, out float dist)
+    {
+        var b = GetBounds();
+        Span<Vector2> pts = stackalloc Vector2[4] { b.min, new(b.max.X, b.min.Y), b.max, new(b.min.X, b.max.Y) };
+        return RayPolygon(pts, o, d, out dist);
+    }
+}
+
+public sealed class CircleCollider2D : Collider2D
+{
+    public float radius = 0.5f;
+    float WorldRadius => radius * MathF.Max(MathF.Abs(Scale.X), MathF.Abs(Scale.Y));
+
+    protected override Bounds2D GetBounds()
+    {
+        float r = WorldRadius; Vector2 c = Center;
+        return new Bounds2D { min = c - new Vector2(r), max = c + new Vector2(r) };
+    }
+
+    public override bool OverlapPoint(Vector2 p) => Vector2.DistanceSquared(p, Center) <= WorldRadius * WorldRadius;
+
+    internal override bool RayDistance(Vector2 o, Vector2 d, out float dist)
+    {
+        Vector2 c = Center; float r = WorldRadius;
+        Vector2 oc = o - c;
+        if (oc.LengthSquared() <= r * r) { dist = 0; return true; }
+        float b = Vector2.Dot(oc, d), cc = oc.LengthSquared() - r * r;
+        float disc = b * b - cc;
+        dist = 0;
+        if (disc < 0) return false;
+        dist = -b - MathF.Sqrt(disc);
+        return dist >= 0;
+    }
+}
+
+/// <summary>A closed polygon given in the object's local units.</summary>
+public sealed class PolygonCollider2D : Collider2D
+{
+    public Vector2[] points = { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) };
+    [NonSerialized] Vector2[] scratch;
+
+    ReadOnlySpan<Vector2> World()
+    {
+        if (points == null || points.Length < 3) return ReadOnlySpan<Vector2>.Empty;
+        if (scratch == null || scratch.Length != points.Length) scratch = new Vector2[points.Length];
+        Vector2 c = Center, s = Scale;
+        for (int i = 0; i < points.Length; i++) scratch[i] = c + points[i] * s;
+        return scratch;
+    }
+
+    protected override Bounds2D GetBounds()
+    {
+        var w = World();
+        if (w.IsEmpty) return new Bounds2D { min = Center, max = Center };
+        Vector2 mn = w[0], mx = w[0];
+        foreach (var p in w) { mn = Vector2.Min(mn, p); mx = Vector2.Max(mx, p); }
+        return new Bounds2D { min = mn, max = mx };
+    }
+
+    public override bool OverlapPoint(Vector2 p) { var w = World(); return !w.IsEmpty && PointInPolygon(w, p); }
+
+    internal override bool RayDistance(Vector2 o, Vector2 d, out float dist)
+    {
+        var w = World();
+        dist = 0;
+        return !w.IsEmpty && RayPolygon(w, o, d, out dist);
+    }
+}
+
+public struct RaycastHit2D
+{
+    public Collider2D collider;
+    public Vector2 point;
+    public float distance;
+    public Transform transform => collider?.transform;
+    public static implicit operator bool(RaycastHit2D hit) => hit.collider != null;
+}
+
+/// <summary>
+/// Point and ray queries against the 2-D colliders of the running world. Where several shapes are hit,
+/// the topmost wins: the highest sorting layer of the object's renderer, then its order, then the
+/// nearest depth (smaller z).
+/// </summary>
+public static class Physics2D
+{
+    public static Collider2D OverlapPoint(Vector2 point)
+    {
+        Collider2D best = null;
+        var all = Collider2D.active;
+        var w = World.Current;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!Usable(c, w) || !c.OverlapPoint(point)) continue;
+            if (best == null || Topmost.Compare(c, best) < 0) best = c;
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// A ray in the plane. With a zero direction it asks what lies at <paramref name="origin"/>
+    /// (the topmost shape there); otherwise it returns the nearest shape along the ray.
+    /// </summary>
+    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity)
+    {
+        if (direction.LengthSquared() < 1e-12f)
+        {
+            var c = OverlapPoint(origin);
+            return c == null ? default : new RaycastHit2D { collider = c, point = origin, distance = 0 };
+        }
+        Vector2 d = Vector2.Normalize(direction);
+        RaycastHit2D best = default;
+        float bestDist = float.MaxValue;
+        var all = Collider2D.active;
+        var w = World.Current;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!Usable(c, w) || !c.RayDistance(origin, d, out float t) || t > distance) continue;
+            if (t < bestDist - 1e-6f || (MathF.Abs(t - bestDist) <= 1e-6f && Topmost.Compare(c, best.collider) < 0))
+            {
+                bestDist = t;
+                best = new RaycastHit2D { collider = c, point = origin + d * t, distance = t };
+            }
+        }
+        return best;
+    }
+
+    /// <summary>A ray along the view axis (from a camera): what the 2-D colliders show at the ray's point.</summary>
+    public static RaycastHit2D GetRayIntersection(Ray ray, float distance = float.PositiveInfinity)
+    {
+        var p = new Vector2(ray.origin.X, ray.origin.Y);
+        var c = OverlapPoint(p);
+        if (c == null) return default;
+        float z = c.transform.position.Z;
+        return new RaycastHit2D { collider = c, point = p, distance = MathF.Abs(z - ray.origin.Z) };
+    }
+
+    static bool Usable(Collider2D c, World w) => !c.destroyed && c.isActiveAndEnabled && (w == null || c.gameObject.World == w);
+
+    internal static class Topmost
+    {
+        /// <summary>Negative when <paramref name="a"/> is drawn over <paramref name="b"/>.</summary>
+        public static int Compare(Collider2D a, Collider2D b)
+        {
+            if (b == null) return -1;
+            SortKey(a, out int la, out int oa);
+            SortKey(b, out int lb, out int ob);
+            if (la != lb) return lb.CompareTo(la);
+            if (oa != ob) return ob.CompareTo(oa);
+            float za = a.transform.position.Z, zb = b.transform.position.Z;
+            if (za != zb) return za.CompareTo(zb);
+            return b.gameObject.creationIndex.CompareTo(a.gameObject.creationIndex);
+        }
+
+        public static void SortKey(Collider2D c, out int layer, out int order)
+        {
+            var r = c.gameObject.GetComponent<Renderer>() ?? c.gameObject.GetComponentInChildren<Renderer>();
+            layer = r?.sortingLayerIndex ?? 0;
+            order = r?.sortingOrder ?? 0;
+        }
+    }
+}
+
+/// <summary>Lets pointer events reach world objects with 2-D colliders; put it on the camera.</summary>
+public sealed class Physics2DRaycaster : Component
+{
+    internal static readonly List<Physics2DRaycaster> active = new();
+    public Camera eventCamera => GetComponent<Camera>() ?? Camera.main;
+
+    protected internal override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
+    protected internal override void OnDisable() => active.Remove(this);
+    protected internal override void OnDestroy() => active.Remove(this);
+
+    /// <summary>The topmost collider under a screen point (y up).</summary>
+    public bool Raycast(Vector2 screenPosition, out RaycastResult result)
+    {
+        result = default;
+        var cam = eventCamera;
+        if (cam == null) return false;
+        Vector3 w = cam.ScreenToWorldPoint(new Vector3(screenPosition.X, screenPosition.Y, 0));
+        var c = Physics2D.OverlapPoint(new Vector2(w.X, w.Y));
+        if (c == null) return false;
+        Physics2D.Topmost.SortKey(c, out int layer, out int order);
+        float z = c.transform.position.Z;
+        result = new RaycastResult
+        {
+            gameObject = c.gameObject, worldPosition = new Vector3(w.X, w.Y, z), screenPosition = screenPosition,
+            sortingLayer = layer, sortingOrder = order, distance = z - cam.transform.position.Z,
+        };
+        return true;
+    }
+}
