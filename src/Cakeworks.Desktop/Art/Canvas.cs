@@ -287,12 +287,13 @@ public sealed class Canvas
                     float turn = MathF.Acos(Math.Clamp(Vector2.Dot(d0, d1), -1, 1));
                     if (turn < 0.35f)
                     {
-                        // shallow bend: two small wedges close the outer gap more cheaply than a disc
+                        // shallow bend: a small wedge on the outer side closes the gap more cheaply than a disc
                         Vector2 n0 = new Vector2(-d0.Y, d0.X) * hw, n1 = new Vector2(-d1.Y, d1.X) * hw;
                         if (turn > 1e-3f)
                         {
-                            AddPositive(outPath, Shape.Polygon(p, p + n0, p + n1));
-                            AddPositive(outPath, Shape.Polygon(p, p - n0, p - n1));
+                            float cross = d0.X * d1.Y - d0.Y * d1.X;
+                            if (cross > 0) AddPositive(outPath, Shape.Polygon(p, p - n0, p - n1));
+                            else AddPositive(outPath, Shape.Polygon(p, p + n0, p + n1));
                         }
                         continue;
                     }
