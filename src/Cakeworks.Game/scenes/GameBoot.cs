@@ -48,6 +48,8 @@ public static class GameBoot
 
         var world = new World();
         ParticleSystems.Attach(world);
+        Cakeworks.Engine.Audio.AudioSystem.Attach(world, null);
+        Cakeworks.Engine.Animation.SkeletonFigure.SpriteLookup = Resources.LoadSprite;
         GameStatics.Reset();
         world.Scenes.Register(GameSceneName, GameScene.Build);
         world.Scenes.LoadImmediately(GameSceneName);
