@@ -3,7 +3,8 @@ namespace Cakeworks.Desktop.Art;
 /// <summary>Chef figures, 192 × 256 design space, feet on (96, 230).</summary>
 internal static class ChefArt
 {
-    public static readonly string[] Skins = { "Chocolate", "Strawberry", "Sugar", "Lemon", "Apple", "Blueberry", "Carrot", "Rainbow" };
+    // the chef figures' skin names, by chef id
+    public static readonly string[] Skins = { "choco", "fresa", "azucar", "limon", "manzana", "arandano", "zana", "arcoiris" };
 
     static readonly ArtColor[] Aprons =
     {

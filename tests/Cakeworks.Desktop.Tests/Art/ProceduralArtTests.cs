@@ -128,7 +128,7 @@ public class ProceduralArtTests
 
     [Theory]
     [InlineData("Machine/Cutter/E", 128, 160)]
-    [InlineData("Chef/Rainbow/Sad", 96, 128)]
+    [InlineData("Chef/arcoiris/Sad", 96, 128)]
     [InlineData("IngSprite/3", 256, 256)]
     [InlineData("UI/Panel", 50, 30)]
     public void OtherSizesScaleTheDrawing(string name, int w, int h)
