@@ -1,0 +1,122 @@
+using System.Globalization;
+
+namespace Cakeworks.Desktop;
+
+public enum RunMode { Window, Screenshot, Headless, CheckPng, Help }
+
+/// <summary>What the player (or CI) asked for on the command line.</summary>
+public sealed class DesktopOptions
+{
+    public RunMode Mode = RunMode.Window;
+    public string ScreenshotPath;
+    /// <summary>Frames to run before the screenshot.</summary>
+    public int Frames = 180;
+    public float Seconds = 60f;
+    /// <summary>Settings folder; null means the default user data folder.</summary>
+    public string DataDirectory;
+    public string Language;
+    public bool TestMode;
+    public string Layout;
+    public int Seed;
+    public bool FrameStats;
+    /// <summary>File checked by --check-png.</summary>
+    public string CheckPngPath;
+}
+
+public readonly record struct ParseResult(DesktopOptions Options, string Error)
+{
+    public bool Ok => Error == null;
+}
+
+public static class CommandLine
+{
+    public const string Usage =
+@"usage: Cakeworks.Desktop [options]
+
+  --screenshot FILE    run --frames N frames, save the window as a PNG, quit
+  --frames N           frames to run before the screenshot (default 180)
+  --headless           run without a window and print one JSON summary
+  --seconds S          game seconds to simulate with --headless (default 60)
+  --data-dir DIR       folder of the settings store (default: $XDG_DATA_HOME/cakeworks
+                       or ~/.local/share/cakeworks)
+  --lang en|es         play in English or Spanish
+  --test-mode          start with the test switch on (a large purse)
+  --layout stress      run the 14 x 14 stress layout
+  --seed N             seed of the game's random generator (default 0)
+  --frame-stats        print the median and 95th percentile frame time at exit
+  --check-png FILE     exit 0 if FILE is a PNG with more than one colour, 1 if not
+  --help               show this text";
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        bool sawFrames = false, sawSeconds = false, headless = false;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new OptionException($"{a} needs a value");
+                string v = args[++i];
+                if (v.StartsWith("--", StringComparison.Ordinal)) throw new OptionException($"{a} needs a value, got {v}");
+                return v;
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--help": case "-h": o.Mode = RunMode.Help; return new ParseResult(o, null);
+                    case "--screenshot": o.ScreenshotPath = Value(); break;
+                    case "--frames": o.Frames = PositiveInt(a, Value()); sawFrames = true; break;
+                    case "--headless": headless = true; break;
+                    case "--seconds": o.Seconds = PositiveSeconds(a, Value()); sawSeconds = true; break;
+                    case "--data-dir": o.DataDirectory = Value(); break;
+                    case "--lang":
+                        o.Language = Value();
+                        if (o.Language is not ("en" or "es")) throw new OptionException($"--lang must be en or es, got {o.Language}");
+                        break;
+                    case "--test-mode": o.TestMode = true; break;
+                    case "--layout":
+                        o.Layout = Value();
+                        if (o.Layout != "stress") throw new OptionException($"--layout must be stress, got {o.Layout}");
+                        break;
+                    case "--seed":
+                        if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Seed))
+                            throw new OptionException($"--seed needs a whole number, got {args[i]}");
+                        break;
+                    case "--frame-stats": o.FrameStats = true; break;
+                    case "--check-png": o.CheckPngPath = Value(); break;
+                    default: throw new OptionException($"unknown option {a}");
+                }
+            }
+            catch (OptionException e) { return new ParseResult(null, e.Message); }
+        }
+
+        int modes = (o.ScreenshotPath != null ? 1 : 0) + (headless ? 1 : 0) + (o.CheckPngPath != null ? 1 : 0);
+        if (modes > 1) return new ParseResult(null, "--screenshot, --headless and --check-png cannot be combined");
+        if (headless) o.Mode = RunMode.Headless;
+        else if (o.ScreenshotPath != null) o.Mode = RunMode.Screenshot;
+        else if (o.CheckPngPath != null) o.Mode = RunMode.CheckPng;
+        if (sawFrames && o.Mode != RunMode.Screenshot) return new ParseResult(null, "--frames goes with --screenshot");
+        if (sawSeconds && o.Mode != RunMode.Headless) return new ParseResult(null, "--seconds goes with --headless");
+        if (o.FrameStats && o.Mode is RunMode.Headless or RunMode.CheckPng) return new ParseResult(null, "--frame-stats needs a window");
+        return new ParseResult(o, null);
+    }
+
+    static int PositiveInt(string name, string v)
+    {
+        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1)
+            throw new OptionException($"{name} needs a whole number of at least 1, got {v}");
+        return n;
+    }
+
+    static float PositiveSeconds(string name, string v)
+    {
+        // invariant rules: "2.5" means two and a half whatever the player's locale
+        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s <= 0f)
+            throw new OptionException($"{name} needs a positive number of seconds, got {v}");
+        return s;
+    }
+
+    sealed class OptionException(string message) : Exception(message);
+}

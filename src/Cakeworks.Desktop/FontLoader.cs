@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Debug = Cakeworks.Engine.Core.Debug;
+
+namespace Cakeworks.Desktop;
+
+/// <summary>
+/// Finds a TrueType font with the Latin-1 letters the Spanish texts need and loads it with an
+/// explicit codepoint list (raylib loads ASCII only otherwise and draws "?" for "ñ").
+/// </summary>
+public static class FontLoader
+{
+    public const int BaseSize = 64;
+    /// <summary>Always covered, so the Spanish texts render even before the text table exists.</summary>
+    public const string Sample = "¿Añadir? Limón, arándano ¡Pastel! € ★";
+
+    static readonly string[] KnownPaths =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/google-noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+    };
+
+    /// <summary>The font file to use, or null when none is found.</summary>
+    public static string FindFontFile()
+    {
+        foreach (string family in new[] { "DejaVu Sans", "Noto Sans" })
+        {
+            string p = AskFontconfig(family);
+            if (IsFontFile(p)) return p;
+        }
+        foreach (string p in KnownPaths) if (IsFontFile(p)) return p;
+        return null;
+    }
+
+    static bool IsFontFile(string p) =>
+        !string.IsNullOrEmpty(p) && File.Exists(p) &&
+        (p.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || p.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+
+    static string AskFontconfig(string family)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match")
+            {
+                UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, CreateNoWindow = true,
+            };
+            psi.ArgumentList.Add("-f");
+            psi.ArgumentList.Add("%{file}");
+            psi.ArgumentList.Add(family);
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            var output = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(3000)) { try { p.Kill(); } catch (InvalidOperationException) { } return null; }
+            return p.ExitCode == 0 ? output.Result.Trim() : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null; // no fontconfig on this machine
+        }
+    }
+
+    /// <summary>32–255, the sample, and every character of <paramref name="texts"/>, sorted and without repeats.</summary>
+    public static int[] Codepoints(string texts)
+    {
+        var set = new SortedSet<int>();
+        for (int c = 32; c <= 255; c++) set.Add(c);
+        void AddAll(string s)
+        {
+            if (string.IsNullOrEmpty(s)) return;
+            for (int i = 0; i < s.Length; i++)
+            {
+                int cp;
+                if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { cp = char.ConvertToUtf32(s[i], s[i + 1]); i++; }
+                else if (char.IsSurrogate(s[i])) continue;
+                else cp = s[i];
+                if (cp >= 32) set.Add(cp);
+            }
+        }
+        AddAll(Sample);
+        AddAll(texts);
+        var arr = new int[set.Count];
+        set.CopyTo(arr);
+        return arr;
+    }
+
+    /// <summary>The text table's contents when it is there, else null.</summary>
+    public static string ReadTextTable(string assetsDirectory)
+    {
+        foreach (string name in new[] { "Texts.csv", "Texts.txt" })
+        {
+            string p = Path.Combine(assetsDirectory, name);
+            try { if (File.Exists(p)) return File.ReadAllText(p); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning($"Font: could not read {p}: {e.Message}"); }
+        }
+        return null;
+    }
+
+    /// <summary>Loads the game font (window must be open). Falls back to raylib's built-in font.</summary>
+    public static GameFont Load(string assetsDirectory)
+    {
+        string path = FindFontFile();
+        if (path != null)
+        {
+            int[] cps = Codepoints(ReadTextTable(assetsDirectory));
+            Font f = Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
+            if (Raylib.IsFontValid(f) && f.GlyphCount > 0 && f.Texture.Id != 0)
+            {
+                // mipmaps keep small labels crisp instead of shimmering
+                Raylib.GenTextureMipmaps(ref f.Texture);
+                Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+                Console.Error.WriteLine($"Font: {path} ({cps.Length} characters)");
+                return new GameFont(f, owned: true, path);
+            }
+            Debug.LogWarning($"Font: could not load {path}; using the built-in font.");
+        }
+        else Debug.LogWarning("Font: no DejaVu Sans or Noto Sans found; using the built-in font.");
+        return new GameFont(Raylib.GetFontDefault(), owned: false, null);
+    }
+}
+
+/// <summary>The loaded font and text measuring with it.</summary>
+public sealed class GameFont : IDisposable
+{
+    public Font Font { get; }
+    public string Path { get; }
+    public bool IsBuiltIn => !owned;
+    readonly bool owned;
+    bool disposed;
+
+    public GameFont(Font font, bool owned, string path) { Font = font; this.owned = owned; Path = path; }
+
+    /// <summary>Letter spacing as a fraction of the size (raylib adds it between glyphs).</summary>
+    public static float Spacing(float size) => SpacingFraction * size;
+    const float SpacingFraction = 0.02f;
+
+    public Vector2 Measure(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f) return new Vector2(0, size);
+        return Raylib.MeasureTextEx(Font, text, size, Spacing(size));
+    }
+
+    public void Draw(string text, Vector2 topLeft, float size, Color color)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f) return;
+        Raylib.DrawTextEx(Font, text, topLeft, size, Spacing(size), color);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (owned) Raylib.UnloadFont(Font);
+    }
+}

@@ -1,0 +1,272 @@
+using System.Numerics;
+using Cakeworks.Engine.Core;
+using Cakeworks.Engine.Rendering;
+using Cakeworks.Engine.UI;
+using Raylib_cs;
+using Color = Cakeworks.Engine.Core.Color;
+using RlColor = Raylib_cs.Color;
+using Rect = Cakeworks.Engine.UI.Rect;
+
+namespace Cakeworks.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of the game with raylib: the world's render queue under the orthographic camera,
+/// then the screen-space UI. Only reads the scene.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    readonly RenderQueue world = new();
+    readonly UIRenderQueue ui = new();
+    readonly TextureCache textures;
+    readonly GameFont font;
+
+    public int WorldDraws { get; private set; }
+    public int UiDraws { get; private set; }
+    public TextureCache Textures => textures;
+
+    public FrameRenderer(GameFont font, TextureCache textures = null)
+    {
+        this.font = font;
+        this.textures = textures ?? new TextureCache();
+    }
+
+    public static RlColor ToRl(Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
+
+    /// <summary>Clears to the camera's background and draws the world, then the UI.</summary>
+    public void Draw(World w, int screenW, int screenH)
+    {
+        var cam = Camera.main;
+        Raylib.ClearBackground(cam != null ? ToRl(cam.backgroundColor.WithAlpha(1f)) : new RlColor(250, 237, 219, 255));
+        WorldDraws = 0;
+        if (cam != null) DrawWorld(w, cam, screenW, screenH);
+        DrawUi(w, screenW, screenH);
+    }
+
+    // ---- world -----------------------------------------------------------------------------------
+
+    void DrawWorld(World w, Camera cam, int screenW, int screenH)
+    {
+        world.Build(w);
+        float ppu = Math.Max(1, screenH) / (2f * Math.Max(0.0001f, cam.orthographicSize));
+        Vector3 c = cam.transform.position;
+        float halfW = screenW * 0.5f, halfH = screenH * 0.5f;
+        foreach (ref readonly var d in world.Commands)
+        {
+            if (d.color.a <= 0f) continue;
+            if (d.kind == DrawKind.Text) { DrawWorldText(d, c, ppu, halfW, halfH, screenW, screenH); continue; }
+
+            // world rectangle (y up), possibly mirrored by a negative size
+            float x0 = d.position.X - d.pivot.X * d.size.X, y0 = d.position.Y - d.pivot.Y * d.size.Y;
+            float x1 = x0 + d.size.X, y1 = y0 + d.size.Y;
+            float left = (MathF.Min(x0, x1) - c.X) * ppu + halfW;
+            float right = (MathF.Max(x0, x1) - c.X) * ppu + halfW;
+            float top = halfH - (MathF.Max(y0, y1) - c.Y) * ppu;
+            float bottom = halfH - (MathF.Min(y0, y1) - c.Y) * ppu;
+            if (right < 0 || left > screenW || bottom < 0 || top > screenH) continue;
+            var dest = new Rectangle(left, top, right - left, bottom - top);
+            if (dest.Width < 0.05f || dest.Height < 0.05f) continue;
+            WorldDraws++;
+
+            var tint = ToRl(d.color);
+            Texture2D? tex = d.kind == DrawKind.Sprite ? textures.Get(d.sprite, dest.Width, dest.Height) : null;
+            if (tex is Texture2D t)
+            {
+                bool flipX = (d.size.X < 0) ^ d.flipX;
+                bool flipY = d.size.Y < 0;
+                var src = new Rectangle(0, 0, flipX ? -t.Width : t.Width, flipY ? -t.Height : t.Height);
+                Raylib.DrawTexturePro(t, src, dest, Vector2.Zero, 0f, tint);
+            }
+            else Raylib.DrawRectangleRec(dest, tint); // a quad, or a picture the art does not know
+        }
+    }
+
+    void DrawWorldText(in DrawCommand d, Vector3 c, float ppu, float halfW, float halfH, int screenW, int screenH)
+    {
+        if (string.IsNullOrEmpty(d.text) || font == null) return;
+        float size = d.fontSize * ppu;
+        if (size < 2f) return;
+        Vector2 m = font.Measure(d.text, size);
+        float px = (d.position.X - c.X) * ppu + halfW;
+        float py = halfH - (d.position.Y - c.Y) * ppu; // pivot point on screen (y down)
+        float left = px - d.pivot.X * m.X;
+        float top = py - (1f - d.pivot.Y) * m.Y;
+        if (left > screenW || left + m.X < 0 || top > screenH || top + m.Y < 0) return;
+        WorldDraws++;
+        font.Draw(d.text, new Vector2(left, top), size, ToRl(d.color));
+    }
+
+    // ---- UI --------------------------------------------------------------------------------------
+
+    void DrawUi(World w, int screenW, int screenH)
+    {
+        ui.Build(w, screenW, screenH);
+        UiDraws = 0;
+        bool scissor = false;
+        foreach (ref readonly var cmd in ui.Commands)
+        {
+            switch (cmd.kind)
+            {
+                case UIDrawKind.Image: DrawUiImage(cmd); UiDraws++; break;
+                case UIDrawKind.Text:
+                    font?.Draw(cmd.text, cmd.position, cmd.fontSize, ToRl(cmd.color));
+                    UiDraws++;
+                    break;
+                case UIDrawKind.ClipPush:
+                case UIDrawKind.ClipPop:
+                    if (scissor) Raylib.EndScissorMode();
+                    scissor = cmd.clipActive;
+                    if (scissor)
+                        Raylib.BeginScissorMode((int)MathF.Floor(cmd.rect.x), (int)MathF.Floor(cmd.rect.y),
+                            Math.Max(0, (int)MathF.Ceiling(cmd.rect.width)), Math.Max(0, (int)MathF.Ceiling(cmd.rect.height)));
+                    break;
+            }
+        }
+        if (scissor) Raylib.EndScissorMode();
+    }
+
+    void DrawUiImage(in UIDrawCommand cmd)
+    {
+        Rect r = cmd.rect; // top-left origin, y down
+        var tint = ToRl(cmd.color);
+        var dest = new Rectangle(r.x, r.y, r.width, r.height);
+        var s = cmd.sprite;
+        if (s == null)
+        {
+            if (cmd.imageType == ImageType.Filled) RadialFill(null, cmd, tint);
+            else Raylib.DrawRectangleRec(dest, tint);
+            return;
+        }
+        if (cmd.imageType == ImageType.Sliced && s.border != Vector4.Zero)
+        {
+            DrawSliced(s, cmd, tint);
+            return;
+        }
+        float fullW = cmd.uv.width > 0 ? r.width / cmd.uv.width : r.width;
+        float fullH = cmd.uv.height > 0 ? r.height / cmd.uv.height : r.height;
+        var tex = textures.Get(s, fullW, fullH);
+        if (tex is not Texture2D t) { Raylib.DrawRectangleRec(dest, tint); return; }
+        if (cmd.imageType == ImageType.Filled) { RadialFill(t, cmd, tint); return; }
+        var src = new Rectangle(cmd.uv.x * t.Width, cmd.uv.y * t.Height, cmd.uv.width * t.Width, cmd.uv.height * t.Height);
+        Raylib.DrawTexturePro(t, src, dest, Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>
+    /// Nine quads: corners keep the border size the UI asked for, edges stretch one way, the centre both.
+    /// (raylib's n-patch draws borders at texel size, which is wrong once the texture is scaled.)
+    /// </summary>
+    void DrawSliced(Sprite s, in UIDrawCommand cmd, RlColor tint)
+    {
+        Rect r = cmd.rect;
+        Vector4 sb = cmd.sliceBorder; // left, bottom, right, top in screen pixels
+        Vector4 b = s.border;         // the same in sprite pixels
+        float k = b.X > 0 ? sb.X / b.X : b.Z > 0 ? sb.Z / b.Z : b.W > 0 ? sb.W / b.W : sb.Y / Math.Max(1e-3f, b.Y);
+        var tex = textures.Get(s, s.width * k, s.height * k);
+        if (tex is not Texture2D t) { Raylib.DrawRectangleRec(new Rectangle(r.x, r.y, r.width, r.height), tint); return; }
+        float tx = t.Width / (float)s.width, ty = t.Height / (float)s.height;
+        // source columns/rows in texels (texture y down: top border first)
+        float sl = b.X * tx, sr = b.Z * tx, st = b.W * ty, sbot = b.Y * ty;
+        Span<float> sx = stackalloc float[] { 0, sl, t.Width - sr, t.Width };
+        Span<float> sy = stackalloc float[] { 0, st, t.Height - sbot, t.Height };
+        Span<float> dx = stackalloc float[] { r.x, r.x + sb.X, r.xMax - sb.Z, r.xMax };
+        Span<float> dy = stackalloc float[] { r.y, r.y + sb.W, r.yMax - sb.Y, r.yMax };
+        for (int j = 0; j < 3; j++)
+            for (int i = 0; i < 3; i++)
+            {
+                float dw = dx[i + 1] - dx[i], dh = dy[j + 1] - dy[j];
+                float sw = sx[i + 1] - sx[i], sh = sy[j + 1] - sy[j];
+                if (dw <= 0.01f || dh <= 0.01f || sw <= 0.01f || sh <= 0.01f) continue;
+                Raylib.DrawTexturePro(t, new Rectangle(sx[i], sy[j], sw, sh), new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0f, tint);
+            }
+    }
+
+    /// <summary>A pie-shaped part of the image (cool-down dials), as a fan of textured triangles.</summary>
+    void RadialFill(Texture2D? tex, in UIDrawCommand cmd, RlColor tint)
+    {
+        Rect r = cmd.rect;
+        float fill = Math.Clamp(cmd.fillAmount, 0f, 1f);
+        if (fill <= 0f || r.width <= 0 || r.height <= 0) return;
+        // angles in degrees with y up: 0 = right, 90 = top
+        Vector2 centre; float start, sweep;
+        switch (cmd.fillMethod)
+        {
+            case FillMethod.Radial90:
+                {
+                    // origins: 0 bottom-left, 1 top-left, 2 top-right, 3 bottom-right
+                    int o = cmd.fillOrigin & 3;
+                    centre = o switch { 0 => new(r.x, r.yMax), 1 => new(r.x, r.y), 2 => new(r.xMax, r.y), _ => new(r.xMax, r.yMax) };
+                    float a0 = o switch { 0 => 90, 1 => 0, 2 => 270, _ => 180 };
+                    sweep = 90f * fill;
+                    start = cmd.fillClockwise ? a0 : a0 - 90f + sweep;
+                    break;
+                }
+            case FillMethod.Radial180:
+                {
+                    // origins: 0 bottom, 1 left, 2 top, 3 right; the fill spans half a turn around that edge's middle
+                    int o = cmd.fillOrigin & 3;
+                    centre = o switch { 0 => new(r.x + r.width / 2, r.yMax), 1 => new(r.x, r.y + r.height / 2), 2 => new(r.x + r.width / 2, r.y), _ => new(r.xMax, r.y + r.height / 2) };
+                    float a0 = o switch { 0 => 180, 1 => 90, 2 => 0, _ => 270 };
+                    sweep = 180f * fill;
+                    start = cmd.fillClockwise ? a0 : a0 - 180f + sweep;
+                    break;
+                }
+            default:
+                {
+                    // origins: 0 bottom, 1 right, 2 top, 3 left
+                    centre = new(r.x + r.width / 2, r.y + r.height / 2);
+                    float a0 = (cmd.fillOrigin & 3) switch { 0 => 270, 1 => 0, 2 => 90, _ => 180 };
+                    sweep = 360f * fill;
+                    start = cmd.fillClockwise ? a0 : a0 + sweep;
+                    break;
+                }
+        }
+        // clockwise on screen (y up) means decreasing angle: walk from start down by sweep
+        const int Steps = 120; // fine enough that chords across the corners do not show
+        int n = Math.Max(2, (int)MathF.Ceiling(Steps * sweep / 360f));
+        uint texId = tex is Texture2D t ? t.Id : Raylib.GetShapesTexture().Id;
+        Rectangle shapeRec = tex.HasValue ? new Rectangle(0, 0, 1, 1) : Raylib.GetShapesTextureRectangle();
+        Texture2D shapes = Raylib.GetShapesTexture();
+        Rect uv = cmd.uv;
+        bool textured = tex.HasValue;
+        Vector2 Uv(Vector2 p)
+        {
+            if (textured) return new Vector2(uv.x + (p.X - r.x) / r.width * uv.width, uv.y + (p.Y - r.y) / r.height * uv.height);
+            return new Vector2((shapeRec.X + shapeRec.Width * 0.5f) / shapes.Width, (shapeRec.Y + shapeRec.Height * 0.5f) / shapes.Height);
+        }
+        Rlgl.CheckRenderBatchLimit(3 * n);
+        // texture after Begin: starting a draw of another mode resets the batch's texture to the default one
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texId);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Vector2 prev = EdgePoint(r, centre, start);
+        for (int i = 1; i <= n; i++)
+        {
+            float a = start - sweep * i / n;
+            Vector2 p = EdgePoint(r, centre, a);
+            // counter-clockwise on screen for raylib's default winding
+            Vertex(centre, Uv(centre)); Vertex(p, Uv(p)); Vertex(prev, Uv(prev));
+            prev = p;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        static void Vertex(Vector2 p, Vector2 uv) { Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex2f(p.X, p.Y); }
+    }
+
+    /// <summary>Where a ray from <paramref name="c"/> at <paramref name="degrees"/> (y up) leaves the rectangle.</summary>
+    static Vector2 EdgePoint(Rect r, Vector2 c, float degrees)
+    {
+        float rad = degrees * MathF.PI / 180f;
+        float dx = MathF.Cos(rad), dy = -MathF.Sin(rad); // screen y down
+        float t = float.MaxValue;
+        if (dx > 1e-6f) t = Math.Min(t, (r.xMax - c.X) / dx);
+        if (dx < -1e-6f) t = Math.Min(t, (r.x - c.X) / dx);
+        if (dy > 1e-6f) t = Math.Min(t, (r.yMax - c.Y) / dy);
+        if (dy < -1e-6f) t = Math.Min(t, (r.y - c.Y) / dy);
+        if (t == float.MaxValue || t < 0) t = 0;
+        return new Vector2(c.X + dx * t, c.Y + dy * t);
+    }
+
+    public void Dispose() => textures.Dispose();
+}
