@@ -229,6 +229,8 @@ public sealed class EventSystem : Component
             {
                 Execute(d.pointerDrag, d, EventKind.BeginDrag);
                 d.dragging = true;
+                // once it is a drag the release is no tap, even on an object that handles both
+                d.eligibleForClick = false;
             }
         }
         if (d.dragging && d.pointerDrag != null)
