@@ -9,6 +9,8 @@ public static class Screen
     public static int width { get; set; } = 540;
     public static int height { get; set; } = 960;
     public static bool fullScreen { get; set; }
+    /// <summary>Pixel density; desktops report 96 unless the host knows better.</summary>
+    public static float dpi { get; set; } = 96f;
 }
 
 /// <summary>Orthographic camera looking down the z axis; <c>orthographicSize</c> is half the view height in world units.</summary>

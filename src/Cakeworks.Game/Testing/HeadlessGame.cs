@@ -43,6 +43,9 @@ public sealed partial class HeadlessGame : IDisposable
         Urls = new RecordingUrlOpener();
         logListener = (_, line) => { if (Log.Count > 200_000) Log.RemoveRange(0, 100_000); Log.Add(line); };
         Debug.OnLog += logListener;
+        // the desktop window's default size, so screen-space layouts match
+        Screen.width = 540; Screen.height = 960;
+        Cakeworks.Engine.Input.InputState.Reset();
         World = GameBoot.Start(new BootOptions
         {
             Store = Store, Clock = Clock, Device = new FixedDeviceInfo(o.SystemLanguage, "1.0"), Ads = Ads, Urls = Urls,

@@ -1,0 +1,78 @@
+using Cakeworks.Engine.Input;
+using Cakeworks.Engine.UI;
+
+namespace Cakeworks.Game.Testing;
+
+/// <summary>Pointer and key commands of the test host: the mouse as touch 0, driven frame by frame.</summary>
+public sealed partial class HeadlessGame
+{
+    Vector2 pointer = new(270, 480);
+    bool pressed;
+    readonly List<Key> keysThisFrame = new();
+    float scrollThisFrame;
+
+    /// <summary>The pointer in screen pixels (origin bottom-left, y up).</summary>
+    public Vector2 PointerScreen { get => pointer; set => pointer = value; }
+
+    /// <summary>The pointer as a world point under the main camera.</summary>
+    public Vector2 PointerWorld
+    {
+        get { var cam = Camera.main; return cam == null ? pointer : cam.ScreenToWorldPoint(new Vector3(pointer, 0)).XY(); }
+        set { pointer = ScreenOfWorld(value); }
+    }
+
+    static Vector2 ScreenOfWorld(Vector2 world)
+    {
+        var cam = Camera.main;
+        return cam == null ? world : cam.WorldToScreenPoint(new Vector3(world, 0)).XY();
+    }
+
+    /// <summary>Where a tap on the object lands: the centre of a UI rectangle, or the object's world position on screen.</summary>
+    public Vector2 ScreenPointOf(GameObject obj)
+    {
+        if (obj.transform is RectTransform rt && obj.GetComponentInParent<Canvas>() is Canvas c && c.renderMode != RenderMode.WorldSpace)
+            return rt.GetScreenCenter();
+        return ScreenOfWorld(obj.transform.position.XY());
+    }
+
+    /// <summary>Press and release on the object (a UI button or a world object), one frame each.</summary>
+    public void Click(GameObject obj) => ClickScreen(ScreenPointOf(obj));
+
+    public void ClickWorld(Vector2 world) => ClickScreen(ScreenOfWorld(world));
+
+    public void ClickScreen(Vector2 screen)
+    {
+        pointer = screen;
+        pressed = true; Step();
+        pressed = false; Step();
+    }
+
+    /// <summary>Presses on the object, moves to <paramref name="toWorld"/> in <paramref name="steps"/> frames, releases.</summary>
+    public void Drag(GameObject obj, Vector2 toWorld, int steps = 10)
+    {
+        Vector2 from = ScreenPointOf(obj);
+        Vector2 to = ScreenOfWorld(toWorld);
+        pointer = from; pressed = true; Step();
+        for (int i = 1; i <= steps; i++) { pointer = Vector2.Lerp(from, to, i / (float)steps); Step(); }
+        pressed = false; Step();
+    }
+
+    public void PointerDown() { pressed = true; }
+    public void PointerUp() { pressed = false; }
+
+    /// <summary>The key reads down for exactly the next frame, which this call runs.</summary>
+    public void PressKey(Key key) { keysThisFrame.Add(key); Step(); }
+
+    /// <summary>Mouse-wheel notches for the next frame, which this call runs.</summary>
+    public void Scroll(float notches) { scrollThisFrame += notches; Step(); }
+
+    partial void BeforeFrame()
+    {
+        InputState.BeginFrame();
+        InputState.SetMousePosition(pointer);
+        InputState.SetMouseButton(0, pressed);
+        foreach (var k in keysThisFrame) InputState.TapKey(k);
+        keysThisFrame.Clear();
+        if (scrollThisFrame != 0) { InputState.AddScroll(new Vector2(0, scrollThisFrame)); scrollThisFrame = 0; }
+    }
+}
