@@ -76,6 +76,7 @@ public sealed class DesktopHost
             font = FontLoader.Load(assets);
             UIText.Measurer = new RaylibTextMeasurer(font);
             LoadItemTable(assets);
+            RegisterArtSprites();
             audio = RaylibAudio.Open();
 
             var ads = new SimulatedAdService();
@@ -171,6 +172,14 @@ public sealed class DesktopHost
         }
         if (stats != null) Console.WriteLine(stats.Summary());
         return exitCode;
+    }
+
+    /// <summary>Gives the game a handle for every picture the art can draw (names the game registered itself win).</summary>
+    static void RegisterArtSprites()
+    {
+        foreach (var spec in ProceduralArt.Catalogue())
+            if (Resources.LoadSprite(spec.Name) == null)
+                Resources.RegisterSprite(new Sprite(spec.Name, spec.Width, spec.Height, new Vector2(spec.PivotX, spec.PivotY)));
     }
 
     static void LoadItemTable(string assets)

@@ -1,0 +1,98 @@
+using Cakeworks.Desktop;
+
+namespace Cakeworks.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void NoOptionsOpensTheWindowWithDefaults()
+    {
+        var r = CommandLine.Parse(Array.Empty<string>());
+        Assert.True(r.Ok);
+        Assert.Equal(RunMode.Window, r.Options.Mode);
+        Assert.Null(r.Options.DataDirectory);
+        Assert.Null(r.Options.Language);
+        Assert.Equal(0, r.Options.Seed);
+        Assert.False(r.Options.TestMode);
+    }
+
+    [Theory]
+    [InlineData("--screenshot out.png --frames 300", RunMode.Screenshot)]
+    [InlineData("--frames 5 --screenshot out.png", RunMode.Screenshot)]
+    [InlineData("--headless --seconds 2.5", RunMode.Headless)]
+    [InlineData("--headless", RunMode.Headless)]
+    [InlineData("--check-png a.png", RunMode.CheckPng)]
+    [InlineData("--help", RunMode.Help)]
+    [InlineData("--lang es --help --whatever-follows", RunMode.Help)]
+    [InlineData("--data-dir /tmp/x --lang en --test-mode --layout stress --seed -7 --frame-stats", RunMode.Window)]
+    public void GoodCommandLines(string line, RunMode mode)
+    {
+        var r = CommandLine.Parse(Split(line));
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal(mode, r.Options.Mode);
+    }
+
+    [Fact]
+    public void ValuesAreReadWithInvariantRules()
+    {
+        var saved = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            // a decimal comma culture must not turn 2.5 into 25
+            System.Globalization.CultureInfo.CurrentCulture = new("es-ES");
+            var r = CommandLine.Parse(Split("--headless --seconds 2.5 --seed 42 --data-dir /tmp/cw --lang es --layout stress --test-mode"));
+            Assert.True(r.Ok, r.Error);
+            Assert.Equal(2.5f, r.Options.Seconds);
+            Assert.Equal(42, r.Options.Seed);
+            Assert.Equal("/tmp/cw", r.Options.DataDirectory);
+            Assert.Equal("es", r.Options.Language);
+            Assert.Equal("stress", r.Options.Layout);
+            Assert.True(r.Options.TestMode);
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = saved; }
+
+        var s = CommandLine.Parse(Split("--screenshot shot.png --frames 300"));
+        Assert.Equal("shot.png", s.Options.ScreenshotPath);
+        Assert.Equal(300, s.Options.Frames);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option")]
+    [InlineData("--screenshot", "needs a value")]
+    [InlineData("--screenshot --frames 3", "needs a value")]
+    [InlineData("--screenshot a.png --frames 0", "at least 1")]
+    [InlineData("--screenshot a.png --frames many", "at least 1")]
+    [InlineData("--screenshot a.png --frames 1.5", "at least 1")]
+    [InlineData("--headless --seconds -1", "positive")]
+    [InlineData("--headless --seconds NaN", "positive")]
+    [InlineData("--headless --seconds 1,5", "positive")]
+    [InlineData("--lang fr", "en or es")]
+    [InlineData("--layout huge", "stress")]
+    [InlineData("--seed 1.5", "whole number")]
+    [InlineData("--seed 99999999999", "whole number")]
+    [InlineData("--frames 10", "--frames goes with --screenshot")]
+    [InlineData("--seconds 10", "--seconds goes with --headless")]
+    [InlineData("--headless --screenshot a.png", "cannot be combined")]
+    [InlineData("--headless --frame-stats", "needs a window")]
+    [InlineData("screenshot.png", "unknown option")]
+    public void BadCommandLinesAreRefusedWithAReason(string line, string reason)
+    {
+        var r = CommandLine.Parse(Split(line));
+        Assert.False(r.Ok);
+        Assert.Null(r.Options);
+        Assert.Contains(reason, r.Error);
+    }
+
+    [Fact]
+    public void BadOptionsExitWithCodeTwoAndTheUsage()
+    {
+        var err = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(err);
+        try { Assert.Equal(2, Program.Main(new[] { "--frames", "x" })); }
+        finally { Console.SetError(saved); }
+        Assert.Contains("usage:", err.ToString());
+    }
+
+    static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
