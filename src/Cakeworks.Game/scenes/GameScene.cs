@@ -1,0 +1,84 @@
+using Cakeworks.Game.Economy;
+using Cakeworks.Game.Floor;
+
+namespace Cakeworks.Game.Scenes;
+
+/// <summary>
+/// Builds the game scene: the game state, the spawn points for machines and items, the upgrade
+/// manager, the camera, the floor and the inactive templates everything is copied from.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>Portrait reference view the camera is framed for.</summary>
+    const float ReferenceAspect = 540f / 960f;
+
+    public static void Build()
+    {
+        SpriteBook.RegisterAll();
+        var world = World.Current;
+        world.BeginBatch();
+        try
+        {
+            BuildObjects();
+        }
+        finally
+        {
+            world.EndBatch();
+        }
+    }
+
+    static void BuildObjects()
+    {
+        var gmNode = SceneNode.Root("GameManager").With<GameManager>(gm => gm.TEST = GameBoot.Options.TestMode);
+        var gm = gmNode.Get<GameManager>();
+
+        var machines = SceneNode.Root("MachineSpawnPoint");
+        var items = SceneNode.Root("IngredientSpawnPoint");
+        gm.machineSpawnPoint = machines.transform;
+        gm.ingredientSpawnPoint = items.transform;
+
+        var um = SceneNode.Root("UpgradeManager").With<UpgradeManager>().Get<UpgradeManager>();
+        gm.upgradeManager = um;
+
+        BuildCamera(gm);
+        gm.gridManager = BuildFloor();
+
+        var templates = SceneNode.Root("Templates", active: false);
+        MachineTemplates.Build(templates.transform, gm);
+        ItemTemplates.Build(templates.transform, gm);
+    }
+
+    static void BuildCamera(GameManager gm)
+    {
+        // frame the stored grid: its centre cell in the middle, its width filling the portrait view
+        int n = Math.Max(PlayerPrefs.GetInt(gm.PP_GRIDX, gm.machineGridSizeX), PlayerPrefs.GetInt(gm.PP_GRIDY, gm.machineGridSizeY));
+        n = Math.Clamp(n, gm.minMachineGridSizeX, gm.maxMachineGridSizeX);
+        float mid = (n - 1) / 2f;
+        var centre = new Vector3(0f, 0.4f - 0.5f * mid, 0f) - new Vector3(0f, 0.15f, 0f);
+        float halfWidth = n * 0.5f + 0.4f;
+        SceneNode.Root("Main Camera")
+            .At(new Vector3(centre.X, centre.Y, -10f))
+            .With<Camera>(c => c.orthographicSize = halfWidth / ReferenceAspect);
+    }
+
+    static GridManager BuildFloor()
+    {
+        GridManager grid = null;
+        SceneNode.Root("Grid").Child("Floor", floor =>
+        {
+            floor.At(Vector3.Zero);
+            var map = floor.With<Tilemap>(t => t.sortingLayerName = "Floor").Get<Tilemap>();
+            grid = floor.With<GridManager>(g =>
+            {
+                g.tilemap = map;
+                g.tile1 = TileOf("Floor/Light");
+                g.tile2 = TileOf("Floor/Dark");
+                g.tile1B = TileOf("Floor/MaintLight");
+                g.tile2B = TileOf("Floor/MaintDark");
+            }).Get<GridManager>();
+        });
+        return grid;
+    }
+
+    static Tile TileOf(string sprite) => new() { sprite = SpriteBook.Get(sprite), name = sprite };
+}

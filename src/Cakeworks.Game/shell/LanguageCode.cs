@@ -1,0 +1,12 @@
+using Cakeworks.Engine.Platform;
+
+namespace Cakeworks.Game.Shell;
+
+public enum LanguageCode { EN = 0, ES = 1 }
+
+public static partial class Texts
+{
+    /// <summary>The device's language as one of ours: Spanish, or English for everything else.</summary>
+    public static LanguageCode GetSystemLanguage()
+        => Services.Device.SystemLanguage == "Spanish" ? LanguageCode.ES : LanguageCode.EN;
+}
