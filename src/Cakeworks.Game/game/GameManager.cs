@@ -82,6 +82,9 @@ public partial class GameManager : MonoBehaviour
     /// <summary>The floor; found in the scene when not configured.</summary>
     public GridManager gridManager;
 
+    // squared distances closer than this count as a tie, so float noise never breaks the scan order
+    const float TieEpsilon = 1e-6f;
+
     static readonly Vector3 MachineBase = new(0f, 0f, -0.38f);
     static readonly Vector3 ItemBase = new(0f, 0.4f, 1.06f);
     static readonly Vector3 StepX = new(0.5f, -0.25f, 0f);
@@ -172,7 +175,7 @@ public partial class GameManager : MonoBehaviour
             {
                 var p = GetPositionFromArray(gx, gy, false);
                 float d = Vector2.DistanceSquared(new Vector2(p.X, p.Y), currentWorldPos);
-                if (d < best) { best = d; gridX = gx; gridY = gy; }
+                if (d < best - TieEpsilon) { best = d; gridX = gx; gridY = gy; }
             }
     }
 
@@ -185,7 +188,7 @@ public partial class GameManager : MonoBehaviour
         var pe = GetPositionFromArray(ex, ey, false);
         float ds = Vector2.DistanceSquared(new Vector2(ps.X, ps.Y), currentWorldPos);
         float de = Vector2.DistanceSquared(new Vector2(pe.X, pe.Y), currentWorldPos);
-        if (ds < de) { gridX = sx; gridY = sy; }
+        if (ds < de - TieEpsilon) { gridX = sx; gridY = sy; }
         else { gridX = ex; gridY = ey; }
     }
 

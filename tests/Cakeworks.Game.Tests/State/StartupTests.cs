@@ -1,0 +1,26 @@
+using Cakeworks.Engine.Storage;
+using Cakeworks.Game.Economy;
+using Cakeworks.Game.Machines;
+using Cakeworks.Game.Testing;
+using static Cakeworks.Game.Machines.Machine;
+
+namespace Cakeworks.Game.Tests.State;
+
+public class StartupTests
+{
+    [Fact]
+    public void FirstRunStoresAnEmptyFiveByFiveLayoutAndStartsWith700()
+    {
+        var store = new MemorySettingsStore();
+        using var game = HeadlessGame.Start(new HeadlessOptions { Store = store });
+        game.Step();
+        var gm = GameManager.Instance;
+        Assert.Equal(5, gm.machinesGrid.GetLength(0));
+        foreach (var m in gm.machinesGrid) Assert.Equal(MachineType.None, m.machineType);
+        Assert.Equal(1, store.GetInt("FirstLoad", 0));
+        Assert.StartsWith("X:0,Y:0,MachineType:None,Direction:E|", store.GetString("MachineGrid", ""));
+        Assert.Equal(700, gm.GetCurrency());
+        Assert.True(gm.launchedWelcomeBack);
+        Assert.Equal(8, UpgradeManager.Instance.chefDatas.Count);
+    }
+}
