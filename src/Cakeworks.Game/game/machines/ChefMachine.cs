@@ -1,0 +1,146 @@
+using Cakeworks.Engine.Animation;
+using Cakeworks.Game.Economy;
+
+namespace Cakeworks.Game.Machines;
+
+/// <summary>
+/// A chef station: produces and accepts nothing; its chef earns experience at the ingredient
+/// dispenser's pace while it stands next to a dispenser of its own ingredient (any, for the rainbow chef).
+/// </summary>
+public class ChefMachine : Machine
+{
+    public const int RainbowChef = 7;
+    static readonly string[] Skins = { "choco", "fresa", "azucar", "limon", "manzana", "arandano", "zana" };
+
+    public int chefId;
+    public ChefData chefData;
+    public int expPerIng = 5;
+    public IngredientDispenserMachine linkedIng;
+    public float lastIngDispensed;
+    public SkeletonFigure skeletonFigure;
+    public Animator animator;
+    public GameObject levelUp;
+    public GameObject lightBulb;
+    public Sprite lightBulbOn, lightBulbOff;
+    public bool lightBulbChanged;
+    public IngredientDispenserMachine lastLinkedIng;
+
+    [NonSerialized] bool sadWritten;
+    [NonSerialized] bool lastSad;
+
+    public static string SkinFor(int chefId) => chefId >= 0 && chefId < Skins.Length ? Skins[chefId] : "arcoiris";
+
+    public void SelectChef(int pointer)
+    {
+        chefId = pointer;
+        chefData = null;
+        var chefs = UpgradeManager.Instance?.chefDatas;
+        if (chefs != null)
+            for (int i = 0; i < chefs.Count; i++)
+                if (chefs[i].chefId == pointer) { chefData = chefs[i]; break; }
+        if (skeletonFigure != null)
+        {
+            skeletonFigure.initialSkinName = SkinFor(pointer);
+            skeletonFigure.Initialize(true);
+        }
+        animator?.SetInteger("idleNum", Random.Range(0, 3));
+    }
+
+    protected internal override void Start()
+    {
+        SetupLinkedMachine();
+        expPerIng = 5;
+        SelectChef(chefId);
+        CheckSadChef();
+    }
+
+    /// <summary>Links the first matching dispenser next to the chef's cell (E, W, S, N neighbour in that order).</summary>
+    public bool SetupLinkedMachine()
+    {
+        var gm = GameManager.Instance;
+        int cx = x, cy = y;
+        var selected = MaintenanceState.selectedObject;
+        var square = MaintenanceState.selectionGridSquare;
+        if (selected != null && ReferenceEquals(selected, gameObject) && square != null)
+        {
+            Vector3 p = square.transform.position;
+            gm.GetArrayPosFromPosition(new Vector2(p.X, p.Y + 0.25f), out cx, out cy);
+        }
+
+        IngredientDispenserMachine found = Match(gm, cx + 1, cy) ?? Match(gm, cx - 1, cy) ?? Match(gm, cx, cy + 1) ?? Match(gm, cx, cy - 1);
+        bool linked = found != null;
+        linkedIng = found;
+        if (linked) lastIngDispensed = found.lastSendedTime;
+        SetLightBulbAnimation();
+        return linked;
+    }
+
+    IngredientDispenserMachine Match(GameManager gm, int cx, int cy)
+    {
+        var d = gm.GetIngredientMachine(cx, cy);
+        if (d == null || !d.IsAlive()) return null;
+        return Tends(d) ? d : null;
+    }
+
+    bool Tends(IngredientDispenserMachine d)
+        => chefId == RainbowChef || (d.selectedIngredient != null && d.selectedIngredient.id == chefId);
+
+    public void SetLightBulbAnimation()
+    {
+        var shown = MaintenanceState.canBePlaced ? linkedIng : null;
+        if (ReferenceEquals(shown, lastLinkedIng)) return;
+        lastLinkedIng = shown;
+        if (lightBulb == null) return;
+        lightBulb.GetComponent<Animator>()?.SetTrigger("swap");
+        var sr = lightBulb.GetComponent<SpriteRenderer>();
+        if (sr != null) sr.sprite = shown != null ? lightBulbOn : lightBulbOff;
+    }
+
+    public void CheckSadChef()
+    {
+        bool sad = linkedIng == null || !linkedIng.IsAlive();
+        if (sadWritten && sad == lastSad) return;
+        sadWritten = true;
+        lastSad = sad;
+        animator?.SetBool("sad", sad);
+    }
+
+    protected internal override void Update()
+    {
+        if (MaintenanceState.maintaining)
+        {
+            SetShown(lightBulb, true);
+            SetupLinkedMachine();
+            CheckSadChef();
+        }
+        else SetShown(lightBulb, false);
+
+        if (GameManager.Instance.pause) return;
+
+        var um = UpgradeManager.Instance;
+        var link = linkedIng;
+        if (link != null && link.IsAlive() && Tends(link))
+        {
+            float period = ItemRoutes.Period(um.ingDispUpgrades, um.ingDispUpLevel, um.isIngDespRewarded);
+            if (!(Time.time - lastIngDispensed > period)) return;
+            if (um.ChefMeetsUnlockRequisite(chefId))
+            {
+                bool boosted = chefId >= 0 && chefId < um.chefDatas.Count && um.chefDatas[chefId].isRewarded;
+                um.AddExpToChef(chefId, boosted ? expPerIng * 2 : expPerIng);
+                lastIngDispensed = Time.time;
+                SetShown(levelUp, um.ChefCanLevelUp(chefId));
+                return;
+            }
+        }
+        SetShown(levelUp, false);
+    }
+
+    static void SetShown(GameObject part, bool shown)
+    {
+        if (part != null && part.activeSelf != shown) part.SetActive(shown);
+    }
+
+    public override void Send() { }
+    public override void Recieve(Ingredient ingredient) { }
+    public void LoadData() { }
+}

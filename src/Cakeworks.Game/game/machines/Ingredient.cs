@@ -1,0 +1,242 @@
+using System.Collections;
+using Cakeworks.Engine.Animation;
+using Cakeworks.Game.Economy;
+using Cakeworks.Game.Shell;
+
+namespace Cakeworks.Game.Machines;
+
+/// <summary>
+/// One item on its way between two cells. It moves itself every fixed step towards the item position
+/// of its target cell and asks the grid to hand it over once it is within one step of it. It keeps its
+/// depth right while it crosses cells and jumps into sellers and blenders.
+/// </summary>
+public class Ingredient : MonoBehaviour
+{
+    const float NearTarget = 0.18f;
+
+    public SpriteRenderer spriteRenderer;
+    public GameObject destroyParticles;
+    public GameObject spawnParticles;
+    public IngredientData ingredientData;
+    public Vector3 moveTarget;
+    public float maxDistancePerUpdate;
+    public bool move;
+    public int x, y;
+    public int xSortingOrder, ySortingOrder;
+    public Direction dir;
+    public int lastSortingOrder = -1;
+    public bool jumpDone;
+    public bool middleJump;
+    public bool endMachineAnimationCalled;
+    public bool checkEndMachineAnimation;
+    public bool sold;
+    public bool received;
+    public Animator animator;
+    public List<ParticleSystemRenderer> particleSystemRenderers = new();
+    public float[] ingredientBeforeJumpWaitTime = new float[10];
+    public float yDiff;
+
+    // a refused item is gone for good; offering it again would only repeat the refusal
+    bool refused;
+
+    static readonly WaitForSeconds HalfJump = new(0.5f);
+    static readonly Dictionary<float, WaitForSeconds> jumpWaits = new();
+
+    public void Initialize(IngredientData ingredientDataIn, Sprite sprite)
+    {
+        if (particleSystemRenderers.Count == 0) GetParticleSystemRenderers(transform);
+        sold = received = jumpDone = middleJump = endMachineAnimationCalled = checkEndMachineAnimation = false;
+        refused = false;
+        if (spriteRenderer != null) spriteRenderer.sprite = sprite;
+        ingredientData = ingredientDataIn;
+
+        if (animator != null) { animator.enabled = false; animator.enabled = true; }
+        if (spriteRenderer != null)
+        {
+            spriteRenderer.enabled = true;
+            spriteRenderer.gameObject.SetActive(true);
+        }
+        destroyParticles?.SetActive(false);
+        if (spawnParticles != null) { spawnParticles.SetActive(false); spawnParticles.SetActive(true); }
+
+        yDiff = YOffsetFor(ingredientDataIn != null ? ingredientDataIn.id : 0);
+        transform.position += new Vector3(0f, yDiff, 0f);
+    }
+
+    /// <summary>Base ingredients sit a little lower, products on the cell, cakes a little higher.</summary>
+    public static float YOffsetFor(int id) => id <= 6 ? -0.05f : id <= 28 ? 0f : 0.09f;
+
+    void GetParticleSystemRenderers(Transform node)
+    {
+        var psr = node.gameObject.GetComponent<ParticleSystemRenderer>();
+        if (psr != null) particleSystemRenderers.Add(psr);
+        for (int i = 0; i < node.childCount; i++) GetParticleSystemRenderers(node.GetChild(i));
+    }
+
+    public void MoveTowards(Vector3 position, float maxDistancePerUpdateIn, int xIn, int yIn, Direction direction)
+    {
+        move = true;
+        moveTarget = position + new Vector3(0f, yDiff, 0f);
+        maxDistancePerUpdate = maxDistancePerUpdateIn;
+        x = xIn;
+        y = yIn;
+        dir = direction;
+        lastSortingOrder = int.MinValue;
+
+        // launch test: an item that the target will refuse bursts now and travels on unseen
+        var gm = GameManager.Instance;
+        bool inside = xIn >= 0 && yIn >= 0 && xIn < gm.machineGridSizeX && yIn < gm.machineGridSizeY;
+        if (inside)
+        {
+            int entry = EntrySide(direction);
+            if (entry < 0) return;
+            var target = gm.machinesGrid[xIn, yIn];
+            if (target != null && target.contacts[entry] == Machine.ContactSide.Input) return;
+        }
+        Burst();
+    }
+
+    /// <summary>The side of the target an item travelling in <paramref name="travel"/> comes in through, or -1.</summary>
+    public static int EntrySide(Direction travel) => travel switch
+    {
+        Direction.N => (int)Direction.S,
+        Direction.E => (int)Direction.W,
+        Direction.S => (int)Direction.N,
+        Direction.W => (int)Direction.E,
+        _ => -1,
+    };
+
+    void Burst()
+    {
+        if (destroyParticles != null)
+        {
+            var splash = destroyParticles.transform.Find("splash");
+            var ps = splash != null ? splash.gameObject.GetComponent<ParticleSystem>() : null;
+            if (ps != null && ingredientData != null) ps.startColor = ingredientData.color;
+            destroyParticles.SetActive(false);
+            destroyParticles.SetActive(true);
+        }
+        spawnParticles?.SetActive(false);
+        if (spriteRenderer != null) spriteRenderer.enabled = false;
+    }
+
+    public static Vector2 GetEndGridXY(Vector2 startGridXY, Direction direction) => direction switch
+    {
+        Direction.N => new Vector2(startGridXY.X, startGridXY.Y + 1),
+        Direction.E => new Vector2(startGridXY.X + 1, startGridXY.Y),
+        Direction.S => new Vector2(startGridXY.X, startGridXY.Y - 1),
+        Direction.W => new Vector2(startGridXY.X - 1, startGridXY.Y),
+        _ => startGridXY,
+    };
+
+    protected internal override void FixedUpdate()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null || gm.pause || !move) return;
+
+        if (!jumpDone && TargetKind(gm) is Machine.MachineType.Seller or Machine.MachineType.Blender)
+        {
+            jumpDone = true;
+            StartCoroutine(JumpAnimation());
+        }
+        if (checkEndMachineAnimation) CheckEndMachineAnimation();
+
+        Vector3 pos = VectorMath.MoveTowards(transform.position, moveTarget, maxDistancePerUpdate);
+        transform.position = pos;
+        if (!jumpDone) SetIngredientSortingOrder();
+
+        if (refused) return;
+        float remaining = Vector3.Distance(pos, moveTarget);
+        // one more step lands on the target (within the engine's equality tolerance)
+        if (remaining <= maxDistancePerUpdate + 0.00001f)
+        {
+            if (!gm.NotifyMachineOfItem(x, y, dir, this)) FadeItem();
+        }
+    }
+
+    Machine.MachineType TargetKind(GameManager gm)
+    {
+        if (x < 0 || y < 0 || x >= gm.machineGridSizeX || y >= gm.machineGridSizeY) return Machine.MachineType.None;
+        var m = gm.machinesGrid[x, y];
+        return m != null && m.IsAlive() ? m.machineType : Machine.MachineType.None;
+    }
+
+    public IEnumerator JumpAnimation()
+    {
+        SetIngredientSortingOrder();
+        yield return JumpWait(ingredientBeforeJumpWaitTime[UpgradeManager.Instance.convetorBeltUpLevel]);
+        animator?.SetTrigger("jump");
+        yield return HalfJump;
+        middleJump = true;
+        SetIngredientSortingOrder();
+        checkEndMachineAnimation = true;
+    }
+
+    // the ten waits are template data shared by every item, so one wait object per value is enough
+    static WaitForSeconds JumpWait(float seconds)
+    {
+        if (!jumpWaits.TryGetValue(seconds, out var w)) jumpWaits[seconds] = w = new WaitForSeconds(seconds);
+        return w;
+    }
+
+    public void CheckEndMachineAnimation()
+    {
+        var gm = GameManager.Instance;
+        if (TargetKind(gm) != Machine.MachineType.Seller || !middleJump) return;
+        var seller = gm.machinesGrid[x, y];
+        if (seller.machineAnimationController == null) return;
+        seller.machineAnimationController.PlayActionAnim(0f);
+        ParticlesPoolManager.Instance?.InstantiateMoneyFeedback(ingredientData.value, seller.transform.position + new Vector3(0f, 0.75f, 0f));
+        checkEndMachineAnimation = false;
+    }
+
+    public void SetIngredientSortingOrder()
+    {
+        var gm = GameManager.Instance;
+        Vector3 p = transform.position;
+        var target = new Vector2(x, y);
+        gm.GetArrayPosFromPosition(new Vector2(p.X, p.Y), target, GetEndGridXY(target, dir), out xSortingOrder, out ySortingOrder);
+
+        bool force = lastSortingOrder == int.MinValue;
+        float d = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(moveTarget.X, moveTarget.Y));
+        int extra;
+        if (middleJump)
+        {
+            force |= dir is Direction.N or Direction.E or Direction.S or Direction.W;
+            extra = 2;
+        }
+        else if (jumpDone)
+        {
+            extra = dir switch
+            {
+                Direction.E => d <= NearTarget ? 2 : 0,
+                Direction.W => d <= NearTarget ? 2 : 4,
+                _ => 2,
+            };
+        }
+        else
+        {
+            extra = dir switch
+            {
+                Direction.N => 0,
+                Direction.E => 0,
+                Direction.S => d < NearTarget ? 1 : 2,
+                _ => 2,
+            };
+        }
+
+        int order = extra + 2 * (xSortingOrder + ySortingOrder);
+        bool apply = order > lastSortingOrder ? force || d < NearTarget : force;
+        if (!apply) return;
+        if (spriteRenderer != null) spriteRenderer.sortingOrder = order;
+        for (int i = 0; i < particleSystemRenderers.Count; i++) particleSystemRenderers[i].sortingOrder = order;
+        lastSortingOrder = order;
+    }
+
+    public void FadeItem()
+    {
+        refused = true;
+        Debug.Log("NotRecieved");
+        Object.Destroy(gameObject, 0.25f);
+    }
+}

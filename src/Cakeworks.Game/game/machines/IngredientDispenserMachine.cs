@@ -1,0 +1,78 @@
+using System.Collections;
+using Cakeworks.Game.Economy;
+
+namespace Cakeworks.Game.Machines;
+
+/// <summary>Emits the ingredient the player chose for it once per ingredient dispenser period; its signs show that ingredient.</summary>
+public class IngredientDispenserMachine : Machine
+{
+    public float timeBetweenSend = 5f;
+    public float lastSendedTime;
+    public bool placed = true;
+    public int ingId = -1;
+    public IngredientData selectedIngredient;
+    public List<SpriteRenderer> ingredientSpriteRenderers = new();
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        lastSendedTime = Time.time;
+        SelectIngredient(ingId);
+    }
+
+    public void SelectIngredient(int ingIdIn)
+    {
+        ingId = ingIdIn;
+        if (ingIdIn != -1)
+        {
+            var record = ItemRoutes.FindIngredient(ingIdIn);
+            if (record != null) selectedIngredient = record;
+            var sprite = GameManager.Instance.LoadIngredientSprite(ingIdIn);
+            for (int i = 0; i < ingredientSpriteRenderers.Count; i++) ingredientSpriteRenderers[i].sprite = sprite;
+        }
+        else
+        {
+            for (int i = 0; i < ingredientSpriteRenderers.Count; i++) ingredientSpriteRenderers[i].sprite = null;
+        }
+        if (gameObject.activeInHierarchy) StartCoroutine(CheckChefs());
+    }
+
+    /// <summary>Chef stations work only next to a dispenser of their ingredient: let them re-link after a change.</summary>
+    public IEnumerator CheckChefs()
+    {
+        yield return WaitForFixedUpdate.Instance;
+        var gm = GameManager.Instance;
+        var grid = gm.machinesGrid;
+        if (grid == null) yield break;
+        int w = grid.GetLength(0), h = grid.GetLength(1);
+        for (int cx = 0; cx < w; cx++)
+            for (int cy = 0; cy < h; cy++)
+                if (grid[cx, cy] is ChefMachine chef && chef.IsAlive())
+                {
+                    chef.SetupLinkedMachine();
+                    chef.CheckSadChef();
+                }
+    }
+
+    protected internal override void Update()
+    {
+        float now = Time.time;
+        if (GameManager.Instance.pause) { lastSendedTime = now; return; }
+        var um = UpgradeManager.Instance;
+        float period = ItemRoutes.Period(um.ingDispUpgrades, um.ingDispUpLevel, um.isIngDespRewarded);
+        if (now - lastSendedTime > period)
+        {
+            lastSendedTime = now;
+            Send();
+        }
+    }
+
+    public override void Send()
+    {
+        if (ingId == -1 || selectedIngredient == null || selectedIngredient.id == -1) return;
+        machineAnimationController?.PlayActionAnim(0f);
+        ItemRoutes.Emit(this, selectedIngredient);
+    }
+
+    public override void Recieve(Ingredient ing) { }
+}

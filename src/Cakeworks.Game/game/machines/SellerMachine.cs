@@ -1,0 +1,43 @@
+using System.Collections;
+using Cakeworks.Game.Economy;
+using Cakeworks.Game.Scenes;
+
+namespace Cakeworks.Game.Machines;
+
+/// <summary>
+/// The sink: an item handed to it is announced as sold at once and paid for when its jump into the
+/// seller reaches the middle.
+/// </summary>
+public class SellerMachine : Machine
+{
+    public delegate void OnIngredientSold(int ingredientID);
+    public static event OnIngredientSold OnIngredientSoldEvent;
+
+    // listeners of one run must not hear the next one's sales
+    static SellerMachine() => GameStatics.Register(() => OnIngredientSoldEvent = null);
+
+    public override void Recieve(Ingredient ingredient)
+    {
+        if (ingredient.sold) return;
+        ingredient.sold = true;
+        StartCoroutine(SellOnMiddleJump(ingredient));
+        OnIngredientSoldEvent?.Invoke(ingredient.ingredientData.id);
+        float wait = ingredient.ingredientBeforeJumpWaitTime[UpgradeManager.Instance.convetorBeltUpLevel];
+        Object.Destroy(ingredient.gameObject, (10f - wait) * 0.1f + 0.25f);
+    }
+
+    public IEnumerator SellOnMiddleJump(Ingredient ingredient)
+    {
+        while (ingredient.IsAlive())
+        {
+            if (ingredient.middleJump)
+            {
+                GameManager.Instance.AddOrRemoveCurrency(ingredient.ingredientData.value);
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    public override void Send() { }
+}

@@ -1,0 +1,233 @@
+using Cakeworks.Engine.Animation;
+using Cakeworks.Engine.Input;
+using Cakeworks.Game.Machines;
+using Cakeworks.Game.Shell;
+using static Cakeworks.Game.Machines.Machine;
+using Res = Cakeworks.Engine.Resources.Resources;
+
+namespace Cakeworks.Game.Scenes;
+
+/// <summary>
+/// The machine templates: one per kind plus the empty cell, each facing E, built once under the
+/// (inactive) templates root and copied onto the grid by the game state.
+/// </summary>
+public static class MachineTemplates
+{
+    const ContactSide In = ContactSide.Input, Out = ContactSide.Output, No = ContactSide.Blocked;
+    static readonly string[] DirNames = { "N", "E", "S", "W" };
+
+    public static void Build(Transform templatesRoot, GameManager gm)
+    {
+        var machineController = StandardControllers.Machine();
+
+        // kinds whose Recieve does nothing have no input side: an item would rest on them for good
+        gm.noneMachinePf = EmptyCell(templatesRoot);
+        gm.baseDispenserMachinePf = Kind<BaseDispenserMachine>(templatesRoot, MachineType.BaseDispenser, machineController, No, Out, No, No);
+        gm.ingDispMachinePf = IngredientDispenser(templatesRoot, machineController);
+        gm.cutterMachinePf = Kind<CutterMachine>(templatesRoot, MachineType.Cutter, machineController, In, Out, In, In);
+        gm.blenderMachinePf = Blender(templatesRoot, machineController);
+        gm.pastryBagMachinePf = PastryBag(templatesRoot, machineController);
+        gm.mixingMachinePf = Mixer(templatesRoot, machineController);
+        gm.sellerMachinePf = Kind<SellerMachine>(templatesRoot, MachineType.Seller, machineController, In, In, In, In);
+        gm.conveyorBeltMachinePf = Kind<ConveyorBeltMachine>(templatesRoot, MachineType.ConveyorBelt, machineController, In, Out, In, In);
+        gm.chefMachinePf = Chef(templatesRoot);
+    }
+
+    // ---- kinds -------------------------------------------------------------------------------
+
+    static GameObject EmptyCell(Transform parent)
+    {
+        var root = new GameObject("NoneMachine", parent);
+        var m = root.AddComponent<Machine>();
+        m.machineType = MachineType.None;
+        // nothing is ever handed to an empty cell: an item sent there bursts at once
+        m.contacts = new[] { No, No, No, No };
+        m.direction = Direction.E;
+        var marker = new GameObject("Marker", root.transform);
+        var sr = marker.AddComponent<SpriteRenderer>();
+        sr.sprite = SpriteOf("Machine/None", 256, 128, 0.5f, 0.5f);
+        sr.color = new Color(1f, 1f, 1f, 0.35f);
+        sr.sortingLayerName = "Machines";
+        marker.transform.localPosition = new Vector3(0f, 0f, 0f);
+        Common(root, m, controller: null);
+        return root;
+    }
+
+    static GameObject IngredientDispenser(Transform parent, AnimatorController controller)
+    {
+        var root = Kind<IngredientDispenserMachine>(parent, MachineType.IngredientDispenser, controller, No, Out, No, No);
+        var d = root.GetComponent<IngredientDispenserMachine>();
+        d.selectedIngredient = new IngredientData();
+        d.ingId = -1;
+        var body = root.transform.Find("Body");
+        var sign = Picture("Sign", body, SpriteOf("Machine/Sign", 96, 96, 0.5f, 0.5f), new Vector3(0f, 0.62f, 0f));
+        var icon = Picture("Icon", sign.transform, null, Vector3.Zero);
+        icon.GetComponent<SpriteRenderer>().size = new Vector2(0.55f, 0.55f);
+        d.ingredientSpriteRenderers.Add(icon.GetComponent<SpriteRenderer>());
+        return root;
+    }
+
+    static GameObject Blender(Transform parent, AnimatorController controller)
+    {
+        var root = Kind<BlenderMachine>(parent, MachineType.Blender, controller, In, Out, In, In);
+        var b = root.GetComponent<BlenderMachine>();
+        var body = root.transform.Find("Body");
+        var colorSprite = SpriteOf("Machine/Blender/Color", 256, 320, 0.5f, 0.2f);
+        var glass = Picture("Full", body, colorSprite, Vector3.Zero);
+        glass.GetComponent<SpriteRenderer>().color = new Color(1f, 1f, 1f, 0.3f);
+        var liquid = Picture("Color", body, null, Vector3.Zero).GetComponent<SpriteRenderer>();
+        b.fullBlender.Add(glass);
+        // the one liquid layer answers for every base ingredient id: the list length bounds the ids shown
+        for (int id = 0; id <= 6; id++)
+        {
+            b.spriteRenderers1.Add(liquid);
+            b.sprites1.Add(colorSprite);
+        }
+        var splash = new GameObject("Splash", body, active: false);
+        splash.transform.localPosition = new Vector3(0f, 0.45f, 0f);
+        Burst(splash.transform, "Drops", "Particle/Dot", 10, 0.45f, 1.2f);
+        b.splash = splash;
+        return root;
+    }
+
+    static GameObject PastryBag(Transform parent, AnimatorController controller)
+    {
+        var root = Kind<PastryBagMachine>(parent, MachineType.PastryBag, controller, In, Out, In, In);
+        var p = root.GetComponent<PastryBagMachine>();
+        var body = root.transform.Find("Body");
+        var colorSprite = SpriteOf("Machine/PastryBag/Color", 256, 320, 0.5f, 0.2f);
+        var bag = Picture("Color", body, colorSprite, Vector3.Zero).GetComponent<SpriteRenderer>();
+        for (int id = 0; id <= 6; id++)
+        {
+            p.spriteRenderers1.Add(bag);
+            p.sprites1.Add(colorSprite);
+        }
+        p.emptyBottle = colorSprite;
+        bag.color = p.emptyColor;
+        return root;
+    }
+
+    static GameObject Mixer(Transform parent, AnimatorController controller)
+    {
+        var root = Kind<MixerMachine>(parent, MachineType.Mixer, controller, In, Out, In, In);
+        root.GetComponent<MixerMachine>().selectedRecipe = new IngredientData();
+        return root;
+    }
+
+    static GameObject Chef(Transform parent)
+    {
+        var root = Kind<ChefMachine>(parent, MachineType.ChefMachine, null, No, No, No, No);
+        var chef = root.GetComponent<ChefMachine>();
+        var body = root.transform.Find("Body");
+
+        var figureGo = new GameObject("Figure", body);
+        figureGo.transform.localPosition = new Vector3(0f, 0.3f, 0f);
+        var figure = figureGo.AddComponent<SkeletonFigure>();
+        figure.initialSkinName = ChefMachine.SkinFor(0);
+        figure.spritePrefix = "Chef/";
+        figure.size = new Vector2(0.8f, 0.8f);
+        figure.sortingLayerName = "Machines";
+        var animator = figureGo.AddComponent<Animator>();
+        animator.runtimeAnimatorController = StandardControllers.Chef();
+        chef.skeletonFigure = figure;
+        chef.animator = animator;
+
+        var levelUp = Picture("LevelUp", body, SpriteOf("Chef/LevelUp", 96, 96, 0.5f, 0.5f), new Vector3(0.25f, 1.05f, 0f));
+        levelUp.SetActive(false);
+        chef.levelUp = levelUp;
+
+        chef.lightBulbOn = SpriteOf("Particle/Star", 48, 48, 0.5f, 0.5f);
+        chef.lightBulbOff = SpriteOf("Particle/Dot", 32, 32, 0.5f, 0.5f);
+        var bulb = Picture("LightBulb", body, chef.lightBulbOff, new Vector3(-0.25f, 1.05f, 0f));
+        bulb.GetComponent<SpriteRenderer>().color = new Color(1f, 0.86f, 0.3f, 1f);
+        bulb.AddComponent<Animator>().runtimeAnimatorController = StandardControllers.LightBulb();
+        bulb.SetActive(false);
+        chef.lightBulb = bulb;
+
+        // the station itself does not squash; only its figure moves
+        root.GetComponent<MachineAnimationController>().machine = chef;
+        return root;
+    }
+
+    // ---- shared parts ------------------------------------------------------------------------
+
+    /// <summary>A machine root with its component, contacts, the four facing pictures under "Body" and its animator.</summary>
+    static GameObject Kind<T>(Transform parent, MachineType type, AnimatorController controller, ContactSide n, ContactSide e, ContactSide s, ContactSide w)
+        where T : Machine, new()
+    {
+        var root = new GameObject(type + "Machine", parent);
+        var m = root.AddComponent<T>();
+        m.machineType = type;
+        m.contacts = new[] { n, e, s, w };
+        m.direction = Direction.E;
+
+        var body = new GameObject("Body", root.transform);
+        m.sides = new GameObject[4];
+        for (int d = 0; d < 4; d++)
+        {
+            var side = Picture(DirNames[d], body.transform, SpriteOf($"Machine/{type}/{DirNames[d]}", 256, 320, 0.5f, 0.2f), Vector3.Zero);
+            side.SetActive(d == (int)Direction.E);
+            m.sides[d] = side;
+        }
+        Common(root, m, controller);
+        return root;
+    }
+
+    /// <summary>What every machine carries: the animation controller, the fade used by maintenance mode and its hit shape.</summary>
+    static void Common(GameObject root, Machine m, AnimatorController controller)
+    {
+        if (controller != null)
+        {
+            var body = root.transform.Find("Body");
+            body.gameObject.AddComponent<Animator>().runtimeAnimatorController = controller;
+        }
+        var mac = root.AddComponent<MachineAnimationController>();
+        mac.machine = m;
+        m.machineAnimationController = mac;
+        root.AddComponent<Fade>();
+
+        // the footprint diamond, for taps and drags
+        var hit = root.AddComponent<PolygonCollider2D>();
+        hit.points = new[] { new Vector2(0f, 0.25f), new Vector2(0.5f, 0f), new Vector2(0f, -0.25f), new Vector2(-0.5f, 0f) };
+        hit.offset = new Vector2(0f, 0.15f);
+
+        // maintenance mode's handler lives with the screens; every machine carries one when it exists
+        var handler = typeof(GameManager).Assembly.GetType("Cakeworks.Game.Screens.MainteinanceHandler");
+        if (handler != null) root.AddComponent(handler);
+    }
+
+    internal static GameObject Picture(string name, Transform parent, Sprite sprite, Vector3 localPosition)
+    {
+        var go = new GameObject(name, parent);
+        go.transform.localPosition = localPosition;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = sprite;
+        sr.sortingLayerName = "Machines";
+        return go;
+    }
+
+    internal static GameObject Burst(Transform parent, string name, string sprite, int count, float lifetime, float speed)
+    {
+        var go = new GameObject(name, parent);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.count = count;
+        ps.lifetime = lifetime;
+        ps.speed = speed;
+        ps.gravity = -5f;
+        ps.startSize = 0.07f;
+        var psr = go.AddComponent<ParticleSystemRenderer>();
+        psr.sprite = SpriteOf(sprite, sprite == "Particle/Dot" ? 32 : 48, sprite == "Particle/Dot" ? 32 : 48, 0.5f, 0.5f);
+        psr.sortingLayerName = "Machines";
+        return go;
+    }
+
+    /// <summary>The registered sprite of that name, or a new handle with the given size and pivot (headless runs register none).</summary>
+    internal static Sprite SpriteOf(string name, int w, int h, float px, float py)
+    {
+        var s = Res.LoadSprite(name);
+        if (s != null) return s;
+        s = new Sprite(name, w, h, new Vector2(px, py), 256f);
+        Res.RegisterSprite(s);
+        return s;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Cakeworks.Engine.Core;
+using Cakeworks.Engine.UI;
+using Cakeworks.Game.Machines;
+using Cakeworks.Game.Shell;
+using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
+
+namespace Cakeworks.Game.Tests.Production;
+
+public class PresentationTests
+{
+    [Theory]
+    [InlineData(-150L, "150", true)]
+    [InlineData(0L, "0", false)]
+    [InlineData(15L, "15", false)]
+    [InlineData(10_000_000L, "1E+07", false)]
+    [InlineData(12_345_678L, "1.234568E+07", false)]
+    public void Money_label_shows_sign_colour_and_amount(long value, string text, bool minus)
+    {
+        using var f = new FactoryFixture();
+        var pool = ParticlesPoolManager.Instance;
+        var fb = pool.InstantiateMoneyFeedback(value, new Vector3(1f, 2f, 0f));
+        var label = fb.Find("money").GetComponent<Text>();
+        Assert.Equal(text, label.text);
+        Assert.Equal(minus, fb.Find("-").activeSelf);
+        Assert.Equal(!minus, fb.Find("+").activeSelf);
+        var expected = minus ? new Color(0.754717f, 0f, 0f, 1f) : new Color(0f, 0.8018868f, 0.1163348f, 1f);
+        Assert.Equal(expected, label.color);
+        Assert.Equal(new Vector3(1f, 2f, 0f), fb.transform.position);
+
+        f.Game.Advance(0.5f);
+        Assert.True(fb.transform.position.Y > 2.1f); // it rises
+        f.Game.Advance(0.6f);
+        Assert.False(fb.IsAlive()); // and lives one second
+    }
+
+    [Fact]
+    public void Action_trigger_fires_within_a_tenth_of_a_second_never_in_the_same_frame()
+    {
+        using var f = new FactoryFixture();
+        var belt = f.Place(MachineType.ConveyorBelt, 1, 1);
+        var animator = belt.animators[0];
+        for (int round = 0; round < 5; round++)
+        {
+            int before = animator.TriggerCount("action");
+            float asked = f.Now;
+            belt.machineAnimationController.PlayActionAnim(0f);
+            Assert.Equal(before, animator.TriggerCount("action"));
+            float firedAt = f.StepUntil(() => animator.TriggerCount("action") > before, 1f);
+            Assert.InRange(firedAt - asked, 1f / 60f - 1e-4f, 0.1f + 1f / 60f + 1e-4f);
+        }
+    }
+
+    [Fact]
+    public void Machine_without_animators_takes_trigger_calls_quietly()
+    {
+        using var f = new FactoryFixture();
+        var empty = f.Gm.machinesGrid[0, 0];
+        empty.animators.Clear();
+        empty.machineAnimationController.PlaySpawnAnim(0.1f);
+        empty.machineAnimationController.PlayGrabAnim(0.1f);
+        f.Game.Advance(0.3f);
+    }
+
+    [Fact]
+    public void Fade_to_an_alpha_starts_from_the_first_image_and_ends_exactly_on_target()
+    {
+        using var f = new FactoryFixture();
+        var belt = f.Place(MachineType.ConveyorBelt, 1, 1);
+        var fade = belt.GetComponent<Fade>();
+        var sr = belt.spriteRenderers[0];
+        sr.color = sr.color.WithAlpha(0.5f);
+        fade.CallFadeAnimationAlphaObjective(1f, 0f);
+        Assert.Equal(0.5f, sr.color.a, 3);
+        f.Game.Advance(0.5f);
+        Assert.InRange(sr.color.a, 0.2f, 0.3f);
+        f.Game.Advance(0.6f);
+        Assert.Equal(0f, sr.color.a);
+
+        fade.StartCoroutine(fade.FadeAnimationAlphaObjective(0f, 1f));
+        Assert.Equal(1f, sr.color.a);
+    }
+
+    [Fact]
+    public void Pop_in_grows_from_a_quarter_to_the_resting_size_in_half_a_second()
+    {
+        using var f = new FactoryFixture();
+        var panel = new GameObject("Panel", null, active: false);
+        panel.transform.localScale = new Vector3(2f, 2f, 1f);
+        panel.AddComponent<AppearAnim>();
+        panel.SetActive(true);
+        f.Game.Step();
+        Assert.InRange(panel.transform.localScale.X, 0.5f, 0.7f);
+        f.Game.Advance(0.25f);
+        panel.SetActive(false);
+        panel.SetActive(true); // shown again mid-growth: restarts from a quarter of the resting size
+        f.Game.Step();
+        Assert.InRange(panel.transform.localScale.X, 0.5f, 0.7f);
+        f.Game.Advance(0.6f);
+        Assert.Equal(new Vector3(2f, 2f, 0f), panel.transform.localScale);
+    }
+}
