@@ -1,0 +1,162 @@
+using Cakeworks.Engine.Storage;
+using Cakeworks.Game.Economy;
+using Cakeworks.Game.Tests.State;
+using static Cakeworks.Game.Machines.Machine;
+
+namespace Cakeworks.Game.Tests.Economy;
+
+public class UpgradeTests
+{
+    [Fact]
+    public void BuyingALevelChargesStoresAndFlushes()
+    {
+        var store = new MemorySettingsStore();
+        using (var game = Hosts.Started(store))
+        {
+            var um = UpgradeManager.Instance;
+            var gm = GameManager.Instance;
+            long price = um.cutterUpgradeCosts[1];
+            gm.SetCurrency(price);
+            int saves = store.SaveCount;
+            Assert.True(um.LevelUpMachine((int)MachineType.Cutter));
+            Assert.Equal(1, um.cutterUpLevel);
+            Assert.Equal(0, gm.GetCurrency());
+            Assert.Equal(1, store.GetInt("MACHINELVL_2", -1));
+            Assert.True(store.SaveCount > saves);
+            Assert.Equal(um.cutterUpgrades[1], um.GetCurrentSpeedValue(MachineType.Cutter));
+        }
+        using var again = Hosts.Started(store);
+        Assert.Equal(1, UpgradeManager.Instance.cutterUpLevel);
+    }
+
+    [Theory]
+    [InlineData(MachineType.BaseDispenser)]
+    [InlineData(MachineType.IngredientDispenser)]
+    [InlineData(MachineType.Cutter)]
+    [InlineData(MachineType.Blender)]
+    [InlineData(MachineType.PastryBag)]
+    [InlineData(MachineType.Mixer)]
+    [InlineData(MachineType.ConveyorBelt)]
+    public void EveryUpgradableKindClimbsToItsLastLevelAndStops(MachineType kind)
+    {
+        var store = new MemorySettingsStore();
+        using var game = Hosts.Started(store, testMode: true);
+        var um = UpgradeManager.Instance;
+        var gm = GameManager.Instance;
+        var costs = um.GetCostList((int)kind);
+        long spent = 0;
+        for (int level = 1; level < costs.Count; level++)
+        {
+            Assert.True(um.LevelUpMachine((int)kind));
+            spent += costs[level];
+            Assert.Equal(level, um.GetLevel((int)kind));
+        }
+        Assert.Equal(1_000_000_000L - spent, gm.GetCurrency());
+        Assert.False(um.LevelUpMachine((int)kind));
+        Assert.Equal(costs.Count - 1, um.GetLevel((int)kind));
+        Assert.Equal(1_000_000_000L - spent, gm.GetCurrency());
+        Assert.Equal(costs.Count - 1, store.GetInt("MACHINELVL_" + (int)kind, -1));
+    }
+
+    [Fact]
+    public void TooLittleCurrencyChangesNothing()
+    {
+        var store = new MemorySettingsStore();
+        using var game = Hosts.Started(store);
+        var um = UpgradeManager.Instance;
+        GameManager.Instance.SetCurrency(um.mixerUpgradeCosts[1] - 1);
+        Assert.False(um.LevelUpMachine((int)MachineType.Mixer));
+        Assert.Equal(0, um.mixerDispUpLevel);
+        Assert.Equal(um.mixerUpgradeCosts[1] - 1, GameManager.Instance.GetCurrency());
+        Assert.False(store.HasKey("MACHINELVL_5"));
+    }
+
+    [Theory]
+    [InlineData(MachineType.Seller)]
+    [InlineData(MachineType.ChefMachine)]
+    [InlineData(MachineType.None)]
+    [InlineData(MachineType.RoboticArm)]
+    [InlineData((MachineType)42)]
+    public void KindsWithoutPricesCannotBeLevelled(MachineType kind)
+    {
+        var store = new MemorySettingsStore();
+        using var game = Hosts.Started(store, testMode: true);
+        var um = UpgradeManager.Instance;
+        Assert.False(um.LevelUpMachine((int)kind));
+        Assert.Equal(0, um.IncreaseLevel((int)kind));
+        Assert.False(store.HasKey("MACHINELVL_" + (int)kind));
+        Assert.Equal(1_000_000_000L, GameManager.Instance.GetCurrency());
+    }
+
+    [Fact]
+    public void ABoostHalvesThePeriodForItsFullLength()
+    {
+        using var game = Hosts.Started();
+        var um = UpgradeManager.Instance;
+        um.cutterUpgrades[0] = 3f;
+        Assert.Equal(3f, um.GetEffectiveSpeedValue(MachineType.Cutter));
+        game.Advance(1f);
+        um.RewardMachine((int)MachineType.Cutter);
+        float granted = game.Time;
+        Assert.Equal(1.5f, um.GetEffectiveSpeedValue(MachineType.Cutter));
+        Assert.Equal(3f, um.GetCurrentSpeedValue(MachineType.Cutter));
+        Assert.Equal(300f, um.GetRewardTimeLeft((int)MachineType.Cutter), 3);
+
+        game.Advance(299.9f - (game.Time - granted));
+        Assert.True(um.isCutterRewarded);
+        game.Advance(0.2f);
+        Assert.False(um.isCutterRewarded);
+        Assert.Equal(3f, um.GetEffectiveSpeedValue(MachineType.Cutter));
+    }
+
+    [Fact]
+    public void GrantingAgainRestartsTheBoost()
+    {
+        using var game = Hosts.Started();
+        var um = UpgradeManager.Instance;
+        um.RewardMachine((int)MachineType.Mixer);
+        game.Advance(200f);
+        um.RewardMachine((int)MachineType.Mixer);
+        game.Advance(299f);
+        Assert.True(um.isMixerRewarded);
+        game.Advance(1.1f);
+        Assert.False(um.isMixerRewarded);
+    }
+
+    [Fact]
+    public void TheBeltHasNoBoostAndOtherKindsAreIgnored()
+    {
+        using var game = Hosts.Started();
+        var um = UpgradeManager.Instance;
+        float belt = um.GetEffectiveSpeedValue(MachineType.ConveyorBelt);
+        um.RewardMachine((int)MachineType.ConveyorBelt);
+        um.RewardMachine((int)MachineType.Seller);
+        um.RewardMachine(99);
+        Assert.Equal(belt, um.GetEffectiveSpeedValue(MachineType.ConveyorBelt));
+        Assert.False(um.isBaseRewarded || um.isIngDespRewarded || um.isCutterRewarded || um.isBlenderRewarded || um.isPastryRewarded || um.isMixerRewarded);
+    }
+
+    [Theory]
+    [InlineData(MachineType.BaseDispenser)]
+    [InlineData(MachineType.IngredientDispenser)]
+    [InlineData(MachineType.Blender)]
+    [InlineData(MachineType.PastryBag)]
+    public void EachBoostableKindHasItsOwnFlag(MachineType kind)
+    {
+        using var game = Hosts.Started();
+        var um = UpgradeManager.Instance;
+        um.RewardMachine((int)kind);
+        foreach (var other in new[] { MachineType.BaseDispenser, MachineType.IngredientDispenser, MachineType.Cutter, MachineType.Blender, MachineType.PastryBag, MachineType.Mixer })
+            Assert.Equal(other == kind, um.IsRewarded((int)other));
+        Assert.Equal(um.GetCurrentSpeedValue(kind) / 2f, um.GetEffectiveSpeedValue(kind));
+    }
+
+    [Fact]
+    public void NoBoostSurvivesARestart()
+    {
+        var store = new MemorySettingsStore();
+        using (var game = Hosts.Started(store)) UpgradeManager.Instance.RewardMachine((int)MachineType.Cutter);
+        using var again = Hosts.Started(store);
+        Assert.False(UpgradeManager.Instance.isCutterRewarded);
+    }
+}

@@ -1,0 +1,78 @@
+using Cakeworks.Engine.Core;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Shell;
+using Cakeworks.Game.Tests.State;
+
+namespace Cakeworks.Game.Tests.Shell;
+
+public class CountingManager : Singleton<CountingManager>
+{
+    public int setUps;
+    protected override void InheritedAwake() => setUps++;
+}
+
+public class SingletonTests
+{
+    [Fact]
+    public void TheFirstInstanceStaysAndALaterOneDestroysItsObject()
+    {
+        using var game = Hosts.Started();
+        var first = new GameObject("First").AddComponent<CountingManager>();
+        var second = new GameObject("Second").AddComponent<CountingManager>();
+        game.Step();
+        Assert.Same(first, CountingManager.Instance);
+        Assert.Equal(1, first.setUps);
+        Assert.False(second.gameObject.IsAlive());
+        Assert.Equal(0, second.setUps);
+    }
+
+    [Fact]
+    public void ReadingInstanceBeforeItsCreationHookSetsItUpOnce()
+    {
+        using var game = Hosts.Started();
+        var world = World.Current;
+        world.BeginBatch();
+        var m = new GameObject("Early").AddComponent<CountingManager>();
+        // found before its own Awake ran
+        Assert.Same(m, CountingManager.Instance);
+        Assert.Equal(1, m.setUps);
+        world.EndBatch();
+        game.Step();
+        Assert.Equal(1, m.setUps);
+        Assert.True(m.gameObject.IsAlive());
+    }
+
+    [Fact]
+    public void NoInstanceMeansNull()
+    {
+        using var game = Hosts.Started();
+        Assert.Null(CountingManager.Instance);
+    }
+
+    [Fact]
+    public void AfterAReloadTheNewSceneInstanceIsReturned()
+    {
+        using var game = Hosts.Started();
+        var old = new GameObject("Old").AddComponent<CountingManager>();
+        Assert.Same(old, CountingManager.Instance);
+        SceneManager.LoadScene(GameBoot.GameSceneName);
+        game.Step();
+        Assert.False(old.IsAlive());
+        Assert.Null(CountingManager.Instance);
+        var fresh = new GameObject("Fresh").AddComponent<CountingManager>();
+        Assert.Same(fresh, CountingManager.Instance);
+        Assert.Equal(1, fresh.setUps);
+    }
+
+    [Theory]
+    [InlineData("Spanish", LanguageCode.ES)]
+    [InlineData("English", LanguageCode.EN)]
+    [InlineData("French", LanguageCode.EN)]
+    [InlineData("spanish", LanguageCode.EN)]
+    [InlineData("Unknown", LanguageCode.EN)]
+    public void SystemLanguage(string device, LanguageCode expected)
+    {
+        using var game = Hosts.Started(language: device);
+        Assert.Equal(expected, Texts.GetSystemLanguage());
+    }
+}
