@@ -158,7 +158,7 @@ public sealed class DesktopHost
         finally
         {
             world?.Shutdown();
-            int textures = renderer?.Textures.TotalLoaded ?? 0;
+            int textures = renderer?.Textures.LoadedTextures ?? 0, pictures = renderer?.Textures.Pictures ?? 0;
             renderer?.Dispose();
             int sounds = audio?.LoadedSounds ?? 0;
             audio?.Dispose();
@@ -166,7 +166,7 @@ public sealed class DesktopHost
             font?.Dispose();
             int leftTextures = renderer?.Textures.LoadedTextures ?? 0;
             int leftSounds = (audio?.LoadedSounds ?? 0) + (audio?.LoadedAliases ?? 0);
-            Console.Error.WriteLine($"Shutdown: released {textures} textures and {sounds} sounds" +
+            Console.Error.WriteLine($"Shutdown: released {textures} textures ({pictures} pictures) and {sounds} sounds" +
                 (leftTextures + leftSounds > 0 ? $"; {leftTextures} textures and {leftSounds} sounds still loaded" : ""));
             Raylib.CloseWindow();
         }

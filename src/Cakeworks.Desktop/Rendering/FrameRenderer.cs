@@ -70,13 +70,15 @@ public sealed class FrameRenderer : IDisposable
             WorldDraws++;
 
             var tint = ToRl(d.color);
-            Texture2D? tex = d.kind == DrawKind.Sprite ? textures.Get(d.sprite, dest.Width, dest.Height) : null;
-            if (tex is Texture2D t)
+            SpriteTexture? tex = d.kind == DrawKind.Sprite ? textures.Get(d.sprite, dest.Width, dest.Height) : null;
+            if (tex is SpriteTexture t)
             {
                 bool flipX = (d.size.X < 0) ^ d.flipX;
                 bool flipY = d.size.Y < 0;
-                var src = new Rectangle(0, 0, flipX ? -t.Width : t.Width, flipY ? -t.Height : t.Height);
-                Raylib.DrawTexturePro(t, src, dest, Vector2.Zero, 0f, tint);
+                var src = t.Source;
+                if (flipX) src.Width = -src.Width;
+                if (flipY) src.Height = -src.Height;
+                Raylib.DrawTexturePro(t.Texture, src, dest, Vector2.Zero, 0f, tint);
             }
             else Raylib.DrawRectangleRec(dest, tint); // a quad, or a picture the art does not know
         }
@@ -146,10 +148,11 @@ public sealed class FrameRenderer : IDisposable
         float fullW = cmd.uv.width > 0 ? r.width / cmd.uv.width : r.width;
         float fullH = cmd.uv.height > 0 ? r.height / cmd.uv.height : r.height;
         var tex = textures.Get(s, fullW, fullH);
-        if (tex is not Texture2D t) { Raylib.DrawRectangleRec(dest, tint); return; }
+        if (tex is not SpriteTexture t) { Raylib.DrawRectangleRec(dest, tint); return; }
         if (cmd.imageType == ImageType.Filled) { RadialFill(t, cmd, tint); return; }
-        var src = new Rectangle(cmd.uv.x * t.Width, cmd.uv.y * t.Height, cmd.uv.width * t.Width, cmd.uv.height * t.Height);
-        Raylib.DrawTexturePro(t, src, dest, Vector2.Zero, 0f, tint);
+        var o = t.Source;
+        var src = new Rectangle(o.X + cmd.uv.x * o.Width, o.Y + cmd.uv.y * o.Height, cmd.uv.width * o.Width, cmd.uv.height * o.Height);
+        Raylib.DrawTexturePro(t.Texture, src, dest, Vector2.Zero, 0f, tint);
     }
 
     /// <summary>
@@ -163,12 +166,13 @@ public sealed class FrameRenderer : IDisposable
         Vector4 b = s.border;         // the same in sprite pixels
         float k = b.X > 0 ? sb.X / b.X : b.Z > 0 ? sb.Z / b.Z : b.W > 0 ? sb.W / b.W : sb.Y / Math.Max(1e-3f, b.Y);
         var tex = textures.Get(s, s.width * k, s.height * k);
-        if (tex is not Texture2D t) { Raylib.DrawRectangleRec(new Rectangle(r.x, r.y, r.width, r.height), tint); return; }
-        float tx = t.Width / (float)s.width, ty = t.Height / (float)s.height;
+        if (tex is not SpriteTexture t) { Raylib.DrawRectangleRec(new Rectangle(r.x, r.y, r.width, r.height), tint); return; }
+        var o = t.Source;
+        float tx = o.Width / s.width, ty = o.Height / s.height;
         // source columns/rows in texels (texture y down: top border first)
         float sl = b.X * tx, sr = b.Z * tx, st = b.W * ty, sbot = b.Y * ty;
-        Span<float> sx = stackalloc float[] { 0, sl, t.Width - sr, t.Width };
-        Span<float> sy = stackalloc float[] { 0, st, t.Height - sbot, t.Height };
+        Span<float> sx = stackalloc float[] { o.X, o.X + sl, o.X + o.Width - sr, o.X + o.Width };
+        Span<float> sy = stackalloc float[] { o.Y, o.Y + st, o.Y + o.Height - sbot, o.Y + o.Height };
         Span<float> dx = stackalloc float[] { r.x, r.x + sb.X, r.xMax - sb.Z, r.xMax };
         Span<float> dy = stackalloc float[] { r.y, r.y + sb.W, r.yMax - sb.Y, r.yMax };
         for (int j = 0; j < 3; j++)
@@ -177,12 +181,12 @@ public sealed class FrameRenderer : IDisposable
                 float dw = dx[i + 1] - dx[i], dh = dy[j + 1] - dy[j];
                 float sw = sx[i + 1] - sx[i], sh = sy[j + 1] - sy[j];
                 if (dw <= 0.01f || dh <= 0.01f || sw <= 0.01f || sh <= 0.01f) continue;
-                Raylib.DrawTexturePro(t, new Rectangle(sx[i], sy[j], sw, sh), new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0f, tint);
+                Raylib.DrawTexturePro(t.Texture, new Rectangle(sx[i], sy[j], sw, sh), new Rectangle(dx[i], dy[j], dw, dh), Vector2.Zero, 0f, tint);
             }
     }
 
     /// <summary>A pie-shaped part of the image (cool-down dials), as a fan of textured triangles.</summary>
-    void RadialFill(Texture2D? tex, in UIDrawCommand cmd, RlColor tint)
+    void RadialFill(SpriteTexture? tex, in UIDrawCommand cmd, RlColor tint)
     {
         Rect r = cmd.rect;
         float fill = Math.Clamp(cmd.fillAmount, 0f, 1f);
@@ -194,9 +198,9 @@ public sealed class FrameRenderer : IDisposable
             case FillMethod.Radial90:
                 {
                     // origins: 0 bottom-left, 1 top-left, 2 top-right, 3 bottom-right
-                    int o = cmd.fillOrigin & 3;
-                    centre = o switch { 0 => new(r.x, r.yMax), 1 => new(r.x, r.y), 2 => new(r.xMax, r.y), _ => new(r.xMax, r.yMax) };
-                    float a0 = o switch { 0 => 90, 1 => 0, 2 => 270, _ => 180 };
+                    int org = cmd.fillOrigin & 3;
+                    centre = org switch { 0 => new(r.x, r.yMax), 1 => new(r.x, r.y), 2 => new(r.xMax, r.y), _ => new(r.xMax, r.yMax) };
+                    float a0 = org switch { 0 => 90, 1 => 0, 2 => 270, _ => 180 };
                     sweep = 90f * fill;
                     start = cmd.fillClockwise ? a0 : a0 - 90f + sweep;
                     break;
@@ -204,9 +208,9 @@ public sealed class FrameRenderer : IDisposable
             case FillMethod.Radial180:
                 {
                     // origins: 0 bottom, 1 left, 2 top, 3 right; the fill spans half a turn around that edge's middle
-                    int o = cmd.fillOrigin & 3;
-                    centre = o switch { 0 => new(r.x + r.width / 2, r.yMax), 1 => new(r.x, r.y + r.height / 2), 2 => new(r.x + r.width / 2, r.y), _ => new(r.xMax, r.y + r.height / 2) };
-                    float a0 = o switch { 0 => 180, 1 => 90, 2 => 0, _ => 270 };
+                    int org = cmd.fillOrigin & 3;
+                    centre = org switch { 0 => new(r.x + r.width / 2, r.yMax), 1 => new(r.x, r.y + r.height / 2), 2 => new(r.x + r.width / 2, r.y), _ => new(r.xMax, r.y + r.height / 2) };
+                    float a0 = org switch { 0 => 180, 1 => 90, 2 => 0, _ => 270 };
                     sweep = 180f * fill;
                     start = cmd.fillClockwise ? a0 : a0 - 180f + sweep;
                     break;
@@ -224,28 +228,32 @@ public sealed class FrameRenderer : IDisposable
         // clockwise on screen (y up) means decreasing angle: walk from start down by sweep
         const int Steps = 120; // fine enough that chords across the corners do not show
         int n = Math.Max(2, (int)MathF.Ceiling(Steps * sweep / 360f));
-        uint texId = tex is Texture2D t ? t.Id : Raylib.GetShapesTexture().Id;
-        Rectangle shapeRec = tex.HasValue ? new Rectangle(0, 0, 1, 1) : Raylib.GetShapesTextureRectangle();
         Texture2D shapes = Raylib.GetShapesTexture();
+        Rectangle shapeRec = Raylib.GetShapesTextureRectangle();
+        Texture2D page = tex is SpriteTexture st ? st.Texture : shapes;
+        Rectangle o = tex?.Source ?? default;
         Rect uv = cmd.uv;
         bool textured = tex.HasValue;
+        uint texId = page.Id;
         Vector2 Uv(Vector2 p)
         {
-            if (textured) return new Vector2(uv.x + (p.X - r.x) / r.width * uv.width, uv.y + (p.Y - r.y) / r.height * uv.height);
-            return new Vector2((shapeRec.X + shapeRec.Width * 0.5f) / shapes.Width, (shapeRec.Y + shapeRec.Height * 0.5f) / shapes.Height);
+            if (!textured) return new Vector2((shapeRec.X + shapeRec.Width * 0.5f) / shapes.Width, (shapeRec.Y + shapeRec.Height * 0.5f) / shapes.Height);
+            float u = uv.x + (p.X - r.x) / r.width * uv.width, v = uv.y + (p.Y - r.y) / r.height * uv.height;
+            return new Vector2((o.X + u * o.Width) / page.Width, (o.Y + v * o.Height) / page.Height);
         }
-        Rlgl.CheckRenderBatchLimit(3 * n);
-        // texture after Begin: starting a draw of another mode resets the batch's texture to the default one
-        Rlgl.Begin(DrawMode.Triangles);
+        // Quads with the last corner repeated: staying in raylib's quad mode keeps the batch's texture
+        // (switching the mode resets it, which blanked the next sprite drawn).
+        Rlgl.CheckRenderBatchLimit(4 * n);
         Rlgl.SetTexture(texId);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Vector2 prev = EdgePoint(r, centre, start);
         for (int i = 1; i <= n; i++)
         {
             float a = start - sweep * i / n;
             Vector2 p = EdgePoint(r, centre, a);
-            // counter-clockwise on screen for raylib's default winding
-            Vertex(centre, Uv(centre)); Vertex(p, Uv(p)); Vertex(prev, Uv(prev));
+            // counter-clockwise on screen, as raylib's culling expects
+            Vertex(centre, Uv(centre)); Vertex(p, Uv(p)); Vertex(prev, Uv(prev)); Vertex(prev, Uv(prev));
             prev = p;
         }
         Rlgl.End();
