@@ -24,10 +24,7 @@ public partial class GameManager : MonoBehaviour
 
     public static event OnCurrencyUpdated OnCurrencyUpdatedEvent;
 
-    static GameManager() => GameStatics.Register(() => { Instance = null; OnCurrencyUpdatedEvent = null; stressLayoutApplied = false; });
-
-    // the "stress" boot layout is stored once per run, then the scene restarts on it
-    static bool stressLayoutApplied;
+    static GameManager() => GameStatics.Register(() => { Instance = null; OnCurrencyUpdatedEvent = null; });
 
     // key prefixes that records built before the game state exists fall back to
     public const string DefaultChefExpKey = "CHEFEXP_";
@@ -143,21 +140,6 @@ public partial class GameManager : MonoBehaviour
 
         // 8. welcome back: the panel arrives later; until then the step is simply over
         launchedWelcomeBack = true;
-
-        if (GameBoot.Options.Layout == "stress" && !stressLayoutApplied)
-        {
-            stressLayoutApplied = true;
-            StressTest();
-            StartCoroutine(ReloadAfterStressTest());
-        }
-    }
-
-    IEnumerator ReloadAfterStressTest()
-    {
-        // let the level purchases of the stress test run first
-        yield return WaitForFixedUpdate.Instance;
-        yield return null;
-        SceneManager.LoadScene(GameBoot.GameSceneName);
     }
 
     protected internal override void Update()

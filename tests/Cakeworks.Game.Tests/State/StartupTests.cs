@@ -39,22 +39,4 @@ public class StartupTests
         Assert.Equal(MachineType.Mixer, GameManager.Instance.machinesGrid[3, 1].machineType);
         Assert.Equal(25, GameManager.Instance.machineSpawnPoint.childCount);
     }
-
-    [Fact]
-    public void TheStressBootLayoutRestartsOnAFullFourteenGrid()
-    {
-        using var game = HeadlessGame.Start(new HeadlessOptions { Layout = "stress", TestMode = true });
-        game.Step(5);
-        var gm = GameManager.Instance;
-        Assert.Equal(14, gm.machinesGrid.GetLength(0));
-        Assert.Equal(14, gm.machinesGrid.GetLength(1));
-        int empty = 0;
-        foreach (var m in gm.machinesGrid) if (m.machineType == MachineType.None) empty++;
-        Assert.Equal(0, empty);
-        Assert.Equal(9, UpgradeManager.Instance.cutterUpLevel);
-        Assert.Equal(9, UpgradeManager.Instance.convetorBeltUpLevel);
-        // the restarted scene does not store the layout again
-        game.Step(5);
-        Assert.Same(gm, GameManager.Instance);
-    }
 }
