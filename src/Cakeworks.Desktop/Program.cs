@@ -17,7 +17,13 @@ public static class Program
         }
         var o = parsed.Options;
         // game log lines go to stderr, so stdout stays clean for --headless JSON and --frame-stats
-        Debug.OnLog += (level, line) => Console.Error.WriteLine(level == LogLevel.Info ? line : $"[{level}] {line}");
+        // (a headless run keeps only warnings and errors: printing every line would dominate its timing)
+        bool quiet = o.Mode == RunMode.Headless;
+        Debug.OnLog += (level, line) =>
+        {
+            if (level == LogLevel.Info) { if (!quiet) Console.Error.WriteLine(line); }
+            else Console.Error.WriteLine($"[{level}] {line}");
+        };
         switch (o.Mode)
         {
             case RunMode.Help:
