@@ -13,7 +13,7 @@ public static class SpriteBook
         { "BaseDispenser", "IngredientDispenser", "Cutter", "Blender", "PastryBag", "Mixer", "Seller", "ConveyorBelt", "ChefMachine" };
     public static readonly string[] Directions = { "N", "E", "S", "W" };
     /// <summary>Chef skins in chef id order.</summary>
-    public static readonly string[] ChefSkins = { "Chocolate", "Strawberry", "Sugar", "Lemon", "Apple", "Blueberry", "Carrot", "Rainbow" };
+    public static readonly string[] ChefSkins = { "choco", "fresa", "azucar", "limon", "manzana", "arandano", "zana", "arcoiris" };
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Vector2 MachinePivot = new(0.5f, 0.2f);

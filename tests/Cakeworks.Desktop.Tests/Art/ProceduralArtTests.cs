@@ -90,7 +90,7 @@ public class ProceduralArtTests
                 ArtFixtures.Blit(px, w, h, ProceduralArt.Render("IngSprite/1", 72, 72), sx - 36, sy - 36);
             }
             if (name.Contains("ChefMachine"))
-                ArtFixtures.Blit(px, w, h, ProceduralArt.Render("Chef/Strawberry", 192, 256), cx - 96, cy - 230);
+                ArtFixtures.Blit(px, w, h, ProceduralArt.Render("Chef/fresa", 192, 256), cx - 96, cy - 230);
             if (name.Contains("ConveyorBelt"))
             {
                 var item = ProceduralArt.Render(x == 1 ? "IngSprite/29" : y == 1 ? "IngSprite/31" : "IngSprite/12", 128, 128);
@@ -117,8 +117,8 @@ public class ProceduralArtTests
     [InlineData("IngSprite/abc")]
     [InlineData("IngSprite/-3")]
     [InlineData("Chef/Purple")]
-    [InlineData("Chef/Apple/Happy")]
-    [InlineData("Chef/Apple/Sad/More")]
+    [InlineData("Chef/manzana/Happy")]
+    [InlineData("Chef/manzana/Sad/More")]
     [InlineData("UI/Banana")]
     [InlineData("Particle/Smoke")]
     public void UnknownNamesGiveNull(string name)
@@ -142,7 +142,7 @@ public class ProceduralArtTests
     public void RenderingIsDeterministic()
     {
         ProceduralArt.SetItemTable(ArtFixtures.SampleCsv);
-        foreach (var name in new[] { "Machine/Seller/N", "IngSprite/32", "Chef/Carrot", "Floor/Light" })
+        foreach (var name in new[] { "Machine/Seller/N", "IngSprite/32", "Chef/zana", "Floor/Light" })
         {
             var spec = ProceduralArt.Catalogue().First(s => s.Name == name);
             Assert.Equal(ProceduralArt.Render(name, spec.Width, spec.Height).Rgba, ProceduralArt.Render(name, spec.Width, spec.Height).Rgba);
