@@ -144,8 +144,8 @@ public static class MachineTemplates
         bulb.SetActive(false);
         chef.lightBulb = bulb;
 
-        // the station itself does not squash; only its figure moves
-        root.GetComponent<MachineAnimationController>().machine = chef;
+        // the figure keeps its idle and sad animations running
+        root.GetComponent<MachineAnimationController>().sleepWhenIdle = false;
         return root;
     }
 
@@ -179,7 +179,10 @@ public static class MachineTemplates
         if (controller != null)
         {
             var body = root.transform.Find("Body");
-            body.gameObject.AddComponent<Animator>().runtimeAnimatorController = controller;
+            var animator = body.gameObject.AddComponent<Animator>();
+            animator.runtimeAnimatorController = controller;
+            // woken by the animation controller for each trigger
+            animator.enabled = false;
         }
         var mac = root.AddComponent<MachineAnimationController>();
         mac.machine = m;

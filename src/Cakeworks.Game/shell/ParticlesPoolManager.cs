@@ -15,7 +15,40 @@ public class ParticlesPoolManager : MonoBehaviour
     public GameObject moneyFeedback;
     public List<GameObject> moneyFeedbackPool = new();
 
+    /// <summary>How long a label shows, and when it starts to fade out.</summary>
+    const float LifeTime = 1f, FadeStart = 0.55f;
+
+    struct Shown
+    {
+        public GameObject feedback;
+        public Fade fade;
+        public float start;
+    }
+
+    // labels on screen; a label is recycled into the pool instead of being copied again for every sale
+    readonly List<Shown> shown = new(64);
+
     protected internal override void Awake() => Instance = this;
+
+    protected internal override void Update()
+    {
+        float now = Time.time;
+        for (int i = shown.Count - 1; i >= 0; i--)
+        {
+            var s = shown[i];
+            if (!s.feedback.IsAlive()) { shown.RemoveAt(i); continue; }
+            float age = now - s.start;
+            if (age >= LifeTime)
+            {
+                s.feedback.SetActive(false);
+                moneyFeedbackPool.Add(s.feedback);
+                shown.RemoveAt(i);
+                continue;
+            }
+            // the template's animator makes it rise; the label fades out over its last part
+            if (age > FadeStart && s.fade != null) s.fade.InstantAlphaChange(1f - (age - FadeStart) / (LifeTime - FadeStart));
+        }
+    }
 
     public GameObject InstantiateMoneyFeedback(long value, Vector3 position)
     {
@@ -38,6 +71,8 @@ public class ParticlesPoolManager : MonoBehaviour
             feedback.transform.position = position;
         }
 
+        var fade = feedback.GetComponent<Fade>();
+        fade?.InstantAlphaChange(1f);
         bool negative = value < 0;
         feedback.Find("-")?.SetActive(negative);
         feedback.Find("+")?.SetActive(!negative);
@@ -47,10 +82,8 @@ public class ParticlesPoolManager : MonoBehaviour
             label.color = negative ? SpentColor : EarnedColor;
             label.text = FormatAmount(value);
         }
-        // the template's animator makes it rise; UI labels fade through their own Fade
-        var fade = feedback.GetComponent<Fade>();
-        if (fade != null) fade.StartCoroutine(fade.FadeAnimation(0.55f, 0.4f));
-        Object.Destroy(feedback, 1f);
+        // shown for one second, then back to the pool
+        shown.Add(new Shown { feedback = feedback, fade = fade, start = Time.time });
         return feedback;
     }
 

@@ -63,7 +63,7 @@ public sealed class FactoryFixture : IDisposable
         for (int i = 0; i < t.childCount; i++)
         {
             var go = t.GetChild(i).gameObject;
-            if (!go.IsAlive()) continue;
+            if (!go.IsAlive() || !go.activeInHierarchy) continue;
             var ing = go.GetComponent<Ingredient>();
             if (ing != null) list.Add(ing);
         }

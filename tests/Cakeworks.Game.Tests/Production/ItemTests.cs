@@ -43,7 +43,7 @@ public class ItemTests
         float refusedAt = f.StepUntil(() => f.Game.LogContains("NotRecieved"));
         Assert.False(float.IsNaN(refusedAt));
         Assert.True(f.Game.LogContains("West Blocked"));
-        float goneAt = f.StepUntil(() => !item.IsAlive());
+        float goneAt = f.StepUntil(() => !item.InUse);
         Assert.InRange(goneAt - refusedAt, 0.25f - 1e-4f, 0.25f + 1f / 60f + 1e-4f);
         Assert.Equal(1, f.Game.LogCount("NotRecieved"));
     }
@@ -56,9 +56,9 @@ public class ItemTests
         var item = f.SpawnOn(belt, 3);
         belt.Recieve(item);
         Assert.False(item.spriteRenderer.enabled);
-        f.StepUntil(() => !item.IsAlive(), 3f);
+        f.StepUntil(() => !item.InUse, 3f);
         Assert.True(f.Game.LogContains("Out of Grid"));
-        Assert.False(item.IsAlive());
+        Assert.False(item.InUse);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class ItemTests
         var at = item.transform.position;
         f.Game.Advance(2f);
         Assert.Equal(at, item.transform.position);
-        Assert.True(item.IsAlive());
+        Assert.True(item.InUse);
         f.Gm.pause = false;
         f.Game.Advance(0.2f);
         Assert.NotEqual(at, item.transform.position);

@@ -31,7 +31,10 @@ public class PresentationTests
         f.Game.Advance(0.5f);
         Assert.True(fb.transform.position.Y > 2.1f); // it rises
         f.Game.Advance(0.6f);
-        Assert.False(fb.IsAlive()); // and lives one second
+        Assert.False(fb.activeSelf); // it shows for one second
+        Assert.Contains(fb, pool.moneyFeedbackPool);
+        Assert.Same(fb, pool.InstantiateMoneyFeedback(5, Vector3.Zero)); // and is reused
+        Assert.Equal("5", fb.Find("money").GetComponent<Text>().text);
     }
 
     [Fact]

@@ -137,7 +137,7 @@ public class ProcessingTests
         m.Recieve(cake);
         Assert.Empty(m.ingQueue);
         f.Game.Step();
-        Assert.False(cake.IsAlive());
+        Assert.False(cake.InUse);
     }
 
     [Theory]
@@ -189,9 +189,9 @@ public class ProcessingTests
         Assert.Equal(shown, b.spriteRenderers1[0].color);
 
         f.Game.Step();
-        Assert.True(first.IsAlive()); // a usable input stays a quarter second, inside the blender
+        Assert.True(first.InUse); // a usable input stays a quarter second, inside the blender
         f.Game.Advance(0.3f);
-        Assert.False(first.IsAlive());
+        Assert.False(first.InUse);
 
         f.StepUntil(() => b.ingQueue.Count == 0, 5f);
         Assert.True(b.fullBlender[0].activeSelf);

@@ -48,7 +48,7 @@ public class SellerTests
         Assert.Equal(new[] { 30 }, sale.soldIds);
         Assert.Single(sale.payments);
         Assert.Equal(before + value, f.Gm.GetCurrency());
-        Assert.False(item.IsAlive());
+        Assert.False(item.InUse);
         Assert.True(paidAt > soldAt);
     }
 
@@ -70,7 +70,7 @@ public class SellerTests
         var (f, item, _) = SellOne();
         using var __ = f;
         float soldAt = f.StepUntil(() => item.sold, 3f);
-        float goneAt = f.StepUntil(() => !item.IsAlive(), 3f);
+        float goneAt = f.StepUntil(() => !item.InUse, 3f);
         float wait = item.ingredientBeforeJumpWaitTime[f.Um.convetorBeltUpLevel];
         Assert.InRange(goneAt - soldAt, (10f - wait) * 0.1f + 0.25f - 0.02f, (10f - wait) * 0.1f + 0.25f + 1f / 60f + 1e-3f);
     }
@@ -86,5 +86,28 @@ public class SellerTests
         Assert.Equal(1, pool.transform.childCount);
         var label = pool.transform.GetChild(0).gameObject;
         Assert.True(label.Find("+").activeSelf);
+    }
+}
+
+public class ItemReuseTests
+{
+    [Fact]
+    public void Reused_item_is_not_paid_again_by_the_sale_of_its_previous_use()
+    {
+        var f = new FactoryFixture();
+        using var _ = f;
+        var belt = f.Place<ConveyorBeltMachine>(MachineType.ConveyorBelt, 0, 0);
+        var seller = f.Place<SellerMachine>(MachineType.Seller, 1, 0);
+        var payments = new List<long>();
+        GameManager.OnCurrencyUpdatedEvent += (added, _) => payments.Add(added);
+        var item = f.SpawnOn(belt, 30);
+        seller.Recieve(item);   // sold, but removed before its jump reached the middle
+        item.Remove();
+        var again = f.SpawnOn(belt, 31);
+        Assert.Same(item, again); // the pool hands the same object out
+        again.middleJump = true;
+        f.Game.Advance(0.5f);
+        Assert.Empty(payments);
+        Assert.False(again.sold);
     }
 }

@@ -28,9 +28,9 @@ public class BlenderMachine : ProcessingMachine
                 SetColorSprites(data.id);
             }
         }
-        if (GetProduct(data.id) == null) { Object.Destroy(ing.gameObject); return; }
+        if (GetProduct(data.id) == null) { ing.Remove(); return; }
         ingQueue.Enqueue(data);
-        Object.Destroy(ing.gameObject, 0.25f);
+        ing.Remove(0.25f);
     }
 
     public override void Send()

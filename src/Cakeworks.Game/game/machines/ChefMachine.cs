@@ -27,6 +27,16 @@ public class ChefMachine : Machine
 
     [NonSerialized] bool sadWritten;
     [NonSerialized] bool lastSad;
+    // the animator only picks the figure's animation (idle variant or sad); the figure plays it by
+    // itself, so the animator sleeps between parameter changes
+    [NonSerialized] int animatorSleepFrame;
+
+    void WakeAnimator()
+    {
+        if (animator == null) return;
+        animator.enabled = true;
+        animatorSleepFrame = Time.frameCount + 2;
+    }
 
     public static string SkinFor(int chefId) => chefId >= 0 && chefId < Skins.Length ? Skins[chefId] : "arcoiris";
 
@@ -43,7 +53,11 @@ public class ChefMachine : Machine
             skeletonFigure.initialSkinName = SkinFor(pointer);
             skeletonFigure.Initialize(true);
         }
-        animator?.SetInteger("idleNum", Random.Range(0, 3));
+        if (animator != null)
+        {
+            animator.SetInteger("idleNum", Random.Range(0, 3));
+            WakeAnimator();
+        }
     }
 
     protected internal override void Start()
@@ -102,11 +116,17 @@ public class ChefMachine : Machine
         if (sadWritten && sad == lastSad) return;
         sadWritten = true;
         lastSad = sad;
-        animator?.SetBool("sad", sad);
+        if (animator != null)
+        {
+            animator.SetBool("sad", sad);
+            WakeAnimator();
+        }
     }
 
     protected internal override void Update()
     {
+        if (animator != null && animator.enabled && Time.frameCount >= animatorSleepFrame) animator.enabled = false;
+
         if (MaintenanceState.maintaining)
         {
             SetShown(lightBulb, true);

@@ -14,7 +14,7 @@ public class CutterMachine : ProcessingMachine
         if (ingQueue.Count == 0) lastSendedTime = Time.time;
         var product = GetProduct(ing.ingredientData.id);
         if (product != null) ingQueue.Enqueue(ing.ingredientData);
-        Object.Destroy(ing.gameObject);
+        ing.Remove();
     }
 
     public override void Send()

@@ -38,6 +38,16 @@ public class Ingredient : MonoBehaviour
 
     // a refused item is gone for good; offering it again would only repeat the refusal
     bool refused;
+    // pending removal (game time), or -1
+    float removeAt = -1f;
+
+    /// <summary>Bumped every time the item is taken out of the pool, so late callbacks can tell a reused item from theirs.</summary>
+    [NonSerialized] public int serial;
+    /// <summary>True once the item was consumed or lost (it then waits in the pool for reuse).</summary>
+    [NonSerialized] public bool removed;
+
+    /// <summary>The item is on its way or resting on a machine: not yet consumed, lost or back in the pool.</summary>
+    public bool InUse => !removed && IsAlive() && gameObject.activeInHierarchy;
 
     static readonly WaitForSeconds HalfJump = new(0.5f);
     static readonly Dictionary<float, WaitForSeconds> jumpWaits = new();
@@ -47,10 +57,14 @@ public class Ingredient : MonoBehaviour
         if (particleSystemRenderers.Count == 0) GetParticleSystemRenderers(transform);
         sold = received = jumpDone = middleJump = endMachineAnimationCalled = checkEndMachineAnimation = false;
         refused = false;
+        removed = false;
+        removeAt = -1f;
+        move = false;
         if (spriteRenderer != null) spriteRenderer.sprite = sprite;
         ingredientData = ingredientDataIn;
 
-        if (animator != null) { animator.enabled = false; animator.enabled = true; }
+        // the animator restarts; it only runs while a jump plays (an idle animator still costs a frame step)
+        if (animator != null) animator.enabled = false;
         if (spriteRenderer != null)
         {
             spriteRenderer.enabled = true;
@@ -165,7 +179,11 @@ public class Ingredient : MonoBehaviour
     {
         SetIngredientSortingOrder();
         yield return JumpWait(ingredientBeforeJumpWaitTime[UpgradeManager.Instance.convetorBeltUpLevel]);
-        animator?.SetTrigger("jump");
+        if (animator != null)
+        {
+            animator.enabled = true;
+            animator.SetTrigger("jump");
+        }
         yield return HalfJump;
         middleJump = true;
         SetIngredientSortingOrder();
@@ -237,6 +255,31 @@ public class Ingredient : MonoBehaviour
     {
         refused = true;
         Debug.Log("NotRecieved");
-        Object.Destroy(gameObject, 0.25f);
+        Remove(0.25f);
+    }
+
+    /// <summary>
+    /// Takes the item off the factory now (at once for a zero delay) or after <paramref name="delay"/>
+    /// seconds of game time; an earlier pending removal wins. Removed items go back to the pool.
+    /// </summary>
+    public void Remove(float delay = 0f)
+    {
+        if (removed) return;
+        if (delay <= 0f) { ItemPool.Release(this); return; }
+        float due = Time.time + delay;
+        if (removeAt < 0f || due < removeAt) removeAt = due;
+    }
+
+    protected internal override void Update()
+    {
+        if (removeAt >= 0f && Time.time + 1e-6f >= removeAt) ItemPool.Release(this);
+    }
+
+    internal void MarkRemoved()
+    {
+        removed = true;
+        removeAt = -1f;
+        move = false;
+        serial++;
     }
 }

@@ -17,9 +17,9 @@ public static class ItemRoutes
     public static Ingredient Spawn(Machine machine, IngredientData product)
     {
         var gm = GameManager.Instance;
-        var copy = Object.Instantiate(gm.ingredientPf, gm.ingredientSpawnPoint);
-        copy.transform.position = gm.GetPositionFromArray(machine.x, machine.y, false);
-        var item = copy.GetComponent<Ingredient>();
+        var item = ItemPool.Take(gm.ingredientSpawnPoint);
+        if (item == null) item = Object.Instantiate(gm.ingredientPf, gm.ingredientSpawnPoint).GetComponent<Ingredient>();
+        item.transform.position = gm.GetPositionFromArray(machine.x, machine.y, false);
         item.Initialize(product, gm.LoadIngredientSprite(product.id));
         return item;
     }

@@ -35,7 +35,7 @@ public class MixerMachine : Machine
         storedIngredients.TryGetValue(id, out int count);
         storedIngredients[id] = count + 1;
         if (CheckIfHasIngredientsForRecipe() && !isMixing && selectedRecipe != null && selectedRecipe.id != -1) StartMixing();
-        Object.Destroy(ing.gameObject);
+        ing.Remove();
     }
 
     public bool CheckIfHasIngredientsForRecipe()

@@ -25,7 +25,7 @@ public class PastryBagMachine : ProcessingMachine
             SetColorSprites(data.id);
         }
         if (GetProduct(data.id) != null) ingQueue.Enqueue(data);
-        Object.Destroy(ing.gameObject);
+        ing.Remove();
     }
 
     public override void SetColorSprites(int id)

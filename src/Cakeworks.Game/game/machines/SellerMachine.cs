@@ -23,12 +23,14 @@ public class SellerMachine : Machine
         StartCoroutine(SellOnMiddleJump(ingredient));
         OnIngredientSoldEvent?.Invoke(ingredient.ingredientData.id);
         float wait = ingredient.ingredientBeforeJumpWaitTime[UpgradeManager.Instance.convetorBeltUpLevel];
-        Object.Destroy(ingredient.gameObject, (10f - wait) * 0.1f + 0.25f);
+        ingredient.Remove((10f - wait) * 0.1f + 0.25f);
     }
 
     public IEnumerator SellOnMiddleJump(Ingredient ingredient)
     {
-        while (ingredient.IsAlive())
+        // items are reused: this sale ends when this use of the item ends
+        int serial = ingredient.serial;
+        while (ingredient.InUse && ingredient.serial == serial)
         {
             if (ingredient.middleJump)
             {
