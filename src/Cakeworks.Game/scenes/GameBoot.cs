@@ -53,6 +53,17 @@ public static class GameBoot
         GameStatics.Reset();
         world.Scenes.Register(GameSceneName, GameScene.Build);
         world.Scenes.LoadImmediately(GameSceneName);
+        if (Options.Layout == "stress")
+        {
+            // one frame runs the start-up sequence (data, levels), the next one's fixed step buys the
+            // stress levels; the restart then loads the stored 14 × 14 layout
+            world.Frame(Time.fixedDeltaTime);
+            GameManager.Instance.StressTest();
+            // the guided first factory would replace the layout
+            PlayerPrefs.SetInt(GameManager.Instance.PP_Tutorial, 1);
+            world.Frame(Time.fixedDeltaTime);
+            world.Scenes.LoadImmediately(GameSceneName);
+        }
         return world;
     }
 }
