@@ -149,6 +149,8 @@ public sealed class Animator : Component
         }
         else
         {
+            // Most animators sit in a still state waiting for a trigger: nothing to evaluate or apply.
+            if (r.triggers.Count == 0 && IsStill(r, c)) return;
             float dt = deltaTime * speed * r.state.speed;
             if (dt > 0f) r.stateTime += dt;
         }
@@ -157,6 +159,29 @@ public sealed class Animator : Component
             if (!TryTransition(r, c)) break;
 
         Apply(r);
+    }
+
+    /// <summary>True when a frame could change nothing: a state without curves or timed exits, no pose to restore, and no transition that reads a value parameter.</summary>
+    static bool IsStill(Runtime r, AnimatorController c)
+    {
+        var s = r.state;
+        if (r.posActive || r.scaleActive || r.spriteActive || r.alphaTargets != null) return false;
+        var clip = s.motion;
+        if (clip != null && (clip.HasOffset || clip.HasScale || clip.HasAlpha || clip.HasSprites || clip.figureAnimation != null)) return false;
+        if (HasValueOrTimedTransition(c.anyStateTransitions)) return false;
+        return !HasValueOrTimedTransition(s.transitions);
+    }
+
+    static bool HasValueOrTimedTransition(List<AnimatorTransition> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (t.hasExitTime) return true;
+            foreach (var cond in t.conditions)
+                if (cond.mode != AnimatorConditionMode.If) return true;
+        }
+        return false;
     }
 
     // ---- state machine ---------------------------------------------------------------------

@@ -48,11 +48,13 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnEnable()
     {
+        ParticleSystems.active.Add(this);
         if (playOnAwake) Play();
     }
 
     protected internal override void OnDisable()
     {
+        ParticleSystems.active.Remove(this);
         playing = false;
         if (particles != null) Array.Clear(particles);
     }
@@ -116,16 +118,23 @@ public sealed class ParticleSystem : Component
     }
 }
 
-/// <summary>Steps every particle system once per frame.</summary>
+/// <summary>Steps every enabled particle system once per frame.</summary>
 public static class ParticleSystems
 {
+    // a list, not a set: stepping order must not depend on hash codes, since looping bursts draw random numbers
+    internal static readonly List<ParticleSystem> active = new();
+    static readonly List<ParticleSystem> stepping = new();
+
     public static void Attach(World world)
     {
+        active.Clear();
         world.SystemsPhase += dt =>
         {
-            var all = world.AllComponents;
-            for (int i = 0; i < all.Count; i++)
-                if (all[i] is ParticleSystem ps && ps.isActiveAndEnabled) ps.Simulate(dt);
+            // copied first: a burst may end and disable its object while we step
+            stepping.Clear();
+            stepping.AddRange(active);
+            for (int i = 0; i < stepping.Count; i++)
+                if (stepping[i].isActiveAndEnabled) stepping[i].Simulate(dt);
         };
     }
 }

@@ -1,0 +1,36 @@
+using System.Diagnostics;
+using Cakeworks.Game;
+using Cakeworks.Game.Machines;
+using Cakeworks.Game.Testing;
+
+namespace Cakeworks.Bench;
+
+public static partial class StressBench
+{
+    static partial void RunStress(float seconds)
+    {
+        using var game = HeadlessGame.Start(new HeadlessOptions { TestMode = true, Layout = "stress", Seed = 1 });
+        // settle: the first seconds fill the belts
+        game.Advance(10f);
+        int frames = (int)Math.Ceiling(seconds / game.FrameTime);
+        int logBefore = game.Log.Count;
+        long sold = 0;
+        SellerMachine.OnIngredientSold onSold = _ => sold++;
+        SellerMachine.OnIngredientSoldEvent += onSold;
+        GC.Collect();
+        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        int gc0 = GC.CollectionCount(0);
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) game.Step();
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        SellerMachine.OnIngredientSoldEvent -= onSold;
+        int items = 0;
+        foreach (var c in game.World.AllComponents) if (c is Ingredient it && it.gameObject.activeInHierarchy) items++;
+        double gameSeconds = frames * (double)game.FrameTime;
+        Console.WriteLine($"stress: {gameSeconds:0} s of game time in {sw.Elapsed.TotalSeconds:0.000} s wall = 1/{gameSeconds / sw.Elapsed.TotalSeconds:0} of real time");
+        Console.WriteLine($"stress: {(double)bytes / frames:0} B allocated/frame, gen0 collections {GC.CollectionCount(0) - gc0}, items alive at end {items}, sold {sold}, log lines {game.Log.Count - logBefore}");
+        var top = game.Log.Skip(logBefore).GroupBy(l => l).OrderByDescending(g => g.Count()).Take(5);
+        foreach (var g in top) Console.WriteLine($"  log x{g.Count()}: {g.Key}");
+    }
+}
