@@ -166,6 +166,15 @@ public sealed class Animator : Component
     {
         var s = r.state;
         if (r.posActive || r.scaleActive || r.spriteActive || r.alphaTargets != null) return false;
+        // controllers are built once, so a state's answer is remembered
+        if (ReferenceEquals(r.stillState, s)) return r.stillAnswer;
+        r.stillState = s;
+        r.stillAnswer = StateIsStill(s, c);
+        return r.stillAnswer;
+    }
+
+    static bool StateIsStill(AnimatorState s, AnimatorController c)
+    {
         var clip = s.motion;
         if (clip != null && (clip.HasOffset || clip.HasScale || clip.HasAlpha || clip.HasSprites || clip.figureAnimation != null)) return false;
         if (HasValueOrTimedTransition(c.anyStateTransitions)) return false;
@@ -435,6 +444,8 @@ public sealed class Animator : Component
         public Sprite originalSprite, writtenSprite;
         public SkeletonFigure figure;
         public bool figureSearched;
+        public AnimatorState stillState;
+        public bool stillAnswer;
 
         /// <summary>Declared defaults for parameters not set yet (values already set are kept).</summary>
         public void ApplyDefaults(AnimatorController c)

@@ -157,6 +157,24 @@ internal static class Cloner
                 }
         }
         var t = v.GetType();
+        if (v is IDictionary dict && t.IsGenericType)
+        {
+            // a copy of its own: sharing would let two objects write into one table
+            var nd = (IDictionary)Activator.CreateInstance(t)!;
+            foreach (DictionaryEntry e in dict) nd.Add(CopyValue(e.Key, map)!, CopyValue(e.Value, map));
+            return nd;
+        }
+        if (t.IsGenericType && t.Namespace == "System.Collections.Generic" && v is IEnumerable seq)
+        {
+            // sets, queues, stacks, linked lists: rebuilt from their copied items
+            var itemType = t.GetGenericArguments()[0];
+            var items = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(itemType))!;
+            foreach (var item in seq) items.Add(CopyValue(item, map));
+            if (t.GetGenericTypeDefinition() == typeof(Stack<>)) ReverseList(items);
+            var ctor = t.GetConstructor(new[] { typeof(IEnumerable<>).MakeGenericType(itemType) });
+            if (ctor != null) return ctor.Invoke(new object[] { items });
+            return v;
+        }
         if (t.IsValueType)
         {
             if (!ContainsReferences(t)) return v;
@@ -164,7 +182,8 @@ internal static class Cloner
             RemapFields(boxed, map);
             return boxed;
         }
-        if (t.IsSerializable && !t.IsArray)
+        // plain records of the game are copied; library types are shared (strings, sprites, delegates…)
+        if (t.IsSerializable && !t.IsArray && !IsLibraryType(t))
         {
             var copy = memberwise.Invoke(v, null)!;
             foreach (var f in Info(t).fields)
@@ -177,6 +196,13 @@ internal static class Cloner
             return copy;
         }
         return v;
+    }
+
+    static bool IsLibraryType(Type t) => t.Namespace != null && (t.Namespace == "System" || t.Namespace.StartsWith("System.", StringComparison.Ordinal));
+
+    static void ReverseList(IList items)
+    {
+        for (int i = 0, j = items.Count - 1; i < j; i++, j--) (items[i], items[j]) = (items[j], items[i]);
     }
 
     static void CopyMulti(Array src, Array dst, int dim, int[] idx, Dictionary<Object, Object> map)

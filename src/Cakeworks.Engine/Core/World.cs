@@ -362,14 +362,13 @@ public sealed class World
         {
             var c = pendingStart[i];
             if (c.destroyed || c.started) continue;
-            if (!c.enabledFlag || !c.owner.activeInHierarchyFlag) continue;
+            // disabled before its first frame: it is queued again by its next OnEnable
+            if (!c.enabledFlag || !c.owner.activeInHierarchyFlag) { c.startQueued = false; continue; }
             c.started = true;
             c.startQueued = false;
             Call(c, static x => x.Start(), "Start");
         }
-        pendingStart.RemoveAll(static c => c.started || c.destroyed);
-        // components that were disabled while queued stay queued and start when enabled again
-        foreach (var c in pendingStart) c.startQueued = true;
+        if (pendingStart.Count > 0) pendingStart.RemoveAll(static c => !c.startQueued);
     }
 
     // ---- application events -------------------------------------------------------------------

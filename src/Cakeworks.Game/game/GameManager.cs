@@ -339,7 +339,17 @@ public partial class GameManager : MonoBehaviour
 
     /// <summary>The item picture "IngSprite/" + id, or the fallback picture.</summary>
     public Sprite LoadIngredientSprite(int id)
-        => Cakeworks.Engine.Resources.Resources.LoadSprite("IngSprite/" + id.ToString(CultureInfo.InvariantCulture)) ?? ingBaseSprite;
+    {
+        // every emitted item asks; remember the answer so the name is not rebuilt each time
+        if (!ingredientSprites.TryGetValue(id, out var sprite))
+        {
+            sprite = Cakeworks.Engine.Resources.Resources.LoadSprite("IngSprite/" + id.ToString(CultureInfo.InvariantCulture));
+            ingredientSprites[id] = sprite;
+        }
+        return sprite ?? ingBaseSprite;
+    }
+
+    readonly Dictionary<int, Sprite> ingredientSprites = new();
 
     /// <summary>First record of the ingredient table with this id, or null.</summary>
     public IngredientData FindIngredientData(int id)

@@ -45,6 +45,34 @@ public class InstantiateAndSceneTests
         Assert.Equal(0, h.awakeCount); // the template never woke
     }
 
+    public class Tables : MonoBehaviour
+    {
+        public Dictionary<string, GameObject> byName = new();
+        public HashSet<int> seen = new();
+        public Queue<int> queue = new();
+        public Stack<int> stack = new();
+    }
+
+    [Fact]
+    public void CopiedCollectionsAreIndependentAndRepointed()
+    {
+        using var f = new WorldFixture();
+        var template = new GameObject("T", null, active: false);
+        var child = new GameObject("c", template.transform);
+        var t = template.AddComponent<Tables>();
+        t.byName["c"] = child; t.seen.Add(1); t.queue.Enqueue(1); t.queue.Enqueue(2); t.stack.Push(1); t.stack.Push(2);
+
+        var copy = Object.Instantiate(template).GetComponent<Tables>();
+        copy.seen.Add(5);
+        copy.byName["x"] = null;
+        Assert.Single(t.seen);
+        Assert.Single(t.byName);
+        Assert.Same(copy.gameObject.Find("c"), copy.byName["c"]);
+        Assert.Equal(new[] { 1, 2 }, copy.queue);
+        Assert.Equal(new[] { 2, 1 }, copy.stack);
+        Assert.NotSame(t.queue, copy.queue);
+    }
+
     [Fact]
     public void InstantiateUnderParentAtPosition()
     {
