@@ -40,6 +40,7 @@ public sealed class ParticleSystem : Component
     [NonSerialized] Particle[] particles;
     float loopTimer;
     bool playing;
+    int alive;
 
     public MainModule main => new() { owner = this };
     public bool isPlaying => playing;
@@ -56,6 +57,7 @@ public sealed class ParticleSystem : Component
     {
         ParticleSystems.active.Remove(this);
         playing = false;
+        alive = 0;
         if (particles != null) Array.Clear(particles);
     }
 
@@ -68,16 +70,17 @@ public sealed class ParticleSystem : Component
 
     public void Stop() { playing = false; }
 
-    public void Clear() { if (particles != null) Array.Clear(particles); }
+    public void Clear() { alive = 0; if (particles != null) Array.Clear(particles); }
 
     public void Emit(int n)
     {
-        if (particles == null || particles.Length < count) particles = new Particle[Math.Max(count, n)];
+        if (particles == null || particles.Length < count) { particles = new Particle[Math.Max(count, n)]; alive = 0; }
         Vector3 origin = transform.position;
         for (int k = 0; k < n; k++)
         {
             int slot = FreeSlot();
             if (slot < 0) break;
+            alive++;
             float dir = (directionDegrees + Core.Random.Range(-spreadDegrees * 0.5f, spreadDegrees * 0.5f)) * MathF.PI / 180f;
             float sp = speed + Core.Random.Range(-speedVariation, speedVariation);
             particles[slot] = new Particle
@@ -100,13 +103,14 @@ public sealed class ParticleSystem : Component
     /// <summary>Advances the particles; called by the engine's systems phase through <see cref="ParticleSystems"/>.</summary>
     internal void Simulate(float dt)
     {
-        if (particles == null) return;
+        // most systems sit finished on their object between bursts
+        if (particles == null || (alive == 0 && !(playing && loop))) return;
         for (int i = 0; i < particles.Length; i++)
         {
             ref var p = ref particles[i];
             if (!p.alive) continue;
             p.age += dt;
-            if (p.age >= p.lifetime) { p.alive = false; continue; }
+            if (p.age >= p.lifetime) { p.alive = false; alive--; continue; }
             p.velocity.Y += gravity * dt;
             p.position += p.velocity * dt;
         }
