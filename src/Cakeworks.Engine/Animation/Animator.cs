@@ -156,7 +156,11 @@ public sealed class Animator : Component
         }
 
         for (int i = 0; i < MaxTransitionsPerFrame; i++)
+        {
+            // with no trigger set, only timed or value transitions can fire
+            if (r.triggers.Count == 0 && !NeedsCheckWithoutTriggers(r, c)) break;
             if (!TryTransition(r, c)) break;
+        }
 
         Apply(r);
     }
@@ -171,6 +175,15 @@ public sealed class Animator : Component
         r.stillState = s;
         r.stillAnswer = StateIsStill(s, c);
         return r.stillAnswer;
+    }
+
+    static bool NeedsCheckWithoutTriggers(Runtime r, AnimatorController c)
+    {
+        var s = r.state;
+        if (ReferenceEquals(r.checkState, s)) return r.checkAnswer;
+        r.checkState = s;
+        r.checkAnswer = HasValueOrTimedTransition(c.anyStateTransitions) || HasValueOrTimedTransition(s.transitions);
+        return r.checkAnswer;
     }
 
     static bool StateIsStill(AnimatorState s, AnimatorController c)
@@ -444,8 +457,8 @@ public sealed class Animator : Component
         public Sprite originalSprite, writtenSprite;
         public SkeletonFigure figure;
         public bool figureSearched;
-        public AnimatorState stillState;
-        public bool stillAnswer;
+        public AnimatorState stillState, checkState;
+        public bool stillAnswer, checkAnswer;
 
         /// <summary>Declared defaults for parameters not set yet (values already set are kept).</summary>
         public void ApplyDefaults(AnimatorController c)
