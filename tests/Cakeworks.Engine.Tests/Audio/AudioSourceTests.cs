@@ -15,12 +15,12 @@ sealed class RecordingBackend : IAudioBackend
     public void Play(AudioSource source, AudioClip clip, bool oneShot, float volume)
     {
         if (!oneShot) Volumes[source] = volume;
-        Note($"{(oneShot ? "shot" : "play")} {clip.name} {volume:0.##}");
+        Note(FormattableString.Invariant($"{(oneShot ? "shot" : "play")} {clip.name} {volume:0.##}"));
     }
     public void Stop(AudioSource source) => Note("stop");
     public void SetPaused(AudioSource source, bool paused) => Note(paused ? "pause" : "resume");
-    public void SetVolume(AudioSource source, float volume) { Volumes[source] = volume; Note($"volume {volume:0.##}"); }
-    public void SetPitch(AudioSource source, float pitch) => Note($"pitch {pitch:0.##}");
+    public void SetVolume(AudioSource source, float volume) { Volumes[source] = volume; Note(FormattableString.Invariant($"volume {volume:0.##}")); }
+    public void SetPitch(AudioSource source, float pitch) => Note(FormattableString.Invariant($"pitch {pitch:0.##}"));
     public int Count(string prefix) => Calls.Count(c => c.StartsWith(prefix, StringComparison.Ordinal));
 }
 
