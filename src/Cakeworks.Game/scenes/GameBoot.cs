@@ -1,3 +1,4 @@
+using Cakeworks.Game.Shell;
 using Cakeworks.Engine.Platform;
 using Cakeworks.Engine.Resources;
 
@@ -29,6 +30,8 @@ public sealed class BootOptions
 public static class GameBoot
 {
     public const string GameSceneName = "Game";
+    /// <summary>The stored language key the game state reads at start-up (its PP_Lang).</summary>
+    const string LanguageKey = "LANG";
 
     /// <summary>Options of the running game; scene builders read them (test switch, layout).</summary>
     public static BootOptions Options { get; private set; } = new();
@@ -45,6 +48,7 @@ public static class GameBoot
         if (Options.AssetsDirectory != null) Resources.RootDirectory = Options.AssetsDirectory;
         Resources.ClearCache();
         Random.InitState(Options.Seed);
+        ApplyLanguageOption(Options.Language);
 
         var world = new World();
         ParticleSystems.Attach(world);
@@ -65,6 +69,18 @@ public static class GameBoot
             world.Scenes.LoadImmediately(GameSceneName);
         }
         return world;
+    }
+
+    /// <summary>
+    /// "--lang en|es" is the player's choice made on the command line: it is stored as the game's
+    /// language, so the start-up sequence picks it up and it stays chosen.
+    /// </summary>
+    static void ApplyLanguageOption(string language)
+    {
+        if (string.IsNullOrEmpty(language)) return;
+        LanguageCode? code = language.ToLowerInvariant() switch { "en" => LanguageCode.EN, "es" => LanguageCode.ES, _ => null };
+        if (code == null) { Debug.LogWarning($"Unknown language \"{language}\"; keeping the stored one"); return; }
+        PlayerPrefs.SetInt(LanguageKey, (int)code.Value);
     }
 }
 
