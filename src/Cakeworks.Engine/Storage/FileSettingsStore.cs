@@ -12,7 +12,7 @@ public enum SettingsLoadSource { Fresh, File, Backup }
 /// A save writes a temporary file in the same folder, flushes it to the disk, moves the previous good file
 /// to <c>settings.json.bak</c> and renames the temporary file into place, so a kill at any moment leaves
 /// either the old or the new complete file (or, between the two renames, the backup).
-/// Loading never throws: an unreadable file is moved aside and the backup is tried.
+/// Loading never throws: an unreadable or damaged file is moved aside and the backup is tried.
 /// Not thread-safe; the game touches it from the main thread (and the host on quit).
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
@@ -102,19 +102,26 @@ public sealed class FileSettingsStore : ISettingsStore
                 TryDelete(TempPath);
             }
 
+            // What a damaged file still held, used only when the backup is no better.
+            List<KeyValuePair<string, SettingValue>> salvage = null;
             if (File.Exists(FilePath))
             {
-                if (TryRead(FilePath, out var values, out string error))
+                var read = TryRead(FilePath, out var values, out string error);
+                if (read == ReadResult.Clean)
                 {
                     table.Load(values);
                     fileIsGood = true;
                     LoadedFrom = SettingsLoadSource.File;
                     return;
                 }
+                // A file with values of the wrong type is not one we wrote: keep its bytes aside (it never becomes
+                // the backup) and prefer the backup, but keep what it held in case the backup is worse.
+                if (read == ReadResult.Damaged) salvage = values;
+                string what = read == ReadResult.Damaged ? "damaged" : "unreadable";
                 string aside = MoveAside(FilePath);
                 Debug.LogWarning(aside != null
-                    ? $"Settings file {FilePath} is unreadable ({error}); moved it to {aside}."
-                    : $"Settings file {FilePath} is unreadable ({error}) and could not be moved aside.");
+                    ? $"Settings file {FilePath} is {what} ({error}); moved it to {aside}."
+                    : $"Settings file {FilePath} is {what} ({error}) and could not be moved aside.");
             }
             else if (!File.Exists(BackupPath))
             {
@@ -127,18 +134,32 @@ public sealed class FileSettingsStore : ISettingsStore
 
             if (File.Exists(BackupPath))
             {
-                if (TryRead(BackupPath, out var values, out string error))
+                var read = TryRead(BackupPath, out var values, out string error);
+                if (read == ReadResult.Clean || (read == ReadResult.Damaged && salvage == null))
                 {
                     table.Load(values);
                     LoadedFrom = SettingsLoadSource.Backup;
-                    Debug.LogWarning($"Loaded settings from the backup {BackupPath}.");
+                    Debug.LogWarning(read == ReadResult.Clean
+                        ? $"Loaded settings from the backup {BackupPath}."
+                        : $"Loaded what was readable of the damaged settings backup {BackupPath} ({error}).");
                     return;
                 }
-                Debug.LogWarning($"The settings backup {BackupPath} is unreadable too ({error}); starting with empty settings.");
+                Debug.LogWarning($"The settings backup {BackupPath} is {(read == ReadResult.Damaged ? "damaged" : "unreadable")} too ({error}).");
             }
             else
             {
-                Debug.LogWarning("No settings backup; starting with empty settings.");
+                Debug.LogWarning("No settings backup.");
+            }
+
+            if (salvage != null)
+            {
+                table.Load(salvage);
+                LoadedFrom = SettingsLoadSource.File;
+                Debug.LogWarning($"Kept the {salvage.Count} readable values of the damaged settings file.");
+            }
+            else
+            {
+                Debug.LogWarning("Starting with empty settings.");
             }
         }
         catch (Exception e)
@@ -208,11 +229,14 @@ public sealed class FileSettingsStore : ISettingsStore
         w.WriteEndObject();
     }
 
+    enum ReadResult { Clean, Damaged, Unreadable }
+
     /// <summary>
-    /// Reads a settings file. False (with a reason) when it is not a JSON object at all; entries of the wrong
-    /// type inside an otherwise sound file are skipped with a log line so one bad value does not cost the rest.
+    /// Reads a settings file. Unreadable when it is not a JSON object at all; Damaged when it is one but something
+    /// in it is not what a save writes (no version, a section or a value of the wrong type): the readable values
+    /// are returned then, and <paramref name="error"/> says what was wrong.
     /// </summary>
-    static bool TryRead(string path, out List<KeyValuePair<string, SettingValue>> values, out string error)
+    static ReadResult TryRead(string path, out List<KeyValuePair<string, SettingValue>> values, out string error)
     {
         values = new List<KeyValuePair<string, SettingValue>>();
         byte[] bytes;
@@ -220,42 +244,47 @@ public sealed class FileSettingsStore : ISettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error = e.Message;
-            return false;
+            return ReadResult.Unreadable;
         }
-        if (bytes.Length == 0) { error = "empty file"; return false; }
+        if (bytes.Length == 0) { error = "empty file"; return ReadResult.Unreadable; }
 
+        var problems = new List<string>();
         try
         {
             using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) { error = "not a JSON object"; return false; }
-            ReadSection(root, "ints", SettingKind.Int, path, values);
-            ReadSection(root, "strings", SettingKind.String, path, values);
-            ReadSection(root, "floats", SettingKind.Float, path, values);
+            if (root.ValueKind != JsonValueKind.Object) { error = "not a JSON object"; return ReadResult.Unreadable; }
+            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number)
+                problems.Add("no format version");
+            ReadSection(root, "ints", SettingKind.Int, values, problems);
+            ReadSection(root, "strings", SettingKind.String, values, problems);
+            ReadSection(root, "floats", SettingKind.Float, values, problems);
         }
         // Invalid UTF-8 inside a string only shows when the string is read.
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             values.Clear();
             error = "not valid JSON: " + e.Message;
-            return false;
+            return ReadResult.Unreadable;
         }
-        error = null;
-        return true;
+        if (problems.Count == 0) { error = null; return ReadResult.Clean; }
+        const int shown = 5;
+        error = string.Join("; ", problems.Take(shown)) + (problems.Count > shown ? $"; {problems.Count - shown} more" : "");
+        return ReadResult.Damaged;
     }
 
-    static void ReadSection(JsonElement root, string name, SettingKind kind, string path, List<KeyValuePair<string, SettingValue>> values)
+    static void ReadSection(JsonElement root, string name, SettingKind kind, List<KeyValuePair<string, SettingValue>> values, List<string> problems)
     {
         if (!root.TryGetProperty(name, out var section)) return;
         if (section.ValueKind != JsonValueKind.Object)
         {
-            Debug.LogWarning($"Settings file {path}: \"{name}\" is not an object; ignored.");
+            problems.Add($"\"{name}\" is not an object");
             return;
         }
         foreach (var p in section.EnumerateObject())
         {
             if (TryConvert(p.Value, kind, out var value)) values.Add(new(p.Name, value));
-            else Debug.LogWarning($"Settings file {path}: value of \"{p.Name}\" in \"{name}\" is not a valid {kind.ToString().ToLowerInvariant()}; ignored.");
+            else problems.Add($"value of \"{p.Name}\" in \"{name}\" is not a valid {kind.ToString().ToLowerInvariant()}");
         }
     }
 

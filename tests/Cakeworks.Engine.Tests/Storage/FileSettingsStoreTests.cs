@@ -213,15 +213,16 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Wrong_value_types_are_skipped_and_the_rest_is_kept()
+    public void Wrong_value_types_without_a_backup_keep_the_rest_and_the_file_aside()
     {
-        File.WriteAllText(MainFile, """
+        string content = """
             {"version":1,
              "ints":{"a":"text","b":2,"c":1.5,"d":99999999999,"e":null,"f":true},
              "strings":{"s":5,"t":"ok","u":{"x":1}},
              "floats":{"g":"fast","h":1.25,"i":"NaN"},
              "extra":[1,2]}
-            """);
+            """;
+        File.WriteAllText(MainFile, content);
 
         var s = Open();
 
@@ -232,17 +233,62 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.True(float.IsNaN(s.GetFloat("i")));
         foreach (string bad in new[] { "a", "c", "d", "e", "f", "s", "u", "g" })
             Assert.False(s.HasKey(bad), bad);
-        Assert.Contains(log.Warnings, l => l.Contains("\"a\""));
-        Assert.Empty(Directory.GetFiles(folder.Path, "*.corrupt-*"));
+        Assert.Contains(log.Warnings, l => l.Contains("damaged") && l.Contains("\"a\""));
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
     }
 
     [Fact]
     public void Sections_of_the_wrong_shape_are_ignored()
     {
-        File.WriteAllText(MainFile, """{"ints":[1,2],"strings":"x","floats":{"v":0.5}}""");
+        File.WriteAllText(MainFile, """{"version":1,"ints":[1,2],"strings":"x","floats":{"v":0.5}}""");
         var s = Open();
         Assert.Equal(0.5f, s.GetFloat("v"));
-        Assert.Equal(2, log.Warnings.Count());
+        Assert.Contains(log.Warnings, l => l.Contains("\"ints\" is not an object") && l.Contains("\"strings\" is not an object"));
+    }
+
+    public static TheoryData<string, string> DamagedFiles => new()
+    {
+        { "no sections", """{"a":1}""" },
+        { "empty object", "{}" },
+        { "sections of the wrong type", """{"version":"one","ints":"lots","strings":[1,2]}""" },
+        { "one value of the wrong type", """{"version":1,"ints":{"Coins":"2"}}""" },
+    };
+
+    // A valid JSON object that is not what a save writes must not pass for a good file: it would replace the
+    // good backup at the next save.
+    [Theory, MemberData(nameof(DamagedFiles))]
+    public void Damaged_file_is_moved_aside_and_the_good_backup_survives_the_next_saves(string label, string content)
+    {
+        WriteTwoGenerations();
+        File.WriteAllText(MainFile, content);
+
+        var s = Open();
+        Assert.Equal(SettingsLoadSource.Backup, s.LoadedFrom);
+        Assert.Equal(1, s.GetInt("Coins"));
+        string aside = Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(log.Warnings, l => l.Contains("damaged") && l.Contains(aside));
+
+        s.SetInt("Later", 1);
+        s.Save();
+        Assert.Contains("\"Coins\": 1", File.ReadAllText(BackupFile));
+        Assert.Equal(1, Open().GetInt("Coins"));
+        Assert.True(File.Exists(aside), label);
+    }
+
+    [Fact]
+    public void Damaged_file_and_unreadable_backup_keep_what_the_file_held()
+    {
+        File.WriteAllText(MainFile, """{"version":1,"ints":{"Coins":4,"bad":"x"}}""");
+        File.WriteAllText(BackupFile, "not json");
+
+        var s = Open();
+
+        Assert.Equal(SettingsLoadSource.File, s.LoadedFrom);
+        Assert.Equal(4, s.GetInt("Coins"));
+        Assert.True(File.Exists(BackupFile));
+        Assert.Contains(log.Warnings, l => l.Contains("readable values"));
     }
 
     [Fact]
