@@ -6,7 +6,7 @@ public enum LanguageCode { EN = 0, ES = 1 }
 
 public static partial class Texts
 {
-    /// <summary>The device's language as one of ours: Spanish, or English for everything else.</summary>
+    /// <summary>The device's language as one of ours: any name containing "Spanish", or English for everything else.</summary>
     public static LanguageCode GetSystemLanguage()
-        => Services.Device.SystemLanguage == "Spanish" ? LanguageCode.ES : LanguageCode.EN;
+        => (Services.Device.SystemLanguage ?? "").Contains("Spanish", StringComparison.Ordinal) ? LanguageCode.ES : LanguageCode.EN;
 }

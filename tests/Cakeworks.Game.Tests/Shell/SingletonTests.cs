@@ -66,6 +66,7 @@ public class SingletonTests
 
     [Theory]
     [InlineData("Spanish", LanguageCode.ES)]
+    [InlineData("Spanish (Mexico)", LanguageCode.ES)]
     [InlineData("English", LanguageCode.EN)]
     [InlineData("French", LanguageCode.EN)]
     [InlineData("spanish", LanguageCode.EN)]
