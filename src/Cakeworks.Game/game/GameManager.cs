@@ -107,6 +107,12 @@ public partial class GameManager : MonoBehaviour
 
         // 1. language
         int storedLang = PlayerPrefs.GetInt(PP_Lang, -1);
+        if (storedLang != -1 && !Enum.IsDefined(typeof(LanguageCode), storedLang))
+        {
+            // a damaged value would send every text lookup out of range; fall back to the device
+            Debug.Log($"Stored language {storedLang} is unknown; using the device's language");
+            storedLang = -1;
+        }
         language_ = storedLang == -1 ? Texts.GetSystemLanguage() : (LanguageCode)storedLang;
         PlayerPrefs.SetInt(PP_Lang, (int)language_);
         PlayerPrefs.Save();

@@ -229,6 +229,28 @@ public class GridTests
     }
 
     [Fact]
+    public void AMachineWithoutChildPartsIsNotSorted()
+    {
+        using var game = Hosts.Started();
+        var gm = GameManager.Instance;
+        var go = new GameObject("Bare", gm.machineSpawnPoint);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sortingOrder = 42;
+        var m = go.AddComponent<Machine>();
+        m.machineType = MachineType.Seller;
+        gm.ReplaceMachine(go, 2, 2);
+        Assert.Same(sr, Assert.Single(m.spriteRenderers));
+        Assert.Equal(42, sr.sortingOrder);
+        Assert.Equal(-0.38f, go.transform.position.Z, 5);
+
+        // one child part is enough, and then the root's own renderer is sorted too
+        new GameObject("Part", go.transform);
+        gm.SetMachineLayers(2, 2, go, "Machines");
+        Assert.Equal(9, sr.sortingOrder);
+        Assert.Equal(-4 * 0.05f, go.transform.position.Z, 5);
+    }
+
+    [Fact]
     public void ItemPicturesFallBackToTheBaseSprite()
     {
         using var game = Hosts.Started();
@@ -285,5 +307,18 @@ public class GridTests
         // once stored, the device no longer decides
         using var again = Hosts.Started(store, language: "English");
         Assert.Equal(Cakeworks.Game.Shell.LanguageCode.ES, GameManager.Instance.GetLanguage());
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-5)]
+    public void AnUnknownStoredLanguageFallsBackToTheDevice(int stored)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("LANG", stored);
+        using var game = Hosts.Started(store, language: "Spanish");
+        Assert.Equal(Cakeworks.Game.Shell.LanguageCode.ES, GameManager.Instance.GetLanguage());
+        Assert.Equal(1, store.GetInt("LANG", -1));
+        Assert.Contains($"Stored language {stored} is unknown; using the device's language", game.Log);
     }
 }
