@@ -39,4 +39,25 @@ public class FloorTests
         game.Advance(0.3f);
         Assert.Equal(36, floor.tilemap.TileCount);
     }
+
+    [Fact]
+    public void ARedrawDuringTheEnlargementKeepsItsOwnTiles()
+    {
+        using var game = Hosts.Started();
+        var gm = GameManager.Instance;
+        var floor = gm.gridManager;
+        gm.machineGridSizeX = gm.machineGridSizeY = 6;
+        floor.SetTiles(true, true);
+        game.Step();
+        // maintenance closes before the new row and column have been laid
+        floor.SetTiles(false, false);
+        game.Advance(0.3f);
+        Assert.Equal(36, floor.tilemap.TileCount);
+        for (int x = 0; x < 6; x++)
+            for (int y = 0; y < 6; y++)
+            {
+                var name = floor.tilemap.GetTile(floor.WorldToCell(gm.GetPositionFromArray(x, y, true))).sprite.name;
+                Assert.Equal((x + y) % 2 == 0 ? "Floor/Light" : "Floor/Dark", name);
+            }
+    }
 }

@@ -19,6 +19,8 @@ public class GridManager : MonoBehaviour
         var b = greyTiles ? tile2B : tile2;
         int w = gm.machineGridSizeX, h = gm.machineGridSizeY;
 
+        // a redraw replaces the floor: tiles still being laid from an earlier enlargement must not land on it
+        StopAllCoroutines();
         tilemap.ClearAllTiles();
         var column = new List<Vector3Int>();
         var row = new List<Vector3Int>();
