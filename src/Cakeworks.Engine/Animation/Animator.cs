@@ -169,7 +169,7 @@ public sealed class Animator : Component
     static bool IsStill(Runtime r, AnimatorController c)
     {
         var s = r.state;
-        if (r.posActive || r.scaleActive || r.spriteActive || r.alphaTargets != null) return false;
+        if (r.posActive || r.scaleActive || r.spriteActive || r.alphaActive) return false;
         // controllers are built once, so a state's answer is remembered
         if (ReferenceEquals(r.stillState, s)) return r.stillAnswer;
         r.stillState = s;
@@ -232,8 +232,9 @@ public sealed class Animator : Component
         }
         else if (t.conditions.Count == 0) return false; // would fire every frame; such a transition is ignored
 
-        foreach (var cond in t.conditions)
-            if (!Holds(r, cond)) return false;
+        var conds = t.conditions;
+        for (int i = 0; i < conds.Count; i++)
+            if (!Holds(r, conds[i])) return false;
         return true;
     }
 
@@ -242,9 +243,11 @@ public sealed class Animator : Component
         switch (c.mode)
         {
             case AnimatorConditionMode.If:
-                return r.triggers.Contains(c.parameter) || (r.bools.TryGetValue(c.parameter, out bool b) && b);
+                // most animators have no trigger set and no bool at all: skip the lookups then
+                return (r.triggers.Count > 0 && r.triggers.Contains(c.parameter))
+                    || (r.bools.Count > 0 && r.bools.TryGetValue(c.parameter, out bool b) && b);
             case AnimatorConditionMode.IfNot:
-                return !(r.bools.TryGetValue(c.parameter, out bool nb) && nb);
+                return !(r.bools.Count > 0 && r.bools.TryGetValue(c.parameter, out bool nb) && nb);
         }
         float v = r.ints.TryGetValue(c.parameter, out int iv) ? iv : r.floats.TryGetValue(c.parameter, out float fv) ? fv : 0f;
         return c.mode switch
@@ -265,8 +268,9 @@ public sealed class Animator : Component
             Debug.LogError($"Animator '{name}': transition to missing state '{t.destinationStateName}' in '{c.name}'.");
             return false;
         }
-        foreach (var cond in t.conditions)
-            if (cond.mode == AnimatorConditionMode.If) r.triggers.Remove(cond.parameter);
+        var conds = t.conditions;
+        for (int i = 0; i < conds.Count; i++)
+            if (conds[i].mode == AnimatorConditionMode.If) r.triggers.Remove(conds[i].parameter);
         // the time past the exit point carries over, so a chain of clips does not drift
         float carry = t.hasExitTime ? Math.Max(0f, r.stateTime - t.exitTime * (r.state.motion?.length ?? 0f)) : 0f;
         Enter(r, dest, carry);
@@ -278,6 +282,7 @@ public sealed class Animator : Component
         r.state = s;
         r.stateTime = time;
         r.needsEntry = false;
+        r.evalClip = null;
     }
 
     // ---- pose ------------------------------------------------------------------------------
@@ -287,13 +292,15 @@ public sealed class Animator : Component
         var clip = r.state.motion;
         float t = clip?.LocalTime(r.stateTime) ?? 0f;
         var tr = transform;
+        // a clip holding its last pose asks for the same time every frame: evaluate its curves once
+        if (clip != null && (!ReferenceEquals(r.evalClip, clip) || r.evalTime != t)) Evaluate(r, clip, t);
 
         if (clip != null && clip.HasOffset)
         {
             Vector3 lp = tr.localPosition;
             if (!r.posActive) { r.restPos = lp; r.posActive = true; }
             else if (lp != r.writtenPos) r.restPos = lp - new Vector3(r.offset, 0f);
-            r.offset = new Vector2(clip.offsetX?.Evaluate(t) ?? 0f, clip.offsetY?.Evaluate(t) ?? 0f);
+            r.offset = r.evalOffset;
             r.writtenPos = r.restPos + new Vector3(r.offset, 0f);
             tr.localPosition = r.writtenPos;
         }
@@ -304,7 +311,7 @@ public sealed class Animator : Component
             Vector3 ls = tr.localScale;
             if (!r.scaleActive) { r.restScale = ls; r.scaleActive = true; }
             else if (ls != r.writtenScale) r.restScale = ls;
-            float sx = clip.scaleX?.Evaluate(t) ?? 1f, sy = clip.scaleY?.Evaluate(t) ?? 1f;
+            float sx = r.evalScaleX, sy = r.evalScaleY;
             r.writtenScale = new Vector3(r.restScale.X * sx, r.restScale.Y * sy, r.restScale.Z);
             tr.localScale = r.writtenScale;
         }
@@ -312,8 +319,8 @@ public sealed class Animator : Component
 
         if (clip != null && clip.HasAlpha)
         {
-            if (r.alphaTargets == null) CollectAlphaTargets(r);
-            float a = clip.alpha.Evaluate(t);
+            if (!r.alphaActive) CollectAlphaTargets(r);
+            float a = r.evalAlpha;
             var list = r.alphaTargets;
             for (int i = 0; i < list.Count; i++)
             {
@@ -326,7 +333,7 @@ public sealed class Animator : Component
                 list[i] = target;
             }
         }
-        else if (r.alphaTargets != null) RestoreAlpha(r);
+        else if (r.alphaActive) RestoreAlpha(r);
 
         if (clip != null && clip.HasSprites)
         {
@@ -350,11 +357,33 @@ public sealed class Animator : Component
         }
     }
 
+    static void Evaluate(Runtime r, AnimationClip clip, float t)
+    {
+        r.evalClip = clip;
+        r.evalTime = t;
+        r.evalOffset = new Vector2(clip.offsetX?.Evaluate(t) ?? 0f, clip.offsetY?.Evaluate(t) ?? 0f);
+        r.evalScaleX = clip.scaleX?.Evaluate(t) ?? 1f;
+        r.evalScaleY = clip.scaleY?.Evaluate(t) ?? 1f;
+        r.evalAlpha = clip.alpha?.Evaluate(t) ?? 1f;
+    }
+
+    /// <summary>Every sprite renderer below the object (inactive ones too), then every figure, depth first; the list is reused.</summary>
     void CollectAlphaTargets(Runtime r)
     {
-        r.alphaTargets = new List<AlphaTarget>();
-        foreach (var sr in GetComponentsInChildren<SpriteRenderer>(true)) r.alphaTargets.Add(new AlphaTarget { component = sr });
-        foreach (var f in GetComponentsInChildren<SkeletonFigure>(true)) r.alphaTargets.Add(new AlphaTarget { component = f });
+        var list = r.alphaTargets ??= new List<AlphaTarget>();
+        list.Clear();
+        CollectAlpha<SpriteRenderer>(owner, list);
+        CollectAlpha<SkeletonFigure>(owner, list);
+        r.alphaActive = true;
+    }
+
+    static void CollectAlpha<T>(GameObject go, List<AlphaTarget> list) where T : Component
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is T && !comps[i].destroyed) list.Add(new AlphaTarget { component = comps[i] });
+        var kids = go.transform.childList;
+        for (int i = 0; i < kids.Count; i++) CollectAlpha<T>(kids[i].gameObject, list);
     }
 
     static bool TryGetAlpha(Component c, out float a)
@@ -383,7 +412,7 @@ public sealed class Animator : Component
         if (r == null || owner == null) return;
         if (r.posActive) RestorePosition(r);
         if (r.scaleActive) RestoreScale(r);
-        if (r.alphaTargets != null) RestoreAlpha(r);
+        if (r.alphaActive) RestoreAlpha(r);
         if (r.spriteActive) RestoreSprite(r);
     }
 
@@ -404,12 +433,16 @@ public sealed class Animator : Component
 
     static void RestoreAlpha(Runtime r)
     {
-        foreach (var target in r.alphaTargets)
+        var list = r.alphaTargets;
+        for (int i = 0; i < list.Count; i++)
         {
+            var target = list[i];
             if (!target.touched || !target.component.IsAlive()) continue;
             if (TryGetAlpha(target.component, out float current) && current == target.written) SetAlpha(target.component, target.baseAlpha);
         }
-        r.alphaTargets = null;
+        // kept for the next clip with an alpha curve; collected afresh then
+        list.Clear();
+        r.alphaActive = false;
     }
 
     static void RestoreSprite(Runtime r)
@@ -444,7 +477,7 @@ public sealed class Animator : Component
         public readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
         public readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
         public readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-        public readonly HashSet<string> triggers = new(StringComparer.Ordinal);
+        public readonly TriggerSet triggers = new();
 
         public bool posActive;
         public Vector3 restPos, writtenPos;
@@ -452,6 +485,10 @@ public sealed class Animator : Component
         public bool scaleActive;
         public Vector3 restScale, writtenScale;
         public List<AlphaTarget> alphaTargets;
+        public bool alphaActive;
+        public AnimationClip evalClip;
+        public float evalTime, evalScaleX, evalScaleY, evalAlpha;
+        public Vector2 evalOffset;
         public bool spriteActive;
         public SpriteRenderer spriteTarget;
         public Sprite originalSprite, writtenSprite;
@@ -473,5 +510,55 @@ public sealed class Animator : Component
                 }
             }
         }
+    }
+}
+
+/// <summary>
+/// The set triggers: rarely more than one or two at a time, so a short array searched in order beats
+/// hashing the name every frame. Names compare by value (reference first, as they are usually literals).
+/// </summary>
+internal sealed class TriggerSet
+{
+    string[] items = new string[2];
+    int count;
+
+    public int Count => count;
+
+    public bool Contains(string name) => IndexOf(name) >= 0;
+
+    int IndexOf(string name)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var s = items[i];
+            if (ReferenceEquals(s, name) || string.Equals(s, name, StringComparison.Ordinal)) return i;
+        }
+        return -1;
+    }
+
+    public bool Add(string name)
+    {
+        if (IndexOf(name) >= 0) return false;
+        if (count == items.Length) Array.Resize(ref items, count * 2);
+        items[count++] = name;
+        return true;
+    }
+
+    public bool Remove(string name)
+    {
+        int i = IndexOf(name);
+        if (i < 0) return false;
+        count--;
+        // keeps the order of the rest; the array is tiny
+        for (int k = i; k < count; k++) items[k] = items[k + 1];
+        items[count] = null;
+        return true;
+    }
+
+    public void Clear()
+    {
+        if (count == 0) return;
+        Array.Clear(items, 0, count);
+        count = 0;
     }
 }

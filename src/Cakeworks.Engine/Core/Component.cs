@@ -87,7 +87,9 @@ public abstract class Component : Object
     public void StopCoroutine(IEnumerator routine)
     {
         if (routines == null || routine == null) return;
-        for (int i = 0; i < routines.Count; i++) if (routines[i].body == routine || routines[i].RootBody == routine) routines[i].Stop();
+        // backwards: a stopped routine leaves this list
+        for (int i = routines.Count - 1; i >= 0; i--)
+            if (i < routines.Count && (routines[i].body == routine || routines[i].RootBody == routine)) routines[i].Stop();
     }
 
     public void StopAllCoroutines()

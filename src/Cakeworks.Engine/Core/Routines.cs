@@ -26,6 +26,7 @@ public sealed class WaitForEndOfFrame : YieldInstruction
 /// <summary>Handle of a running routine, for <c>StopCoroutine</c> and for waiting on it.</summary>
 public sealed class Coroutine : YieldInstruction
 {
+    // cleared when the routine is recycled, so an old handle can never reach the routine's next use
     internal Routine routine;
     internal Coroutine(Routine r) { routine = r; }
     public bool IsRunning => routine != null && !routine.finished;
@@ -33,6 +34,10 @@ public sealed class Coroutine : YieldInstruction
 
 internal enum WaitKind { None, NextFrame, Seconds, FixedStep, EndOfFrame, Routine }
 
+/// <summary>
+/// One running routine. Routine objects are recycled once the scheduler drops a finished one, so
+/// nothing outside the scheduler keeps a reference: handles are cut loose and waiters unlinked first.
+/// </summary>
 internal sealed class Routine
 {
     public Component owner;
@@ -41,10 +46,12 @@ internal sealed class Routine
     public WaitKind wait;
     public double due;              // for Seconds
     public int yieldFrame;          // the frame of the last yield; nothing resumes in it
-    public Routine waitingOn;
+    public Routine waitingOn;       // a nested body started by this one, stopped with it
     public bool finished;
     public Coroutine handle;
     public Scheduler scheduler;
+    // routines waiting on this one form a chain through nextWaiter; waitTarget is what this one waits on
+    public Routine firstWaiter, nextWaiter, waitTarget;
 
     public IEnumerator RootBody { get { var r = this; while (r.parent != null) r = r.parent; return r.body; } }
 
@@ -52,9 +59,24 @@ internal sealed class Routine
     {
         if (finished) return;
         finished = true;
+        scheduler?.MarkDirty();
+        Unlink();
         // a routine waiting on this one is stopped with it only when it is a nested body
         waitingOn?.Stop();
         owner?.routines?.Remove(this);
+    }
+
+    /// <summary>Leaves the waiter chain of the routine this one waits on.</summary>
+    public void Unlink()
+    {
+        var t = waitTarget;
+        if (t == null) return;
+        waitTarget = null;
+        if (t.firstWaiter == this) t.firstWaiter = nextWaiter;
+        else
+            for (var w = t.firstWaiter; w != null; w = w.nextWaiter)
+                if (w.nextWaiter == this) { w.nextWaiter = nextWaiter; break; }
+        nextWaiter = null;
     }
 }
 
@@ -72,28 +94,45 @@ internal sealed class DelayedCall
 /// <summary>
 /// Routines and delayed calls, stored by absolute due time and owned by their component.
 /// A routine waiting on seconds keeps its leftover: the next wait counts from the previous due time.
+/// Routines resume in the order they were started. The fixed-step and end-of-frame passes are skipped
+/// when nothing waits for them, and routine and delayed-call records are reused, so a busy factory
+/// starting routines every frame costs the collector only the handles and the game's own iterators.
 /// </summary>
 internal sealed class Scheduler
 {
     readonly World world;
     readonly List<Routine> routines = new(256);
     readonly List<DelayedCall> invokes = new(64);
-    readonly Stack<Routine> pool = new();
+    readonly Stack<Routine> pool = new(64);
+    readonly Stack<DelayedCall> callPool = new(16);
+    bool dirty;            // some routine finished since the last compaction
+    bool fixedWaiting;     // some routine may be waiting for a fixed step
+    bool endOfFrameWaiting;
 
     public Scheduler(World w) { world = w; }
 
     public int RoutineCount => routines.Count;
 
+    internal void MarkDirty() => dirty = true;
+
     public Coroutine Start(Component owner, IEnumerator body, Routine parent)
+    {
+        var r = Begin(owner, body, parent);
+        r.handle = new Coroutine(r);
+        Advance(r, world.CurrentTime);
+        return r.handle;
+    }
+
+    /// <summary>Registers a routine without a handle (nested bodies need none); the caller runs it.</summary>
+    Routine Begin(Component owner, IEnumerator body, Routine parent)
     {
         var r = pool.Count > 0 ? pool.Pop() : new Routine();
         r.owner = owner; r.body = body; r.parent = parent; r.wait = WaitKind.None; r.due = world.CurrentTime;
         r.yieldFrame = world.FrameIndex; r.waitingOn = null; r.finished = false; r.scheduler = this;
-        r.handle = new Coroutine(r);
+        r.firstWaiter = r.nextWaiter = r.waitTarget = null; r.handle = null;
         (owner.routines ??= new List<Routine>(2)).Add(r);
         routines.Add(r);
-        Advance(r, world.CurrentTime);
-        return r.handle;
+        return r;
     }
 
     /// <summary>Runs the routine's body to its next yield and records what it waits for.</summary>
@@ -120,8 +159,8 @@ internal sealed class Scheduler
                     r.wait = WaitKind.Seconds;
                     r.due = baseTime + ws.seconds;
                     return;
-                case WaitForFixedUpdate: r.wait = WaitKind.FixedStep; return;
-                case WaitForEndOfFrame: r.wait = WaitKind.EndOfFrame; return;
+                case WaitForFixedUpdate: r.wait = WaitKind.FixedStep; fixedWaiting = true; return;
+                case WaitForEndOfFrame: r.wait = WaitKind.EndOfFrame; endOfFrameWaiting = true; return;
                 case Coroutine c:
                     if (c.routine == null || c.routine.finished) { r.wait = WaitKind.NextFrame; return; }
                     r.wait = WaitKind.Routine; r.waitingOn = null;
@@ -129,36 +168,62 @@ internal sealed class Scheduler
                     return;
                 case IEnumerator nested:
                     r.wait = WaitKind.Routine;
-                    var child = Start(r.owner, nested, null);
-                    if (child.routine.finished) { r.wait = WaitKind.None; continue; }
-                    r.waitingOn = child.routine;
-                    AddWaiter(child.routine, r);
+                    var child = Begin(r.owner, nested, null);
+                    Advance(child, world.CurrentTime);
+                    if (child.finished) { r.wait = WaitKind.None; continue; }
+                    r.waitingOn = child;
+                    AddWaiter(child, r);
                     return;
                 default: r.wait = WaitKind.NextFrame; return;
             }
         }
     }
 
-    readonly Dictionary<Routine, List<Routine>> waiters = new();
-
-    void AddWaiter(Routine target, Routine waiter)
+    static void AddWaiter(Routine target, Routine waiter)
     {
-        if (!waiters.TryGetValue(target, out var list)) waiters[target] = list = new List<Routine>(1);
-        list.Add(waiter);
+        waiter.Unlink();
+        waiter.waitTarget = target;
+        // appended, so waiters resume in the order they started waiting
+        if (target.firstWaiter == null) target.firstWaiter = waiter;
+        else
+        {
+            var w = target.firstWaiter;
+            while (w.nextWaiter != null) w = w.nextWaiter;
+            w.nextWaiter = waiter;
+        }
     }
 
     void Finish(Routine r)
     {
         r.finished = true;
+        dirty = true;
+        r.Unlink();
         r.owner?.routines?.Remove(r);
-        if (waiters.Remove(r, out var list))
-            foreach (var w in list)
-                if (!w.finished && w.wait == WaitKind.Routine) { w.wait = WaitKind.None; w.waitingOn = null; Advance(w, world.CurrentTime); }
+        var w = r.firstWaiter;
+        r.firstWaiter = null;
+        while (w != null)
+        {
+            var next = w.nextWaiter;
+            w.nextWaiter = null; w.waitTarget = null;
+            if (!w.finished && w.wait == WaitKind.Routine) { w.wait = WaitKind.None; w.waitingOn = null; Advance(w, world.CurrentTime); }
+            w = next;
+        }
     }
 
     /// <summary>Resumes the routines whose wait of the given kind is over.</summary>
     public void Resume(WaitKind phase)
     {
+        switch (phase)
+        {
+            case WaitKind.FixedStep:
+                if (!fixedWaiting) return;
+                fixedWaiting = false;
+                break;
+            case WaitKind.EndOfFrame:
+                if (!endOfFrameWaiting) return;
+                endOfFrameWaiting = false;
+                break;
+        }
         int frame = world.FrameIndex;
         double now = world.CurrentTime;
         int count = routines.Count;
@@ -166,53 +231,74 @@ internal sealed class Scheduler
         {
             var r = routines[i];
             if (r.finished) continue;
-            if (!RunsNow(r)) continue;
             switch (phase)
             {
                 case WaitKind.NextFrame:
-                    if (r.wait == WaitKind.NextFrame && r.yieldFrame < frame) Advance(r, now);
-                    else if (r.wait == WaitKind.Seconds && r.yieldFrame < frame && now + 1e-6 >= r.due) Advance(r, r.due);
+                    if (r.wait == WaitKind.NextFrame) { if (r.yieldFrame < frame && RunsNow(r)) Advance(r, now); }
+                    else if (r.wait == WaitKind.Seconds) { if (r.yieldFrame < frame && now + 1e-6 >= r.due && RunsNow(r)) Advance(r, r.due); }
                     break;
                 case WaitKind.FixedStep:
-                    if (r.wait == WaitKind.FixedStep) Advance(r, now);
+                    if (r.wait == WaitKind.FixedStep)
+                    {
+                        if (RunsNow(r)) Advance(r, now);
+                        else fixedWaiting = true;
+                    }
                     break;
                 case WaitKind.EndOfFrame:
-                    if (r.wait == WaitKind.EndOfFrame) Advance(r, now);
+                    if (r.wait == WaitKind.EndOfFrame)
+                    {
+                        if (RunsNow(r)) Advance(r, now);
+                        else endOfFrameWaiting = true;
+                    }
                     break;
             }
         }
-        Compact();
+        if (dirty) Compact();
     }
 
     static bool RunsNow(Routine r) => r.owner != null && !r.owner.destroyed && r.owner.owner != null && r.owner.owner.activeInHierarchy;
 
     public void AddInvoke(Component owner, string name, Action<Component> action, float delay, float repeat)
     {
-        var d = new DelayedCall { owner = owner, methodName = name, action = action, due = world.CurrentTime + delay, scheduledFrame = world.FrameIndex, repeat = repeat };
+        var d = callPool.Count > 0 ? callPool.Pop() : new DelayedCall();
+        d.owner = owner; d.methodName = name; d.action = action; d.due = world.CurrentTime + delay;
+        d.scheduledFrame = world.FrameIndex; d.repeat = repeat; d.cancelled = false;
         (owner.invokes ??= new List<DelayedCall>(2)).Add(d);
         invokes.Add(d);
     }
 
     public void RunInvokes()
     {
+        if (invokes.Count == 0) return;
         int frame = world.FrameIndex;
         double now = world.CurrentTime;
         int count = invokes.Count;
+        bool anyCancelled = false;
         for (int i = 0; i < count && i < invokes.Count; i++)
         {
             var d = invokes[i];
-            if (d.cancelled || d.owner.destroyed) { d.cancelled = true; continue; }
+            if (d.cancelled || d.owner.destroyed) { d.cancelled = true; anyCancelled = true; continue; }
             if (d.scheduledFrame >= frame || now + 1e-6 < d.due) continue;
             if (d.repeat > 0) { d.due += d.repeat; d.scheduledFrame = frame; }
-            else d.cancelled = true;
+            else { d.cancelled = true; anyCancelled = true; }
             try { d.action(d.owner); }
             catch (Exception e) { Debug.LogError($"Invoke of {d.owner.GetType().Name}.{d.methodName} failed: {(e.InnerException ?? e)}"); }
         }
+        // a call may have cancelled others (CancelInvoke) without this loop seeing it
+        if (!anyCancelled)
+            for (int i = 0; i < invokes.Count && !anyCancelled; i++) anyCancelled = invokes[i].cancelled;
+        if (!anyCancelled) return;
         int w = 0;
         for (int i = 0; i < invokes.Count; i++)
         {
             var d = invokes[i];
-            if (d.cancelled) { d.owner.invokes?.Remove(d); continue; }
+            if (d.cancelled)
+            {
+                d.owner.invokes?.Remove(d);
+                d.owner = null; d.action = null; d.methodName = null;
+                callPool.Push(d);
+                continue;
+            }
             invokes[w++] = d;
         }
         invokes.RemoveRange(w, invokes.Count - w);
@@ -220,15 +306,14 @@ internal sealed class Scheduler
 
     void Compact()
     {
+        dirty = false;
         int w = 0;
         for (int i = 0; i < routines.Count; i++)
         {
             var r = routines[i];
             if (r.finished)
             {
-                waiters.Remove(r);
-                r.body = null; r.owner = null; r.parent = null; r.waitingOn = null;
-                // the handle may still be held by game code, so the routine object itself is not reused
+                Recycle(r);
                 continue;
             }
             routines[w++] = r;
@@ -236,11 +321,34 @@ internal sealed class Scheduler
         routines.RemoveRange(w, routines.Count - w);
     }
 
+    /// <summary>Cuts every reference into a finished routine, then keeps it for the next start.</summary>
+    void Recycle(Routine r)
+    {
+        r.Unlink();
+        // waiters of a stopped routine keep waiting, as before; they just forget what they waited on
+        var wt = r.firstWaiter;
+        r.firstWaiter = null;
+        while (wt != null)
+        {
+            var next = wt.nextWaiter;
+            wt.nextWaiter = null; wt.waitTarget = null;
+            if (wt.waitingOn == r) wt.waitingOn = null;
+            wt = next;
+        }
+        if (r.handle != null) { r.handle.routine = null; r.handle = null; }
+        r.body = null; r.owner = null; r.parent = null; r.waitingOn = null;
+        pool.Push(r);
+    }
+
     /// <summary>Stops every routine of a component (its object was deactivated or destroyed).</summary>
     public void StopAll(Component c)
     {
         if (c.routines == null) return;
-        for (int i = c.routines.Count - 1; i >= 0; i--) c.routines[i].Stop();
+        for (int i = c.routines.Count - 1; i >= 0; i--)
+        {
+            if (i >= c.routines.Count) continue;
+            c.routines[i].Stop();
+        }
         c.routines.Clear();
     }
 
@@ -253,6 +361,8 @@ internal sealed class Scheduler
     public void Clear()
     {
         foreach (var r in routines) r.finished = true;
-        routines.Clear(); invokes.Clear(); waiters.Clear();
+        foreach (var r in routines) Recycle(r);
+        routines.Clear(); invokes.Clear();
+        dirty = false; fixedWaiting = false; endOfFrameWaiting = false;
     }
 }

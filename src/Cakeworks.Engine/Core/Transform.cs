@@ -29,18 +29,28 @@ public class Transform : Component
         get
         {
             if (parentT == null) return localPos;
-            return parentT.position + localPos * parentT.lossyScale;
+            parentT.World(out Vector3 pp, out Vector3 ps);
+            return pp + localPos * ps;
         }
         set
         {
             if (parentT == null) { localPos = value; return; }
-            Vector3 s = parentT.lossyScale;
-            Vector3 d = value - parentT.position;
+            parentT.World(out Vector3 pp, out Vector3 s);
+            Vector3 d = value - pp;
             localPos = new Vector3(s.X != 0 ? d.X / s.X : 0, s.Y != 0 ? d.Y / s.Y : 0, s.Z != 0 ? d.Z / s.Z : 0);
         }
     }
 
     public Vector3 lossyScale => parentT == null ? localScl : parentT.lossyScale * localScl;
+
+    /// <summary>World position and scale in one walk up the chain (the same arithmetic as asking for each).</summary>
+    void World(out Vector3 pos, out Vector3 scale)
+    {
+        if (parentT == null) { pos = localPos; scale = localScl; return; }
+        parentT.World(out Vector3 pp, out Vector3 ps);
+        pos = pp + localPos * ps;
+        scale = ps * localScl;
+    }
 
     public void SetParent(Transform newParent) => SetParent(newParent, true);
 
