@@ -45,8 +45,8 @@ public static class MachineTemplates
         m.direction = Direction.E;
         var marker = new GameObject("Marker", root.transform);
         var sr = marker.AddComponent<SpriteRenderer>();
+        // the art is faint by itself: maintenance fades set every renderer's alpha, so none may rely on it
         sr.sprite = SpriteOf("Machine/None", 256, 128, 0.5f, 0.5f);
-        sr.color = new Color(1f, 1f, 1f, 0.35f);
         sr.sortingLayerName = "Machines";
         marker.transform.localPosition = new Vector3(0f, 0f, 0f);
         Common(root, m, controller: null);
@@ -73,8 +73,9 @@ public static class MachineTemplates
         var b = root.GetComponent<BlenderMachine>();
         var body = root.transform.Find("Body");
         var colorSprite = SpriteOf("Machine/Blender/Color", 256, 320, 0.5f, 0.2f);
-        var glass = Picture("Full", body, colorSprite, Vector3.Zero);
-        glass.GetComponent<SpriteRenderer>().color = new Color(1f, 1f, 1f, 0.3f);
+        // the empty look is the machine picture's own glass; no see-through overlay, because maintenance
+        // fades set every renderer's alpha and a fade back to 1 would turn it solid white
+        var glass = new GameObject("Full", body);
         var liquid = Picture("Color", body, null, Vector3.Zero).GetComponent<SpriteRenderer>();
         b.fullBlender.Add(glass);
         // the one liquid layer answers for every base ingredient id: the list length bounds the ids shown
@@ -102,7 +103,9 @@ public static class MachineTemplates
             p.spriteRenderers1.Add(bag);
             p.sprites1.Add(colorSprite);
         }
-        p.emptyBottle = colorSprite;
+        // empty, the bag shows its own picture (see the blender's glass for why there is no faint overlay)
+        p.emptyBottle = null;
+        bag.sprite = null;
         bag.color = p.emptyColor;
         return root;
     }

@@ -66,38 +66,33 @@ public class Fade : MonoBehaviour
     public void CallFadeAnimationAlphaObjective(float fadeTime, float alphaObjective)
         => StartCoroutine(FadeAnimationAlphaObjective(fadeTime, alphaObjective));
 
-    public IEnumerator FadeAnimation(float fadeTime)
-    {
-        EnsureCollected();
-        return Run(fadeTime, 1f, 0f, stopAtOne: false);
-    }
+    public IEnumerator FadeAnimation(float fadeTime) => Run(fadeTime, 1f, 0f, fromCurrent: false, stopAtOne: false);
 
     public IEnumerator FadeAnimation(float waitTime, float fadeTime)
     {
+        EnsureCollected();
         yield return new WaitForSeconds(waitTime);
         StartCoroutine(FadeAnimation(fadeTime));
     }
 
     public IEnumerator FadeAnimationAlphaObjective(float fadeTime, float alphaObjective)
-    {
-        EnsureCollected();
-        return Run(fadeTime, CurrentAlpha(), alphaObjective, stopAtOne: true);
-    }
+        => Run(fadeTime, 0f, alphaObjective, fromCurrent: true, stopAtOne: true);
 
     public IEnumerator FadeAnimationAlphaObjective(float fadeTime, float alphaOrigin, float alphaObjective)
-    {
-        EnsureCollected();
-        return Run(fadeTime, alphaOrigin, alphaObjective, stopAtOne: true);
-    }
+        => Run(fadeTime, alphaOrigin, alphaObjective, fromCurrent: false, stopAtOne: true);
 
     public IEnumerator FadeAnimationAlphaObjective(float waitTime, float fadeTime, float alphaOrigin, float alphaObjective)
     {
+        EnsureCollected();
         yield return new WaitForSeconds(waitTime);
         StartCoroutine(FadeAnimationAlphaObjective(fadeTime, alphaOrigin, alphaObjective));
     }
 
-    IEnumerator Run(float fadeTime, float start, float end, bool stopAtOne)
+    // everything, the start alpha included, is settled on the routine's first step, not when it is created
+    IEnumerator Run(float fadeTime, float start, float end, bool fromCurrent, bool stopAtOne)
     {
+        EnsureCollected();
+        if (fromCurrent) start = CurrentAlpha();
         float startTime = Time.time;
         float t = 0f;
         while (Time.time - startTime < fadeTime && (!stopAtOne || t < 1f))
@@ -111,6 +106,7 @@ public class Fade : MonoBehaviour
 
     public IEnumerator Blink(float fadeTime, float fadeWait, float alphaOrigin, float alphaObjective)
     {
+        EnsureCollected();
         while (true)
         {
             if (gameObject.activeSelf) StartCoroutine(FadeAnimationAlphaObjective(fadeTime, alphaObjective));

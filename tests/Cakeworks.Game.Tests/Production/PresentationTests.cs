@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cakeworks.Engine.Core;
+using Cakeworks.Engine.Rendering;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Shell;
@@ -101,5 +102,121 @@ public class PresentationTests
         Assert.InRange(panel.transform.localScale.X, 0.5f, 0.7f);
         f.Game.Advance(0.6f);
         Assert.Equal(new Vector3(2f, 2f, 0f), panel.transform.localScale);
+    }
+}
+
+public class FadeTests
+{
+    [Theory]
+    [InlineData(MachineType.None)]
+    [InlineData(MachineType.BaseDispenser)]
+    [InlineData(MachineType.IngredientDispenser)]
+    [InlineData(MachineType.Cutter)]
+    [InlineData(MachineType.Blender)]
+    [InlineData(MachineType.PastryBag)]
+    [InlineData(MachineType.Mixer)]
+    [InlineData(MachineType.Seller)]
+    [InlineData(MachineType.ConveyorBelt)]
+    [InlineData(MachineType.ChefMachine)]
+    public void Machine_looks_the_same_after_maintenance_dims_it_and_brings_it_back(MachineType kind)
+    {
+        using var f = new FactoryFixture();
+        var m = f.Place(kind, 2, 2);
+        if (m is IngredientDispenserMachine d) d.SelectIngredient(3);
+        var renderers = m.GetComponentsInChildren<SpriteRenderer>(true);
+        var before = renderers.Select(r => r.color).ToList();
+        var fade = m.GetComponent<Fade>();
+
+        fade.CallFadeAnimationAlphaObjective(0.1f, 0.5f);
+        f.Game.Advance(0.2f);
+        Assert.All(renderers, r => Assert.Equal(0.5f, r.color.a));
+        fade.CallFadeAnimationAlphaObjective(0.1f, 1f);
+        f.Game.Advance(0.2f);
+        Assert.Equal(before, renderers.Select(r => r.color).ToList());
+    }
+
+    static (GameObject node, Fade fade, Text label) LabelsOnly()
+    {
+        var node = new GameObject("Labels", null, new RectTransform());
+        var fade = node.AddComponent<Fade>();
+        var child = new GameObject("Label", node.transform, new RectTransform());
+        var label = child.AddComponent<Text>();
+        label.color = new Color(0.2f, 0.4f, 0.6f, 1f);
+        return (node, fade, label);
+    }
+
+    [Fact]
+    public void Fade_of_a_node_with_only_labels_starts_from_zero_and_later_children_are_left_alone()
+    {
+        using var f = new FactoryFixture();
+        var (node, fade, label) = LabelsOnly();
+        fade.CallFadeAnimationAlphaObjective(1f, 1f);
+        Assert.Equal(0f, label.color.a);
+        Assert.Equal(0.2f, label.color.r);
+        f.Game.Advance(0.5f);
+        Assert.InRange(label.color.a, 0.4f, 0.6f);
+
+        var late = new GameObject("Late", node.transform, new RectTransform()).AddComponent<Text>();
+        f.Game.Advance(0.6f);
+        Assert.Equal(1f, label.color.a);
+        fade.InstantAlphaChange(0.25f);
+        Assert.Equal(0.25f, label.color.a);
+        Assert.Equal(1f, late.color.a);
+    }
+
+    [Fact]
+    public void Timed_fades_settle_their_start_when_they_run_and_the_delayed_forms_wait_first()
+    {
+        using var f = new FactoryFixture();
+        var (_, fade, label) = LabelsOnly();
+
+        // a fade out of nothing: invisible in its first step
+        fade.StartCoroutine(fade.FadeAnimation(0f));
+        Assert.Equal(0f, label.color.a);
+
+        fade.InstantAlphaChange(1f);
+        var late = fade.FadeAnimation(0.5f, 0.2f);
+        fade.StartCoroutine(late);
+        f.Game.Advance(0.4f);
+        Assert.Equal(1f, label.color.a);
+        f.Game.Advance(0.5f);
+        Assert.Equal(0f, label.color.a);
+
+        fade.StartCoroutine(fade.FadeAnimationAlphaObjective(0.3f, 0.2f, 0.6f, 0.8f));
+        f.Game.Advance(0.2f);
+        Assert.Equal(0f, label.color.a);
+        f.Game.Advance(0.4f);
+        Assert.Equal(0.8f, label.color.a);
+    }
+
+    [Fact]
+    public void Fade_to_an_alpha_reads_its_start_when_it_starts_not_when_it_is_made()
+    {
+        using var f = new FactoryFixture();
+        var belt = f.Place(MachineType.ConveyorBelt, 1, 1);
+        var fade = belt.GetComponent<Fade>();
+        var sr = belt.spriteRenderers[0];
+        var routine = fade.FadeAnimationAlphaObjective(1f, 0f);
+        sr.color = sr.color.WithAlpha(0.5f);
+        fade.StartCoroutine(routine);
+        Assert.Equal(0.5f, sr.color.a, 3);
+    }
+
+    [Fact]
+    public void Blink_goes_back_and_forth_until_stopped()
+    {
+        using var f = new FactoryFixture();
+        var (_, fade, label) = LabelsOnly();
+        fade.InstantAlphaChange(1f);
+        var blink = fade.StartCoroutine(fade.Blink(0.2f, 0.1f, 1f, 0.2f));
+        f.Game.Advance(0.25f);
+        Assert.Equal(0.2f, label.color.a, 3);
+        f.Game.Advance(0.35f);
+        Assert.Equal(1f, label.color.a, 3);
+        f.Game.Advance(0.3f);
+        Assert.Equal(0.2f, label.color.a, 3);
+        fade.StopCoroutine(blink);
+        f.Game.Advance(1f);
+        Assert.Equal(0.2f, label.color.a, 3);
     }
 }

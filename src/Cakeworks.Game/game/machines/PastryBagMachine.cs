@@ -10,7 +10,8 @@ public class PastryBagMachine : ProcessingMachine
     public List<Sprite> sprites2 = new();
     public List<SpriteRenderer> spriteRenderers2 = new();
     public Sprite emptyBottle;
-    public Color emptyColor = new(1f, 1f, 1f, 0.35f);
+    /// <summary>Tint of the empty look; opaque, since maintenance fades set every renderer's alpha.</summary>
+    public Color emptyColor = Color.white;
 
     protected override MachineType ProductKind => MachineType.PastryBag;
     protected override float ActionLead => 0.4f;
