@@ -59,6 +59,7 @@ public static class CommandLine
                 if (i + 1 >= args.Count) throw new OptionException($"{a} needs a value");
                 string v = args[++i];
                 if (v.StartsWith("--", StringComparison.Ordinal)) throw new OptionException($"{a} needs a value, got {v}");
+                if (string.IsNullOrWhiteSpace(v)) throw new OptionException($"{a} needs a value, got an empty one");
                 return v;
             }
             try
@@ -100,6 +101,8 @@ public static class CommandLine
         if (sawFrames && o.Mode != RunMode.Screenshot) return new ParseResult(null, "--frames goes with --screenshot");
         if (sawSeconds && o.Mode != RunMode.Headless) return new ParseResult(null, "--seconds goes with --headless");
         if (o.FrameStats && o.Mode is RunMode.Headless or RunMode.CheckPng) return new ParseResult(null, "--frame-stats needs a window");
+        // a file there would make every save fail quietly for the whole run
+        if (o.DataDirectory != null && File.Exists(o.DataDirectory)) return new ParseResult(null, $"--data-dir {o.DataDirectory} is a file, not a folder");
         return new ParseResult(o, null);
     }
 

@@ -11,7 +11,9 @@ using Cakeworks.Engine.Platform;
 using Cakeworks.Engine.Rendering;
 using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game;
 using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Shell;
 using Raylib_cs;
 using Debug = Cakeworks.Engine.Core.Debug;
 using Image = Raylib_cs.Image;
@@ -87,8 +89,10 @@ public sealed class DesktopHost
                 Layout = options.Layout, Language = options.Language,
             });
             AudioSystem.Attach(world, audio.Ready ? audio : null);
-            bool spanish = options.Language == "es" || (options.Language == null && device.SystemLanguage == "Spanish");
-            var overlay = new PlatformOverlay(ads, () => Services.StoreReview, spanish);
+            // the game's own language (stored choice, --lang or the system's), not just the command line
+            bool bootSpanish = options.Language == "es" || (options.Language == null && device.SystemLanguage == "Spanish");
+            var overlay = new PlatformOverlay(ads, () => Services.StoreReview, () =>
+                GameManager.Instance is { } gm && gm.IsAlive() ? gm.GetLanguage() == LanguageCode.ES : bootSpanish);
             var input = new RaylibInput();
             renderer = new FrameRenderer(font);
 

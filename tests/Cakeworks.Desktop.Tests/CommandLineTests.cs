@@ -83,6 +83,41 @@ public class CommandLineTests
         Assert.Contains(reason, r.Error);
     }
 
+    // an empty value used to reach the settings store and crash the run instead of exiting with code 2
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--screenshot")]
+    [InlineData("--check-png")]
+    [InlineData("--lang")]
+    public void AnEmptyValueIsRefused(string option)
+    {
+        var r = CommandLine.Parse(new[] { "--headless", option, "" });
+        Assert.False(r.Ok);
+        Assert.Contains("needs a value", r.Error);
+        Assert.Equal(2, QuietMain("--headless", "--seconds", "0.1", option, " "));
+    }
+
+    [Fact]
+    public void ADataDirThatIsAFileIsRefused()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            var r = CommandLine.Parse(new[] { "--headless", "--data-dir", file });
+            Assert.False(r.Ok);
+            Assert.Contains("is a file", r.Error);
+        }
+        finally { File.Delete(file); }
+    }
+
+    static int QuietMain(params string[] args)
+    {
+        var saved = Console.Error;
+        Console.SetError(new StringWriter());
+        try { return Program.Main(args); }
+        finally { Console.SetError(saved); }
+    }
+
     [Fact]
     public void BadOptionsExitWithCodeTwoAndTheUsage()
     {

@@ -14,14 +14,18 @@ public sealed class PlatformOverlay
 {
     readonly SimulatedAdService ads;
     readonly Func<IStoreReview> review;
-    readonly bool spanish;
+    readonly Func<bool> spanish;
     string armed; // the button pressed, fired when released on it
 
     public PlatformOverlay(SimulatedAdService ads, Func<IStoreReview> review, bool spanish)
+        : this(ads, review, () => spanish) { }
+
+    /// <param name="spanish">Asked at every draw: the player may switch the language while playing.</param>
+    public PlatformOverlay(SimulatedAdService ads, Func<IStoreReview> review, Func<bool> spanish)
     {
         this.ads = ads;
         this.review = review ?? (() => null);
-        this.spanish = spanish;
+        this.spanish = spanish ?? (() => false);
     }
 
     public bool AdShowing => ads != null && ads.IsShowing;
@@ -87,7 +91,7 @@ public sealed class PlatformOverlay
 
     // ---- drawing ---------------------------------------------------------------------------------
 
-    string T(string en, string es) => spanish ? es : en;
+    string T(string en, string es) => spanish() ? es : en;
 
     public void Draw(GameFont font, int w, int h)
     {
