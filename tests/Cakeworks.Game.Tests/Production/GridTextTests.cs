@@ -81,6 +81,29 @@ public class GridTextTests
         Assert.Equal(MachineType.IngredientDispenser, f.Gm.machinesGrid[0, 0].machineType);
     }
 
+    // the guided tutorial's first factory, written by hand with blanks after the colons and around "|"
+    const string TutorialLayout = "X:0,Y: 0,MachineType: None,Direction: E | X:0,Y: 1,MachineType: None,Direction: E | X:0,Y: 2,MachineType: BaseDispenser,Direction: E,dispendingIngredientId: 29 | X:0,Y: 3,MachineType: None,Direction: E | X:0,Y: 4,MachineType: None,Direction: E | X:1,Y: 0,MachineType: None,Direction: E | X:1,Y: 1,MachineType: None,Direction: E | X:1,Y: 2,MachineType: ConveyorBelt,Direction: E | X:1,Y: 3,MachineType: None,Direction: E | X:1,Y: 4,MachineType: None,Direction: E | X:2,Y: 0,MachineType: IngredientDispenser,Direction: S,pointerIngId: -1 | X:2,Y: 1,MachineType: ConveyorBelt,Direction: S | X:2,Y: 2,MachineType: Mixer,Direction: S,selectedRecipeId: -1 | X:2,Y: 3,MachineType: None,Direction: E | X:2,Y: 4,MachineType: Seller,Direction: E | X:3,Y: 0,MachineType: None,Direction: E | X:3,Y: 1,MachineType: None,Direction: E | X:3,Y: 2,MachineType: None,Direction: E | X:3,Y: 3,MachineType: None,Direction: E | X:3,Y: 4,MachineType: None,Direction: E | X:4,Y: 0,MachineType: None,Direction: E | X:4,Y: 1,MachineType: None,Direction: E | X:4,Y: 2,MachineType: None,Direction: E | X:4,Y: 3,MachineType: None,Direction: E | X:4,Y: 4,MachineType: None,Direction: E";
+
+    [Fact]
+    public void Hand_written_layout_with_blanks_loads_every_entry()
+    {
+        using var f = new FactoryFixture();
+        f.Gm.LoadGrid(TutorialLayout);
+        Assert.DoesNotContain(f.Game.Log, l => l.StartsWith("Grid entry skipped"));
+        var g = f.Gm.machinesGrid;
+        Assert.Equal(29, Assert.IsType<BaseDispenserMachine>(g[0, 2]).dispendingIngredientId);
+        Assert.Equal(Direction.E, g[1, 2].direction);
+        var disp = Assert.IsType<IngredientDispenserMachine>(g[2, 0]);
+        Assert.Equal((-1, Direction.S), (disp.ingId, disp.direction));
+        Assert.Equal((MachineType.ConveyorBelt, Direction.S), (g[2, 1].machineType, g[2, 1].direction));
+        var mixer = Assert.IsType<MixerMachine>(g[2, 2]);
+        Assert.Equal((-1, Direction.S), (mixer.selectedRecipe.id, mixer.direction));
+        Assert.Equal(MachineType.Seller, g[2, 4].machineType);
+        int empty = 0;
+        foreach (var m in g) if (m.machineType == MachineType.None) empty++;
+        Assert.Equal(19, empty);
+    }
+
     [Fact]
     public void Entries_outside_the_grid_are_skipped_and_missing_cells_become_empty()
     {

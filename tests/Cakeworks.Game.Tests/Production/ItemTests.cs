@@ -157,3 +157,95 @@ public class ItemTests
         }
     }
 }
+
+public class DepthRuleTests
+{
+    const int TargetX = 2, TargetY = 2;
+
+    /// <summary>An item of id 12 (no height offset) travelling <paramref name="dir"/> into cell (2, 2), <paramref name="d"/> short of its target.</summary>
+    static Ingredient Approaching(FactoryFixture f, Direction dir, float d)
+    {
+        int px = TargetX, py = TargetY;
+        switch (dir)
+        {
+            case Direction.N: py++; break;
+            case Direction.E: px--; break;
+            case Direction.S: py--; break;
+            case Direction.W: px++; break;
+        }
+        var from = f.Place(MachineType.ConveyorBelt, px, py);
+        var item = f.SpawnOn(from, 12);
+        var target = f.Gm.GetPositionFromArray(TargetX, TargetY, false);
+        var start = f.Gm.GetPositionFromArray(px, py, false);
+        item.MoveTowards(target, 0.01f, TargetX, TargetY, dir);
+        item.transform.position = target + Vector3.Normalize(start - target) * d;
+        return item;
+    }
+
+    // extra order by direction and phase (0 moving, 1 jumping, 2 past the jump's middle), near and far from the target
+    [Theory]
+    [InlineData(Direction.N, 0, 0.1f, 0)]
+    [InlineData(Direction.N, 0, 0.25f, 0)]
+    [InlineData(Direction.E, 0, 0.1f, 0)]
+    [InlineData(Direction.E, 0, 0.25f, 0)]
+    [InlineData(Direction.S, 0, 0.1f, 1)]
+    [InlineData(Direction.S, 0, 0.25f, 2)]
+    [InlineData(Direction.W, 0, 0.1f, 2)]
+    [InlineData(Direction.W, 0, 0.25f, 2)]
+    [InlineData(Direction.N, 1, 0.1f, 2)]
+    [InlineData(Direction.N, 1, 0.25f, 2)]
+    [InlineData(Direction.E, 1, 0.1f, 2)]
+    [InlineData(Direction.E, 1, 0.25f, 0)]
+    [InlineData(Direction.S, 1, 0.1f, 2)]
+    [InlineData(Direction.S, 1, 0.25f, 2)]
+    [InlineData(Direction.W, 1, 0.1f, 2)]
+    [InlineData(Direction.W, 1, 0.25f, 4)]
+    [InlineData(Direction.N, 2, 0.25f, 2)]
+    [InlineData(Direction.E, 2, 0.25f, 2)]
+    [InlineData(Direction.S, 2, 0.25f, 2)]
+    [InlineData(Direction.W, 2, 0.25f, 2)]
+    public void Order_takes_the_target_cell_plus_the_extra_of_direction_and_phase(Direction dir, int phase, float d, int extra)
+    {
+        using var f = new FactoryFixture();
+        var item = Approaching(f, dir, d);
+        item.jumpDone = phase >= 1;
+        item.middleJump = phase == 2;
+        item.SetIngredientSortingOrder();
+        Assert.Equal((TargetX, TargetY), (item.xSortingOrder, item.ySortingOrder));
+        Assert.Equal(extra + 2 * (TargetX + TargetY), item.spriteRenderer.sortingOrder);
+        Assert.Equal(item.spriteRenderer.sortingOrder, item.lastSortingOrder);
+        Assert.All(item.particleSystemRenderers, p => Assert.Equal(item.lastSortingOrder, p.sortingOrder));
+    }
+
+    [Fact]
+    public void Travelling_north_or_south_the_item_keeps_the_cell_it_came_from_until_nearer_the_target()
+    {
+        using var f = new FactoryFixture();
+        var item = Approaching(f, Direction.N, 0.45f);
+        item.SetIngredientSortingOrder();
+        Assert.Equal((TargetX, TargetY + 1), (item.xSortingOrder, item.ySortingOrder));
+        var east = Approaching(f, Direction.E, 0.45f);
+        east.SetIngredientSortingOrder();
+        Assert.Equal((TargetX, TargetY), (east.xSortingOrder, east.ySortingOrder));
+    }
+
+    [Theory]
+    // last order, distance, past the middle of a jump → applied?
+    [InlineData(0, 0.25f, false, false)]  // higher, but not near the target yet
+    [InlineData(0, 0.1f, false, true)]    // higher and near
+    [InlineData(50, 0.1f, false, false)]  // an order never drops
+    [InlineData(50, 0.25f, true, true)]   // except at the middle of a jump
+    public void Order_only_rises_and_only_near_the_target_unless_forced(int last, float d, bool middle, bool applied)
+    {
+        using var f = new FactoryFixture();
+        var item = Approaching(f, Direction.W, d);
+        item.SetIngredientSortingOrder(); // the forced first update after the new target
+        item.spriteRenderer.sortingOrder = last;
+        item.lastSortingOrder = last;
+        item.jumpDone = middle;
+        item.middleJump = middle;
+        item.SetIngredientSortingOrder();
+        Assert.Equal(applied, item.lastSortingOrder != last);
+        Assert.Equal(item.lastSortingOrder, item.spriteRenderer.sortingOrder);
+    }
+}
