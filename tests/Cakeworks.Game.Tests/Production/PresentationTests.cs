@@ -220,3 +220,64 @@ public class FadeTests
         Assert.Equal(0.2f, label.color.a, 3);
     }
 }
+
+public class QueueImageAndBulbTests
+{
+    [Fact]
+    public void Queue_picture_glides_to_its_slot_keeps_its_speed_on_a_new_slot_and_leaves_at_minus_one()
+    {
+        using var f = new FactoryFixture();
+        var go = new GameObject("Queued", null, new RectTransform());
+        go.AddComponent<Image>();
+        var q = go.AddComponent<IngQueueImage>();
+        q.image = go.GetComponent<Image>();
+        q.Initialize(3, 2, new Vector3(100f, 0f, 0f), null);
+        f.Game.Step();
+        Assert.Equal(0.25f, q.time);
+        f.Game.Advance(0.1f);
+        float x1 = go.transform.position.X;
+        Assert.InRange(x1, 1f, 99f);
+        Assert.True(q.speed.X > 0f);
+
+        // a new slot behind it: it slows down from its current speed instead of turning at once
+        q.UpdatePos(1, new Vector3(0f, 0f, 0f));
+        f.Game.Step();
+        Assert.True(go.transform.position.X > x1);
+        f.Game.Advance(2f);
+        Assert.InRange(go.transform.position.X, -0.5f, 0.5f);
+
+        q.UpdatePos(-1, Vector3.Zero);
+        f.Game.Step();
+        f.Game.Step();
+        Assert.False(go.IsAlive());
+    }
+
+    [Fact]
+    public void Light_bulb_swaps_only_when_the_shown_link_changes()
+    {
+        using var f = new FactoryFixture();
+        var chef = f.Place<ChefMachine>(MachineType.ChefMachine, 2, 2);
+        chef.SelectChef(2);
+        var bulb = chef.lightBulb;
+        var bulbAnimator = bulb.GetComponent<Cakeworks.Engine.Animation.Animator>();
+        f.Game.Step();
+        int swaps = bulbAnimator.TriggerCount("swap");
+
+        var d = f.Place<IngredientDispenserMachine>(MachineType.IngredientDispenser, 2, 1);
+        d.SelectIngredient(2);
+        f.Game.Step(3);
+        Assert.Same(d, chef.linkedIng);
+        Assert.Same(chef.lightBulbOn, bulb.GetComponent<SpriteRenderer>().sprite);
+        Assert.Equal(swaps + 1, bulbAnimator.TriggerCount("swap"));
+        chef.SetupLinkedMachine();
+        Assert.Equal(swaps + 1, bulbAnimator.TriggerCount("swap"));
+
+        d.SelectIngredient(5);
+        d.selectedIngredient = f.Data(5);
+        f.Game.Step(3);
+        Assert.Null(chef.linkedIng);
+        Assert.Same(chef.lightBulbOff, bulb.GetComponent<SpriteRenderer>().sprite);
+        Assert.Equal(swaps + 2, bulbAnimator.TriggerCount("swap"));
+        Assert.False(bulb.activeSelf); // shown only in maintenance mode
+    }
+}
