@@ -1,0 +1,111 @@
+using System.Text.Json;
+using Cakeworks.Desktop;
+using Cakeworks.Engine.Storage;
+using Cakeworks.Game;
+using Cakeworks.Game.Testing;
+
+namespace Cakeworks.Desktop.Tests;
+
+/// <summary>
+/// The game started on a save folder whose settings.json was damaged: it must start, say so, move the
+/// file aside, play on from the backup and leave every other file alone.
+/// </summary>
+public sealed class DamagedSaveTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "cw-damaged-" + Guid.NewGuid().ToString("N"));
+    string MainFile => Path.Combine(dir, FileSettingsStore.FileName);
+    string BackupFile => MainFile + ".bak";
+    string OtherFile => Path.Combine(dir, "notes.txt");
+
+    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+
+    /// <summary>Two played sessions: the backup holds the first one's purse, settings.json the second's.</summary>
+    long PlayTwoSessions()
+    {
+        long first = 0;
+        for (int session = 0; session < 2; session++)
+        {
+            var store = new FileSettingsStore(dir);
+            store.SetInt("Tutorial", 1);
+            using var game = HeadlessGame.Start(new HeadlessOptions { Store = store, Seed = 1 });
+            game.Step(3);
+            Assert.True(GameManager.Instance.AddOrRemoveCurrency(session == 0 ? 4321 : 1));
+            if (session == 0) first = GameManager.Instance.GetCurrency();
+            game.Step();
+            game.Quit();
+        }
+        Assert.True(File.Exists(BackupFile));
+        File.WriteAllText(OtherFile, "keep me");
+        return first;
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "corrupt", """{"version":1,"ints":{x}}"""u8.ToArray() },
+        { "truncated", """{"version":1,"ints":{"Tutorial":1},"strings":{"CURRENCYPR"""u8.ToArray() },
+        { "empty", Array.Empty<byte>() },
+        { "binary", new byte[] { 0x89, 0x50, 0x00, 0xff, 0x1f, 0x8b, 0x08, 0x00, 0x7b } },
+        { "wrong types", """{"version":1,"ints":"lots","strings":{"CURRENCYPREACT":5}}"""u8.ToArray() },
+        { "not a save", """{"hello":"world"}"""u8.ToArray() },
+    };
+
+    [Theory, MemberData(nameof(DamagedFiles))]
+    public void TheHeadlessRunStartsFromTheBackupAndLosesNothing(string label, byte[] damaged)
+    {
+        long backupPurse = PlayTwoSessions();
+        File.WriteAllBytes(MainFile, damaged);
+
+        var (code, stdout, stderr) = RunMain("--headless", "--seconds", "0.5", "--data-dir", dir);
+
+        Assert.True(code == 0, $"{label}: exit {code}\n{stderr}");
+        using var report = JsonDocument.Parse(stdout.Trim());
+        Assert.Equal(backupPurse, report.RootElement.GetProperty("currency").GetInt64());
+        Assert.Contains($"Settings file {MainFile} is", stderr);
+        Assert.Contains("Loaded settings from the backup", stderr);
+
+        string aside = Assert.Single(Directory.GetFiles(dir, FileSettingsStore.FileName + ".corrupt-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.Contains(aside, stderr);
+        Assert.Equal("keep me", File.ReadAllText(OtherFile));
+        // the good backup was not replaced by the damaged file, and the run's own save reads back
+        Assert.Contains(backupPurse.ToString(System.Globalization.CultureInfo.InvariantCulture), File.ReadAllText(BackupFile));
+        var reopened = new FileSettingsStore(dir);
+        Assert.Equal(SettingsLoadSource.File, reopened.LoadedFrom);
+        Assert.Equal(backupPurse.ToString(System.Globalization.CultureInfo.InvariantCulture), reopened.GetString("CURRENCYPREACT"));
+    }
+
+    [DisplayFact]
+    public void TheWindowStartsFromTheBackupOfATruncatedSave()
+    {
+        long backupPurse = PlayTwoSessions();
+        byte[] whole = File.ReadAllBytes(MainFile);
+        File.WriteAllBytes(MainFile, whole[..(whole.Length / 2)]);
+        string png = Path.Combine(dir, "shot.png");
+
+        var r = DisplayRun.Game(TimeSpan.FromMinutes(3), "--screenshot", png, "--frames", "30", "--data-dir", dir);
+
+        Assert.True(r.ExitCode == 0 && !r.TimedOut, $"exit {r.ExitCode}:\n{r.Output}");
+        Assert.Contains("Loaded settings from the backup", r.Output);
+        Assert.True(PngInspector.Inspect(png).Colours > 1);
+        Assert.Single(Directory.GetFiles(dir, FileSettingsStore.FileName + ".corrupt-*"));
+        Assert.Equal("keep me", File.ReadAllText(OtherFile));
+        Assert.Equal(backupPurse.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            new FileSettingsStore(dir).GetString("CURRENCYPREACT"));
+    }
+
+    static (int code, string stdout, string stderr) RunMain(params string[] args)
+    {
+        var (savedOut, savedErr) = (Console.Out, Console.Error);
+        var (o, e) = (new StringWriter(), new StringWriter());
+        Console.SetOut(o);
+        Console.SetError(e);
+        try { return (Program.Main(args), o.ToString(), e.ToString()); }
+        finally
+        {
+            Console.SetOut(savedOut);
+            Console.SetError(savedErr);
+            // Main hooks the game log to the console; do not let that outlive the run
+            Cakeworks.Engine.Core.Debug.ClearListeners();
+        }
+    }
+}
