@@ -196,8 +196,19 @@ public partial class GameManager
 
     public void LoadGridParams()
     {
-        if (PlayerPrefs.HasKey(PP_GRIDX)) machineGridSizeX = PlayerPrefs.GetInt(PP_GRIDX, machineGridSizeX);
-        if (PlayerPrefs.HasKey(PP_GRIDY)) machineGridSizeY = PlayerPrefs.GetInt(PP_GRIDY, machineGridSizeY);
+        machineGridSizeX = StoredGridSize(PP_GRIDX, machineGridSizeX, maxMachineGridSizeX);
+        machineGridSizeY = StoredGridSize(PP_GRIDY, machineGridSizeY, maxMachineGridSizeY);
+    }
+
+    // the grid array is made from these: a size the game never writes (zero, negative, past the
+    // largest grid) would stop every start-up, so it is ignored
+    static int StoredGridSize(string key, int current, int max)
+    {
+        if (!PlayerPrefs.HasKey(key)) return current;
+        int stored = PlayerPrefs.GetInt(key, current);
+        if (stored >= 1 && stored <= max) return stored;
+        Debug.Log($"Stored grid size {key} = {stored} is out of range, keeping {current}");
+        return current;
     }
 
     public void SaveGridParams()

@@ -172,6 +172,24 @@ public class GridTextTests
         Assert.Equal(25, f.Gm.machineSpawnPoint.childCount);
     }
 
+    [Theory]
+    [InlineData(-3)]
+    [InlineData(0)]
+    [InlineData(99)]
+    public void Stored_grid_size_out_of_range_is_ignored_with_a_log_line(int stored)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("FirstLoad", 1);
+        store.SetInt("MachineGridX", stored);
+        store.SetInt("MachineGridY", stored);
+        store.SetString("MachineGrid", "X:1,Y:1,MachineType:Seller,Direction:E");
+        using var f = new FactoryFixture(store, emptyGrid: false);
+        Assert.Equal((5, 5), (f.Gm.machineGridSizeX, f.Gm.machineGridSizeY));
+        Assert.Equal(5, f.Gm.machinesGrid.GetLength(0));
+        Assert.Equal(MachineType.Seller, f.Gm.machinesGrid[1, 1].machineType);
+        Assert.Contains(f.Game.Log, l => l.StartsWith("Stored grid size MachineGridX"));
+    }
+
     [Fact]
     public void First_run_stores_an_all_empty_five_by_five_layout()
     {
