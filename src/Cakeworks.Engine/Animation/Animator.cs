@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Rendering;
@@ -363,7 +364,8 @@ public sealed class Animator : Component
         r.evalTime = t;
         r.evalOffset = new Vector2(clip.offsetX?.Evaluate(t) ?? 0f, clip.offsetY?.Evaluate(t) ?? 0f);
         r.evalScaleX = clip.scaleX?.Evaluate(t) ?? 1f;
-        r.evalScaleY = clip.scaleY?.Evaluate(t) ?? 1f;
+        // Scale() shares one curve between x and y
+        r.evalScaleY = ReferenceEquals(clip.scaleY, clip.scaleX) ? r.evalScaleX : clip.scaleY?.Evaluate(t) ?? 1f;
         r.evalAlpha = clip.alpha?.Evaluate(t) ?? 1f;
     }
 
@@ -388,6 +390,8 @@ public sealed class Animator : Component
 
     static bool TryGetAlpha(Component c, out float a)
     {
+        // sprite renderers are by far the most common target
+        if (c.GetType() == typeof(SpriteRenderer)) { a = Unsafe.As<SpriteRenderer>(c).color.a; return true; }
         switch (c)
         {
             case SpriteRenderer sr: a = sr.color.a; return true;
@@ -399,6 +403,7 @@ public sealed class Animator : Component
 
     static void SetAlpha(Component c, float a)
     {
+        if (c.GetType() == typeof(SpriteRenderer)) { var sr0 = Unsafe.As<SpriteRenderer>(c); sr0.color = sr0.color.WithAlpha(a); return; }
         switch (c)
         {
             case SpriteRenderer sr: sr.color = sr.color.WithAlpha(a); break;

@@ -41,6 +41,12 @@ public sealed class ParticleSystem : Component
     float loopTimer;
     bool playing;
     int alive;
+    // stepping order is the order systems were enabled in; only systems with something to do are stepped
+    [NonSerialized] internal long enableSeq;
+    [NonSerialized] internal bool busy;
+
+    /// <summary>Has live particles or keeps bursting: the systems phase must step it.</summary>
+    internal bool HasWork => particles != null && (alive > 0 || (playing && loop));
 
     public MainModule main => new() { owner = this };
     public bool isPlaying => playing;
@@ -49,13 +55,13 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnEnable()
     {
-        ParticleSystems.active.Add(this);
+        enableSeq = ParticleSystems.NextSequence();
         if (playOnAwake) Play();
     }
 
     protected internal override void OnDisable()
     {
-        ParticleSystems.active.Remove(this);
+        ParticleSystems.Leave(this);
         playing = false;
         alive = 0;
         if (particles != null) Array.Clear(particles);
@@ -66,6 +72,7 @@ public sealed class ParticleSystem : Component
         playing = true;
         loopTimer = 0f;
         Emit(count);
+        ParticleSystems.Join(this);
     }
 
     public void Stop() { playing = false; }
@@ -74,6 +81,7 @@ public sealed class ParticleSystem : Component
 
     public void Emit(int n)
     {
+        ParticleSystems.Join(this);
         if (particles == null || particles.Length < count) { particles = new Particle[Math.Max(count, n)]; alive = 0; }
         Vector3 origin = transform.position;
         for (int k = 0; k < n; k++)
@@ -122,23 +130,55 @@ public sealed class ParticleSystem : Component
     }
 }
 
-/// <summary>Steps every enabled particle system once per frame.</summary>
+/// <summary>Steps every enabled particle system that has live particles (or loops), once per frame, in the order they were enabled.</summary>
 public static class ParticleSystems
 {
-    // a list, not a set: stepping order must not depend on hash codes, since looping bursts draw random numbers
-    internal static readonly List<ParticleSystem> active = new();
-    static readonly List<ParticleSystem> stepping = new();
+    // a list, not a set: stepping order must not depend on hash codes, since looping bursts draw random numbers.
+    // Finished bursts leave it, so the many systems sitting idle on their objects cost nothing per frame.
+    static readonly List<ParticleSystem> busy = new();
+    static long sequence;
+
+    internal static long NextSequence() => ++sequence;
+
+    /// <summary>Systems stepped this frame (those with something to do).</summary>
+    public static int BusyCount => busy.Count;
+
+    internal static void Join(ParticleSystem ps)
+    {
+        // only enabled systems on active objects are stepped; others keep their particles frozen
+        if (ps.busy || !ps.onEnableCalled) return;
+        ps.busy = true;
+        long seq = ps.enableSeq;
+        int i = busy.Count;
+        if (i == 0 || busy[i - 1].enableSeq <= seq) { busy.Add(ps); return; }
+        int lo = 0, hi = i;
+        while (lo < hi) { int mid = (lo + hi) >> 1; if (busy[mid].enableSeq <= seq) lo = mid + 1; else hi = mid; }
+        busy.Insert(lo, ps);
+    }
+
+    internal static void Leave(ParticleSystem ps)
+    {
+        if (!ps.busy) return;
+        ps.busy = false;
+        busy.Remove(ps);
+    }
 
     public static void Attach(World world)
     {
-        active.Clear();
+        foreach (var ps in busy) ps.busy = false;
+        busy.Clear();
         world.SystemsPhase += dt =>
         {
-            // copied first: a burst may end and disable its object while we step
-            stepping.Clear();
-            stepping.AddRange(active);
-            for (int i = 0; i < stepping.Count; i++)
-                if (stepping[i].isActiveAndEnabled) stepping[i].Simulate(dt);
+            // stepping calls no game code, so the list cannot change under us
+            int w = 0;
+            for (int i = 0; i < busy.Count; i++)
+            {
+                var ps = busy[i];
+                if (ps.isActiveAndEnabled) ps.Simulate(dt);
+                if (ps.HasWork && ps.onEnableCalled) busy[w++] = ps;
+                else ps.busy = false;
+            }
+            if (w < busy.Count) busy.RemoveRange(w, busy.Count - w);
         };
     }
 }
