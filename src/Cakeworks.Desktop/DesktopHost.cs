@@ -179,11 +179,13 @@ public sealed class DesktopHost
     }
 
     /// <summary>Gives the game a handle for every picture the art can draw (names the game registered itself win).</summary>
-    static void RegisterArtSprites()
+    /// <remarks>Runs before the game boots, and the game keeps names registered earlier, so these handles must
+    /// carry everything the game's own would (the nine-slice borders of the panels included).</remarks>
+    internal static void RegisterArtSprites()
     {
         foreach (var spec in ProceduralArt.Catalogue())
             if (Resources.LoadSprite(spec.Name) == null)
-                Resources.RegisterSprite(new Sprite(spec.Name, spec.Width, spec.Height, new Vector2(spec.PivotX, spec.PivotY)));
+                Resources.RegisterSprite(new Sprite(spec.Name, spec.Width, spec.Height, new Vector2(spec.PivotX, spec.PivotY), border: spec.Border));
     }
 
     static void LoadItemTable(string assets)

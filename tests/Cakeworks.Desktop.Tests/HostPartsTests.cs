@@ -60,3 +60,32 @@ public class HostPartsTests
         Assert.Contains("no frames", new FrameStats().Summary());
     }
 }
+
+public class SpriteHandleTests
+{
+    // The desktop registers its handles before the game boots and the game keeps names registered earlier,
+    // so a handle that differs from the game's (a panel without its nine-slice border) silently wins.
+    [Fact]
+    public void TheDesktopHandlesMatchTheGamesForEverySharedName()
+    {
+        try
+        {
+            // as the host does: the art learns the ingredient ids from the same table the game reads
+            Cakeworks.Desktop.Art.ProceduralArt.SetItemTable(Cakeworks.Engine.Resources.Resources.Load("GameInfo/IngredientData").text);
+            Cakeworks.Engine.Resources.Resources.ClearSprites();
+            Cakeworks.Game.Scenes.SpriteBook.RegisterAll();
+            var game = Cakeworks.Engine.Resources.Resources.AllSprites.ToDictionary(s => s.name);
+            Cakeworks.Engine.Resources.Resources.ClearSprites();
+            DesktopHost.RegisterArtSprites();
+            var desktop = Cakeworks.Engine.Resources.Resources.AllSprites.ToDictionary(s => s.name);
+
+            Assert.True(game.Count > 50);
+            foreach (var (name, g) in game)
+            {
+                Assert.True(desktop.TryGetValue(name, out var d), $"the desktop art has no {name}");
+                Assert.Equal((g.width, g.height, g.pivot, g.border), (d.width, d.height, d.pivot, d.border));
+            }
+        }
+        finally { Cakeworks.Engine.Resources.Resources.ClearSprites(); }
+    }
+}

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Cakeworks.Desktop.Art;
 
 /// <summary>One picture the game draws at start-up: its name, native size and pivot (fraction from bottom-left).</summary>
-public readonly record struct SpriteSpec(string Name, int Width, int Height, float PivotX, float PivotY);
+/// <param name="Border">Nine-slice border in sprite pixels (left, bottom, right, top); zero for plain pictures.</param>
+public readonly record struct SpriteSpec(string Name, int Width, int Height, float PivotX, float PivotY, System.Numerics.Vector4 Border = default);
 
 /// <summary>
 /// Every game picture, drawn by code. Each family is designed at its native size; a request for
@@ -65,8 +66,8 @@ public static class ProceduralArt
         list.Add(new("Particle/Dot", 32, 32, 0.5f, 0.5f));
         list.Add(new("Particle/Star", 48, 48, 0.5f, 0.5f));
         list.Add(new("Particle/Coin", 48, 48, 0.5f, 0.5f));
-        list.Add(new("UI/Panel", 96, 96, 0.5f, 0.5f));
-        list.Add(new("UI/Button", 96, 96, 0.5f, 0.5f));
+        list.Add(new("UI/Panel", 96, 96, 0.5f, 0.5f, new(32)));
+        list.Add(new("UI/Button", 96, 96, 0.5f, 0.5f, new(32)));
         list.Add(new("UI/Circle", 128, 128, 0.5f, 0.5f));
         list.Add(new("UI/Coin", 96, 96, 0.5f, 0.5f));
         list.Add(new("UI/Plus", 64, 64, 0.5f, 0.5f));
