@@ -148,7 +148,9 @@ public sealed class GameFont : IDisposable
     public void Draw(string text, Vector2 topLeft, float size, Color color)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f) return;
-        Raylib.DrawTextEx(Font, text, topLeft, size, Spacing(size), color);
+        // whole pixels: a label at half a pixel is filtered across two and reads blurred
+        var at = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y));
+        Raylib.DrawTextEx(Font, text, at, size, Spacing(size), color);
     }
 
     public void Dispose()
