@@ -20,6 +20,8 @@ public abstract class Component : Object
     internal bool started;
     internal bool startQueued;
     internal HookSet hooks;
+    // where the component sits on the world's Update / FixedUpdate / LateUpdate lists (-1: not there)
+    internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1;
     internal List<Routine> routines;
     internal List<DelayedCall> invokes;
 

@@ -15,6 +15,10 @@ public sealed class World
     readonly List<Component> updaters = new(1024);
     readonly List<Component> fixedUpdaters = new(1024);
     readonly List<Component> lateUpdaters = new(64);
+    // Beside each hook list: may the component in that slot run now (started, enabled, active, alive).
+    // Kept up to date wherever one of those changes, so the frame loop skips idle components
+    // (pooled items, sleeping animators) without touching them.
+    bool[] updateRuns = new bool[1024], fixedRuns = new bool[1024], lateRuns = new bool[64];
     readonly List<Component> allComponents = new(2048);
     readonly List<Component> pendingStart = new(256);
     readonly List<Object> destroyQueue = new(128);
@@ -66,9 +70,33 @@ public sealed class World
     internal void RegisterComponent(Component c)
     {
         allComponents.Add(c);
-        if (c.hooks.update) updaters.Add(c);
-        if (c.hooks.fixedUpdate) fixedUpdaters.Add(c);
-        if (c.hooks.lateUpdate) lateUpdaters.Add(c);
+        if (c.hooks.update) { c.updateSlot = updaters.Count; updaters.Add(c); Grow(ref updateRuns, updaters.Count); }
+        if (c.hooks.fixedUpdate) { c.fixedSlot = fixedUpdaters.Count; fixedUpdaters.Add(c); Grow(ref fixedRuns, fixedUpdaters.Count); }
+        if (c.hooks.lateUpdate) { c.lateSlot = lateUpdaters.Count; lateUpdaters.Add(c); Grow(ref lateRuns, lateUpdaters.Count); }
+        RefreshRuns(c);
+    }
+
+    static void Grow(ref bool[] flags, int count)
+    {
+        if (flags.Length < count) Array.Resize(ref flags, Math.Max(count, flags.Length * 2));
+    }
+
+    static bool CanRun(Component c) => c.started && c.enabledFlag && !c.destroyed && c.owner != null && c.owner.activeInHierarchyFlag;
+
+    /// <summary>Writes the component's run flags after its started, enabled, active or destroyed state changed.</summary>
+    internal void RefreshRuns(Component c)
+    {
+        if (c.updateSlot < 0 && c.fixedSlot < 0 && c.lateSlot < 0) return;
+        bool run = CanRun(c);
+        if (c.updateSlot >= 0) updateRuns[c.updateSlot] = run;
+        if (c.fixedSlot >= 0) fixedRuns[c.fixedSlot] = run;
+        if (c.lateSlot >= 0) lateRuns[c.lateSlot] = run;
+    }
+
+    void RefreshRuns(GameObject go)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++) RefreshRuns(comps[i]);
     }
 
     /// <summary>Defers Awake/OnEnable of objects created inside the batch until it ends, so siblings created together can find each other.</summary>
@@ -147,6 +175,7 @@ public sealed class World
         go.activeInHierarchyFlag = now;
         if (now != was)
         {
+            RefreshRuns(go);
             if (!now)
             {
                                 foreach (var c in go.components)
@@ -174,6 +203,7 @@ public sealed class World
 
     internal void UpdateEnabled(Component c)
     {
+        RefreshRuns(c);
         if (c.destroyed || !c.owner.activeInHierarchy) return;
         if (c.enabledFlag) WakeIfActive(c);
         else Sleep(c);
@@ -245,7 +275,7 @@ public sealed class World
     {
         go.destroyed = true;
         go.activeInHierarchyFlag = false;
-        foreach (var c in go.components) c.destroyed = true;
+        foreach (var c in go.components) { c.destroyed = true; RefreshRuns(c); }
         componentsDirty = true;
         foreach (var k in go.transform.childList) MarkDestroyed(k.gameObject);
     }
@@ -258,6 +288,7 @@ public sealed class World
         Scheduler.CancelInvokes(c);
         if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
         c.destroyed = true;
+        RefreshRuns(c);
         c.owner.components.Remove(c);
         componentsDirty = true;
     }
@@ -269,6 +300,9 @@ public sealed class World
         updaters.RemoveAll(static c => c.destroyed);
         fixedUpdaters.RemoveAll(static c => c.destroyed);
         lateUpdaters.RemoveAll(static c => c.destroyed);
+        for (int i = 0; i < updaters.Count; i++) { var c = updaters[i]; c.updateSlot = i; updateRuns[i] = CanRun(c); }
+        for (int i = 0; i < fixedUpdaters.Count; i++) { var c = fixedUpdaters[i]; c.fixedSlot = i; fixedRuns[i] = CanRun(c); }
+        for (int i = 0; i < lateUpdaters.Count; i++) { var c = lateUpdaters[i]; c.lateSlot = i; lateRuns[i] = CanRun(c); }
         pendingStart.RemoveAll(static c => c.destroyed);
     }
 
@@ -309,6 +343,7 @@ public sealed class World
             int n = fixedUpdaters.Count;
             for (int i = 0; i < n; i++)
             {
+                if (!fixedRuns[i]) continue;
                 var c = fixedUpdaters[i];
                 if (c.started && c.enabledFlag && c.owner.activeInHierarchyFlag && !c.destroyed)
                 {
@@ -326,6 +361,7 @@ public sealed class World
         int un = updaters.Count;
         for (int i = 0; i < un; i++)
         {
+            if (!updateRuns[i]) continue;
             var c = updaters[i];
             if (c.started && c.enabledFlag && c.owner.activeInHierarchyFlag && !c.destroyed)
             {
@@ -341,6 +377,7 @@ public sealed class World
         int ln = lateUpdaters.Count;
         for (int i = 0; i < ln; i++)
         {
+            if (!lateRuns[i]) continue;
             var c = lateUpdaters[i];
             if (c.started && c.enabledFlag && c.owner.activeInHierarchyFlag && !c.destroyed)
             {
@@ -366,6 +403,7 @@ public sealed class World
             if (!c.enabledFlag || !c.owner.activeInHierarchyFlag) { c.startQueued = false; continue; }
             c.started = true;
             c.startQueued = false;
+            RefreshRuns(c);
             Call(c, static x => x.Start(), "Start");
         }
         if (pendingStart.Count > 0) pendingStart.RemoveAll(static c => !c.startQueued);
