@@ -12,7 +12,7 @@ public sealed class FrameStats
     int seen;
 
     /// <param name="frame">Whole frame, waiting for the next one included.</param>
-    /// <param name="work">Game, drawing and presenting, without the wait for the frame rate.</param>
+    /// <param name="work">Game update and issuing the draw calls, measured before raylib flushes and presents the frame.</param>
     public void Add(double frame, double work)
     {
         if (seen++ < WarmUpFrames) return;
