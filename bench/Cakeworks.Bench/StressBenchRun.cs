@@ -32,5 +32,15 @@ public static partial class StressBench
         Console.WriteLine($"stress: {(double)bytes / frames:0} B allocated/frame, gen0 collections {GC.CollectionCount(0) - gc0}, items alive at end {items}, sold {sold}, log lines {game.Log.Count - logBefore}");
         var top = game.Log.Skip(logBefore).GroupBy(l => l).OrderByDescending(g => g.Count()).Take(5);
         foreach (var g in top) Console.WriteLine($"  log x{g.Count()}: {g.Key}");
+
+        // The window above starts 10 s after boot, so it also pays for the JIT tiering the hot code up.
+        // A second window of the same length shows the factory alone.
+        GC.Collect();
+        bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        sw.Restart();
+        for (int i = 0; i < frames; i++) game.Step();
+        sw.Stop();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        Console.WriteLine($"stress (second window, code warmed up): 1/{gameSeconds / sw.Elapsed.TotalSeconds:0} of real time, {(double)bytes / frames:0} B allocated/frame");
     }
 }

@@ -295,6 +295,53 @@ public class AnimatorPoseTests : AnimationWorld
     }
 
     [Fact]
+    public void Each_jump_fades_the_renderers_the_object_has_when_it_starts()
+    {
+        // items are reused: what was below the object at the last jump must not be what the next one fades
+        var item = new GameObject("item");
+        var sr = item.AddComponent<SpriteRenderer>();
+        var gone = new GameObject("gone", item.transform).AddComponent<SpriteRenderer>();
+        var anim = item.AddComponent<Animator>();
+        anim.runtimeAnimatorController = Jumper(0.4f, 1f);
+        Frames(1);
+        anim.SetTrigger("jump");
+        Seconds(1.2f);
+        Assert.Equal(0f, gone.color.a, 4);
+        anim.enabled = false;
+
+        EngineObject.Destroy(gone.gameObject);
+        var added = new GameObject("added", item.transform).AddComponent<SpriteRenderer>();
+        Frames(1);
+        anim.enabled = true;
+        Frames(1);
+        anim.SetTrigger("jump");
+        Seconds(1.2f);
+        Assert.Equal(0f, sr.color.a, 4);
+        Assert.Equal(0f, added.color.a, 4);
+        Assert.Equal(1f, gone.color.a, 4);
+        anim.enabled = false;
+        Assert.Equal(1f, added.color.a, 4);
+    }
+
+    [Fact]
+    public void A_held_pose_still_follows_a_rescale_made_by_someone_else()
+    {
+        var item = new GameObject("item");
+        var anim = item.AddComponent<Animator>();
+        anim.runtimeAnimatorController = Jumper(0.4f, 1f);
+        Frames(1);
+        anim.SetTrigger("jump");
+        Seconds(1.5f);
+        Assert.Equal(0.4f, item.transform.localScale.X, 4);
+        // the clip is over and holds; a new rest scale is still multiplied by the held value
+        item.transform.localScale = new Vector3(2f, 2f, 1f);
+        Frames(1);
+        Assert.Equal(0.8f, item.transform.localScale.X, 4);
+        Frames(5);
+        Assert.Equal(0.8f, item.transform.localScale.X, 4);
+    }
+
+    [Fact]
     public void Alpha_curve_multiplies_a_fade_made_by_someone_else()
     {
         var go = new GameObject("x");

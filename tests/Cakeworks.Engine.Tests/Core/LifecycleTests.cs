@@ -187,4 +187,87 @@ public class LifecycleTests
         c.transform.position = new System.Numerics.Vector3(0, 0, 0);
         Assert.Equal(new System.Numerics.Vector3(-0.5f, -1, 0), c.transform.localPosition);
     }
+
+    /// <summary>Switches another counter on or off from its own Update.</summary>
+    public class Switcher : MonoBehaviour
+    {
+        public Counter target;
+        public bool value;
+        public bool viaObject;
+        protected internal override void Update()
+        {
+            if (target == null) return;
+            if (viaObject) target.gameObject.SetActive(value); else target.enabled = value;
+            target = null;
+        }
+    }
+
+    [Theory]
+    // switched on by a component earlier in the update order: it runs in that same frame
+    [InlineData(true, false, 1)]
+    [InlineData(true, true, 1)]
+    // switched on by a component later in the order: it first runs in the next frame
+    [InlineData(false, false, 0)]
+    [InlineData(false, true, 0)]
+    public void ComponentSwitchedOnDuringUpdateRunsWhenItsTurnComesAfter(bool switcherFirst, bool viaObject, int updatesInThatFrame)
+    {
+        using var f = new WorldFixture();
+        Switcher sw = null;
+        if (switcherFirst) sw = new GameObject("s").AddComponent<Switcher>();
+        var holder = new GameObject("c");
+        var c = holder.AddComponent<Counter>();
+        if (!switcherFirst) sw = new GameObject("s").AddComponent<Switcher>();
+        f.Frame();
+        if (viaObject) holder.SetActive(false); else c.enabled = false;
+        f.Frame();
+        int before = c.updates;
+        sw.target = c; sw.value = true; sw.viaObject = viaObject;
+        f.Frame();
+        Assert.Equal(updatesInThatFrame, c.updates - before);
+        f.Frame();
+        Assert.Equal(updatesInThatFrame + 1, c.updates - before);
+    }
+
+    [Fact]
+    public void UpdatesFollowEveryWayOfSwitchingOffAndOn()
+    {
+        using var f = new WorldFixture();
+        var parent = new GameObject("p");
+        var child = new GameObject("c", parent.transform);
+        var c = child.AddComponent<Counter>();
+        var pooled = new GameObject("pool", null, active: false);
+        f.Frames(2);
+        Assert.Equal(2, c.updates);
+
+        void Expect(int delta, Action change)
+        {
+            change();
+            int u = c.updates, fu = c.fixedUpdates;
+            f.Frame(0.02f);
+            Assert.Equal(delta, c.updates - u);
+            Assert.Equal(delta, c.fixedUpdates - fu);
+        }
+
+        Expect(0, () => c.enabled = false);
+        Expect(1, () => c.enabled = true);
+        Expect(0, () => parent.SetActive(false));
+        Expect(0, () => c.enabled = false);          // switched off while its parent is off
+        Expect(0, () => parent.SetActive(true));     // still switched off itself
+        Expect(1, () => c.enabled = true);
+        Expect(0, () => child.transform.SetParent(pooled.transform, false));
+        Expect(1, () => child.transform.SetParent(parent.transform, false));
+        // copies start their own lives: one that is switched off stays quiet, the original goes on
+        var copy = Object.Instantiate(child, parent.transform).GetComponent<Counter>();
+        copy.enabled = false;
+        int copied = copy.updates; // the count was copied with the fields
+        Expect(1, () => { });
+        Assert.Equal(copied, copy.updates);
+        // removal of destroyed objects shifts the lists; survivors keep their place
+        var before = new GameObject("b").AddComponent<Counter>();
+        Object.Destroy(before.gameObject);
+        Expect(1, () => Object.Destroy(copy));
+        Expect(1, () => Object.Destroy(child));      // removed at the end of that frame
+        Expect(0, () => { });
+        Assert.Equal(1, before.updates);
+    }
 }

@@ -176,4 +176,112 @@ public class RoutineTests
         f.Frames(20);
         Assert.Equal(0, h.calls);
     }
+
+    // ---- records are reused: an old handle or link must never reach the record's next use ----
+
+    static IEnumerator Frames(List<string> log, string name, int frames)
+    {
+        for (int i = 0; i < frames; i++) yield return null;
+        log.Add(name + "-done");
+    }
+
+    static IEnumerator WaitOn(List<string> log, Func<Coroutine> target)
+    {
+        yield return target();
+        log.Add("waiter-resumed");
+    }
+
+    static IEnumerator Parent(List<string> log, IEnumerator child)
+    {
+        yield return child;
+        log.Add("parent-done");
+    }
+
+    [Fact]
+    public void HandleOfAFinishedRoutineDoesNotReachTheNextRoutine()
+    {
+        using var f = new WorldFixture();
+        var h = new GameObject("h").AddComponent<RoutineHost>();
+        var old = h.StartCoroutine(Frames(h.log, "old", 1));
+        f.Frames(3);
+        Assert.False(old.IsRunning);
+        // started after the old record was dropped, so it may reuse it
+        var fresh = h.StartCoroutine(Frames(h.log, "new", 3));
+        h.StopCoroutine(old);
+        Assert.True(fresh.IsRunning);
+        Assert.False(old.IsRunning);
+        // waiting on the old handle is waiting on a finished routine: one frame
+        h.StartCoroutine(WaitOn(h.log, () => old));
+        f.Frame();
+        Assert.Contains("waiter-resumed", h.log);
+        f.Frames(3);
+        Assert.Equal(new[] { "old-done", "waiter-resumed", "new-done" }, h.log);
+    }
+
+    [Fact]
+    public void StoppingAParentDoesNotStopARoutineThatReusedItsStoppedChild()
+    {
+        using var f = new WorldFixture();
+        var h = new GameObject("h").AddComponent<RoutineHost>();
+        var child = Frames(h.log, "child", 100);
+        var parent = h.StartCoroutine(Parent(h.log, child));
+        h.StopCoroutine(child);
+        f.Frames(2);
+        var other = h.StartCoroutine(Frames(h.log, "other", 3));
+        h.StopCoroutine(parent);
+        f.Frames(4);
+        Assert.Equal(new[] { "other-done" }, h.log);
+        Assert.False(other.IsRunning);
+    }
+
+    [Fact]
+    public void WaitersOfAFinishedRoutineResumeOnceInTheOrderTheyStartedWaiting()
+    {
+        using var f = new WorldFixture();
+        var a = new GameObject("a").AddComponent<RoutineHost>();
+        var target = a.StartCoroutine(Frames(a.log, "target", 2));
+        var order = new List<string>();
+        IEnumerator Waiter(string n) { yield return target; order.Add(n); }
+        a.StartCoroutine(Waiter("w1"));
+        a.StartCoroutine(Waiter("w2"));
+        f.Frames(2);
+        Assert.Equal(new[] { "w1", "w2" }, order);
+        // many starts and finishes later the list is unchanged
+        for (int i = 0; i < 20; i++) { a.StartCoroutine(Frames(a.log, "x", 1)); f.Frame(); }
+        Assert.Equal(new[] { "w1", "w2" }, order);
+    }
+
+    [Fact]
+    public void FixedStepAndEndOfFrameWaitersStartedLateStillResume()
+    {
+        // the fixed-step and end-of-frame passes are skipped while nobody waits for them
+        using var f = new WorldFixture();
+        var h = new GameObject("h").AddComponent<RoutineHost>();
+        f.Frames(5);
+        IEnumerator Fixed() { yield return WaitForFixedUpdate.Instance; h.log.Add("fixed@" + Time.frameCount); }
+        IEnumerator End() { yield return WaitForEndOfFrame.Instance; h.log.Add("end@" + Time.frameCount); yield return WaitForEndOfFrame.Instance; h.log.Add("end@" + Time.frameCount); }
+        h.StartCoroutine(Fixed());
+        h.StartCoroutine(End());
+        f.Frame(0.05f);
+        f.Frame(0.05f);
+        Assert.Equal(new[] { "fixed@6", "end@6", "end@7" }, h.log);
+    }
+
+    [Fact]
+    public void CancelledInvokeRecordDoesNotCancelALaterInvoke()
+    {
+        using var f = new WorldFixture();
+        var a = new GameObject("a").AddComponent<RoutineHost>();
+        var b = new GameObject("b").AddComponent<RoutineHost>();
+        a.Invoke("Ping", 0.1f);
+        a.CancelInvoke();
+        f.Frame();
+        b.Invoke("Ping", 0.1f);
+        a.CancelInvoke("Ping");
+        Assert.False(a.IsInvoking());
+        Assert.True(b.IsInvoking("Ping"));
+        f.Frames(10);
+        Assert.Equal(0, a.calls);
+        Assert.Equal(1, b.calls);
+    }
 }
