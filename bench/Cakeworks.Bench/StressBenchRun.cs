@@ -28,6 +28,7 @@ public static partial class StressBench
         int items = 0;
         foreach (var c in game.World.AllComponents) if (c is Ingredient it && it.gameObject.activeInHierarchy) items++;
         double gameSeconds = frames * (double)game.FrameTime;
+        Console.WriteLine($"stress: quick JIT {(QuickJit() ? "on (default tiering)" : "off")}");
         Console.WriteLine($"stress: {gameSeconds:0} s of game time in {sw.Elapsed.TotalSeconds:0.000} s wall = 1/{gameSeconds / sw.Elapsed.TotalSeconds:0} of real time");
         Console.WriteLine($"stress: {(double)bytes / frames:0} B allocated/frame, gen0 collections {GC.CollectionCount(0) - gc0}, items alive at end {items}, sold {sold}, log lines {game.Log.Count - logBefore}");
         var top = game.Log.Skip(logBefore).GroupBy(l => l).OrderByDescending(g => g.Count()).Take(5);
@@ -43,4 +44,13 @@ public static partial class StressBench
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         Console.WriteLine($"stress (second window, code warmed up): 1/{gameSeconds / sw.Elapsed.TotalSeconds:0} of real time, {(double)bytes / frames:0} B allocated/frame");
     }
+
+    /// <summary>What the runtime was told: the environment wins over the project setting.</summary>
+    static bool QuickJit()
+    {
+        string env = Environment.GetEnvironmentVariable("DOTNET_TC_QuickJit");
+        if (env != null) return env != "0";
+        return AppContext.GetData("System.Runtime.TieredCompilation.QuickJit") is not string v || !string.Equals(v, "false", StringComparison.OrdinalIgnoreCase);
+    }
+
 }
