@@ -158,8 +158,12 @@ public sealed class Animator : Component
 
         for (int i = 0; i < MaxTransitionsPerFrame; i++)
         {
-            // with no trigger set, only timed or value transitions can fire
-            if (r.triggers.Count == 0 && !NeedsCheckWithoutTriggers(r, c)) break;
+            // with no trigger set, only timed or value transitions can fire, and timed ones not before their exit time
+            if (r.triggers.Count == 0)
+            {
+                if (!NeedsCheckWithoutTriggers(r, c)) break;
+                if (!r.checkUntimed && r.stateTime + 1e-5f < r.checkMinExit * (r.state.motion?.length ?? 0f)) break;
+            }
             if (!TryTransition(r, c)) break;
         }
 
@@ -183,26 +187,58 @@ public sealed class Animator : Component
         var s = r.state;
         if (ReferenceEquals(r.checkState, s)) return r.checkAnswer;
         r.checkState = s;
-        r.checkAnswer = HasValueOrTimedTransition(c.anyStateTransitions) || HasValueOrTimedTransition(s.transitions);
+        r.checkUntimed = false;
+        r.checkMinExit = float.PositiveInfinity;
+        Scan(r, c, c.anyStateTransitions);
+        Scan(r, c, s.transitions);
+        r.checkAnswer = r.checkUntimed || r.checkMinExit != float.PositiveInfinity;
         return r.checkAnswer;
+    }
+
+    /// <summary>Notes the transitions that could fire with no trigger set: value ones at any time, timed ones from their exit time.</summary>
+    static void Scan(Runtime r, AnimatorController c, List<AnimatorTransition> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            bool needsTrigger = false, readsValue = false;
+            foreach (var cond in t.conditions)
+            {
+                if (cond.mode == AnimatorConditionMode.If && IsTrigger(c, cond.parameter)) needsTrigger = true;
+                else readsValue = true;
+            }
+            if (needsTrigger) continue;
+            if (t.hasExitTime) r.checkMinExit = Math.Min(r.checkMinExit, t.exitTime);
+            else if (readsValue) r.checkUntimed = true;
+        }
+    }
+
+    /// <summary>Declared as a trigger. An undeclared name may be a bool, so it counts as a value.</summary>
+    static bool IsTrigger(AnimatorController c, string parameter)
+    {
+        var ps = c.Parameters;
+        for (int i = 0; i < ps.Count; i++)
+            if (ps[i].name == parameter) return ps[i].type == AnimatorControllerParameterType.Trigger;
+        return false;
     }
 
     static bool StateIsStill(AnimatorState s, AnimatorController c)
     {
         var clip = s.motion;
         if (clip != null && (clip.HasOffset || clip.HasScale || clip.HasAlpha || clip.HasSprites || clip.figureAnimation != null)) return false;
-        if (HasValueOrTimedTransition(c.anyStateTransitions)) return false;
-        return !HasValueOrTimedTransition(s.transitions);
+        if (HasValueOrTimedTransition(c, c.anyStateTransitions)) return false;
+        return !HasValueOrTimedTransition(c, s.transitions);
     }
 
-    static bool HasValueOrTimedTransition(List<AnimatorTransition> list)
+    static bool HasValueOrTimedTransition(AnimatorController c, List<AnimatorTransition> list)
     {
         for (int i = 0; i < list.Count; i++)
         {
             var t = list[i];
             if (t.hasExitTime) return true;
+            // a bool read with If moves the machine as much as an int does
             foreach (var cond in t.conditions)
-                if (cond.mode != AnimatorConditionMode.If) return true;
+                if (cond.mode != AnimatorConditionMode.If || !IsTrigger(c, cond.parameter)) return true;
         }
         return false;
     }
@@ -500,7 +536,8 @@ public sealed class Animator : Component
         public SkeletonFigure figure;
         public bool figureSearched;
         public AnimatorState stillState, checkState;
-        public bool stillAnswer, checkAnswer;
+        public bool stillAnswer, checkAnswer, checkUntimed;
+        public float checkMinExit;
 
         /// <summary>Declared defaults for parameters not set yet (values already set are kept).</summary>
         public void ApplyDefaults(AnimatorController c)

@@ -345,7 +345,8 @@ public sealed class World
             {
                 if (!fixedRuns[i]) continue;
                 var c = fixedUpdaters[i];
-                if (c.started && c.enabledFlag && c.owner.activeInHierarchyFlag && !c.destroyed)
+                // the flag covers the object's activation; what lives on the component is checked again
+                if (c.started && c.enabledFlag && !c.destroyed)
                 {
                     try { c.FixedUpdate(); }
                     catch (Exception e) { Debug.LogError($"FixedUpdate of {c.GetType().Name} failed: {e}"); }
@@ -363,7 +364,7 @@ public sealed class World
         {
             if (!updateRuns[i]) continue;
             var c = updaters[i];
-            if (c.started && c.enabledFlag && c.owner.activeInHierarchyFlag && !c.destroyed)
+            if (c.started && c.enabledFlag && !c.destroyed)
             {
                 try { c.Update(); }
                 catch (Exception e) { Debug.LogError($"Update of {c.GetType().Name} failed: {e}"); }
@@ -379,7 +380,7 @@ public sealed class World
         {
             if (!lateRuns[i]) continue;
             var c = lateUpdaters[i];
-            if (c.started && c.enabledFlag && c.owner.activeInHierarchyFlag && !c.destroyed)
+            if (c.started && c.enabledFlag && !c.destroyed)
             {
                 try { c.LateUpdate(); }
                 catch (Exception e) { Debug.LogError($"LateUpdate of {c.GetType().Name} failed: {e}"); }

@@ -294,6 +294,54 @@ public class AnimatorPoseTests : AnimationWorld
         Assert.Equal(0f, item.transform.localPosition.Y, 4);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_bool_alone_moves_the_state_machine(bool declared, bool fromState)
+    {
+        // nothing but the bool guards the move: no trigger, no exit time
+        var c = new AnimatorController("lamp");
+        if (declared) c.AddParameter("on", AnimatorControllerParameterType.Bool);
+        c.AddState("Off", StandardClips.Idle());
+        c.AddState("On", StandardClips.Idle());
+        var t = fromState ? c.GetState("Off").AddTransition("On") : c.AddAnyStateTransition("On").NotToSelf();
+        t.WhenBool("on", true);
+        c.GetState("On").AddTransition("Off").WhenBool("on", false);
+        var lamp = new GameObject("lamp").AddComponent<Animator>();
+        lamp.runtimeAnimatorController = c;
+        Frames(3);
+        Assert.Equal("Off", lamp.CurrentStateName);
+        lamp.SetBool("on", true);
+        Frames(1);
+        Assert.Equal("On", lamp.CurrentStateName);
+        lamp.SetBool("on", false);
+        Frames(1);
+        Assert.Equal("Off", lamp.CurrentStateName);
+    }
+
+    [Fact]
+    public void A_state_left_at_its_exit_time_waits_for_it_and_not_longer()
+    {
+        var c = new AnimatorController("chain");
+        c.AddState("Idle", StandardClips.Idle());
+        c.AddTriggerState("go", AnimationClip.Create("Go", 0.5f).Scale(0f, 1f, 0.5f, 2f));
+        c.GetState("Go").AddTransition("Late").AfterClip(0.8f);
+        c.AddState("Late", StandardClips.Idle());
+        var a = new GameObject("a").AddComponent<Animator>();
+        a.runtimeAnimatorController = c;
+        Frames(1);
+        a.SetTrigger("go");
+        Frames(1);
+        Assert.Equal("Go", a.CurrentStateName);
+        // the clip ends after 0.5 s but the first way out is at 0.4 s
+        Frames(23);
+        Assert.Equal("Go", a.CurrentStateName);
+        Frames(1);
+        Assert.Equal("Late", a.CurrentStateName);
+    }
+
     [Fact]
     public void Each_jump_fades_the_renderers_the_object_has_when_it_starts()
     {
