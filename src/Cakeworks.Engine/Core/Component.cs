@@ -189,9 +189,19 @@ internal static class MethodCache
         if (m != null)
         {
             var mi = m;
-            a = c => mi.Invoke(c, null);
+            // a typed delegate calls as fast as a virtual call; reflection's Invoke is the fallback
+            a = m.ReturnType == typeof(void) && typeof(Component).IsAssignableFrom(m.DeclaringType) && !m.DeclaringType.ContainsGenericParameters
+                ? (Action<Component>)typeof(MethodCache).GetMethod(nameof(Typed), System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!
+                    .MakeGenericMethod(m.DeclaringType).Invoke(null, new object[] { m })
+                : c => mi.Invoke(c, null);
         }
         cache[(type, name)] = a;
         return a;
+    }
+
+    static Action<Component> Typed<T>(System.Reflection.MethodInfo m) where T : Component
+    {
+        var call = (Action<T>)Delegate.CreateDelegate(typeof(Action<T>), null, m);
+        return c => call((T)c);
     }
 }

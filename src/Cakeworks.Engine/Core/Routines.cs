@@ -282,7 +282,7 @@ internal sealed class Scheduler
             if (d.repeat > 0) { d.due += d.repeat; d.scheduledFrame = frame; }
             else { d.cancelled = true; anyCancelled = true; }
             try { d.action(d.owner); }
-            catch (Exception e) { Debug.LogError($"Invoke of {d.owner.GetType().Name}.{d.methodName} failed: {(e.InnerException ?? e)}"); }
+            catch (Exception e) { Debug.LogError($"Invoke of {d.owner.GetType().Name}.{d.methodName} failed: {(e is System.Reflection.TargetInvocationException && e.InnerException != null ? e.InnerException : e)}"); }
         }
         // a call may have cancelled others (CancelInvoke) without this loop seeing it
         if (!anyCancelled)

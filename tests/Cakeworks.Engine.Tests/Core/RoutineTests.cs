@@ -284,4 +284,32 @@ public class RoutineTests
         Assert.Equal(0, a.calls);
         Assert.Equal(1, b.calls);
     }
+
+    public class PrivateHost : RoutineHost
+    {
+        public int secret;
+        void Secret() => secret++;
+        void Boom() => throw new InvalidOperationException("boom in a delayed call");
+    }
+
+    [Fact]
+    public void InvokeCallsPrivateAndInheritedMethodsAndLogsAFailureWithoutStopping()
+    {
+        using var f = new WorldFixture();
+        var lines = new List<string>();
+        Action<LogLevel, string> l = (_, s) => lines.Add(s);
+        Debug.OnLog += l;
+        try
+        {
+            var h = new GameObject("h").AddComponent<PrivateHost>();
+            h.Invoke("Boom", 0f);
+            h.Invoke("Secret", 0f);
+            h.Invoke("Ping", 0f);      // declared on the base class
+            f.Frames(2);
+            Assert.Equal(1, h.secret);
+            Assert.Equal(1, h.calls);
+            Assert.Contains(lines, s => s.Contains("PrivateHost.Boom") && s.Contains("boom in a delayed call"));
+        }
+        finally { Debug.OnLog -= l; }
+    }
 }
