@@ -47,7 +47,9 @@ public sealed class DesktopHost
     {
         bool screenshot = options.Mode == RunMode.Screenshot;
         string dataDir = options.DataDirectory ?? FileSettingsStore.DefaultDirectory();
-        var store = new FileSettingsStore(dataDir);
+        // sales ask for a save every time; at most one real write a second keeps frames smooth,
+        // and quitting or losing focus writes at once
+        var store = new FileSettingsStore(dataDir) { MinimumSaveInterval = TimeSpan.FromSeconds(1) };
 
         // a kill from the desktop session or Ctrl+C quits like closing the window (and saves)
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; quitRequested = true; });
@@ -120,7 +122,7 @@ public sealed class DesktopHost
                     if (nowFocused != focused)
                     {
                         focused = nowFocused;
-                        if (!focused) { InputState.CancelAll(); world.SendPause(true); world.SendFocus(false); }
+                        if (!focused) { InputState.CancelAll(); world.SendPause(true); world.SendFocus(false); store.Flush(); }
                         else { world.SendFocus(true); world.SendPause(false); }
                     }
                 }
@@ -138,6 +140,7 @@ public sealed class DesktopHost
                 if (!rendered) renderer.Draw(world, Screen.width, Screen.height);
                 overlay.Draw(font, Screen.width, Screen.height);
                 audio.Update();
+                store.SaveIfDue();
                 frame++;
                 if (frame == 1) Console.Error.WriteLine($"Start-up: first frame after {startClock.Elapsed.TotalMilliseconds:0} ms");
 
@@ -150,13 +153,13 @@ public sealed class DesktopHost
             }
 
             world.SendQuit();
-            store.Save();
+            store.Flush();
         }
         catch (Exception e)
         {
             Console.Error.WriteLine($"Cakeworks: the game stopped on an unexpected error: {e}");
             // what the game stored so far is still valid; keep it
-            try { store.Save(); } catch (Exception se) { Console.Error.WriteLine($"Cakeworks: could not save: {se.Message}"); }
+            try { store.Flush(); } catch (Exception se) { Console.Error.WriteLine($"Cakeworks: could not save: {se.Message}"); }
             exitCode = 1;
         }
         finally

@@ -62,12 +62,46 @@ public sealed class FileSettingsStore : ISettingsStore
     public void DeleteAll() => table.DeleteAll();
 
     /// <summary>
+    /// Shortest wall time between two writes. The game asks for a save at every sale; a real fsync that
+    /// often stalls frames, so a host may hold saves back: a save asked for sooner is written by
+    /// <see cref="SaveIfDue"/> once the interval has passed, or by <see cref="Flush"/>. Zero (the default) writes every time.
+    /// </summary>
+    public TimeSpan MinimumSaveInterval { get; set; } = TimeSpan.Zero;
+
+    long lastWrite;
+    bool held;
+
+    /// <summary>True while a save is being held back by <see cref="MinimumSaveInterval"/>.</summary>
+    public bool HasHeldSave => held;
+
+    /// <summary>
     /// Writes the values if anything changed since the last load or save (or the file is missing).
     /// An I/O failure is logged and leaves the previous file in place; the values stay in memory for the next try.
     /// </summary>
     public void Save()
     {
+        if (MinimumSaveInterval > TimeSpan.Zero && lastWrite != 0 && System.Diagnostics.Stopwatch.GetElapsedTime(lastWrite) < MinimumSaveInterval)
+        {
+            held = true;
+            return;
+        }
+        Write();
+    }
+
+    /// <summary>Writes a held-back save once its interval has passed; hosts call it every frame.</summary>
+    public void SaveIfDue()
+    {
+        if (held && System.Diagnostics.Stopwatch.GetElapsedTime(lastWrite) >= MinimumSaveInterval) Write();
+    }
+
+    /// <summary>Writes now, whatever the interval (quitting, losing focus).</summary>
+    public void Flush() => Write();
+
+    void Write()
+    {
+        held = false;
         if (table.Version == savedVersion && fileIsGood && File.Exists(FilePath)) return;
+        lastWrite = System.Diagnostics.Stopwatch.GetTimestamp();
         long version = table.Version;
         try
         {

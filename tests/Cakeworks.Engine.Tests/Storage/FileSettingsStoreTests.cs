@@ -347,3 +347,33 @@ public sealed class FileSettingsStoreTests : IDisposable
         finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", before); }
     }
 }
+
+public class HeldSaveTests
+{
+    [Fact]
+    public void SavesWithinTheIntervalAreHeldUntilFlushed()
+    {
+        using var dir = new TempFolder();
+        var store = new FileSettingsStore(dir.Path) { MinimumSaveInterval = TimeSpan.FromHours(1) };
+        store.SetString("CURRENCYPREACT", "700");
+        store.Save();                                   // the first save writes at once
+        store.SetString("CURRENCYPREACT", "750");
+        store.Save();                                   // too soon: held
+        store.SaveIfDue();                              // still too soon
+        Assert.True(store.HasHeldSave);
+        Assert.Equal("700", new FileSettingsStore(dir.Path).GetString("CURRENCYPREACT"));
+        store.Flush();
+        Assert.False(store.HasHeldSave);
+        Assert.Equal("750", new FileSettingsStore(dir.Path).GetString("CURRENCYPREACT"));
+    }
+
+    [Fact]
+    public void WithoutAnIntervalEverySaveWrites()
+    {
+        using var dir = new TempFolder();
+        var store = new FileSettingsStore(dir.Path);
+        store.SetInt("a", 1); store.Save();
+        store.SetInt("a", 2); store.Save();
+        Assert.Equal(2, new FileSettingsStore(dir.Path).GetInt("a"));
+    }
+}
