@@ -109,6 +109,11 @@ public sealed class EventSystem : Component
         catch (Exception e) { Debug.LogError($"Pointer event handling failed: {e}"); }
     }
 
+    const int RestingRecastFrames = 6;
+    RaycastResult lastMouseHit;
+    Vector2 lastMouseCast = new(float.NaN, float.NaN);
+    int framesSinceMouseCast;
+
     void ProcessMouse()
     {
         var d = mouse;
@@ -118,7 +123,20 @@ public sealed class EventSystem : Component
         d.button = InputButton.Left;
         d.scrollDelta = Input.mouseScrollDelta;
         Forget(d);
-        Raycast(pos, out var hit);
+        RaycastResult hit;
+        bool buttons = Input.GetMouseButton(0) || Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0);
+        // a resting pointer over a busy factory: the scene under it is cast again only every few frames
+        if (!buttons && d.scrollDelta == Vector2.Zero && pos == lastMouseCast && framesSinceMouseCast < RestingRecastFrames
+            && (lastMouseHit.gameObject == null || lastMouseHit.gameObject.activeInHierarchy))
+        {
+            hit = lastMouseHit;
+            framesSinceMouseCast++;
+        }
+        else
+        {
+            Raycast(pos, out hit);
+            lastMouseHit = hit; lastMouseCast = pos; framesSinceMouseCast = 0;
+        }
         d.pointerCurrentRaycast = hit;
         var over = hit.gameObject;
         currentSelectedGameObject = over;

@@ -214,4 +214,22 @@ public class PointerRoutingTests
         sr.verticalNormalizedPosition = 0.5f;
         Assert.Equal(300f, sr.content.anchoredPosition.Y, 1);
     }
+
+    [Fact]
+    public void Something_arriving_under_a_resting_pointer_is_entered_within_a_few_frames_and_a_press_sees_it_at_once()
+    {
+        using var ui = new UIWorld();
+        ui.EventSystem(); ui.MainCamera();
+        var far = new Vector3(40, 40, 0);
+        var thing = WorldThing("Thing", far);
+        for (int i = 0; i < 3; i++) ui.Frame(ScreenOf(Vector3.Zero), false);
+        thing.transform.position = Vector3.Zero;      // it moves under the still pointer
+        for (int i = 0; i < 8; i++) ui.Frame(ScreenOf(Vector3.Zero), false);
+        Assert.Equal(1, thing.Count("enter"));
+
+        thing.transform.position = far;                // gone again: a press is cast at once
+        ui.Frame(ScreenOf(Vector3.Zero), true);
+        ui.Frame(ScreenOf(Vector3.Zero), false);
+        Assert.Equal(0, thing.Count("down"));
+    }
 }
