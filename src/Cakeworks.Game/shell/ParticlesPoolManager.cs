@@ -89,5 +89,13 @@ public class ParticlesPoolManager : MonoBehaviour
 
     /// <summary>The amount as a 32-bit float in general format: at most 7 significant digits, exponent form beyond.</summary>
     public static string FormatAmount(long value)
-        => MathF.Abs((float)value).ToString("G7", CultureInfo.InvariantCulture);
+    {
+        // sales repeat the same few amounts: keep their texts instead of formatting one per sale
+        if (amountTexts.TryGetValue(value, out var text)) return text;
+        text = MathF.Abs((float)value).ToString("G7", CultureInfo.InvariantCulture);
+        if (amountTexts.Count < 4096) amountTexts[value] = text;
+        return text;
+    }
+
+    static readonly Dictionary<long, string> amountTexts = new();
 }
