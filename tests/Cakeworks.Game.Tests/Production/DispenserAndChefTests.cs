@@ -69,6 +69,21 @@ public class DispenserAndChefTests
     [Theory]
     [InlineData(MachineType.BaseDispenser)]
     [InlineData(MachineType.IngredientDispenser)]
+    public void A_boosted_dispenser_works_at_the_configured_boost_factor(MachineType kind)
+    {
+        using var f = new FactoryFixture();
+        f.Um.baseRewardedMultiplier = 4f;
+        f.Um.ingDespRewardedMultiplier = 4f;
+        var (lastSent, boost, periods) = Dispenser(f, kind);
+        for (int i = 0; i < periods.Count; i++) periods[i] = 2f;
+        boost();
+        var t = SendTimes(f, lastSent, 3f);
+        for (int i = 1; i < t.Count; i++) Assert.InRange(t[i] - t[i - 1], 0.5f, 0.5f + Frame);
+    }
+
+    [Theory]
+    [InlineData(MachineType.BaseDispenser)]
+    [InlineData(MachineType.IngredientDispenser)]
     public void No_item_during_a_pause_and_a_full_period_after_it(MachineType kind)
     {
         using var f = new FactoryFixture();

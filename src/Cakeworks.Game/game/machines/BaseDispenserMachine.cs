@@ -29,7 +29,7 @@ public class BaseDispenserMachine : Machine
         float now = Time.time;
         if (GameManager.Instance.pause) { lastSendedTime = now; return; }
         var um = UpgradeManager.Instance;
-        float period = ItemRoutes.Period(um.baseDispUpgrades, um.baseDispUpLevel, um.isBaseRewarded);
+        float period = um.GetEffectiveSpeedValue(MachineType.BaseDispenser);
         if (now - lastSendedTime > period)
         {
             lastSendedTime = now;

@@ -12,7 +12,7 @@ public class BlenderMachine : ProcessingMachine
 
     protected override MachineType ProductKind => MachineType.Blender;
     protected override float ActionLead => 0.35f;
-    protected override float CurrentPeriod(UpgradeManager um) => ItemRoutes.Period(um.blenderUpgrades, um.blenderUpLevel, um.isBlenderRewarded);
+    protected override float CurrentPeriod(UpgradeManager um) => um.GetEffectiveSpeedValue(MachineType.Blender);
 
     public override void Recieve(Ingredient ing)
     {

@@ -141,7 +141,7 @@ public class ChefMachine : Machine
         var link = linkedIng;
         if (link != null && link.IsAlive() && Tends(link))
         {
-            float period = ItemRoutes.Period(um.ingDispUpgrades, um.ingDispUpLevel, um.isIngDespRewarded);
+            float period = um.GetEffectiveSpeedValue(MachineType.IngredientDispenser);
             if (!(Time.time - lastIngDispensed > period)) return;
             if (um.ChefMeetsUnlockRequisite(chefId))
             {

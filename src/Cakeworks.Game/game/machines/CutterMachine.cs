@@ -7,7 +7,7 @@ public class CutterMachine : ProcessingMachine
 {
     protected override MachineType ProductKind => MachineType.Cutter;
     protected override float ActionLead => -1f;
-    protected override float CurrentPeriod(UpgradeManager um) => ItemRoutes.Period(um.cutterUpgrades, um.cutterUpLevel, um.isCutterRewarded);
+    protected override float CurrentPeriod(UpgradeManager um) => um.GetEffectiveSpeedValue(MachineType.Cutter);
 
     public override void Recieve(Ingredient ing)
     {

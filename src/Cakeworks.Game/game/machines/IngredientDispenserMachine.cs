@@ -59,7 +59,7 @@ public class IngredientDispenserMachine : Machine
         float now = Time.time;
         if (GameManager.Instance.pause) { lastSendedTime = now; return; }
         var um = UpgradeManager.Instance;
-        float period = ItemRoutes.Period(um.ingDispUpgrades, um.ingDispUpLevel, um.isIngDespRewarded);
+        float period = um.GetEffectiveSpeedValue(MachineType.IngredientDispenser);
         if (now - lastSendedTime > period)
         {
             lastSendedTime = now;

@@ -54,8 +54,4 @@ public static class ItemRoutes
         for (int i = 0; i < table.Count; i++) if (table[i].id == id) return table[i];
         return null;
     }
-
-    /// <summary>Period of a kind: its speed at its level, halved while its boost runs.</summary>
-    public static float Period(List<float> speeds, int level, bool boosted)
-        => speeds[level] / (boosted ? 2f : 1f);
 }

@@ -88,7 +88,7 @@ public class MixerMachine : Machine
             return;
         }
         var um = UpgradeManager.Instance;
-        float period = ItemRoutes.Period(um.mixerUpgrades, um.mixerDispUpLevel, um.isMixerRewarded);
+        float period = um.GetEffectiveSpeedValue(MachineType.Mixer);
         if (!animationDone)
         {
             if (!isMixing) return;

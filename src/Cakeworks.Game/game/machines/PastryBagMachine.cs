@@ -15,7 +15,7 @@ public class PastryBagMachine : ProcessingMachine
 
     protected override MachineType ProductKind => MachineType.PastryBag;
     protected override float ActionLead => 0.4f;
-    protected override float CurrentPeriod(UpgradeManager um) => ItemRoutes.Period(um.pastryUpgrades, um.pastryUpLevel, um.isPastryRewarded);
+    protected override float CurrentPeriod(UpgradeManager um) => um.GetEffectiveSpeedValue(MachineType.PastryBag);
 
     public override void Recieve(Ingredient ing)
     {
