@@ -186,9 +186,9 @@ public sealed class DesktopHost
     /// carry everything the game's own would (the nine-slice borders of the panels included).</remarks>
     internal static void RegisterArtSprites()
     {
-        foreach (var spec in ProceduralArt.Catalogue())
-            if (Resources.LoadSprite(spec.Name) == null)
-                Resources.RegisterSprite(new Sprite(spec.Name, spec.Width, spec.Height, new Vector2(spec.PivotX, spec.PivotY), border: spec.Border));
+        foreach (var entry in ProceduralArt.Catalogue())
+            if (Resources.LoadSprite(entry.Name) == null)
+                Resources.RegisterSprite(new Sprite(entry.Name, entry.Width, entry.Height, new Vector2(entry.PivotX, entry.PivotY), border: entry.Border));
     }
 
     static void LoadItemTable(string assets)

@@ -4,7 +4,7 @@ namespace Cakeworks.Desktop.Art;
 
 /// <summary>One picture the game draws at start-up: its name, native size and pivot (fraction from bottom-left).</summary>
 /// <param name="Border">Nine-slice border in sprite pixels (left, bottom, right, top); zero for plain pictures.</param>
-public readonly record struct SpriteSpec(string Name, int Width, int Height, float PivotX, float PivotY, System.Numerics.Vector4 Border = default);
+public readonly record struct SpriteEntry(string Name, int Width, int Height, float PivotX, float PivotY, System.Numerics.Vector4 Border = default);
 
 /// <summary>
 /// Every game picture, drawn by code. Each family is designed at its native size; a request for
@@ -41,9 +41,9 @@ public static class ProceduralArt
     }
 
     /// <summary>Every sprite with its native size and pivot, in a stable order.</summary>
-    public static IReadOnlyList<SpriteSpec> Catalogue()
+    public static IReadOnlyList<SpriteEntry> Catalogue()
     {
-        var list = new List<SpriteSpec>
+        var list = new List<SpriteEntry>
         {
             new("Floor/Light", 256, 128, 0.5f, 0.5f), new("Floor/Dark", 256, 128, 0.5f, 0.5f),
             new("Floor/MaintLight", 256, 128, 0.5f, 0.5f), new("Floor/MaintDark", 256, 128, 0.5f, 0.5f),
@@ -80,9 +80,9 @@ public static class ProceduralArt
 
     /// <summary>Draws many sprites at once, in parallel (each picture is independent, so the result
     /// is the same as drawing them one by one). Unknown names are left out.</summary>
-    public static Dictionary<string, ArtImage> RenderAll(IEnumerable<SpriteSpec> specs = null)
+    public static Dictionary<string, ArtImage> RenderAll(IEnumerable<SpriteEntry> entries = null)
     {
-        var list = (specs ?? Catalogue()).ToArray();
+        var list = (entries ?? Catalogue()).ToArray();
         var images = new ArtImage[list.Length];
         Parallel.For(0, list.Length, i => images[i] = Render(list[i].Name, list[i].Width, list[i].Height));
         var result = new Dictionary<string, ArtImage>(list.Length);

@@ -14,18 +14,18 @@ public class ProceduralArtTests
     public void EverySpriteRendersAtItsSizeAndTheContactSheetIsWritten()
     {
         ProceduralArt.SetItemTable(ArtFixtures.TableText(out string source));
-        var specs = ProceduralArt.Catalogue();
-        var images = new List<(SpriteSpec spec, ArtImage img)>();
+        var entries = ProceduralArt.Catalogue();
+        var images = new List<(SpriteEntry entry, ArtImage img)>();
         var sw = Stopwatch.StartNew();
-        foreach (var s in specs) images.Add((s, ProceduralArt.Render(s.Name, s.Width, s.Height)));
+        foreach (var s in entries) images.Add((s, ProceduralArt.Render(s.Name, s.Width, s.Height)));
         sw.Stop();
-        output.WriteLine($"{specs.Count} sprites rendered in {sw.ElapsedMilliseconds} ms (items from {source})");
+        output.WriteLine($"{entries.Count} sprites rendered in {sw.ElapsedMilliseconds} ms (items from {source})");
 
-        foreach (var (spec, img) in images)
+        foreach (var (entry, img) in images)
         {
-            Assert.True(img != null, spec.Name + " did not render");
-            Assert.Equal((spec.Width, spec.Height), (img.Width, img.Height));
-            Assert.Equal(spec.Width * spec.Height * 4, img.Rgba.Length);
+            Assert.True(img != null, entry.Name + " did not render");
+            Assert.Equal((entry.Width, entry.Height), (img.Width, img.Height));
+            Assert.Equal(entry.Width * entry.Height * 4, img.Rgba.Length);
             int opaque = 0;
             var colours = new HashSet<int>();
             for (int i = 0; i < img.Rgba.Length; i += 4)
@@ -33,8 +33,8 @@ public class ProceduralArtTests
                 if (img.Rgba[i + 3] > 0) opaque++;
                 colours.Add(BitConverter.ToInt32(img.Rgba, i));
             }
-            Assert.True(opaque > 0, spec.Name + " is blank");
-            Assert.True(colours.Count > 1, spec.Name + " is one colour");
+            Assert.True(opaque > 0, entry.Name + " is blank");
+            Assert.True(colours.Count > 1, entry.Name + " is one colour");
         }
 
         string path = Path.Combine(ArtFixtures.OutDir(), "contact-sheet.png");
@@ -42,9 +42,9 @@ public class ProceduralArtTests
         PngWriter.Write(path, sheet);
         output.WriteLine("contact sheet: " + path);
         // one sheet per family as well, easier to inspect up close
-        foreach (var group in images.GroupBy(i => i.spec.Name.StartsWith("Machine/") ? "machines" : i.spec.Name.StartsWith("IngSprite/") || i.spec.Name.StartsWith("Item/") ? "items" : "other"))
+        foreach (var group in images.GroupBy(i => i.entry.Name.StartsWith("Machine/") ? "machines" : i.entry.Name.StartsWith("IngSprite/") || i.entry.Name.StartsWith("Item/") ? "items" : "other"))
             PngWriter.Write(Path.Combine(ArtFixtures.OutDir(), $"contact-{group.Key}.png"), ContactSheet(group.ToList()));
-        File.WriteAllText(Path.Combine(ArtFixtures.OutDir(), "render-time.txt"), $"{specs.Count} sprites, {sw.ElapsedMilliseconds} ms\n");
+        File.WriteAllText(Path.Combine(ArtFixtures.OutDir(), "render-time.txt"), $"{entries.Count} sprites, {sw.ElapsedMilliseconds} ms\n");
         byte[] head = File.ReadAllBytes(path)[..8];
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, head);
     }
@@ -144,8 +144,8 @@ public class ProceduralArtTests
         ProceduralArt.SetItemTable(ArtFixtures.SampleCsv);
         foreach (var name in new[] { "Machine/Seller/N", "IngSprite/32", "Chef/zana", "Floor/Light" })
         {
-            var spec = ProceduralArt.Catalogue().First(s => s.Name == name);
-            Assert.Equal(ProceduralArt.Render(name, spec.Width, spec.Height).Rgba, ProceduralArt.Render(name, spec.Width, spec.Height).Rgba);
+            var entry = ProceduralArt.Catalogue().First(s => s.Name == name);
+            Assert.Equal(ProceduralArt.Render(name, entry.Width, entry.Height).Rgba, ProceduralArt.Render(name, entry.Width, entry.Height).Rgba);
         }
     }
 
@@ -170,8 +170,8 @@ public class ProceduralArtTests
     [InlineData("UI/Gear")]
     public void TintableSpritesAreNeutral(string name)
     {
-        var spec = ProceduralArt.Catalogue().First(s => s.Name == name);
-        var img = ProceduralArt.Render(name, spec.Width, spec.Height);
+        var entry = ProceduralArt.Catalogue().First(s => s.Name == name);
+        var img = ProceduralArt.Render(name, entry.Width, entry.Height);
         for (int i = 0; i < img.Rgba.Length; i += 4)
         {
             if (img.Rgba[i + 3] == 0) continue;
@@ -243,15 +243,15 @@ public class ProceduralArtTests
     }
 
     /// <summary>All sprites on a two-tone checker so transparency shows, wrapped into rows.</summary>
-    static ArtImage ContactSheet(List<(SpriteSpec spec, ArtImage img)> images)
+    static ArtImage ContactSheet(List<(SpriteEntry entry, ArtImage img)> images)
     {
         const int maxW = 2100, pad = 8;
         int x = pad, y = pad, rowH = 0;
         var places = new List<(ArtImage img, int x, int y)>();
         string lastFamily = null;
-        foreach (var (spec, img) in images)
+        foreach (var (entry, img) in images)
         {
-            string family = spec.Name.Split('/')[0];
+            string family = entry.Name.Split('/')[0];
             if ((x + img.Width + pad > maxW) || (lastFamily != null && family != lastFamily && x > pad))
             { x = pad; y += rowH + pad; rowH = 0; }
             lastFamily = family;
