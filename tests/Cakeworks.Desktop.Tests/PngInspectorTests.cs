@@ -83,7 +83,7 @@ public class PngInspectorTests
             255, 0, 0, 255,  0, 255, 0, 255,  0, 0, 255, 255,
             255, 0, 0, 255,  255, 0, 0, 255,  0, 0, 0, 0,
         });
-        var s = PngInspector.Inspect(Cakeworks.Desktop.Art.PngWriter.Encode(img));
+        var s = PngInspector.Inspect(Cakeworks.Desktop.Art.PngFiles.Encode(img));
         Assert.Equal((3, 2, 4), (s.Width, s.Height, s.Colours));
     }
 

@@ -39,11 +39,11 @@ public class ProceduralArtTests
 
         string path = Path.Combine(ArtFixtures.OutDir(), "contact-sheet.png");
         var sheet = ContactSheet(images);
-        PngWriter.Write(path, sheet);
+        PngFiles.Write(path, sheet);
         output.WriteLine("contact sheet: " + path);
         // one sheet per family as well, easier to inspect up close
         foreach (var group in images.GroupBy(i => i.entry.Name.StartsWith("Machine/") ? "machines" : i.entry.Name.StartsWith("IngSprite/") || i.entry.Name.StartsWith("Item/") ? "items" : "other"))
-            PngWriter.Write(Path.Combine(ArtFixtures.OutDir(), $"contact-{group.Key}.png"), ContactSheet(group.ToList()));
+            PngFiles.Write(Path.Combine(ArtFixtures.OutDir(), $"contact-{group.Key}.png"), ContactSheet(group.ToList()));
         File.WriteAllText(Path.Combine(ArtFixtures.OutDir(), "render-time.txt"), $"{entries.Count} sprites, {sw.ElapsedMilliseconds} ms\n");
         byte[] head = File.ReadAllBytes(path)[..8];
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, head);
@@ -98,7 +98,7 @@ public class ProceduralArtTests
             }
         }
         string path = Path.Combine(ArtFixtures.OutDir(), "scene-preview.png");
-        PngWriter.Write(path, new ArtImage(w, h, px));
+        PngFiles.Write(path, new ArtImage(w, h, px));
         output.WriteLine("scene preview: " + path);
         Assert.True(new FileInfo(path).Length > 1000);
     }

@@ -99,26 +99,11 @@ public class RasteriserTests
     {
         var px = new byte[3 * 2 * 4];
         for (int i = 0; i < px.Length; i++) px[i] = (byte)(i * 11);
-        byte[] png = PngWriter.Encode(new ArtImage(3, 2, px));
+        byte[] png = PngFiles.Encode(new ArtImage(3, 2, px));
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, png[..4]);
-        // walk the chunks and inflate IDAT
-        int pos = 8; byte[] idat = null; int w = 0, h = 0;
-        while (pos < png.Length)
-        {
-            int len = (png[pos] << 24) | (png[pos + 1] << 16) | (png[pos + 2] << 8) | png[pos + 3];
-            string type = System.Text.Encoding.ASCII.GetString(png, pos + 4, 4);
-            if (type == "IHDR") { w = png[pos + 11]; h = png[pos + 15]; }
-            if (type == "IDAT") idat = png[(pos + 8)..(pos + 8 + len)];
-            pos += 12 + len;
-        }
-        Assert.Equal((3, 2), (w, h));
-        using var z = new ZLibStream(new MemoryStream(idat), CompressionMode.Decompress);
-        using var raw = new MemoryStream();
-        z.CopyTo(raw);
-        byte[] data = raw.ToArray();
-        Assert.Equal(2 * (1 + 12), data.Length);
-        Assert.Equal(px[..12], data[1..13]);
-        Assert.Equal(px[12..], data[14..26]);
+        var back = PngFiles.Decode(png);
+        Assert.Equal((3, 2), (back.Width, back.Height));
+        Assert.Equal(px, back.Rgba);
     }
 }
 

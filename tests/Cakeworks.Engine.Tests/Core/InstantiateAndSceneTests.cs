@@ -45,6 +45,34 @@ public class InstantiateAndSceneTests
         Assert.Equal(0, h.awakeCount); // the template never woke
     }
 
+    [Serializable]
+    public class Progress { public int kept; [CopyReset] public int runs; [CopyReset] public List<int> seen; }
+
+    public class Busy : MonoBehaviour
+    {
+        [CopyReset] public int frames;
+        [CopyReset] public bool dirty;
+        [CopyReset] public List<int> cache;
+        public int level;
+        public Progress progress = new();
+    }
+
+    [Fact]
+    public void A_copy_starts_fields_marked_copy_reset_afresh_and_keeps_the_rest()
+    {
+        using var f = new WorldFixture();
+        var template = new GameObject("T", null, active: false);
+        var b = template.AddComponent<Busy>();
+        (b.frames, b.dirty, b.cache, b.level) = (9, true, new List<int> { 1 }, 4);
+        (b.progress.kept, b.progress.runs, b.progress.seen) = (2, 5, new List<int> { 3 });
+
+        var c = Object.Instantiate(template).GetComponent<Busy>();
+
+        Assert.Equal((0, false, (List<int>)null, 4), (c.frames, c.dirty, c.cache, c.level));
+        Assert.Equal((2, 0, (List<int>)null), (c.progress.kept, c.progress.runs, c.progress.seen));
+        Assert.Equal((9, 5), (b.frames, b.progress.runs)); // the original keeps its own
+    }
+
     public class Tables : MonoBehaviour
     {
         public Dictionary<string, GameObject> byName = new();

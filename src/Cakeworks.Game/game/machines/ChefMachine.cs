@@ -25,11 +25,11 @@ public class ChefMachine : Machine
     public bool lightBulbChanged;
     public IngredientDispenserMachine lastLinkedIng;
 
-    [NonSerialized] bool sadWritten;
-    [NonSerialized] bool lastSad;
+    [CopyReset] bool sadWritten;
+    [CopyReset] bool lastSad;
     // the animator only picks the figure's animation (idle variant or sad); the figure plays it by
     // itself, so the animator sleeps between parameter changes
-    [NonSerialized] int animatorSleepFrame;
+    [CopyReset] int animatorSleepFrame;
 
     void WakeAnimator()
     {
