@@ -11,7 +11,7 @@ public class ProceduralArtTests
     public ProceduralArtTests(ITestOutputHelper output) => this.output = output;
 
     [Fact]
-    public void EverySpriteRendersAtItsSizeAndTheContactSheetIsWritten()
+    public void Every_sprite_renders_at_its_size_and_the_contact_sheet_is_written()
     {
         ProceduralArt.SetItemTable(ArtFixtures.TableText(out string source));
         var entries = ProceduralArt.Catalogue();
@@ -50,7 +50,7 @@ public class ProceduralArtTests
     }
 
     [Fact]
-    public void AFactoryScenePreviewIsWritten()
+    public void A_factory_scene_preview_is_written()
     {
         // the pictures side by side as the game lays them out, to judge them in context
         ProceduralArt.SetItemTable(ArtFixtures.TableText(out _));
@@ -121,7 +121,7 @@ public class ProceduralArtTests
     [InlineData("Chef/manzana/Sad/More")]
     [InlineData("UI/Banana")]
     [InlineData("Particle/Smoke")]
-    public void UnknownNamesGiveNull(string name)
+    public void Unknown_names_give_null(string name)
     {
         Assert.Null(ProceduralArt.Render(name, 64, 64));
     }
@@ -131,7 +131,7 @@ public class ProceduralArtTests
     [InlineData("Chef/arcoiris/Sad", 96, 128)]
     [InlineData("IngSprite/3", 256, 256)]
     [InlineData("UI/Panel", 50, 30)]
-    public void OtherSizesScaleTheDrawing(string name, int w, int h)
+    public void Other_sizes_scale_the_drawing(string name, int w, int h)
     {
         var img = ProceduralArt.Render(name, w, h);
         Assert.Equal((w, h), (img.Width, img.Height));
@@ -139,7 +139,7 @@ public class ProceduralArtTests
     }
 
     [Fact]
-    public void RenderingIsDeterministic()
+    public void Rendering_is_deterministic()
     {
         ProceduralArt.SetItemTable(ArtFixtures.SampleCsv);
         foreach (var name in new[] { "Machine/Seller/N", "IngSprite/32", "Chef/zana", "Floor/Light" })
@@ -154,7 +154,7 @@ public class ProceduralArtTests
 
     [Theory]
     [MemberData(nameof(OutputKinds))]
-    public void EachFacingOfAProducingMachineLooksDifferent(string kind)
+    public void Each_facing_of_a_producing_machine_looks_different(string kind)
     {
         var imgs = ProceduralArt.Directions.Select(d => ProceduralArt.Render($"Machine/{kind}/{d}", 256, 320).Rgba).ToArray();
         for (int i = 0; i < 4; i++)
@@ -168,7 +168,7 @@ public class ProceduralArtTests
     [InlineData("Particle/Dot")]
     [InlineData("UI/Panel")]
     [InlineData("UI/Gear")]
-    public void TintableSpritesAreNeutral(string name)
+    public void Tintable_sprites_are_neutral(string name)
     {
         var entry = ProceduralArt.Catalogue().First(s => s.Name == name);
         var img = ProceduralArt.Render(name, entry.Width, entry.Height);
@@ -182,7 +182,7 @@ public class ProceduralArtTests
     }
 
     [Fact]
-    public void ProductsOfOneColourDifferInShape()
+    public void Products_of_one_colour_differ_in_shape()
     {
         // colour-blind players tell families apart by shape alone
         ProceduralArt.SetItemTable(
@@ -199,7 +199,7 @@ public class ProceduralArtTests
     }
 
     [Fact]
-    public void CakesGrowWithTheirRecipes()
+    public void Cakes_grow_with_their_recipes()
     {
         ProceduralArt.SetItemTable(ArtFixtures.SampleCsv);
         int Top(ArtImage img)
@@ -214,7 +214,7 @@ public class ProceduralArtTests
     }
 
     [Fact]
-    public void WithoutATableEveryIdStillGetsAPicture()
+    public void Without_a_table_every_id_still_gets_a_picture()
     {
         ProceduralArt.SetItemTable("");
         foreach (int id in new[] { 0, 3, 6, 12, 28, 29, 30, 57 })

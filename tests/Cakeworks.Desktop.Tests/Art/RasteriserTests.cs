@@ -8,7 +8,7 @@ public class RasteriserTests
     static float Alpha(ArtImage img, int x, int y) => img.AlphaAt(x, y) / 255f;
 
     [Fact]
-    public void EdgesGetFractionalCoverage()
+    public void Edges_get_fractional_coverage()
     {
         var c = new Canvas(8, 8);
         c.Fill(Shape.Rect(0, 0, 2.5f, 8), ArtColor.White);          // vertical edge through the middle of column 2
@@ -21,7 +21,7 @@ public class RasteriserTests
     }
 
     [Fact]
-    public void CircleAreaMatchesItsCoverage()
+    public void Circle_area_matches_its_coverage()
     {
         var c = new Canvas(64, 64);
         c.Fill(Shape.Circle(32, 32, 20), ArtColor.White);
@@ -32,7 +32,7 @@ public class RasteriserTests
     }
 
     [Fact]
-    public void OverlappingStrokePiecesDoNotDoubleTheirAlpha()
+    public void Overlapping_stroke_pieces_do_not_double_their_alpha()
     {
         // a self-crossing polyline at half opacity: the crossing must stay at half, not three quarters
         var c = new Canvas(64, 64);
@@ -43,7 +43,7 @@ public class RasteriserTests
     }
 
     [Fact]
-    public void ReversedInnerContourPunchesAHole()
+    public void Reversed_inner_contour_punches_a_hole()
     {
         var c = new Canvas(40, 40);
         c.Fill(Shape.Ring(20, 20, 18, 8), ArtColor.White);
@@ -53,7 +53,7 @@ public class RasteriserTests
     }
 
     [Fact]
-    public void ClipLimitsDrawingUntilRestored()
+    public void Clip_limits_drawing_until_restored()
     {
         var c = new Canvas(20, 10);
         c.Save();
@@ -68,7 +68,7 @@ public class RasteriserTests
     }
 
     [Fact]
-    public void StraightAlphaKeepsTheColourOfHalfCoveredPixels()
+    public void Straight_alpha_keeps_the_colour_of_half_covered_pixels()
     {
         // straight (not premultiplied) output: a red shape's soft edge is still pure red, only less opaque,
         // and the transparent pixels next to it carry red too so GPU filtering adds no dark fringe
@@ -83,7 +83,7 @@ public class RasteriserTests
     }
 
     [Fact]
-    public void BlendingOverAnotherColourIsStraightOver()
+    public void Blending_over_another_colour_is_straight_over()
     {
         var c = new Canvas(2, 2);
         c.Fill(Shape.Rect(0, 0, 2, 2), ArtColor.Rgb(0, 0, 255));
@@ -95,7 +95,7 @@ public class RasteriserTests
     }
 
     [Fact]
-    public void PngRoundTripsThePixels()
+    public void Png_round_trips_the_pixels()
     {
         var px = new byte[3 * 2 * 4];
         for (int i = 0; i < px.Length; i++) px[i] = (byte)(i * 11);
@@ -110,7 +110,7 @@ public class RasteriserTests
 public class ItemTableTests
 {
     [Fact]
-    public void ReadsRecipesCodesAndColours()
+    public void Reads_recipes_codes_and_colours()
     {
         var t = ItemTable.Parse(
             "name,id,value,recipe,machineCode,price,colorHex\r\n" +
@@ -127,7 +127,7 @@ public class ItemTableTests
     }
 
     [Fact]
-    public void BadLinesAreSkippedWithALogLineAndTheFirstRecordOfAnIdWins()
+    public void Bad_lines_are_skipped_with_a_log_line_and_the_first_record_of_an_id_wins()
     {
         var logs = new List<string>();
         var t = ItemTable.Parse(

@@ -19,7 +19,7 @@ public class InstantiateAndSceneTests
     }
 
     [Fact]
-    public void InstantiateCopiesTheSubtreeAndRepointsInternalReferences()
+    public void Instantiate_copies_the_subtree_and_repoints_internal_references()
     {
         using var f = new WorldFixture();
         var outside = new GameObject("outside");
@@ -82,7 +82,7 @@ public class InstantiateAndSceneTests
     }
 
     [Fact]
-    public void CopiedCollectionsAreIndependentAndRepointed()
+    public void Copied_collections_are_independent_and_repointed()
     {
         using var f = new WorldFixture();
         var template = new GameObject("T", null, active: false);
@@ -102,7 +102,7 @@ public class InstantiateAndSceneTests
     }
 
     [Fact]
-    public void InstantiateUnderParentAtPosition()
+    public void Instantiate_under_parent_at_position()
     {
         using var f = new WorldFixture();
         var parent = new GameObject("parent");
@@ -113,7 +113,7 @@ public class InstantiateAndSceneTests
     }
 
     [Fact]
-    public void SceneReloadDestroysOldObjectsAndResetsGameTime()
+    public void Scene_reload_destroys_old_objects_and_resets_game_time()
     {
         using var f = new WorldFixture();
         var log = new List<string>();
@@ -136,7 +136,7 @@ public class InstantiateAndSceneTests
     }
 
     [Fact]
-    public void BackgroundLoadReportsProgressAndHoldsActivation()
+    public void Background_load_reports_progress_and_holds_activation()
     {
         using var f = new WorldFixture();
         int builds = 0;
@@ -154,7 +154,7 @@ public class InstantiateAndSceneTests
     }
 
     [Fact]
-    public void ObjectsBuiltTogetherInASceneCanFindEachOtherInAwake()
+    public void Objects_built_together_in_a_scene_can_find_each_other_in_awake()
     {
         using var f = new WorldFixture();
         Finder finder = null;
@@ -174,7 +174,7 @@ public class InstantiateAndSceneTests
     }
 
     [Fact]
-    public void SharedRandomFollowsItsSeedAndBounds()
+    public void Shared_random_follows_its_seed_and_bounds()
     {
         Cakeworks.Engine.Core.Random.InitState(7);
         var a = Enumerable.Range(0, 50).Select(_ => Cakeworks.Engine.Core.Random.Range(0, 3)).ToArray();
