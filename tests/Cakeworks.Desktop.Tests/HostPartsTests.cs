@@ -63,27 +63,22 @@ public class HostPartsTests
 
 public class SpriteHandleTests
 {
-    // The desktop registers its handles before the game boots and the game keeps names registered earlier,
-    // so a handle that differs from the game's (a panel without its nine-slice border) silently wins.
+    // the game registers its handles from the one catalogue; the desktop draws each by its name and size
     [Fact]
-    public void The_desktop_handles_match_the_games_for_every_shared_name()
+    public void Every_handle_the_game_registers_has_a_drawing_at_its_size()
     {
         try
         {
-            // as the host does: the art learns the ingredient ids from the same table the game reads
-            Cakeworks.Desktop.Art.ProceduralArt.SetItemTable(Cakeworks.Engine.Resources.Resources.Load("GameInfo/IngredientData").text);
+            Cakeworks.Desktop.Art.ProceduralArt.SetItemTable(Cakeworks.Engine.Resources.Resources.Load(Cakeworks.Game.DataLoader.IngredientAsset).text);
             Cakeworks.Engine.Resources.Resources.ClearSprites();
             Cakeworks.Game.Scenes.SpriteBook.RegisterAll();
-            var game = Cakeworks.Engine.Resources.Resources.AllSprites.ToDictionary(s => s.name);
-            Cakeworks.Engine.Resources.Resources.ClearSprites();
-            DesktopHost.RegisterArtSprites();
-            var desktop = Cakeworks.Engine.Resources.Resources.AllSprites.ToDictionary(s => s.name);
-
-            Assert.True(game.Count > 50);
-            foreach (var (name, g) in game)
+            var handles = Cakeworks.Engine.Resources.Resources.AllSprites.ToList();
+            Assert.Contains(handles, h => h.name == "UI/Panel" && h.border.X > 0);
+            Assert.Contains(handles, h => h.name.StartsWith("IngSprite/"));
+            foreach (var h in handles)
             {
-                Assert.True(desktop.TryGetValue(name, out var d), $"the desktop art has no {name}");
-                Assert.Equal((g.width, g.height, g.pivot, g.border), (d.width, d.height, d.pivot, d.border));
+                var img = Cakeworks.Desktop.Art.ProceduralArt.Render(h.name, (int)h.width, (int)h.height);
+                Assert.True(img != null, $"the desktop art cannot draw {h.name}");
             }
         }
         finally { Cakeworks.Engine.Resources.Resources.ClearSprites(); }

@@ -110,35 +110,44 @@ public class RasteriserTests
 public class ItemTableTests
 {
     [Fact]
-    public void Reads_recipes_codes_and_colours()
+    public void Records_are_read_as_the_game_reads_them()
     {
-        var t = ItemTable.Parse(
+        // a hand-edited table: a lower-case machine code and an empty cell mean to the game what they mean to the art
+        const string csv =
             "name,id,value,recipe,machineCode,price,colorHex\r\n" +
-            "Choc,0,1,NA,NA,0,#7A4A2E\r\n" +
+            "Choc,0,1,NA,NA,0,7A4A2E\r\n" +
             "Cake,31,30,29#1#16,MIX,200,F7A6B8\r\n" +
-            "NoColour,9,3,1,c,0,\r\n");
+            "Cut,9,3,1,c,,0,FFFFFF\r\n";
+        var t = ItemTable.Parse(csv);
+        var game = Cakeworks.Game.DataLoader.ParseIngredientTable(csv);
+
         Assert.Empty(t[0].Recipe);
         Assert.Equal(new[] { 29, 1, 16 }, t[31].Recipe);
-        Assert.Equal("MIX", t[31].MachineCode);
-        Assert.Equal("C", t[9].MachineCode);
-        Assert.True(t[31].HasColor);
+        Assert.Equal(("MIX", "NA"), (t[31].MachineCode, t[9].MachineCode));
+        Assert.Equal(-1, game.Single(d => d.id == 9).machineNeeded); // "c" is no machine the game knows
         Assert.Equal(0xF7 / 255f, t[31].Color.R, 3);
-        Assert.False(t[9].HasColor);
+        Assert.Equal(0x4A / 255f, t[0].Color.G, 3);
     }
 
     [Fact]
-    public void Bad_lines_are_skipped_with_a_log_line_and_the_first_record_of_an_id_wins()
+    public void A_table_the_game_cannot_read_is_drawn_without_it_with_a_log_line()
     {
         var logs = new List<string>();
         var t = ItemTable.Parse(
             "name,id,value,recipe,machineCode,price,colorHex\n" +
-            "A,1,1,NA,NA,0,#FF0000\n" +
-            "broken line\n" +
-            "B,x,1,NA,NA,0,#00FF00\n" +
-            "C,1,1,NA,NA,0,#0000FF\n", logs.Add);
-        Assert.Single(t);
-        Assert.Equal(1f, t[1].Color.R, 3);
-        Assert.Equal(2, logs.Count);
-        Assert.All(logs, l => Assert.Contains("skipped", l));
+            "A,1,1,NA,NA,0,FF0000\n" +
+            "B,x,1,NA,NA,0,00FF00\n", logs.Add);
+        Assert.Empty(t);
+        Assert.Contains("line 2", Assert.Single(logs));
+    }
+
+    [Fact]
+    public void The_first_record_of_an_id_wins()
+    {
+        var t = ItemTable.Parse(
+            "name,id,value,recipe,machineCode,price,colorHex\n" +
+            "A,1,1,NA,NA,0,FF0000\n" +
+            "C,1,1,NA,NA,0,0000FF\n");
+        Assert.Equal(1f, Assert.Single(t).Value.Color.R, 2);
     }
 }

@@ -10,7 +10,6 @@ namespace Cakeworks.Game.Machines;
 public class ChefMachine : Machine
 {
     public const int RainbowChef = 7;
-    static readonly string[] Skins = { "choco", "fresa", "azucar", "limon", "manzana", "arandano", "zana" };
 
     public int chefId;
     public ChefData chefData;
@@ -38,7 +37,7 @@ public class ChefMachine : Machine
         animatorSleepFrame = Time.frameCount + 2;
     }
 
-    public static string SkinFor(int chefId) => chefId >= 0 && chefId < Skins.Length ? Skins[chefId] : "arcoiris";
+    public static string SkinFor(int chefId) => chefId >= 0 && chefId < Scenes.SpriteBook.ChefSkins.Length ? Scenes.SpriteBook.ChefSkins[chefId] : "arcoiris";
 
     public void SelectChef(int pointer)
     {
