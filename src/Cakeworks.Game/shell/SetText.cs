@@ -51,6 +51,13 @@ public class SetText : MonoBehaviour
         var container = GameTextsContainer.Instance;
         if (gm == null || !gm.IsAlive() || container == null || container.texts_ == null) return;
         language_ = gm.language_;
+        if (string.IsNullOrEmpty(textCode))
+        {
+            // an empty code stays "Missing" in every language
+            ApplyText(MissingText);
+            textChanged = true;
+            return;
+        }
         string text = container.texts_.GetText(language_, textCode);
         if (toUpperCase) text = Texts.ToUpperOutsideTags(text);
         text_ = text;
@@ -71,8 +78,7 @@ public class SetText : MonoBehaviour
     {
         textCode = code ?? "";
         textChanged = false;
-        if (textCode.Length == 0) { ApplyText(MissingText); textChanged = true; }
-        else CheckAndChangeText();
+        CheckAndChangeText();
     }
 
     public string GetRawText() => text_;
