@@ -19,9 +19,13 @@ public class LanguageDisplay : MonoBehaviour
         if (languageLabel == null) languageLabel = GetComponent<Text>();
     }
 
+    protected internal override void OnEnable() => SettingsController.OnLanguageChangedEvent += Display;
+
+    protected internal override void OnDisable() => SettingsController.OnLanguageChangedEvent -= Display;
+
     protected internal override void Update()
     {
-        // a change of the game state's language re-labels the name even when no one called Display
+        // a language set without the settings (a restart, a test) still re-labels the name
         var gm = GameManager.Instance;
         if (shown.HasValue && gm != null && gm.language_ != shownIn) Display(gm.language_);
     }

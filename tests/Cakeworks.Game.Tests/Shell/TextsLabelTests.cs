@@ -156,4 +156,23 @@ public class TextsLabelTests
         display.Display(LanguageCode.EN);
         Assert.Equal("Inglés", display.languageLabel.text);
     }
+
+    [Fact]
+    public void ChoosingALanguageInTheSettingsRelabelsAtOnce()
+    {
+        using var f = new LabelFixture();
+        var settings = SettingsController.Instance ?? new GameObject("Settings").AddComponent<SettingsController>();
+        var label = f.Label("hello");
+        var go = new GameObject("Name", null, new RectTransform());
+        var display = go.AddComponent<LanguageDisplay>();
+        display.languageLabel = go.AddComponent<Text>();
+        display.Display(LanguageCode.EN);
+        Assert.Equal("English", display.languageLabel.text);
+
+        settings.SetLanguage(LanguageCode.ES);
+        // the name follows the event at once, written in the language the game state just took
+        Assert.Equal("Español", display.languageLabel.text);
+        f.game.Step();
+        Assert.Equal("¡Hola, niño!", LabelFixture.Shown(label));
+    }
 }
