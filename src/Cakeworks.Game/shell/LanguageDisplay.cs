@@ -14,16 +14,16 @@ public class LanguageDisplay : MonoBehaviour
     [NonSerialized] LanguageCode? shown;
     [NonSerialized] LanguageCode shownIn;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (languageLabel == null) languageLabel = GetComponent<Text>();
     }
 
-    protected internal override void OnEnable() => SettingsController.OnLanguageChangedEvent += Display;
+    protected override void OnEnable() => SettingsController.OnLanguageChangedEvent += Display;
 
-    protected internal override void OnDisable() => SettingsController.OnLanguageChangedEvent -= Display;
+    protected override void OnDisable() => SettingsController.OnLanguageChangedEvent -= Display;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // a language set without the settings (a restart, a test) still re-labels the name
         var gm = GameManager.Instance;

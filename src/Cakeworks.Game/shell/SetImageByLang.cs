@@ -18,13 +18,13 @@ public class SetImageByLang : MonoBehaviour
     public bool imgChanged;
     public bool setnativeSize;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (_img == null) _img = GetComponent<Image>();
         CheckAndChangeText();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var gm = GameManager.Instance;
         if (!imgChanged || (gm != null && gm.language_ != language_)) CheckAndChangeText();

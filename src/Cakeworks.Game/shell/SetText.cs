@@ -25,7 +25,7 @@ public class SetText : MonoBehaviour
     public string text_;
     public LanguageCode language_ = LanguageCode.EN;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _rt = GetComponent<RectTransform>();
         if (textComponent == null) textComponent = GetComponent<Text>();
@@ -38,7 +38,7 @@ public class SetText : MonoBehaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var gm = GameManager.Instance;
         if (!textChanged || (gm != null && gm.language_ != language_)) CheckAndChangeText();
