@@ -96,10 +96,9 @@ public partial class GameManager : MonoBehaviour
         if (Instance == null || !Instance.IsAlive()) Instance = this;
     }
 
-    protected override void OnEnable()
-    {
-        // language changes from the settings screen are wired when the settings land
-    }
+    protected override void OnEnable() => SettingsController.OnLanguageChangedEvent += SetLanguage;
+
+    protected override void OnDisable() => SettingsController.OnLanguageChangedEvent -= SetLanguage;
 
     protected override void Start()
     {
