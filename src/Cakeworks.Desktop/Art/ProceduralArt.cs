@@ -96,7 +96,7 @@ public static class ProceduralArt
                     string kind = p[1];
                     return c => MachineArt.DrawColourOverlay(c, kind);
                 }
-                if (p.Length == 3 && Array.IndexOf(SpriteBook.MachineKinds, p[1]) >= 0 && p[2].Length == 1 && "NESW".Contains(p[2][0]))
+                if (p.Length == 3 && Array.IndexOf(SpriteBook.MachineKinds, p[1]) >= 0 && Array.IndexOf(SpriteBook.Directions, p[2]) >= 0)
                 {
                     w = MachineArt.W; h = MachineArt.H;
                     string kind = p[1]; char dir = p[2][0];

@@ -91,29 +91,24 @@ public class TextsReaderTests
     [Fact]
     public void A_broken_table_is_reported_and_still_answers()
     {
-        var warnings = new List<string>();
-        void OnLog(LogLevel level, string line) { if (level == LogLevel.Warning) warnings.Add(line); }
-        Debug.OnLog += OnLog;
-        try
-        {
-            // a repeated code, a text that reads as a number, a column that is no language, a row without ES
-            var table = new Texts("Code,EN,XX,ES\ntwice,first,x,primero\ntwice,second,x,segundo\ncount,12,x,doce\nhalf,only\n");
-            Assert.Equal("first", table.GetText(LanguageCode.EN, "twice"));
-            Assert.Equal("primero", table.GetText(LanguageCode.ES, "twice"));
-            Assert.Equal("12", table.GetText(LanguageCode.EN, "count"));
-            Assert.Equal("only", table.GetText(LanguageCode.EN, "half"));
-            Assert.Equal("half Key Not Found", table.GetText(LanguageCode.ES, "half"));
-            Assert.Contains(warnings, w => w.Contains("\"XX\" is not a language"));
-            Assert.Contains(warnings, w => w.Contains("\"twice\" is repeated"));
-            Assert.Contains(warnings, w => w.Contains("reads as a number"));
-            Assert.Contains(warnings, w => w.Contains("\"half\" has no ES text"));
+        using var log = new LogCapture();
+        var warnings = log.Lines.Where(l => l.level == LogLevel.Warning).Select(l => l.text);
+        // a repeated code, a text that reads as a number, a column that is no language, a row without ES
+        var table = new Texts("Code,EN,XX,ES\ntwice,first,x,primero\ntwice,second,x,segundo\ncount,12,x,doce\nhalf,only\n");
+        Assert.Equal("first", table.GetText(LanguageCode.EN, "twice"));
+        Assert.Equal("primero", table.GetText(LanguageCode.ES, "twice"));
+        Assert.Equal("12", table.GetText(LanguageCode.EN, "count"));
+        Assert.Equal("only", table.GetText(LanguageCode.EN, "half"));
+        Assert.Equal("half Key Not Found", table.GetText(LanguageCode.ES, "half"));
+        Assert.Contains(warnings, w => w.Contains("\"XX\" is not a language"));
+        Assert.Contains(warnings, w => w.Contains("\"twice\" is repeated"));
+        Assert.Contains(warnings, w => w.Contains("reads as a number"));
+        Assert.Contains(warnings, w => w.Contains("\"half\" has no ES text"));
 
-            // nothing at all, and a table holding one language only
-            var none = new Texts((Cakeworks.Engine.Resources.TextAsset)null);
-            Assert.Equal("abc Key Not Found", none.GetText(LanguageCode.ES, "abc"));
-            Assert.Empty(none.GetTextKeys(LanguageCode.EN));
-            Assert.Equal("x Key Not Found", new Texts("Code,EN\nx,y").GetText(LanguageCode.ES, "x"));
-        }
-        finally { Debug.OnLog -= OnLog; }
+        // nothing at all, and a table holding one language only
+        var none = new Texts((Cakeworks.Engine.Resources.TextAsset)null);
+        Assert.Equal("abc Key Not Found", none.GetText(LanguageCode.ES, "abc"));
+        Assert.Empty(none.GetTextKeys(LanguageCode.EN));
+        Assert.Equal("x Key Not Found", new Texts("Code,EN\nx,y").GetText(LanguageCode.ES, "x"));
     }
 }
