@@ -76,6 +76,18 @@ public static class SpriteBook
     /// <summary>The registered picture of that name, or null.</summary>
     public static Sprite Get(string name) => Res.LoadSprite(name);
 
+    /// <summary>The handle of a catalogue picture, registered on first use; null, with an error line, for a
+    /// name the catalogue does not hold.</summary>
+    public static Sprite Require(string name)
+    {
+        var s = Res.LoadSprite(name);
+        if (s != null) return s;
+        foreach (var e in Catalogue(Array.Empty<int>()))
+            if (e.Name == name) { s = new Sprite(e.Name, e.Width, e.Height, e.Pivot, 256f, e.Border); Res.RegisterSprite(s); return s; }
+        Debug.LogError($"SpriteBook: no picture named \"{name}\"");
+        return null;
+    }
+
     /// <summary>Ids of the shipped ingredient table, read as the game reads it; none when it cannot be read
     /// (the game's loader reports that itself).</summary>
     static List<int> IngredientIds()
