@@ -32,6 +32,8 @@ public sealed class MachineKind
     /// <summary>Grid-text key of the kind's one stored setting ("pointerIngId:"), or null.</summary>
     public string SettingKey { get; init; }
     public UpgradeSlot Upgrade { get; init; }
+    /// <summary>Column of the kind's price in the machine upgrade table (its speed value is the next one), or -1.</summary>
+    public int UpgradeColumn { get; init; } = -1;
     /// <summary>Letter of the kind in the stress layout's map, or '\0'.</summary>
     public char StressLetter { get; init; }
 
@@ -59,6 +61,12 @@ public static class MachineKinds
         return i >= 0 && i < Rows.Length ? Rows[i] : Rows[0];
     }
 
+    /// <summary>Kinds with a level, in the order of their columns in the machine upgrade table; kinds with a level but no columns last.</summary>
+    public static readonly IReadOnlyList<MachineKind> ByUpgradeColumn = Rows
+        .Where(k => k.Upgrade != UpgradeSlot.None)
+        .OrderBy(k => k.UpgradeColumn < 0 ? int.MaxValue : k.UpgradeColumn)
+        .ToArray();
+
     /// <summary>The row whose stress-layout letter this is, or null.</summary>
     public static MachineKind FromStressLetter(char letter)
     {
@@ -74,21 +82,21 @@ public static class MachineKinds
             Row(MachineType.None, typeof(Machine), g => g.noneMachinePf, (g, t) => g.noneMachinePf = t,
                 new[] { No, No, No, No }, null, UpgradeSlot.None, '\0'),
             Row(MachineType.BaseDispenser, typeof(BaseDispenserMachine), g => g.baseDispenserMachinePf, (g, t) => g.baseDispenserMachinePf = t,
-                new[] { No, Out, No, No }, "dispendingIngredientId:", UpgradeSlot.LevelsAndBoost, 'D'),
+                new[] { No, Out, No, No }, "dispendingIngredientId:", UpgradeSlot.LevelsAndBoost, 'D', 8),
             Row(MachineType.IngredientDispenser, typeof(IngredientDispenserMachine), g => g.ingDispMachinePf, (g, t) => g.ingDispMachinePf = t,
-                new[] { No, Out, No, No }, "pointerIngId:", UpgradeSlot.LevelsAndBoost, 'I'),
+                new[] { No, Out, No, No }, "pointerIngId:", UpgradeSlot.LevelsAndBoost, 'I', 10),
             Row(MachineType.Cutter, typeof(CutterMachine), g => g.cutterMachinePf, (g, t) => g.cutterMachinePf = t,
-                new[] { In, Out, In, In }, null, UpgradeSlot.LevelsAndBoost, 'C'),
+                new[] { In, Out, In, In }, null, UpgradeSlot.LevelsAndBoost, 'C', 2),
             Row(MachineType.Blender, typeof(BlenderMachine), g => g.blenderMachinePf, (g, t) => g.blenderMachinePf = t,
-                new[] { In, Out, In, In }, null, UpgradeSlot.LevelsAndBoost, 'B'),
+                new[] { In, Out, In, In }, null, UpgradeSlot.LevelsAndBoost, 'B', 6),
             Row(MachineType.PastryBag, typeof(PastryBagMachine), g => g.pastryBagMachinePf, (g, t) => g.pastryBagMachinePf = t,
-                new[] { In, Out, In, In }, null, UpgradeSlot.LevelsAndBoost, 'P'),
+                new[] { In, Out, In, In }, null, UpgradeSlot.LevelsAndBoost, 'P', 4),
             Row(MachineType.Mixer, typeof(MixerMachine), g => g.mixingMachinePf, (g, t) => g.mixingMachinePf = t,
-                new[] { In, Out, In, In }, "selectedRecipeId:", UpgradeSlot.LevelsAndBoost, 'M'),
+                new[] { In, Out, In, In }, "selectedRecipeId:", UpgradeSlot.LevelsAndBoost, 'M', 12),
             Row(MachineType.Seller, typeof(SellerMachine), g => g.sellerMachinePf, (g, t) => g.sellerMachinePf = t,
                 new[] { In, In, In, In }, null, UpgradeSlot.LevelOnly, '$'),
             Row(MachineType.ConveyorBelt, typeof(ConveyorBeltMachine), g => g.conveyorBeltMachinePf, (g, t) => g.conveyorBeltMachinePf = t,
-                new[] { In, Out, In, In }, null, UpgradeSlot.Levels, '='),
+                new[] { In, Out, In, In }, null, UpgradeSlot.Levels, '=', 0),
             Row(MachineType.ChefMachine, typeof(ChefMachine), g => g.chefMachinePf, (g, t) => g.chefMachinePf = t,
                 new[] { No, No, No, No }, "chefId:", UpgradeSlot.None, 'H'),
             // named in the kinds' numbering but never built: stored as themselves, loaded as empty cells
@@ -102,8 +110,9 @@ public static class MachineKinds
     }
 
     static MachineKind Row(MachineType type, Type component, Func<GameManager, GameObject> get, Action<GameManager, GameObject> set,
-        ContactSide[] contacts, string settingKey, UpgradeSlot upgrade, char stressLetter) => new()
+        ContactSide[] contacts, string settingKey, UpgradeSlot upgrade, char stressLetter, int upgradeColumn = -1) => new()
     {
+        UpgradeColumn = upgradeColumn,
         Type = type,
         Component = component,
         Template = get,
