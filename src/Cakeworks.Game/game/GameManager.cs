@@ -1,13 +1,9 @@
-using System.Collections;
 using System.Globalization;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Floor;
-using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
-using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
-using ContactSide = Cakeworks.Game.Machines.Machine.ContactSide;
 
 namespace Cakeworks.Game;
 
