@@ -80,7 +80,7 @@ public class UpgradeManager : MonoBehaviour
     public int sellerLevelUp { get => seller.level; set => seller.level = value; }
     public float sellerCost = 100f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Instance = this;
     }
@@ -171,7 +171,7 @@ public class UpgradeManager : MonoBehaviour
         k.rewardStart = Time.time;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float now = Time.time;
         for (int i = 0; i < chefDatas.Count; i++)

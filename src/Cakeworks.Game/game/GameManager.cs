@@ -80,18 +80,17 @@ public partial class GameManager : MonoBehaviour
     /// <summary>The floor; found in the scene when not configured.</summary>
     public GridManager gridManager;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // a second game state in the same scene never replaces the first
         if (Instance == null || !Instance.IsAlive()) Instance = this;
     }
 
-    protected internal override void OnEnable()
-    {
-        // language changes from the settings screen are wired when the settings land
-    }
+    protected override void OnEnable() => SettingsController.OnLanguageChangedEvent += SetLanguage;
 
-    protected internal override void Start()
+    protected override void OnDisable() => SettingsController.OnLanguageChangedEvent -= SetLanguage;
+
+    protected override void Start()
     {
         if (Instance != this) return;
 
@@ -142,7 +141,7 @@ public partial class GameManager : MonoBehaviour
         launchedWelcomeBack = true;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!rotate) return;
         if (Time.time - lastTimeToRotate > timeToRotate)

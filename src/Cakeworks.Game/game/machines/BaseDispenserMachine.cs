@@ -8,7 +8,7 @@ public class BaseDispenserMachine : DispenserMachine
 
     protected override MachineType PaceKind => MachineType.BaseDispenser;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         dispendingIngredientId = 29;

@@ -11,13 +11,13 @@ public abstract class DispenserMachine : Machine
     /// <summary>The kind whose speed value paces this dispenser.</summary>
     protected abstract MachineType PaceKind { get; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         lastSendedTime = Time.time;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float now = Time.time;
         if (GameManager.Instance.pause) { lastSendedTime = now; return; }

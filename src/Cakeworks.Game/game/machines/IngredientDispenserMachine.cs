@@ -12,7 +12,7 @@ public class IngredientDispenserMachine : DispenserMachine
 
     protected override MachineType PaceKind => MachineType.IngredientDispenser;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         SelectIngredient(ingId);
