@@ -22,8 +22,8 @@ public struct GridEntry
 /// </summary>
 public static class GridText
 {
-    static readonly string[] KindNames = Enum.GetNames<MachineType>();
-    static readonly MachineType[] KindValues = Enum.GetValues<MachineType>();
+    static readonly string[] KindNames = MachineKinds.All.Select(k => k.GridName).ToArray();
+    static readonly MachineType[] KindValues = MachineKinds.All.Select(k => k.Type).ToArray();
     static readonly string[] DirectionNames = Enum.GetNames<Direction>();
     static readonly Direction[] DirectionValues = Enum.GetValues<Direction>();
 
@@ -133,7 +133,7 @@ public static class GridText
         var kind = MachineKinds.Get(e.kind);
         sb.Append("X:").Append(e.x.ToString(inv))
           .Append(",Y:").Append(e.y.ToString(inv))
-          .Append(",MachineType:").Append(e.kind.ToString())
+          .Append(",MachineType:").Append(kind.GridName)
           .Append(",Direction:").Append(e.direction.ToString());
         if (kind.SettingKey != null) sb.Append(',').Append(kind.SettingKey).Append(e.setting.ToString(inv));
     }
