@@ -16,7 +16,7 @@ public static class SoundBank
     static readonly float[] volumes =
     {
         0.7f,  // SplashScreen
-        0.5f,  // Button
+        0.6f,  // Button
         0.55f, // ButtonCurrency
         0.6f,  // ChefNotification
         0.6f,  // OrderNotification
@@ -36,7 +36,7 @@ public static class SoundBank
         0.55f, // PlaceMachine
         0.55f, // PlaceChefRight
         0.5f,  // PlaceChefNotReady
-        0.5f,  // PlaceChefWrong
+        0.4f,  // PlaceChefWrong: a refusal, never the loudest
         0.45f, // RotateItem
         0.5f,  // Remove
         0.5f,  // Duplicate

@@ -162,7 +162,7 @@ public sealed class Synth
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float[] Finish(float peak = 0.8f)
     {
-        Normalize(data, peak);
+        // edges first, so the loudest sample is still the peak when a sound strikes at once
         int edge = Math.Min(data.Length / 2, (int)(0.003f * rate));
         for (int i = 0; i < edge; i++)
         {
@@ -170,6 +170,7 @@ public sealed class Synth
             data[i] *= g;
             data[data.Length - 1 - i] *= g;
         }
+        Normalize(data, peak);
         return data;
     }
 
