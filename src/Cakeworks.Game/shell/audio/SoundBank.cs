@@ -340,8 +340,9 @@ public static class SoundBank
     public static float[] RenderMusic()
     {
         // a chord's pad and bass are the same in every bar it comes back in: made once each
+        var padNotes = new Dictionary<int, float[]>();
         var beds = new float[chords.Length][];
-        for (int c = 0; c < chords.Length; c++) beds[c] = RenderBed(chords[c]);
+        for (int c = 0; c < chords.Length; c++) beds[c] = RenderBed(chords[c], padNotes);
         int barSamples = (int)MathF.Round(Bar * Synth.DefaultRate);
         var loop = new float[barSamples * chordOfBar.Length];
         for (int b = 0; b < chordOfBar.Length; b++)
@@ -353,11 +354,16 @@ public static class SoundBank
         return loop;
     }
 
-    static float[] RenderBed(int[] chord)
+    static float[] RenderBed(int[] chord, Dictionary<int, float[]> padNotes)
     {
         var s = new Synth(Bar + BarTail);
+        // chords share notes, and a held pad note is the same in each of them
         foreach (int m in chord)
-            s.Tone(0f, Bar + 0.5f, Hz(m + 12), 0.1f, Wave.Triangle, 0.5f, 0f, 0.9f, detune: 0.003f);
+        {
+            if (!padNotes.TryGetValue(m, out var pad))
+                padNotes[m] = pad = new Synth(Bar + 0.5f).Tone(0f, Bar + 0.5f, Hz(m + 12), 0.1f, Wave.Triangle, 0.5f, 0f, 0.9f, detune: 0.003f).data;
+            s.Add(pad, 0f, 1f);
+        }
         s.Tone(0f, Beat * 1.6f, Hz(chord[0] - 12), 0.26f, Wave.Triangle, 0.01f, 0.7f, 0.2f);
         s.Tone(2 * Beat, Beat * 1.6f, Hz(chord[0] - 12 + 7), 0.2f, Wave.Triangle, 0.01f, 0.7f, 0.2f);
         return s.data;

@@ -147,6 +147,12 @@ public sealed class Synth
     public Synth Add(float[] samples, float start, float amp, float speed = 1f)
     {
         int s0 = (int)(start * rate);
+        if (speed == 1f)
+        {
+            int from = Math.Max(0, -s0), to = Math.Min(samples.Length, data.Length - s0);
+            for (int i = from; i < to; i++) data[s0 + i] += amp * samples[i];
+            return this;
+        }
         for (int i = 0; s0 + i < data.Length; i++)
         {
             float p = i * speed;
