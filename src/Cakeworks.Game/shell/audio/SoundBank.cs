@@ -4,7 +4,8 @@ namespace Cakeworks.Game.Shell.Audio;
 
 /// <summary>
 /// Every cue and the background track, made by <see cref="Synth"/>. The clips are made once per
-/// process on first use and shared by every scene load, so a reload neither makes nor uploads them again.
+/// process (on first use, or ahead of it by <see cref="Prepare"/>) and shared by every scene load, so a
+/// reload neither makes nor uploads them again.
 /// Coins are bells, buttons are clicks, notices are chimes; every cue is short, starts and ends in
 /// silence and peaks at the same level, and the table's volumes set how loud each one plays.
 /// </summary>
@@ -62,14 +63,31 @@ public static class SoundBank
     /// <summary>The cues and the music: what a sound device should have ready before the first one plays.</summary>
     public static IEnumerable<AudioClip> AllClips => Cues.Append(Music);
 
-    /// <summary>Makes every clip, once per process.</summary>
+    static Task making;
+
+    /// <summary>
+    /// Starts making the clips on a worker thread, so that it overlaps the rest of start-up (the window,
+    /// the fonts, the art); the first use of a clip waits for it. Without this the first use makes them.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (Volatile.Read(ref cueClips) == null && making == null) making = Task.Run(MakeNow);
+    }
+
     static void Make()
     {
-        if (cueClips != null) return;
+        if (Volatile.Read(ref cueClips) != null) return;
+        if (making != null) making.Wait();
+        else MakeNow();
+    }
+
+    static void MakeNow()
+    {
         var clips = new AudioClip[volumes.Length];
         for (int i = 0; i < clips.Length; i++) clips[i] = AudioClip.Create(((Sound)i).ToString(), Render((Sound)i), Synth.DefaultRate);
         musicClip = AudioClip.Create("Music", RenderMusic(), Synth.DefaultRate);
-        cueClips = clips;
+        // the cue list last: once it is seen, the music is there too
+        Volatile.Write(ref cueClips, clips);
     }
 
     /// <summary>The sound manager's configured lists: entry i of the first is cue i.</summary>
