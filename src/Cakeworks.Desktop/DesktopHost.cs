@@ -50,6 +50,7 @@ public sealed class DesktopHost
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; quitRequested = true; });
         using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; quitRequested = true; });
 
+        Cakeworks.Game.Shell.Audio.SoundBank.Prepare(); // made while the window opens
         if (!DesktopWindow.Open()) return 1;
 
         GameFont font = null;
@@ -75,6 +76,7 @@ public sealed class DesktopHost
                 Layout = options.Layout, Language = options.Language,
             });
             AudioSystem.Attach(world, audio.Ready ? audio : null);
+            audio.Preload(Cakeworks.Game.Shell.Audio.SoundBank.AllClips);
             // the game's own language (stored choice, --lang or the system's), not just the command line
             bool bootSpanish = options.Language == "es" || (options.Language == null && device.SystemLanguage == "Spanish");
             var overlay = new PlatformOverlay(ads, () => Services.StoreReview, () =>
