@@ -96,10 +96,9 @@ public partial class GameManager : MonoBehaviour
         if (Instance == null || !Instance.IsAlive()) Instance = this;
     }
 
-    protected internal override void OnEnable()
-    {
-        // language changes from the settings screen are wired when the settings land
-    }
+    protected internal override void OnEnable() => SettingsController.OnLanguageChangedEvent += SetLanguage;
+
+    protected internal override void OnDisable() => SettingsController.OnLanguageChangedEvent -= SetLanguage;
 
     protected internal override void Start()
     {
