@@ -49,7 +49,6 @@ public static class SettingsScreen
 
         var more = Ui.Button(window.transform, SceneNames.MoreGames, "moreGames", null, UiStyle.Mint);
         PlaceWide(more.gameObject, ref y);
-        more.gameObject.AddComponent<GoToURLButton>().url = MoreGamesUrl;
 
         var restart = Ui.Button(window.transform, SceneNames.Restart, "restart", null, UiStyle.Coral);
         PlaceWide(restart.gameObject, ref y);
@@ -59,7 +58,25 @@ public static class SettingsScreen
         version.gameObject.AddComponent<SetVerNumber>();
 
         var confirm = Ui.Confirmation(root.transform, SceneNames.ConfirmRestart, "restartQuestion", null);
-        SettingsWiring.Wire(root, popUp, toggle, left, right, name, restart, confirm);
+        var display = langRow.AddComponent<LanguageDisplay>();
+        display.languageLabel = name;
+
+        var panel = root.AddComponent<SettingsPanel>();
+        panel.URL_MORE_Android = MoreGamesUrl;
+        panel.confirmRestartPanel = confirm;
+        panel.animator = popUp.animator;
+        panel.soundToggle = toggle;
+        panel.languageDisplay = display;
+        popUp.closeDelay = panel.closeDelay;
+        popUp.onCloseRequested.AddListener(panel.Close);
+        toggle.onValueChanged.AddListener(panel.ToggleSound);
+        left.onClick.AddListener(() => panel.MoveLanguage(true));
+        right.onClick.AddListener(() => panel.MoveLanguage(false));
+        more.onClick.AddListener(panel.MoreGamesClick);
+        restart.onClick.AddListener(panel.OpenRestartPanel);
+        confirm.transform.Find(SceneNames.Window + "/" + SceneNames.YesButton).gameObject.GetComponent<Button>().onClick.AddListener(() => panel.ConfirmRestart(true));
+        confirm.transform.Find(SceneNames.Window + "/" + SceneNames.NoButton).gameObject.GetComponent<Button>().onClick.AddListener(() => panel.ConfirmRestart(false));
+        confirm.onCloseRequested.AddListener(() => panel.ConfirmRestart(false));
         return root;
     }
 

@@ -48,7 +48,7 @@ public class AdManager : Singleton<AdManager>
         if (PlayerPrefs.GetInt(TutorialKey, 0) != 0) Invoke(nameof(ShowBanner), 10f);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         subscribed = Service;
         subscribed.InterstitialCompleted += OnInterstitalAdEnd;
@@ -60,7 +60,7 @@ public class AdManager : Singleton<AdManager>
         CheckAdsReady();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         CancelInvoke(nameof(CheckAdsReady));
         if (subscribed == null) return;

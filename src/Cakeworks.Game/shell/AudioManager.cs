@@ -45,11 +45,11 @@ public class AudioManager : Singleton<AudioManager>
         else Debug.LogWarning("The sound manager has no background track");
     }
 
-    protected internal override void OnEnable() => SettingsController.OnSoundChangedEvent += OnMuteChangeCallback;
+    protected override void OnEnable() => SettingsController.OnSoundChangedEvent += OnMuteChangeCallback;
 
-    protected internal override void OnDisable() => SettingsController.OnSoundChangedEvent -= OnMuteChangeCallback;
+    protected override void OnDisable() => SettingsController.OnSoundChangedEvent -= OnMuteChangeCallback;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         for (int i = fxSources_.Count - 1; i >= 0; i--)
         {

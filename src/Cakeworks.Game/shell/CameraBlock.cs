@@ -3,6 +3,6 @@ namespace Cakeworks.Game.Shell;
 /// <summary>Stops the camera from panning and zooming while the panel that carries it is shown.</summary>
 public class CameraBlock : MonoBehaviour
 {
-    protected internal override void OnEnable() => CameraMovement.SetOpenMenu(true);
-    protected internal override void OnDisable() => CameraMovement.SetOpenMenu(false);
+    protected override void OnEnable() => CameraMovement.SetOpenMenu(true);
+    protected override void OnDisable() => CameraMovement.SetOpenMenu(false);
 }

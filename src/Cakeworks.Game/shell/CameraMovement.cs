@@ -43,7 +43,7 @@ public class CameraMovement : MonoBehaviour
 
     public static bool IsMenuOpen() => isMenuOpen;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (runOnAwake) UpdatePixelDrag(Screen.dpi);
     }
@@ -59,7 +59,7 @@ public class CameraMovement : MonoBehaviour
         eventSystem.pixelDragThreshold = (int)MathF.Round(referencePixelDrag * screenDpi / referenceDPI, MidpointRounding.ToEven);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         mainCamera = GetComponent<Camera>();
         mainCamera.orthographicSize = zoomPositions[zoomPositionsIndex];
@@ -67,7 +67,7 @@ public class CameraMovement : MonoBehaviour
         isMenuOpen = false;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (isMenuOpen) return;
         int touches = Input.touchCount;
@@ -102,7 +102,7 @@ public class CameraMovement : MonoBehaviour
     }
 
     /// <summary>The wheel zooms towards the pointer: the floor under it stays under it.</summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         float notches = Input.mouseScrollDelta.Y;
         if (notches == 0f || isMenuOpen || mainCamera == null) return;

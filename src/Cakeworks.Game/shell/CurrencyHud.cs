@@ -9,13 +9,13 @@ public class CurrencyHud : MonoBehaviour
 {
     public Text currencyText;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (GameManager.Instance != null) OnCurrencyUpdate(0, GameManager.Instance.currency);
         GameManager.OnCurrencyUpdatedEvent += OnCurrencyUpdate;
     }
 
-    protected internal override void OnDisable() => GameManager.OnCurrencyUpdatedEvent -= OnCurrencyUpdate;
+    protected override void OnDisable() => GameManager.OnCurrencyUpdatedEvent -= OnCurrencyUpdate;
 
     public void OnCurrencyUpdate(long addedAmount, long currentAmount)
     {
@@ -31,13 +31,13 @@ public class ActivateTriggerOnCurrencyUpdate : MonoBehaviour
     public Text increaseDecreaseDisplayLabel;
     public Animator animator;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (animator == null) animator = GetComponent<Animator>();
     }
 
-    protected internal override void OnEnable() => GameManager.OnCurrencyUpdatedEvent += OnCurrencyUpdate;
-    protected internal override void OnDisable() => GameManager.OnCurrencyUpdatedEvent -= OnCurrencyUpdate;
+    protected override void OnEnable() => GameManager.OnCurrencyUpdatedEvent += OnCurrencyUpdate;
+    protected override void OnDisable() => GameManager.OnCurrencyUpdatedEvent -= OnCurrencyUpdate;
 
     public void OnCurrencyUpdate(long increase, long currentValue)
     {

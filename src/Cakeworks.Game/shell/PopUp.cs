@@ -22,20 +22,20 @@ public class PopUp : MonoBehaviour
     public float closeDelay = 0.25f;
     /// <summary>What Esc and the close button call; empty means <see cref="Close"/>.
     /// Screens whose closer lives elsewhere (a menu manager) put their own close operation here.</summary>
-    public UnityEvent onCloseRequested = new();
+    public UIEvent onCloseRequested = new();
 
     [NonSerialized] bool closing;
 
     public bool IsClosing => closing;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         closing = false;
         open.Remove(this);
         open.Add(this);
     }
 
-    protected internal override void OnDisable() => open.Remove(this);
+    protected override void OnDisable() => open.Remove(this);
 
     public void Open()
     {
@@ -84,7 +84,7 @@ public class PopUp : MonoBehaviour
 /// <summary>Esc closes the topmost open pop-up and does nothing else.</summary>
 public class Navigation : MonoBehaviour
 {
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Cakeworks.Engine.Input.Input.GetKeyDown(Cakeworks.Engine.Input.Key.Escape)) PopUp.CloseTopmost();
     }

@@ -32,7 +32,7 @@ public class SettingsController : Singleton<SettingsController>
         if (ReadStoredSound(out bool on, quiet: true)) sound = on;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (ReadStoredSound(out bool on) && on != sound)
         {

@@ -6,7 +6,7 @@ namespace Cakeworks.Game.Shell;
 /// <summary>Shows the game's version on the label of its object whenever it is shown.</summary>
 public class SetVerNumber : MonoBehaviour
 {
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var t = GetComponent<Text>();
         if (t != null) t.text = "v" + Services.Device.AppVersion;
@@ -18,7 +18,7 @@ public class GoToURLButton : MonoBehaviour
 {
     public string url = "";
 
-    protected internal override void Awake() => GetComponent<Button>()?.onClick.AddListener(Open);
+    protected override void Awake() => GetComponent<Button>()?.onClick.AddListener(Open);
 
     public void Open()
     {
@@ -34,7 +34,7 @@ public class BannerInset : MonoBehaviour
     public float restingY;
     [NonSerialized] bool raised;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         bool banner = Services.Ads.IsBannerShown;
         if (banner == raised || transform is not RectTransform rt) return;

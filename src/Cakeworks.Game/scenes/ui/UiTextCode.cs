@@ -7,7 +7,7 @@ public class UiTextCode : MonoBehaviour
 {
     public string textCode = "";
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var t = GetComponent<Text>();
         if (t != null && string.IsNullOrEmpty(t.text)) t.text = textCode;
