@@ -82,6 +82,7 @@ public static class ProceduralArt
         foreach (var n in new[] { "UI/Book", "UI/Wrench", "UI/Orders", "UI/Speaker" }) list.Add(new(n, 96, 96, 0.5f, 0.5f));
         list.Add(new("UI/Cake", 128, 128, 0.5f, 0.5f));
         list.Add(new("UI/Check", 64, 64, 0.5f, 0.5f));
+        list.Add(new("UI/ArrowLeft", 64, 64, 0.5f, 0.5f));
         return list;
     }
 
@@ -186,6 +187,7 @@ public static class ProceduralArt
                     case "Speaker": w = h = 96; return UiArt.Speaker;
                     case "Cake": w = h = 128; return UiArt.Cake;
                     case "Check": w = h = 64; return UiArt.Check;
+                    case "ArrowLeft": w = h = 64; return UiArt.ArrowLeft;
                 }
                 return null;
         }

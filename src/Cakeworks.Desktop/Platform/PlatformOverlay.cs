@@ -104,6 +104,8 @@ public sealed class PlatformOverlay
             Raylib.DrawRectangle(0, 0, w, h, new Color(34, 28, 44, 245));
             Raylib.DrawRectangleGradientV(0, (int)(h * 0.25f), w, (int)(h * 0.5f), new Color(255, 183, 153, 255), new Color(255, 221, 160, 255));
             Centre(font, T("Advertisement", "Anuncio"), h * 0.15f, u * 0.09f, w, Color.RayWhite);
+            // no ad network here: say so, so nobody takes the screen for a real advertisement
+            Centre(font, T("A stand-in for a real advertisement", "Un sustituto de un anuncio real"), h * 0.15f + u * 0.12f, u * 0.045f, w, new Color(255, 221, 160, 255));
             string body = ads.CurrentKind == AdKind.Rewarded ? T("Watch to earn your reward", "Mira el anuncio para ganar tu premio") : T("A word from our sponsors", "Unas palabras de nuestros patrocinadores");
             Centre(font, body, h * 0.47f, u * 0.05f, w, new Color(90, 50, 60, 255));
             if (!ads.CanClose)

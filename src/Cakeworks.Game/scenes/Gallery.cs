@@ -16,7 +16,7 @@ public static class Gallery
 
     public static readonly List<GalleryScreen> Screens = new()
     {
-        new("splash", SceneNames.StartupScene, _ => { }, Frames: 4),
+        new("splash", SceneNames.StartupScene, _ => { }, Frames: 19),
         new("main", SceneNames.GameScene, _ => { }),
         new("settings", SceneNames.GameScene, w => Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen)),
         new("restart", SceneNames.GameScene, w =>

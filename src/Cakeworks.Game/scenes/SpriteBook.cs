@@ -56,6 +56,7 @@ public static class SpriteBook
         foreach (var n in new[] { "UI/Book", "UI/Wrench", "UI/Orders", "UI/Speaker" }) Add(n, 96, 96, Centre);
         Add("UI/Cake", 128, 128, Centre);
         Add("UI/Check", 64, 64, Centre);
+        Add("UI/ArrowLeft", 64, 64, Centre);
     }
 
     /// <summary>The registered picture of that name, or null.</summary>
