@@ -62,7 +62,7 @@ public static class SceneNames
     public const string Content = "Content";
 
     // start-up scene
-    public const string Splash = "Splash";
+    public const string Splash = "SplashCanvas";
     public const string SplashTitle = "GameTitle";
     public const string LoadingBar = "LoadingBar";
     public const string LoadingFill = "Fill";
