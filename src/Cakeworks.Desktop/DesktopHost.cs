@@ -76,6 +76,7 @@ public sealed class DesktopHost
                 Layout = options.Layout, Language = options.Language, Splash = true,
             });
             AudioSystem.Attach(world, audio.Ready ? audio : null);
+            audio.Preload(Cakeworks.Game.Shell.Audio.SoundBank.AllClips);
             // the game's own language (stored choice, --lang or the system's), not just the command line
             bool bootSpanish = options.Language == "es" || (options.Language == null && device.SystemLanguage == "Spanish");
             var overlay = new PlatformOverlay(ads, () => Services.StoreReview, () =>
