@@ -14,7 +14,7 @@ namespace Cakeworks.Game.Scenes;
 public static class MachineTemplates
 {
     const ContactSide In = ContactSide.Input, Out = ContactSide.Output, No = ContactSide.Blocked;
-    static readonly string[] DirNames = { "N", "E", "S", "W" };
+    static string[] DirNames => SpriteBook.Directions;
 
     public static void Build(Transform templatesRoot, GameManager gm)
     {

@@ -32,8 +32,8 @@ public class CameraMovement : MonoBehaviour
     static CameraMovement() => Cakeworks.Game.Scenes.GameStatics.Register(() => { waitInCaseItDrags = false; isMenuOpen = false; openMenus = 0; });
 
     // a finger that went down on the interface never pans the view
-    [NonSerialized] bool touchStartedOnUi;
-    [NonSerialized] bool touchDown;
+    [CopyReset] bool touchStartedOnUi;
+    [CopyReset] bool touchDown;
 
     public static void SetOpenMenu(bool menuState)
     {

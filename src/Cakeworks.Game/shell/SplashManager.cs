@@ -16,7 +16,7 @@ public class SplashManager : MonoBehaviour
     /// <summary>Follows the load (optional).</summary>
     public Image loadingFill;
 
-    [NonSerialized] AsyncOperation loading;
+    [CopyReset] AsyncOperation loading;
 
     public float Progress => loading == null ? 0f : loading.isDone ? 1f : Mathf.Clamp01(loading.progress / 0.9f);
 

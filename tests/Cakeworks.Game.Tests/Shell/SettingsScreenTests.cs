@@ -63,7 +63,7 @@ public class SettingsScreenTests
         Assert.Equal("Ajustes", game.TextOf(Title));
         Assert.Equal("Sonido", game.TextOf(S + "/SoundRow/" + SceneNames.Label));
         // the menu bar under the screen too
-        Assert.Equal(GameTextsContainer.GetText(TextCodes.Label.MainSettings),
+        Assert.Equal(GameTextsContainer.GetText(TextCodes.Label.MenuSettings),
             game.TextOf(SceneNames.MainCanvas + "/" + SceneNames.BaseMenu + "/" + SceneNames.ButtonSettings + "/" + SceneNames.Label));
 
         // with two languages both arrows go to the other one

@@ -76,6 +76,7 @@ public class SoundManagerTests
         using var game = Hosts.Started();
         var am = AudioManager.Instance;
         am.sounds.RemoveRange((int)Sound.Upgrade, am.sounds.Count - (int)Sound.Upgrade);
+        LogGuard.ExpectError("Sound type not added to the Audio Manager LongCoins");
         using var log = new LevelLog();
 
         Assert.Null(am.PlaySound(Sound.LongCoins));

@@ -7,7 +7,7 @@ public class SoundOnButton : MonoBehaviour
 {
     public Sound mySound = Sound.Button;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var button = GetComponent<Button>();
         if (button != null) button.onClick.AddListener(Play);
@@ -22,7 +22,7 @@ public class SoundOnToggle : MonoBehaviour
 {
     public Sound mySound = Sound.Button;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var toggle = GetComponent<Toggle>();
         if (toggle != null) toggle.onValueChanged.AddListener(_ => AudioManager.Instance?.PlaySound(mySound));
@@ -37,12 +37,12 @@ public class SoundOnOpenClose : MonoBehaviour
     public bool playOnEnable = true;
     public bool playOnDisable = true;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (playOnEnable) AudioManager.Instance?.PlaySound(mySound);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         // a panel closing while the scene unloads stays silent
         if (!playOnDisable) return;
