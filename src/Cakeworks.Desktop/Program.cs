@@ -38,7 +38,7 @@ public static class Program
                 string noDisplay = DesktopWindow.NoDisplayReason();
                 if (noDisplay != null)
                 {
-                    Console.Error.WriteLine($"{DesktopWindow.NoDisplayMessage} ({noDisplay})");
+                    Console.Error.WriteLine(string.Format(DesktopWindow.NoDisplayMessage, noDisplay));
                     return 2;
                 }
                 return o.Mode == RunMode.Gallery ? GalleryRun.Run(o) : DesktopHost.Run(o);

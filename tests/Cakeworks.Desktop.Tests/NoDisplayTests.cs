@@ -22,7 +22,7 @@ public class NoDisplayTests
     }
 
     [Fact]
-    public void WithoutADisplayTheGameSaysHowToRunItAndExitsWithTwo()
+    public void Without_a_display_the_game_says_how_to_run_it_and_exits_with_two()
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Cakeworks.Desktop.dll");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? DisplayRun.FindOnPath("dotnet") ?? "dotnet";

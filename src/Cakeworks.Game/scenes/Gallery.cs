@@ -16,7 +16,7 @@ public static class Gallery
 
     public static readonly List<GalleryScreen> Screens = new()
     {
-        new("splash", SceneNames.StartupScene, _ => { }, Frames: 19),
+        new("splash", SceneNames.StartupScene, _ => { }, Frames: 4),
         new("main", SceneNames.GameScene, _ => { }),
         new("settings", SceneNames.GameScene, w => Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen)),
         new("restart", SceneNames.GameScene, w =>
@@ -25,6 +25,7 @@ public static class Gallery
             Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen + "/" + SceneNames.ConfirmRestart);
         }),
         new("ad-rewarded", SceneNames.GameScene, _ => Services.Ads.ShowRewarded()),
+        new("banner", SceneNames.GameScene, _ => Services.Ads.ShowBanner()),
     };
 
     /// <summary>Opens the pop-up at the path (its own open operation, so it pops in).</summary>

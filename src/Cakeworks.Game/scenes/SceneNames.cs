@@ -66,4 +66,5 @@ public static class SceneNames
     public const string SplashTitle = "GameTitle";
     public const string LoadingBar = "LoadingBar";
     public const string LoadingFill = "Fill";
+    public const string LoadingLabel = "Loading";
 }

@@ -8,7 +8,7 @@ namespace Cakeworks.Game.Tests.Shell;
 public class AdManagerTests
 {
     [Fact]
-    public void InterstitialsComeAtMostEveryNinetySecondsCountedFromTheLastOneWatched()
+    public void Interstitials_come_at_most_every_ninety_seconds_counted_from_the_last_one_watched()
     {
         using var game = ShellFixture.Start();
         int opened = 0;
@@ -37,7 +37,7 @@ public class AdManagerTests
     }
 
     [Fact]
-    public void WatchingTheMachineAdToTheEndBoostsThatKindOnly()
+    public void Watching_the_machine_ad_to_the_end_boosts_that_kind_only()
     {
         using var game = ShellFixture.Start();
         int closed = 0;
@@ -54,7 +54,7 @@ public class AdManagerTests
     }
 
     [Fact]
-    public void SkippingGrantsNothingButStillClosesAndClearsReadiness()
+    public void Skipping_grants_nothing_but_still_closes_and_clears_readiness()
     {
         using var game = ShellFixture.Start();
         Assert.True(AdManager.IsRewardedReady);
@@ -75,7 +75,7 @@ public class AdManagerTests
     }
 
     [Fact]
-    public void TheLatestRequestDecidesTheReward()
+    public void The_latest_request_decides_the_reward()
     {
         using var game = ShellFixture.Start();
         int returned = 0;
@@ -91,7 +91,7 @@ public class AdManagerTests
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void TheBannerComesTenSecondsAfterStartOnceTheTutorialIsDone(bool tutorialDone, bool banner)
+    public void The_banner_comes_ten_seconds_after_start_once_the_tutorial_is_done(bool tutorialDone, bool banner)
     {
         var store = new MemorySettingsStore();
         store.SetInt("Tutorial", tutorialDone ? 1 : 0);

@@ -27,7 +27,7 @@ public class CameraTests
     static readonly Vector2 Floor = new(270, 480);
 
     [Fact]
-    public void TheViewFollowsTheFingerOnTheFloor()
+    public void The_view_follows_the_finger_on_the_floor()
     {
         using var game = ShellFixture.Start();
         var before = Cam.position;
@@ -42,7 +42,7 @@ public class CameraTests
     [InlineData(5, 2.75f, -2.5f)]
     [InlineData(10, 4.875f, -5f)]
     [InlineData(14, 6.575f, -7f)]
-    public void PanningStopsAtBoundsThatGrowWithTheGrid(int grid, float maxX, float minY)
+    public void Panning_stops_at_bounds_that_grow_with_the_grid(int grid, float maxX, float minY)
     {
         using var game = ShellFixture.Start();
         GameManager.Instance.machineGridSizeX = grid;
@@ -57,7 +57,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void TurningBackAtABoundMovesTheViewAtOnce()
+    public void Turning_back_at_a_bound_moves_the_view_at_once()
     {
         using var game = ShellFixture.Start();
         var from = new Vector2(270, 480);
@@ -77,7 +77,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void TheViewStaysBlockedUntilTheLastBlockingPanelCloses()
+    public void The_view_stays_blocked_until_the_last_blocking_panel_closes()
     {
         using var game = ShellFixture.Start();
         var a = new GameObject("PanelA"); a.AddComponent<CameraBlock>();
@@ -96,7 +96,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void ADragThatStartsOnTheMenuBarDoesNotPan()
+    public void A_drag_that_starts_on_the_menu_bar_does_not_pan()
     {
         using var game = ShellFixture.Start();
         var before = Cam.position;
@@ -106,7 +106,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void TheWheelZoomsTowardsThePointerWithinTheSizeLimits()
+    public void The_wheel_zooms_towards_the_pointer_within_the_size_limits()
     {
         using var game = ShellFixture.Start();
         var cam = Camera.main;
@@ -126,7 +126,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void TheWheelDoesNothingWhileAPanelIsOpen()
+    public void The_wheel_does_nothing_while_a_panel_is_open()
     {
         using var game = ShellFixture.Start();
         game.OpenSettings();
@@ -146,7 +146,7 @@ public class ClickRecorder : MonoBehaviour, IPointerClickHandler
 public class WorldTapTests
 {
     [Fact]
-    public void EveryCellOfTheLargestGridIsFoundFromItsFloorCentreAndNearItsCorners()
+    public void Every_cell_of_the_largest_grid_is_found_from_its_floor_centre_and_near_its_corners()
     {
         using var game = ShellFixture.Start();
         var gm = GameManager.Instance;
@@ -162,7 +162,7 @@ public class WorldTapTests
     }
 
     [Fact]
-    public void ATapOnTheFloorReachesTheMachineOfThatCellThroughTheEventSystem()
+    public void A_tap_on_the_floor_reaches_the_machine_of_that_cell_through_the_event_system()
     {
         using var game = ShellFixture.Start();
         var gm = GameManager.Instance;

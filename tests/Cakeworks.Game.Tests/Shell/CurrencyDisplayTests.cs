@@ -13,7 +13,7 @@ public class CurrencyDisplayTests
     [InlineData(150, "increase", "150")]
     [InlineData(-150, "decrease", "-150")]
     [InlineData(0, null, "0")]
-    public void AChangeSetsItsTriggerAndShowsTheChange(long change, string trigger, string shown)
+    public void A_change_sets_its_trigger_and_shows_the_change(long change, string trigger, string shown)
     {
         using var game = ShellFixture.Start();
         GameManager.Instance.AddOrRemoveCurrency(1000);
@@ -28,7 +28,7 @@ public class CurrencyDisplayTests
     }
 
     [Fact]
-    public void ThePurseShowsTheTotalAsSoonAsItIsShownAgain()
+    public void The_purse_shows_the_total_as_soon_as_it_is_shown_again()
     {
         using var game = ShellFixture.Start();
         var canvas = game.Obj(SceneNames.MainCanvas);

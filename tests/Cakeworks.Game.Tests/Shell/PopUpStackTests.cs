@@ -8,7 +8,7 @@ namespace Cakeworks.Game.Tests.Shell;
 public class PopUpStackTests
 {
     [Fact]
-    public void EscClosesOnlyTheTopmostPopUpThroughItsOwnClosing()
+    public void Esc_closes_only_the_topmost_pop_up_through_its_own_closing()
     {
         using var game = ShellFixture.Start();
         game.OpenSettings();
@@ -31,7 +31,7 @@ public class PopUpStackTests
     }
 
     [Fact]
-    public void TwoQuickEscapesCloseTwoPopUpsNotTheSameOneTwice()
+    public void Two_quick_escapes_close_two_pop_ups_not_the_same_one_twice()
     {
         using var game = ShellFixture.Start();
         game.OpenSettings();
@@ -45,7 +45,7 @@ public class PopUpStackTests
     }
 
     [Fact]
-    public void EscWithNothingOpenDoesNothing()
+    public void Esc_with_nothing_open_does_nothing()
     {
         using var game = ShellFixture.Start();
         game.PressKey(Key.Escape);
@@ -56,7 +56,7 @@ public class PopUpStackTests
     }
 
     [Fact]
-    public void APopUpBlocksTheCameraWhileItIsShown()
+    public void A_pop_up_blocks_the_camera_while_it_is_shown()
     {
         using var game = ShellFixture.Start();
         game.OpenSettings();

@@ -47,7 +47,7 @@ public class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void EveryLabelFitsItsBoxAndStaysLegible(string screen, string lang)
+    public void Every_label_fits_its_box_and_stays_legible(string screen, string lang)
     {
         using var game = Show(screen, lang);
         var problems = new List<string>();
@@ -66,7 +66,7 @@ public class ScreenLayoutTests
     }
 
     [Fact]
-    public void TheTwoLanguagesOfAScreenReadDifferently()
+    public void The_two_languages_of_a_screen_read_differently()
     {
         foreach (var s in Gallery.Screens.Where(s => s.Name is "main" or "settings" or "restart"))
         {

@@ -15,7 +15,7 @@ public class SettingsScreenTests
     const string LanguageName = S + "/LanguageRow/" + SceneNames.LanguageName;
 
     [Fact]
-    public void OpeningTheScreenShowsTheSettingsAndStoresNothing()
+    public void Opening_the_screen_shows_the_settings_and_stores_nothing()
     {
         var store = new MemorySettingsStore();
         using var game = ShellFixture.Start(store);
@@ -35,7 +35,7 @@ public class SettingsScreenTests
     }
 
     [Fact]
-    public void TheCheckBoxSwitchesSoundOffAndOnAndStoresEachChange()
+    public void The_check_box_switches_sound_off_and_on_and_stores_each_change()
     {
         var store = new MemorySettingsStore();
         using var game = ShellFixture.Start(store);
@@ -52,7 +52,7 @@ public class SettingsScreenTests
     }
 
     [Fact]
-    public void AnArrowSwitchesTheLanguageAndEveryVisibleLabelFollowsInTheNextFrame()
+    public void An_arrow_switches_the_language_and_every_visible_label_follows_in_the_next_frame()
     {
         using var game = ShellFixture.Start();
         game.OpenSettings();
@@ -77,7 +77,7 @@ public class SettingsScreenTests
     }
 
     [Fact]
-    public void TheChosenLanguageIsStillChosenWhenTheGameStartsAgain()
+    public void The_chosen_language_is_still_chosen_when_the_game_starts_again()
     {
         var store = new MemorySettingsStore();
         using (var game = ShellFixture.Start(store))
@@ -93,7 +93,7 @@ public class SettingsScreenTests
     }
 
     [Fact]
-    public void MoreGamesOpensTheStorePage()
+    public void More_games_opens_the_store_page()
     {
         using var game = ShellFixture.Start();
         game.OpenSettings();
@@ -102,7 +102,7 @@ public class SettingsScreenTests
     }
 
     [Fact]
-    public void AnsweringNoOnlyClosesTheQuestionAfterItsAnimation()
+    public void Answering_no_only_closes_the_question_after_its_animation()
     {
         var store = new MemorySettingsStore();
         using var game = ShellFixture.Start(store);
@@ -125,7 +125,7 @@ public class SettingsScreenTests
     }
 
     [Fact]
-    public void AnsweringYesStartsAFreshGameKeepingSoundAndLanguage()
+    public void Answering_yes_starts_a_fresh_game_keeping_sound_and_language()
     {
         var store = new MemorySettingsStore();
         using var game = ShellFixture.Start(store);

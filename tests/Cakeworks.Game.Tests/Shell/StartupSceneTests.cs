@@ -8,12 +8,14 @@ namespace Cakeworks.Game.Tests.Shell;
 public class StartupSceneTests
 {
     [Fact]
-    public void TheSplashPlaysItsJingleFillsItsBarAndOpensTheGame()
+    public void The_splash_plays_its_jingle_fills_its_bar_and_opens_the_game()
     {
         using var game = ShellFixture.Start();
         game.World.Scenes.LoadImmediately(SceneNames.StartupScene);
         var fill = game.Obj(SceneNames.Splash + "/" + SceneNames.LoadingBar + "/" + SceneNames.LoadingFill).GetComponent<Image>();
         Assert.Equal(0f, fill.fillAmount);
+        game.Step();
+        Assert.Equal("Loading...", game.TextOf(SceneNames.Splash + "/" + SceneNames.LoadingLabel));
 
         float last = 0f;
         bool grew = false;
