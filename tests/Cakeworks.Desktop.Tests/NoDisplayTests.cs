@@ -14,7 +14,7 @@ public class NoDisplayTests
     [InlineData(":7", true, null)]
     [InlineData(":7.1", true, null)]
     [InlineData("remote.host:0", false, null)] // cannot be checked from here: the window gets to try
-    public void TheDisplayIsCheckedBeforeAWindowIsOpened(string display, bool socket, string reason)
+    public void The_display_is_checked_before_a_window_is_opened(string display, bool socket, string reason)
     {
         string got = DesktopWindow.NoDisplayReason(name => name == "DISPLAY" ? display : null, path => socket && path == "/tmp/.X11-unix/X7");
         if (reason == null) Assert.Null(got);
