@@ -42,3 +42,53 @@ public class BannerInset : MonoBehaviour
         rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, restingY + (banner ? BannerHeight : 0f));
     }
 }
+
+/// <summary>Offers the player to rate the game when its button is pressed.</summary>
+public class RateUsButton : MonoBehaviour
+{
+    protected override void Awake() => GetComponent<Button>()?.onClick.AddListener(() => Services.StoreReview?.RequestReview());
+}
+
+/// <summary>Marks objects that exist only on another platform's build: they remove themselves.</summary>
+public class OnlyIOS : MonoBehaviour
+{
+    protected override void Awake() => Object.Destroy(gameObject);
+}
+
+/// <summary>Makes sure taps can reach world objects: adds a pointer ray caster to the main camera when the scene has none.</summary>
+public class SpriteDetector : MonoBehaviour
+{
+    protected override void Start()
+    {
+        if (Object.FindObjectOfType<Cakeworks.Engine.Input.Physics2DRaycaster>() != null) return;
+        var cam = Camera.main;
+        if (cam != null) cam.gameObject.AddComponent<Cakeworks.Engine.Input.Physics2DRaycaster>();
+    }
+}
+
+/// <summary>Hides the tile map on its object (its colliders stay).</summary>
+public class HideColliderTilesOnPlay : MonoBehaviour
+{
+    public Tilemap tilemapRenderer;
+
+    protected override void Start()
+    {
+        tilemapRenderer = GetComponent<Tilemap>();
+        if (tilemapRenderer != null) tilemapRenderer.enabled = false;
+    }
+}
+
+/// <summary>Sizes a grid's cells to the canvas width minus fixed margins (one wide column of recipes).</summary>
+public class ResizeGridByCanvasRecipes : MonoBehaviour
+{
+    public RectTransform canvas;
+    public float unitsFromLeft = 115f;
+    public float unitsFromRight = 142f;
+    public GridLayoutGroup glg;
+
+    protected override void Start()
+    {
+        if (canvas == null || glg == null) return;
+        glg.cellSize = new Vector2(canvas.rect.width - unitsFromLeft - unitsFromRight, glg.cellSize.Y);
+    }
+}
