@@ -42,6 +42,7 @@ public static class MainCanvas
         // the change floats under the purse and the purse bounces on a gain
         var change = Ui.PlainLabel(display.transform, SceneNames.CurrencyChangeLabel, "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.Leaf);
         Ui.Place(change.gameObject, new Vector2(0.5f, 0f), new Vector2(360f, 64f), new Vector2(0f, -70f));
+        change.gameObject.AddComponent<ChangeLabelFade>(f => { f.gainColor = UiStyle.Leaf; f.lossColor = UiStyle.Coral; });
         var bounce = AnimatorController.Build("Currency", StandardClips.Idle(), ("increase", StandardClips.Swap()), ("decrease", StandardClips.Squash()));
         display.AddComponent<Animator>().runtimeAnimatorController = bounce;
         display.AddComponent<ActivateTriggerOnCurrencyUpdate>(a =>

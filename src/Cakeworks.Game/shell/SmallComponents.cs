@@ -92,3 +92,29 @@ public class ResizeGridByCanvasRecipes : MonoBehaviour
         glg.cellSize = new Vector2(canvas.rect.width - unitsFromLeft - unitsFromRight, glg.cellSize.Y);
     }
 }
+
+/// <summary>Shows a change label for a moment after its text changes, then fades it; a change of nothing stays hidden.</summary>
+public class ChangeLabelFade : MonoBehaviour
+{
+    public float showSeconds = 1.2f;
+    public float fadeSeconds = 0.5f;
+    public Color gainColor = new(0.41f, 0.71f, 0.35f, 1f);
+    public Color lossColor = new(0.94f, 0.38f, 0.29f, 1f);
+    [CopyReset] string last;
+    [CopyReset] float shownAt = float.NegativeInfinity;
+
+    protected override void Update()
+    {
+        var label = GetComponent<Text>();
+        if (label == null) return;
+        if (label.text != last)
+        {
+            last = label.text;
+            shownAt = Time.time;
+            label.color = last.StartsWith('-') ? lossColor : gainColor;
+        }
+        bool nothing = string.IsNullOrEmpty(last) || last == "0";
+        float a = nothing ? 0f : Mathf.Clamp01(1f - (Time.time - shownAt - showSeconds) / fadeSeconds);
+        label.SetAlpha(a);
+    }
+}
