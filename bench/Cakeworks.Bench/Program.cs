@@ -22,7 +22,7 @@ public static class EngineBench
     sealed class Spinner : MonoBehaviour
     {
         float angle;
-        protected internal override void Update() { angle += Time.deltaTime; }
+        protected override void Update() { angle += Time.deltaTime; }
     }
 
     public static void Run()

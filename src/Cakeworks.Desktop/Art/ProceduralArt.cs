@@ -75,6 +75,13 @@ public static class ProceduralArt
         list.Add(new("UI/Arrow", 64, 64, 0.5f, 0.5f));
         list.Add(new("UI/Gear", 96, 96, 0.5f, 0.5f));
         list.Add(new("UI/Close", 64, 64, 0.5f, 0.5f));
+        list.Add(new("UI/Window", 96, 96, 0.5f, 0.5f, new(32)));
+        list.Add(new("UI/ButtonFace", 96, 96, 0.5f, 0.5f, new(32)));
+        list.Add(new("UI/Bar", 96, 96, 0.5f, 0.5f, new(32)));
+        list.Add(new("UI/RoundButton", 128, 128, 0.5f, 0.5f));
+        foreach (var n in new[] { "UI/Book", "UI/Wrench", "UI/Orders", "UI/Speaker" }) list.Add(new(n, 96, 96, 0.5f, 0.5f));
+        list.Add(new("UI/Cake", 128, 128, 0.5f, 0.5f));
+        list.Add(new("UI/Check", 64, 64, 0.5f, 0.5f));
         return list;
     }
 
@@ -169,6 +176,16 @@ public static class ProceduralArt
                     case "Arrow": w = h = 64; return UiArt.Arrow;
                     case "Gear": w = h = 96; return UiArt.Gear;
                     case "Close": w = h = 64; return UiArt.Close;
+                    case "Window": w = h = 96; return UiArt.Window;
+                    case "ButtonFace": w = h = 96; return UiArt.ButtonFace;
+                    case "Bar": w = h = 96; return UiArt.Bar;
+                    case "RoundButton": w = h = 128; return UiArt.RoundButton;
+                    case "Book": w = h = 96; return UiArt.Book;
+                    case "Wrench": w = h = 96; return UiArt.Wrench;
+                    case "Orders": w = h = 96; return UiArt.Orders;
+                    case "Speaker": w = h = 96; return UiArt.Speaker;
+                    case "Cake": w = h = 128; return UiArt.Cake;
+                    case "Check": w = h = 64; return UiArt.Check;
                 }
                 return null;
         }

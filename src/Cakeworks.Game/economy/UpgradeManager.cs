@@ -67,7 +67,7 @@ public class UpgradeManager : MonoBehaviour
     public int sellerLevelUp;
     public float sellerCost = 100f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Instance = this;
     }
@@ -220,7 +220,7 @@ public class UpgradeManager : MonoBehaviour
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float now = Time.time;
         for (int i = 0; i < chefDatas.Count; i++)

@@ -20,7 +20,7 @@ public class DataLoader : MonoBehaviour
 
     bool loaded;
 
-    protected internal override void Awake() => LoadAll();
+    protected override void Awake() => LoadAll();
 
     /// <summary>Loads everything once; later calls do nothing.</summary>
     public void LoadAll()

@@ -90,18 +90,17 @@ public partial class GameManager : MonoBehaviour
     static readonly Vector3 StepX = new(0.5f, -0.25f, 0f);
     static readonly Vector3 StepY = new(-0.5f, -0.25f, 0f);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // a second game state in the same scene never replaces the first
         if (Instance == null || !Instance.IsAlive()) Instance = this;
     }
 
-    protected internal override void OnEnable()
-    {
-        // language changes from the settings screen are wired when the settings land
-    }
+    protected override void OnEnable() => SettingsController.OnLanguageChangedEvent += SetLanguage;
 
-    protected internal override void Start()
+    protected override void OnDisable() => SettingsController.OnLanguageChangedEvent -= SetLanguage;
+
+    protected override void Start()
     {
         if (Instance != this) return;
 
@@ -148,7 +147,7 @@ public partial class GameManager : MonoBehaviour
         launchedWelcomeBack = true;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!rotate) return;
         if (Time.time - lastTimeToRotate > timeToRotate)

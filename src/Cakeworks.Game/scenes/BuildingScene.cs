@@ -1,27 +1,18 @@
 using Cakeworks.Engine.Input;
 using Cakeworks.Game.Floor;
 using Cakeworks.Game.Screens;
-using static Cakeworks.Game.Scenes.BuildingUi;
+using Cakeworks.Engine.UI;
 
 namespace Cakeworks.Game.Scenes;
 
 /// <summary>
-/// What the game scene needs for building: the pointer event system (taps and drags on machines),
-/// the navigation between the two canvases, the maintenance canvas, the area that sells a larger
+/// What the game scene needs for building: the navigation between the two canvases, the maintenance canvas, the area that sells a larger
 /// floor and, on request, the keyboard board editor.
 /// </summary>
 public static class BuildingScene
 {
-    public const string MainCanvasName = "MainCanvas";
-    public const string MainBaseMenu = "BaseMenu";
-    public const string MaintenanceButton = "ButtonCentro";
-
     public static void Build(GameManager gm, bool boardEditor)
     {
-        if (Object.FindObjectOfType<EventSystem>(true) == null) SceneNode.Root("EventSystem").With<EventSystem>();
-        var cam = Camera.main;
-        if (cam != null && cam.GetComponent<Physics2DRaycaster>() == null) cam.gameObject.AddComponent<Physics2DRaycaster>();
-
         var menu = SceneNode.Root("MenuManager").With<MenuManager>().Get<MenuManager>();
         menu.mainPanel = MainCanvas(menu);
         MaintenanceCanvas.Build(menu);
@@ -35,24 +26,15 @@ public static class BuildingScene
         }
     }
 
-    /// <summary>
-    /// The production canvas with its maintenance button. A fuller main canvas built elsewhere is
-    /// used as it is; this one only stands in while there is none.
-    /// </summary>
+    /// <summary>The production canvas: its maintenance button enters maintenance mode.</summary>
     static MainPanelController MainCanvas(MenuManager menu)
     {
         GameObject canvas = null;
-        foreach (var r in World.Current.Roots) if (r.IsAlive() && r.name == MainCanvasName) { canvas = r; break; }
-        if (canvas == null)
-        {
-            canvas = Canvas(MainCanvasName, 10, active: true);
-            var bar = Node(MainBaseMenu, canvas, new Vector2(0.5f, 0f), new Vector2(1080, 220), new Vector2(0, 120));
-            Picture(bar, "UI/Panel", PanelColor);
-            Button(MaintenanceButton, bar, "Build", 300, 160, 0, 0, menu, nameof(MenuManager.OpenManteineance));
-        }
-        var anim = canvas.GetComponent<Cakeworks.Engine.Animation.Animator>() ?? canvas.AddComponent<Cakeworks.Engine.Animation.Animator>();
-        anim.runtimeAnimatorController ??= Cakeworks.Engine.Animation.StandardControllers.Canvas();
-        menu.mainMenuAnim = anim;
+        foreach (var r in World.Current.Roots) if (r.IsAlive() && r.name == SceneNames.MainCanvas) { canvas = r; break; }
+        if (canvas == null) return null;
+        var button = canvas.transform.Find(SceneNames.BaseMenu + "/" + SceneNames.ButtonCentro)?.gameObject.GetComponent<Button>();
+        button?.onClick.AddPersistentListener(menu, nameof(MenuManager.OpenManteineance));
+        menu.mainMenuAnim = canvas.GetComponent<Cakeworks.Engine.Animation.Animator>();
         return canvas.GetComponent<MainPanelController>() ?? canvas.AddComponent<MainPanelController>();
     }
 

@@ -51,6 +51,11 @@ public static class SpriteBook
         Add("UI/Coin", 96, 96, Centre);
         foreach (var n in new[] { "UI/Plus", "UI/Minus", "UI/Arrow", "UI/Close" }) Add(n, 64, 64, Centre);
         Add("UI/Gear", 96, 96, Centre);
+        foreach (var n in new[] { "UI/Window", "UI/ButtonFace", "UI/Bar" }) Add(n, 96, 96, Centre, new Vector4(32, 32, 32, 32));
+        Add("UI/RoundButton", 128, 128, Centre);
+        foreach (var n in new[] { "UI/Book", "UI/Wrench", "UI/Orders", "UI/Speaker" }) Add(n, 96, 96, Centre);
+        Add("UI/Cake", 128, 128, Centre);
+        Add("UI/Check", 64, 64, Centre);
     }
 
     /// <summary>The registered picture of that name, or null.</summary>

@@ -27,7 +27,7 @@ public class BoardEditor : MonoBehaviour
 
     const float RayLength = 100f;
 
-    protected internal override void Start() => StartCoroutine(LateStart());
+    protected override void Start() => StartCoroutine(LateStart());
 
     /// <summary>One fixed step after starting, every cell becomes empty.</summary>
     public IEnumerator LateStart()
@@ -40,7 +40,7 @@ public class BoardEditor : MonoBehaviour
                 gm.InstantiateNewMachine(MachineType.None, x, y);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         CheckPlaceMachine();
         CheckRotate();

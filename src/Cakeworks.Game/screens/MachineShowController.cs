@@ -15,7 +15,7 @@ public class MachineShowController : MonoBehaviour
     public Text purchasePrice1, purchasePrice2;
     public Text nameActive, nameDisabled;
 
-    protected internal override void OnEnable() => Refresh();
+    protected override void OnEnable() => Refresh();
 
     /// <summary>Name, lock state and price as they stand now.</summary>
     public void Refresh()

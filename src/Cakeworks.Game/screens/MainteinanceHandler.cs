@@ -23,8 +23,6 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
     public static Vector2 selectedObjectOriginPosition;
     public static GameObject selectionGridSquare;
     public static bool canBePlaced = true;
-    /// <summary>A finger rests on the selected machine: the camera holds its pan in case a drag follows.</summary>
-    public static bool waitInCaseItDrags;
 
     static MainteinanceHandler() => GameStatics.Register(ResetShared);
 
@@ -37,7 +35,7 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
         selectedObjectOriginPosition = Vector2.Zero;
         selectionGridSquare = null;
         canBePlaced = true;
-        waitInCaseItDrags = false;
+        CameraMovement.waitInCaseItDrags = false;
     }
 
     /// <summary>The selection square: child 0 says "fits here", child 1 "does not".</summary>
@@ -62,7 +60,7 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
 
     static MainteinanceHandler SelectedHandler => Selected?.GetComponent<MainteinanceHandler>();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (machineAnimationController == null) machineAnimationController = GetComponent<MachineAnimationController>();
     }
@@ -71,12 +69,12 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
 
     public void OnPointerEnter(PointerEventData eventData)
     {
-        if (maintaining && Selected == gameObject) waitInCaseItDrags = true;
+        if (maintaining && Selected == gameObject) CameraMovement.waitInCaseItDrags = true;
     }
 
     public void OnPointerExit(PointerEventData eventData)
     {
-        if (maintaining && Selected == gameObject) waitInCaseItDrags = false;
+        if (maintaining && Selected == gameObject) CameraMovement.waitInCaseItDrags = false;
     }
 
     public void OnPointerClick(PointerEventData eventData) => Tap();
@@ -110,7 +108,7 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
         var cam = Camera.main;
         if (cam == null) return;
         dragging = true;
-        waitInCaseItDrags = false;
+        CameraMovement.waitInCaseItDrags = false;
         screenPoint = cam.WorldToScreenPoint(transform.position);
         offset = transform.position - cam.ScreenToWorldPoint(new Vector3(eventData.position, screenPoint.Z));
     }
@@ -220,7 +218,7 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
         var handler = SelectedHandler;
         if (handler == null) { selectedObject = null; return; }
         handler.PlaceSelf();
-        waitInCaseItDrags = false;
+        CameraMovement.waitInCaseItDrags = false;
     }
 
     void PlaceSelf()
@@ -230,8 +228,8 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
         int ox = (int)selectedObjectOriginPosition.X, oy = (int)selectedObjectOriginPosition.Y;
         if (canBePlaced)
         {
-            if (m is ChefMachine chef) ScreenSounds.Play(chef.SetupLinkedMachine() ? ScreenSounds.PlaceChefRight : ScreenSounds.PlaceChefNotReady);
-            else ScreenSounds.Play(ScreenSounds.PlaceMachine);
+            if (m is ChefMachine chef) ScreenSounds.Play(chef.SetupLinkedMachine() ? Sound.PlaceChefRight : Sound.PlaceChefNotReady);
+            else ScreenSounds.Play(Sound.PlaceMachine);
 
             int tx = actualX, ty = actualY;
             gm.machinesGrid[ox, oy] = null;
@@ -250,7 +248,7 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
         }
         else
         {
-            ScreenSounds.Play(ScreenSounds.PlaceChefWrong);
+            ScreenSounds.Play(Sound.PlaceChefWrong);
             gm.StartCoroutine(gm.LerpToPosition(gameObject, gm.GetPositionFromArray(ox, oy, false) - new Vector3(0f, LiftedToItem, 0f), 0.1f));
             actualX = ox;
             actualY = oy;

@@ -52,27 +52,27 @@ public class ManteinancePanelController : MonoBehaviour
 
     static readonly Vector3 SquareDrop = new(0f, 0.483f, 0f);
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (backGroundImage != null && maintenanceBackground != null) backGroundImage.sprite = maintenanceBackground;
         GameManager.Instance?.gridManager?.SetTiles(true, false);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (backGroundImage != null && normalBackground != null) backGroundImage.sprite = normalBackground;
         GameManager.Instance?.gridManager?.SetTiles(false, false);
         SetShown(hoverCell, false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         HandleKeys();
         var selected = MainteinanceHandler.Selected;
@@ -363,7 +363,7 @@ public class ManteinancePanelController : MonoBehaviour
         if (machine == null) return;
         SetShown(rotateDestroyPopUp, true);
         if (selectedMachine == null)
-            ScreenSounds.Play(machine is ChefMachine ? ScreenSounds.SelectChef : ScreenSounds.SelectMachine);
+            ScreenSounds.Play(machine is ChefMachine ? Sound.SelectChef : Sound.SelectMachine);
         selectedMachine = machine;
         selectedChefMachine = machine as ChefMachine;
         OpenFeedback();

@@ -1,5 +1,5 @@
 using Cakeworks.Engine.Animation;
-using Cakeworks.Engine.Platform;
+using Cakeworks.Game.Shell;
 using Cakeworks.Game.Machines;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
@@ -30,7 +30,7 @@ public class MenuManager : MonoBehaviour
     /// <summary>The machine last tapped in production mode, for the pop-up that shows it.</summary>
     public Machine tappedMachine;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Instance = this;
         isInMaintenance = false;
@@ -38,7 +38,7 @@ public class MenuManager : MonoBehaviour
         MainteinanceHandler.ResetShared();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
     }
@@ -123,7 +123,7 @@ public class MenuManager : MonoBehaviour
     {
         var gm = GameManager.Instance;
         string key = gm != null ? gm.PP_Tutorial : "Tutorial";
-        if (PlayerPrefs.GetInt(key, 0) == 1) Services.Ads.ShowInterstitial();
+        if (PlayerPrefs.GetInt(key, 0) == 1) AdManager.Instance?.ShowInterstitial();
     }
 
     static void SetShown(GameObject go, bool shown)
@@ -144,5 +144,5 @@ public class MainPanelController : MonoBehaviour
 {
     public static MainPanelController Instance { get; private set; }
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 }

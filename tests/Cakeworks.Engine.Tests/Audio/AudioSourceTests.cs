@@ -72,7 +72,7 @@ public class AudioSourceTests : IDisposable
     sealed class PlaysOnStart : Component
     {
         public AudioSource source;
-        protected internal override void Start() => source.Play();
+        protected override void Start() => source.Play();
     }
 
     [Fact]

@@ -115,7 +115,7 @@ public class LifecycleTests
     {
         public GameObject target;
         public bool done;
-        protected internal override void Update() { if (!done) { Object.Destroy(target); done = true; } }
+        protected override void Update() { if (!done) { Object.Destroy(target); done = true; } }
     }
 
     [Fact]
@@ -160,7 +160,7 @@ public class LifecycleTests
         finally { Debug.OnLog -= l; }
     }
 
-    public class Throws : MonoBehaviour { protected internal override void Update() => throw new InvalidOperationException("boom"); }
+    public class Throws : MonoBehaviour { protected override void Update() => throw new InvalidOperationException("boom"); }
 
     [Fact]
     public void FindByPathSeesInactiveChildren()
@@ -194,7 +194,7 @@ public class LifecycleTests
         public Counter target;
         public bool value;
         public bool viaObject;
-        protected internal override void Update()
+        protected override void Update()
         {
             if (target == null) return;
             if (viaObject) target.gameObject.SetActive(value); else target.enabled = value;

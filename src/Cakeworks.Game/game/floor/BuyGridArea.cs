@@ -18,7 +18,7 @@ public class BuyGridArea : MonoBehaviour, IPointerClickHandler
     public PolygonCollider2D hitShape;
     public Animator animator;
 
-    protected internal override void OnEnable() => SetBuyGridArea();
+    protected override void OnEnable() => SetBuyGridArea();
 
     public void OnPointerClick(PointerEventData eventData) => Click();
 

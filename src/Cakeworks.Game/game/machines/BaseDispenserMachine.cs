@@ -10,7 +10,7 @@ public class BaseDispenserMachine : Machine
     public int dispendingIngredientId = 29;
     public IngredientData data;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         lastSendedTime = Time.time;
@@ -24,7 +24,7 @@ public class BaseDispenserMachine : Machine
         data = ItemRoutes.FindIngredient(pointer);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float now = Time.time;
         if (GameManager.Instance.pause) { lastSendedTime = now; return; }

@@ -61,7 +61,7 @@ public class ChefMachine : Machine
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         SetupLinkedMachine();
         expPerIng = 5;
@@ -124,7 +124,7 @@ public class ChefMachine : Machine
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (animator != null && animator.enabled && Time.frameCount >= animatorSleepFrame) animator.enabled = false;
 

@@ -143,7 +143,7 @@ public class Ingredient : MonoBehaviour
         _ => startGridXY,
     };
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         var gm = GameManager.Instance;
         if (gm == null || gm.pause || !move) return;
@@ -270,7 +270,7 @@ public class Ingredient : MonoBehaviour
         if (removeAt < 0f || due < removeAt) removeAt = due;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (removeAt >= 0f && Time.time + 1e-6f >= removeAt) ItemPool.Release(this);
     }

@@ -13,7 +13,7 @@ public class IngredientDispenserMachine : Machine
     public IngredientData selectedIngredient;
     public List<SpriteRenderer> ingredientSpriteRenderers = new();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         lastSendedTime = Time.time;
@@ -54,7 +54,7 @@ public class IngredientDispenserMachine : Machine
                 }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float now = Time.time;
         if (GameManager.Instance.pause) { lastSendedTime = now; return; }

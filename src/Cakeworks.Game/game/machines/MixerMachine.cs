@@ -20,7 +20,7 @@ public class MixerMachine : Machine
     public bool isMixing;
     public bool animationDone;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         // every mixer has its own store (a template's dictionary would be shared by its copies)
@@ -78,7 +78,7 @@ public class MixerMachine : Machine
         Send();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float now = Time.time;
         if (GameManager.Instance.pause)
