@@ -50,7 +50,7 @@ public sealed class DesktopHost
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; quitRequested = true; });
         using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; quitRequested = true; });
 
-        if (!DesktopWindow.Open()) return 1;
+        if (!DesktopWindow.Open()) return 2;
 
         GameFont font = null;
         RaylibAudio audio = null;
@@ -73,7 +73,7 @@ public sealed class DesktopHost
             world = GameBoot.Start(new BootOptions
             {
                 Store = store, Ads = ads, Device = device, Seed = options.Seed, TestMode = options.TestMode, BoardEditor = options.BoardEditor,
-                Layout = options.Layout, Language = options.Language,
+                Layout = options.Layout, Language = options.Language, Splash = true,
             });
             AudioSystem.Attach(world, audio.Ready ? audio : null);
             // the game's own language (stored choice, --lang or the system's), not just the command line
@@ -130,7 +130,7 @@ public sealed class DesktopHost
                 Resources.RegisterSprite(new Sprite(entry.Name, entry.Width, entry.Height, new Vector2(entry.PivotX, entry.PivotY), border: entry.Border));
     }
 
-    static void LoadItemTable(string assets)
+    internal static void LoadItemTable(string assets)
     {
         string path = Path.Combine(assets, "GameInfo", "IngredientData.csv");
         try

@@ -32,6 +32,7 @@ public static class GameScene
     {
         var gmNode = SceneNode.Root("GameManager").With<GameManager>(gm => gm.TEST = GameBoot.Options.TestMode);
         var gm = gmNode.Get<GameManager>();
+        SceneNode.Root("GameTextsContainer").With<Cakeworks.Game.Shell.GameTextsContainer>();
 
         var machines = SceneNode.Root("MachineSpawnPoint");
         var items = SceneNode.Root("IngredientSpawnPoint");

@@ -145,19 +145,14 @@ public class LifecycleTests
     [Fact]
     public void ExceptionInUpdateIsLoggedAndOtherComponentsStillRun()
     {
+        LogGuard.ExpectError("Update of Throws failed");
         using var f = new WorldFixture();
-        var lines = new List<string>();
-        Action<LogLevel, string> l = (_, s) => lines.Add(s);
-        Debug.OnLog += l;
-        try
-        {
-            new GameObject("bad").AddComponent<Throws>();
-            var c = new GameObject("c").AddComponent<Counter>();
-            f.Frames(2);
-            Assert.Equal(2, c.updates);
-            Assert.Contains(lines, s => s.Contains("Update of Throws failed"));
-        }
-        finally { Debug.OnLog -= l; }
+        using var log = new LogCapture();
+        new GameObject("bad").AddComponent<Throws>();
+        var c = new GameObject("c").AddComponent<Counter>();
+        f.Frames(2);
+        Assert.Equal(2, c.updates);
+        Assert.Contains(log.Texts, s => s.Contains("Update of Throws failed"));
     }
 
     public class Throws : MonoBehaviour { protected override void Update() => throw new InvalidOperationException("boom"); }
