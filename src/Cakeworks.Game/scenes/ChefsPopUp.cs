@@ -1,43 +1,73 @@
+using Cakeworks.Engine.UI;
+using Cakeworks.Game.Scenes.UI;
 using Cakeworks.Game.Screens;
-using static Cakeworks.Game.Scenes.BuildingUi;
+using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
 namespace Cakeworks.Game.Scenes;
 
-/// <summary>The chefs pop-up: pages through the chefs, shows one with the single button its state allows.</summary>
+/// <summary>The chefs pop-up: pages through the chefs and shows one with the single button its state allows.</summary>
 public static class ChefsPopUp
 {
-    public const string Name = "PopUpChefs";
-
-    public static void Build(GameObject canvas, ManteinancePanelController panel)
+    public static void Build(Transform canvas, ManteinancePanelController panel)
     {
-        var root = MaintenanceCanvas.PopUp(canvas, Name, out var body, 900, 1300);
-        panel.chefName = Label("ChefName", body, "", 56, 700, 160, 0, 500);
-        var unlocked = Centred("ChefUnlocked", body, 640, 640, 0, 120);
-        Picture(unlocked, "UI/Circle", new Color(1f, 0.85f, 0.55f, 1f));
+        var popUp = Ui.PopUp(canvas, SceneNames.ChefsPopUp, new Vector2(900f, 1340f), out var window);
+        popUp.onCloseRequested.AddListener(panel.CloseChefsPopUp);
+        Ui.TitleBar(window, Label.ChefsTitle, panel.CloseChefsPopUp);
+
+        panel.chefName = Ui.PlainLabel(window.transform, "ChefName", "", UiStyle.TitleSize);
+        Ui.Place(panel.chefName.gameObject, new Vector2(0.5f, 1f), new Vector2(640f, 170f), new Vector2(0f, -170f));
+
+        var stage = Ui.Node(window.transform, "Stage");
+        Ui.Place(stage, new Vector2(0.5f, 0.5f), new Vector2(600f, 600f), new Vector2(0f, 20f));
+        var unlocked = Ui.Node(stage.transform, "ChefUnlocked");
+        Ui.Fill(unlocked);
+        Ui.Picture(unlocked, "UI/Circle", UiStyle.Gold);
         panel.chefUnlocked = unlocked;
-        var bg = Centred("ChefBg", body, 520, 520, 0, 120);
-        panel.chefBgImage = Picture(bg, "UI/Circle", Color.white);
-        var bought = Centred("Purchased", body, 420, 520, 0, 120);
-        panel.purchasedImage = Picture(bought, "UI/Circle", Color.white);
-        var locked = Centred("Locked", body, 420, 520, 0, 120);
-        panel.lockedImage = Picture(locked, "UI/Circle", new Color(0.2f, 0.2f, 0.2f, 0.8f));
+        panel.chefBgImage = Portrait(stage.transform, "ChefBackground", 40f);
+        panel.purchasedImage = Portrait(stage.transform, "ChefPortrait", 90f);
+        panel.lockedImage = Portrait(stage.transform, "ChefLocked", 90f);
+        panel.lockedImage.color = new Color(0.25f, 0.2f, 0.25f, 1f);
 
-        Button("Prev", body, "<", 130, 130, -380, 120, panel, nameof(ManteinancePanelController.LoadPrevChef));
-        Button("Next", body, ">", 130, 130, 380, 120, panel, nameof(ManteinancePanelController.LoadNextChef));
+        var prev = Ui.IconButton(window.transform, SceneNames.PrevButton, "UI/Arrow", panel.LoadPrevChef, UiStyle.Sky);
+        Ui.Place(prev.gameObject, new Vector2(0f, 0.5f), new Vector2(120f, 120f), new Vector2(24f, 20f));
+        prev.transform.localScale = new Vector3(-1f, 1f, 1f);
+        var next = Ui.IconButton(window.transform, SceneNames.NextButton, "UI/Arrow", panel.LoadNextChef, UiStyle.Sky);
+        Ui.Place(next.gameObject, new Vector2(1f, 0.5f), new Vector2(120f, 120f), new Vector2(-24f, 20f));
 
-        var lockedButton = Button("LockedButton", body, null, 460, 150, 0, -420, null, null);
-        lockedButton.GetComponent<Cakeworks.Engine.UI.Button>().interactable = false;
-        panel.lockedButtonText = Label("Price", lockedButton, "", 44, 420, 120);
-        panel.lockedButton = lockedButton;
-        var buy = Button("PurchaseButton", body, null, 460, 150, 0, -420, panel, nameof(ManteinancePanelController.PurchasePopChef));
-        panel.purchaseButtonText = Label("Price", buy, "", 44, 420, 120);
-        panel.purchaseButton = buy;
-        panel.placeableButton = Button("PlaceButton", body, "Place", 460, 150, 0, -420, panel, nameof(ManteinancePanelController.PlaceChef));
-        var placed = Button("AlreadyPlacedButton", body, "Placed", 460, 150, 0, -420, null, null);
-        placed.GetComponent<Cakeworks.Engine.UI.Button>().interactable = false;
-        panel.alreadyPlacedButton = placed;
+        panel.lockedButton = PriceButton(window.transform, SceneNames.LockedButton, null, UiStyle.Steel, out panel.lockedButtonText);
+        panel.lockedButton.GetComponent<Button>().interactable = false;
+        panel.purchaseButton = PriceButton(window.transform, SceneNames.PurchaseButton, panel.PurchasePopChef, UiStyle.Leaf, out panel.purchaseButtonText);
+        panel.placeableButton = Bottom(Ui.Button(window.transform, SceneNames.PlaceChefButton, Label.ChefPlace, panel.PlaceChef, UiStyle.Gold));
+        panel.alreadyPlacedButton = Bottom(Ui.Button(window.transform, SceneNames.AlreadyPlacedButton, Label.ChefPlaced, null, UiStyle.Steel));
+        panel.alreadyPlacedButton.GetComponent<Button>().interactable = false;
+        panel.chefsPopUp = popUp.gameObject;
+    }
 
-        Button("CloseButton", body, "X", 110, 110, 380, 580, panel, nameof(ManteinancePanelController.CloseChefsPopUp));
-        panel.chefsPopUp = root;
+    static Image Portrait(Transform stage, string name, float inset)
+    {
+        var go = Ui.Node(stage, name);
+        Ui.Fill(go, inset);
+        return Ui.Picture(go, null, Color.white);
+    }
+
+    static GameObject Bottom(Button b)
+    {
+        Ui.Place(b.gameObject, new Vector2(0.5f, 0f), new Vector2(520f, UiStyle.ButtonHeight), new Vector2(0f, 70f));
+        return b.gameObject;
+    }
+
+    /// <summary>A button showing a price with a coin.</summary>
+    static GameObject PriceButton(Transform window, string name, Action click, Color face, out Text price)
+    {
+        var b = Ui.Button(window, name, "", click, face);
+        Bottom(b);
+        var label = b.transform.Find(SceneNames.Label).gameObject;
+        Object.Destroy(label);
+        var coin = Ui.Node(b.transform, SceneNames.Icon);
+        Ui.Place(coin, new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(40f, 0f));
+        Ui.Picture(coin, "UI/Coin", Color.white);
+        price = Ui.PlainLabel(b.transform, "Price", "", UiStyle.ButtonTextSize);
+        Ui.Rect(price.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-160f, -20f); rt.anchoredPosition = new Vector2(40f, 0f); });
+        return b.gameObject;
     }
 }

@@ -1,28 +1,22 @@
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Scenes.UI;
 using Cakeworks.Game.Screens;
-using static Cakeworks.Game.Scenes.BuildingUi;
+using Cakeworks.Game.Shell;
+using Label = Cakeworks.Game.Shell.TextCodes.Label;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Scenes;
 
 /// <summary>
-/// The machine shop ("PopUpMaquinas"): a scrolling list with one entry per kind, each with its
-/// unlocked look ("Active": name, price, buy and help buttons) and its locked look; and the
-/// explanation panel that describes a kind and can buy it too.
+/// The machine shop: a scrolling list with one entry per kind, each with its unlocked look (name,
+/// price, buy and help buttons) and its locked look; and the explanation pop-up that describes a
+/// kind and can buy it too.
 /// </summary>
 public static class MachineShopPopUp
 {
-    public const string Name = "PopUpMaquinas";
-    public const string Background = "PopUpMachinesBG";
-    public const string ScrollView = "Scroll View";
-    public const string Unlocked = "Active";
-    public const string Locked = "Disabled";
-    public const string PurchaseButton = "PurchaseButton";
-    public const string Explanation = "PopUpExplanation";
-
     static readonly (MachineType kind, string name)[] Entries =
     {
-        (MachineType.ConveyorBelt, "BeltMachine"),
+        (MachineType.ConveyorBelt, SceneNames.BeltEntry),
         (MachineType.Seller, "SellerMachine"),
         (MachineType.BaseDispenser, "BaseDispenserMachine"),
         (MachineType.IngredientDispenser, "IngredientDispenserMachine"),
@@ -32,82 +26,102 @@ public static class MachineShopPopUp
         (MachineType.PastryBag, "PastryBagMachine"),
     };
 
-    const float EntryHeight = 200f;
+    const float EntryHeight = 210f;
 
-    /// <summary>The entry's object name of a kind ("BeltMachine" for the conveyor belt).</summary>
+    /// <summary>The shop entry's object name for a kind ("BeltMachine" for the conveyor belt), or null.</summary>
     public static string EntryName(MachineType kind)
     {
         foreach (var (k, n) in Entries) if (k == kind) return n;
         return null;
     }
 
-    public static void Build(GameObject canvas, ManteinancePanelController panel)
+    public static void Build(Transform canvas, ManteinancePanelController panel)
     {
-        var root = Stretch(Name, canvas, active: false);
-        root.AddComponent<Cakeworks.Engine.Animation.Animator>().runtimeAnimatorController = Cakeworks.Engine.Animation.StandardControllers.PopUp();
-        Backdrop(root);
-        var bg = Panel(Background, root, 960, 1500);
-        Label("Title", bg, "Machines", 60, 800, 110, 0, 670);
-        Button("CloseButton", bg, "X", 110, 110, 400, 680, panel, nameof(ManteinancePanelController.CloseMachinePopUp));
+        var popUp = Ui.PopUp(canvas, SceneNames.PopUpMaquinas, new Vector2(960f, 1500f), out var window);
+        window.name = SceneNames.PopUpMachinesBG;
+        popUp.onCloseRequested.AddListener(panel.CloseMachinePopUp);
+        Ui.TitleBar(window, Label.ShopTitle, panel.CloseMachinePopUp);
 
-        var scroll = Centred(ScrollView, bg, 900, 1260, 0, -60);
-        var viewport = Stretch("Viewport", scroll);
-        viewport.AddComponent<RectMask2D>();
-        viewport.AddComponent<Image>().color = new Color(1f, 1f, 1f, 0.01f);
-        var contentRt = new RectTransform { anchorMin = new Vector2(0f, 1f), anchorMax = new Vector2(1f, 1f), pivot = new Vector2(0.5f, 1f), sizeDelta = new Vector2(0, Entries.Length * EntryHeight) };
-        var content = new GameObject("Content", viewport.transform, contentRt);
-        var sr = scroll.AddComponent<ScrollRect>();
-        sr.viewport = (RectTransform)viewport.transform;
-        sr.content = contentRt;
-        sr.horizontal = false;
+        var listHolder = Ui.Node(window.transform, "List");
+        Ui.Fill(listHolder, UiStyle.Margin);
+        Ui.Rect(listHolder).Also(rt => { rt.sizeDelta = new Vector2(-2 * UiStyle.Margin, -2 * UiStyle.Margin - UiStyle.TitleBarHeight - 20f); rt.anchoredPosition = new Vector2(0f, -(UiStyle.TitleBarHeight + 20f) / 2f); });
+        var content = Ui.ScrollList(listHolder.transform, SceneNames.ScrollView);
 
-        for (int i = 0; i < Entries.Length; i++)
+        var sprites = new List<Sprite>();
+        foreach (var (kind, name) in Entries)
         {
-            var (kind, name) = Entries[i];
-            var entry = Node(name, content, new Vector2(0.5f, 1f), new Vector2(860, EntryHeight - 20), new Vector2(0, -EntryHeight * (i + 0.5f)));
+            var entry = Ui.Node(content.transform, name);
+            Ui.Rect(entry).sizeDelta = new Vector2(0f, EntryHeight);
             var show = entry.AddComponent<MachineShowController>();
             show.type = kind;
-
-            var active = Stretch(Unlocked, entry);
-            Picture(active, "UI/Panel", new Color(1f, 0.9f, 0.78f, 1f));
-            show.nameActive = Label("Name", active, "", 44, 440, 80, -170, 30, TextAnchor.MiddleLeft);
-            show.purchasePrice1 = Label("Price", active, "", 40, 440, 60, -170, -40, TextAnchor.MiddleLeft);
-            Button(PurchaseButton, active, "Buy", 220, 120, 180, 0, show, nameof(MachineShowController.PurchaseMachine));
-            Button("HelpButton", active, "?", 100, 100, 360, 0, show, nameof(MachineShowController.OpenHelp));
-
-            var locked = Stretch(Locked, entry, active: false);
-            Picture(locked, "UI/Panel", new Color(0.8f, 0.78f, 0.76f, 1f));
-            show.nameDisabled = Label("Name", locked, "", 44, 440, 80, -170, 30, TextAnchor.MiddleLeft);
-            show.purchasePrice2 = Label("Price", locked, "", 40, 440, 60, -170, -40, TextAnchor.MiddleLeft);
-            Label("Locked", locked, "Locked", 40, 260, 100, 230, 0);
-
-            show.unlockedGO = active;
-            show.lockedGO = locked;
+            show.unlockedGO = EntryLook(entry.transform, SceneNames.EntryUnlocked, kind, UiStyle.Paper, show, locked: false, out show.nameActive, out show.purchasePrice1);
+            show.lockedGO = EntryLook(entry.transform, SceneNames.EntryLocked, kind, UiStyle.Steel, show, locked: true, out show.nameDisabled, out show.purchasePrice2);
+            show.lockedGO.SetActive(false);
         }
-        panel.machinePopUp = root;
+        panel.machinePopUp = popUp.gameObject;
         BuildExplanation(canvas, panel);
     }
 
-    static void BuildExplanation(GameObject canvas, ManteinancePanelController panel)
+    static GameObject EntryLook(Transform entry, string name, MachineType kind, Color tint, MachineShowController show, bool locked, out Text nameLabel, out Text priceLabel)
     {
-        var root = MaintenanceCanvas.PopUp(canvas, Explanation, out var body, 900, 1200);
-        panel.machineName = Label("Name", body, "", 56, 760, 100, 0, 500);
-        var p1 = Centred("Picture1", body, 300, 300, -170, 260);
-        panel.machineImageExplanation1 = Picture(p1, "UI/Circle", Color.white);
-        var p2 = Centred("Picture2", body, 300, 300, 170, 260);
-        panel.machineImageExplanation2 = Picture(p2, "UI/Circle", Color.white);
-        panel.helpExplanationPanelText = Label("Description", body, "", 36, 780, 360, 0, -120);
-        var buy = Button("BuyButton", body, null, 400, 140, 0, -460, panel, nameof(ManteinancePanelController.BuyFromExplanation));
-        panel.machinePriceText = Label("Price", buy, "", 44, 360, 110);
-        Button("CloseButton", body, "X", 110, 110, 380, 530, panel, nameof(ManteinancePanelController.CloseExplanantionHelp));
-        panel.helpExplanationPanel = root;
+        var look = Ui.Panel(entry, name, tint);
+        Ui.Fill(look);
+        var picture = Ui.Node(look.transform, SceneNames.Icon);
+        Ui.Place(picture, new Vector2(0f, 0.5f), new Vector2(150f, 180f), new Vector2(20f, 0f));
+        Ui.Picture(picture, $"Machine/{SpriteBook.MachineKinds[(int)kind]}/E", locked ? new Color(0.35f, 0.35f, 0.4f, 1f) : Color.white);
+        nameLabel = Ui.PlainLabel(look.transform, "Name", "", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        Ui.Place(nameLabel.gameObject, new Vector2(0f, 1f), new Vector2(360f, 90f), new Vector2(190f, -18f));
+        var coin = Ui.Node(look.transform, "Coin");
+        Ui.Place(coin, new Vector2(0f, 0f), new Vector2(56f, 56f), new Vector2(190f, 30f));
+        Ui.Picture(coin, "UI/Coin", Color.white);
+        priceLabel = Ui.PlainLabel(look.transform, "Price", "", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        Ui.Place(priceLabel.gameObject, new Vector2(0f, 0f), new Vector2(290f, 70f), new Vector2(256f, 24f));
+        if (locked)
+        {
+            var tag = Ui.Label(look.transform, "Locked", Label.Locked, UiStyle.BodySize);
+            Ui.Place(tag.gameObject, new Vector2(1f, 0.5f), new Vector2(250f, 90f), new Vector2(-30f, 0f));
+            return look;
+        }
+        var buy = Ui.Button(look.transform, SceneNames.PurchaseButton, Label.Buy, show.PurchaseMachine, UiStyle.Leaf);
+        Ui.Place(buy.gameObject, new Vector2(1f, 0.5f), new Vector2(220f, UiStyle.ButtonHeight), new Vector2(-140f, 0f));
+        var help = Ui.IconButton(look.transform, SceneNames.HelpButton, "UI/Book", show.OpenHelp, UiStyle.Sky);
+        Ui.Place(help.gameObject, new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-20f, 0f));
+        return look;
+    }
 
-        // one picture per kind: the machine facing E, twice (a second view arrives with more art)
+    static void BuildExplanation(Transform canvas, ManteinancePanelController panel)
+    {
+        var popUp = Ui.PopUp(canvas, SceneNames.ExplanationPopUp, new Vector2(900f, 1240f), out var window);
+        popUp.onCloseRequested.AddListener(panel.CloseExplanantionHelp);
+        var bar = Ui.TitleBar(window, "", panel.CloseExplanantionHelp);
+        panel.machineName = bar.transform.Find(SceneNames.Title).gameObject.GetComponent<Text>();
+        Object.Destroy(panel.machineName.gameObject.GetComponent<UiTextCode>());
+
+        var p1 = Ui.Node(window.transform, "Picture1");
+        Ui.Place(p1, new Vector2(0.5f, 1f), new Vector2(300f, 375f), new Vector2(-170f, -180f));
+        panel.machineImageExplanation1 = Ui.Picture(p1, null, Color.white);
+        var p2 = Ui.Node(window.transform, "Picture2");
+        Ui.Place(p2, new Vector2(0.5f, 1f), new Vector2(300f, 375f), new Vector2(170f, -180f));
+        panel.machineImageExplanation2 = Ui.Picture(p2, null, Color.white);
+        panel.helpExplanationPanelText = Ui.PlainLabel(window.transform, "Description", "", UiStyle.BodySize);
+        Ui.Place(panel.helpExplanationPanelText.gameObject, new Vector2(0.5f, 1f), new Vector2(780f, 330f), new Vector2(0f, -590f));
+
+        var buy = Ui.Button(window.transform, SceneNames.BuyButton, Label.Buy, panel.BuyFromExplanation, UiStyle.Leaf);
+        Ui.Place(buy.gameObject, new Vector2(0.5f, 0f), new Vector2(440f, UiStyle.ButtonHeight), new Vector2(0f, 150f));
+        var price = Ui.Node(window.transform, "Price");
+        Ui.Place(price, new Vector2(0.5f, 0f), new Vector2(440f, 80f), new Vector2(0f, 50f));
+        var coin = Ui.Node(price.transform, SceneNames.Icon);
+        Ui.Place(coin, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(60f, 0f));
+        Ui.Picture(coin, "UI/Coin", Color.white);
+        panel.machinePriceText = Ui.PlainLabel(price.transform, SceneNames.Label, "", UiStyle.BodySize);
+        panel.helpExplanationPanel = popUp.gameObject;
+
+        // two views of each kind, indexed by kind number
         for (int k = 0; k <= (int)MachineType.ChefMachine; k++)
         {
-            var s = SpriteBook.Get($"Machine/{SpriteBook.MachineKinds[k]}/E");
-            panel.explanationList1.Add(s);
-            panel.explanationList2.Add(SpriteBook.Get($"Machine/{SpriteBook.MachineKinds[k]}/S") ?? s);
+            string kind = SpriteBook.MachineKinds[k];
+            panel.explanationList1.Add(SpriteBook.Get($"Machine/{kind}/E"));
+            panel.explanationList2.Add(SpriteBook.Get($"Machine/{kind}/S"));
         }
     }
 }

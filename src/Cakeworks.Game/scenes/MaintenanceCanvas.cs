@@ -1,58 +1,39 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Scenes.UI;
 using Cakeworks.Game.Screens;
-using static Cakeworks.Game.Scenes.BuildingUi;
+using Cakeworks.Game.Shell;
+using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
 namespace Cakeworks.Game.Scenes;
 
 /// <summary>
-/// The maintenance canvas ("MantenimientoCanvas"): the bottom bar (shop, back to production, chefs),
-/// the feedback bubble, the rotate / sell pop-up and the shop, chefs and grid pop-ups. Hidden until
-/// maintenance mode opens.
+/// The maintenance canvas: the menu bar (shop, back to production, chefs), the feedback bubble, the
+/// rotate / sell bar and the shop, explanation, chefs and grid pop-ups. Hidden until maintenance
+/// mode opens; its panel component drives all of it.
 /// </summary>
 public static class MaintenanceCanvas
 {
-    public const string Name = "MantenimientoCanvas";
-    public const string BaseMenu = "BaseMenuManteni";
-    public const string ShopButton = "ButtonIzda";
-    public const string ProductionButton = "ButtonCentro";
-    public const string ChefsButton = "ButtonDcha";
-    public const string Feedback = "HelpChef";
-
     public static ManteinancePanelController Build(MenuManager menu)
     {
-        var canvas = Canvas(Name, 10, active: false);
-        canvas.AddComponent<Animator>().runtimeAnimatorController = StandardControllers.Canvas();
+        var canvas = Ui.Canvas(SceneNames.MaintenanceCanvas, sortingOrder: 0, active: false);
+        var anim = canvas.AddComponent<Animator>();
+        anim.runtimeAnimatorController = StandardControllers.Canvas();
         var panel = canvas.AddComponent<ManteinancePanelController>();
         menu.manteinancePanel = panel;
-        menu.maintenanceMenuAnim = canvas.GetComponent<Animator>();
+        menu.maintenanceMenuAnim = anim;
 
-        var bar = Node(BaseMenu, canvas, new Vector2(0.5f, 0f), new Vector2(1080, 220), new Vector2(0, 120));
-        Picture(bar, "UI/Panel", PanelColor);
-        Button(ShopButton, bar, "Shop", 300, 160, -350, 0, panel, nameof(ManteinancePanelController.OpenMachinefPopUp));
-        Button(ProductionButton, bar, "Done", 300, 160, 0, 0, menu, nameof(MenuManager.CloseManteinance));
-        Button(ChefsButton, bar, "Chefs", 300, 160, 350, 0, panel, nameof(ManteinancePanelController.OpenChefsPopUp));
-
-        var bubble = Node(Feedback, canvas, new Vector2(0.5f, 1f), new Vector2(960, 220), new Vector2(0, -200), active: false);
-        Picture(bubble, "UI/Panel", PanelColor);
-        panel.feedbackText = Label("Text", bubble, "", 36, 760, 180, -60, 0, TextAnchor.MiddleLeft);
-        var tick = Centred("Tick", bubble, 110, 110, 400, 0);
-        Picture(tick, "UI/Circle", new Color(0.45f, 0.8f, 0.45f, 1f));
-        var balloon = Centred("Bocadillo", bubble, 110, 110, 400, 0, active: false);
-        Picture(balloon, "UI/Circle", new Color(0.95f, 0.6f, 0.4f, 1f));
-        panel.chefTuto = bubble;
-        panel.tutoTick = tick;
-        panel.tutoBocadillo = balloon;
-
-        RotateSellPopUp.Build(canvas, panel);
-        MachineShopPopUp.Build(canvas, panel);
-        ChefsPopUp.Build(canvas, panel);
-        GridPopUp.Build(canvas, panel);
+        BuildMenu(canvas.transform, menu, panel);
+        BuildFeedback(canvas.transform, panel);
+        RotateSellPopUp.Build(canvas.transform, panel);
+        MachineShopPopUp.Build(canvas.transform, panel);
+        ChefsPopUp.Build(canvas.transform, panel);
+        GridPopUp.Build(canvas.transform, panel);
 
         // the faint cell under the pointer
-        var hover = new GameObject("HoverCell", null, active: false);
+        var hover = new GameObject(SceneNames.HoverCell, null, active: false);
         var sr = hover.AddComponent<SpriteRenderer>();
-        sr.sprite = SpriteBook.Get("Floor/Light") ?? MachineTemplates.SpriteOf("Floor/Light", 256, 128, 0.5f, 0.5f);
+        sr.sprite = SpriteBook.Get("Floor/Light");
         sr.color = new Color(1f, 1f, 1f, 0.35f);
         sr.sortingLayerName = "Floor";
         sr.sortingOrder = 5;
@@ -60,13 +41,42 @@ public static class MaintenanceCanvas
         return panel;
     }
 
-    /// <summary>A pop-up: full-screen backdrop plus a centred panel, closing through its "close" animation.</summary>
-    internal static GameObject PopUp(GameObject canvas, string name, out GameObject body, float w, float h)
+    static void BuildMenu(Transform parent, MenuManager menu, ManteinancePanelController panel)
     {
-        var root = Stretch(name, canvas, active: false);
-        root.AddComponent<Animator>().runtimeAnimatorController = StandardControllers.PopUp();
-        Backdrop(root);
-        body = Panel("Body", root, w, h);
-        return root;
+        var bar = Ui.Panel(parent, SceneNames.BaseMenuManteni, UiStyle.Cream);
+        Ui.Strip(bar, 0f, MainCanvas.MenuBarHeight, 20f, 20f);
+        MenuButton(bar.transform, SceneNames.ButtonIzda, "UI/Cake", Label.MaintenanceMachines, 0.2f, UiStyle.Sky, panel.OpenMachinefPopUp);
+        MenuButton(bar.transform, SceneNames.ButtonCentro, "UI/Check", Label.MaintenanceDone, 0.5f, UiStyle.Leaf, menu.CloseManteinance, 1.2f);
+        MenuButton(bar.transform, SceneNames.ButtonDcha, "UI/Wrench", Label.MaintenanceChefs, 0.8f, UiStyle.Rose, panel.OpenChefsPopUp);
+    }
+
+    static void MenuButton(Transform bar, string name, string icon, string captionCode, float x, Color face, Action onClick, float scale = 1f)
+    {
+        var b = Ui.IconButton(bar, name, icon, onClick, face);
+        float s = UiStyle.IconButtonSize * scale;
+        Ui.Place(b.gameObject, new Vector2(x, 1f), new Vector2(s, s), new Vector2(0f, -24f + (scale - 1f) * 40f));
+        Ui.Rect(b.gameObject).pivot = new Vector2(0.5f, 1f);
+        var caption = Ui.Label(b.transform, SceneNames.Label, captionCode, UiStyle.MinTextSize + 2);
+        Ui.Place(caption.gameObject, new Vector2(0.5f, 0f), new Vector2(230f, 56f), new Vector2(0f, -58f));
+    }
+
+    /// <summary>The bubble that says what the selected machine wants; a chef's shows a tick once it has a dispenser to tend.</summary>
+    static void BuildFeedback(Transform parent, ManteinancePanelController panel)
+    {
+        var bubble = Ui.Panel(parent, SceneNames.HelpChef, UiStyle.Paper);
+        Ui.Place(bubble, new Vector2(0.5f, 1f), new Vector2(980f, 230f), new Vector2(0f, -200f));
+        bubble.GetComponent<Image>().raycastTarget = false;
+        bubble.SetActive(false);
+        panel.feedbackText = Ui.PlainLabel(bubble.transform, SceneNames.Label, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        Ui.Rect(panel.feedbackText.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-220f, -30f); rt.anchoredPosition = new Vector2(-80f, 0f); });
+        var tick = Ui.Node(bubble.transform, "Tick");
+        Ui.Place(tick, new Vector2(1f, 0.5f), new Vector2(120f, 120f), new Vector2(-30f, 0f));
+        Ui.Picture(tick, "UI/Check", UiStyle.Leaf);
+        var balloon = Ui.Node(bubble.transform, "Bocadillo", active: false);
+        Ui.Place(balloon, new Vector2(1f, 0.5f), new Vector2(120f, 120f), new Vector2(-30f, 0f));
+        Ui.Picture(balloon, "UI/Circle", UiStyle.Coral);
+        panel.chefTuto = bubble;
+        panel.tutoTick = tick;
+        panel.tutoBocadillo = balloon;
     }
 }

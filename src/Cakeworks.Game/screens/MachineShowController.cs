@@ -20,7 +20,7 @@ public class MachineShowController : MonoBehaviour
     /// <summary>Name, lock state and price as they stand now.</summary>
     public void Refresh()
     {
-        string name = ScreenTexts.Get("machine" + (int)type);
+        string name = GameTextsContainer.GetText(TextCodes.MachineName(type));
         SetText(nameActive, name);
         SetText(nameDisabled, name);
         var um = UpgradeManager.Instance;

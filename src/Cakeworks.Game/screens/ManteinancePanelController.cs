@@ -47,9 +47,6 @@ public class ManteinancePanelController : MonoBehaviour
     /// <summary>Labels of the price inside the chefs pop-up's buy and locked buttons.</summary>
     public Text purchaseButtonText, lockedButtonText;
 
-    // pop-ups in the order they were opened, for Esc
-    readonly List<GameObject> openPopUps = new();
-
     static readonly Vector3 SquareDrop = new(0f, 0.483f, 0f);
 
     protected override void Awake() => Instance = this;
@@ -59,14 +56,9 @@ public class ManteinancePanelController : MonoBehaviour
         if (Instance == this) Instance = null;
     }
 
-    protected override void OnEnable()
-    {
-        if (backGroundImage != null && maintenanceBackground != null) backGroundImage.sprite = maintenanceBackground;
-        GameManager.Instance?.gridManager?.SetTiles(true, false);
-    }
-
     protected override void OnDisable()
     {
+        if (Navigation.EscapeFirst == PutDownOnEscape) Navigation.EscapeFirst = null;
         if (backGroundImage != null && normalBackground != null) backGroundImage.sprite = normalBackground;
         GameManager.Instance?.gridManager?.SetTiles(false, false);
         SetShown(hoverCell, false);
@@ -85,54 +77,43 @@ public class ManteinancePanelController : MonoBehaviour
 
     // ---- keyboard ------------------------------------------------------------------------------
 
+    protected override void OnEnable()
+    {
+        if (backGroundImage != null && maintenanceBackground != null) backGroundImage.sprite = maintenanceBackground;
+        GameManager.Instance?.gridManager?.SetTiles(true, false);
+        Navigation.EscapeFirst = PutDownOnEscape;
+    }
+
+    /// <summary>Esc first puts a held machine down (home, when it rests lifted over its own cell); then pop-ups close.</summary>
+    bool PutDownOnEscape()
+    {
+        var selected = MainteinanceHandler.Selected;
+        if (!isActiveAndEnabled || !MainteinanceHandler.maintaining || selected == null || MainteinanceHandler.dragging) return false;
+        PlaceSelectedObject();
+        return true;
+    }
+
     void HandleKeys()
     {
-        if (!MainteinanceHandler.maintaining) return;
-        var selected = MainteinanceHandler.Selected;
-        if (selected != null && !MainteinanceHandler.dragging)
-        {
-            if (Input.GetKeyDown(Key.R)) { RotateMachine(); return; }
-            if (Input.GetKeyDown(Key.Delete)) { DestroyMachine(); return; }
-        }
-        if (!Input.GetKeyDown(Key.Escape)) return;
-        if (selected != null && !MainteinanceHandler.dragging)
-        {
-            // Esc first puts the held machine down (back home when it was lifted over its own cell)
-            MainteinanceHandler.FadeGridMachines(selected, 1f);
-            selected.GetComponent<MainteinanceHandler>()?.Place();
-            return;
-        }
-        CloseTopmostPopUp();
+        if (!MainteinanceHandler.maintaining || MainteinanceHandler.Selected == null || MainteinanceHandler.dragging) return;
+        if (Input.GetKeyDown(Key.R)) RotateMachine();
+        else if (Input.GetKeyDown(Key.Delete)) DestroyMachine();
     }
 
-    /// <summary>Closes the pop-up opened last that is still open; false when none is.</summary>
-    public bool CloseTopmostPopUp()
+    static void Opened(GameObject popUp)
     {
-        for (int i = openPopUps.Count - 1; i >= 0; i--)
-        {
-            var p = openPopUps[i];
-            openPopUps.RemoveAt(i);
-            if (p == null || !p.IsAlive() || !p.activeSelf) continue;
-            if (p == machinePopUp) CloseMachinePopUp();
-            else if (p == chefsPopUp) CloseChefsPopUp();
-            else if (p == gridPopup) CloseGrid();
-            else if (p == helpExplanationPanel) CloseExplanantionHelp();
-            return true;
-        }
-        return false;
-    }
-
-    void Opened(GameObject popUp)
-    {
-        openPopUps.Remove(popUp);
-        openPopUps.Add(popUp);
-        SetShown(popUp, true);
+        if (popUp == null) return;
+        var p = popUp.GetComponent<PopUp>();
+        if (p != null) p.Open();
+        else SetShown(popUp, true);
     }
 
     void Closing(GameObject popUp, string disable)
     {
-        openPopUps.Remove(popUp);
-        MenuManager.Trigger(popUp, "close");
+        if (popUp == null || !popUp.activeSelf) return;
+        var p = popUp.GetComponent<PopUp>();
+        if (p != null) p.Close();
+        else MenuManager.Trigger(popUp, "close");
         Invoke(disable, MenuManager.CloseDelay);
     }
 
@@ -208,8 +189,8 @@ public class ManteinancePanelController : MonoBehaviour
         helpType = machineType;
         if (machineImageExplanation1 != null && machineType >= 0 && machineType < explanationList1.Count) machineImageExplanation1.sprite = explanationList1[machineType];
         if (machineImageExplanation2 != null && machineType >= 0 && machineType < explanationList2.Count) machineImageExplanation2.sprite = explanationList2[machineType];
-        SetText(machineName, ScreenTexts.Get("machine" + machineType).ToUpperInvariant());
-        SetText(helpExplanationPanelText, ScreenTexts.Get("explanationMachine" + machineType));
+        SetText(machineName, Texts.ToUpperOutsideTags(GameTextsContainer.GetText(TextCodes.MachineName((MachineType)machineType))));
+        SetText(helpExplanationPanelText, GameTextsContainer.GetText(TextCodes.MachineExplanation((MachineType)machineType)));
         if (MainteinanceHandler.HasPurchasePrice((MachineType)machineType)) purchasePrice = MainteinanceHandler.PurchasePrice((MachineType)machineType);
         SetText(machinePriceText, purchasePrice.ToString(CultureInfo.InvariantCulture));
     }
@@ -271,7 +252,7 @@ public class ManteinancePanelController : MonoBehaviour
         purchasePrice = ChefPrice(chef);
         string price = purchasePrice.ToString(CultureInfo.InvariantCulture);
 
-        string[] words = ScreenTexts.Get(chef.chefName ?? "").ToUpperInvariant().Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
+        string[] words = GameTextsContainer.GetText(chef.chefName ?? "").ToUpperInvariant().Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
         string first = words.Length > 0 ? words[0] : "", second = words.Length > 1 ? words[1] : "";
         if (chefName != null)
         {
@@ -406,9 +387,9 @@ public class ManteinancePanelController : MonoBehaviour
         if (selectedMachine == null) return;
         SetShown(chefTuto, true);
         string key = selectedChefMachine != null
-            ? "feedbackChef" + selectedChefMachine.chefId
-            : "feedbackMachine" + (int)selectedMachine.machineType;
-        SetText(feedbackText, ScreenTexts.Get(key));
+            ? TextCodes.ChefFeedback(selectedChefMachine.chefId)
+            : TextCodes.MachineFeedback(selectedMachine.machineType);
+        SetText(feedbackText, Texts.FormatText(GameTextsContainer.GetText(key)));
         if (selectedChefMachine != null) ShowChefLink(selectedChefMachine);
     }
 

@@ -83,19 +83,3 @@ public class SettingsPanel : MonoBehaviour
 
     public void CloseMe() => gameObject.SetActive(false);
 }
-
-/// <summary>Shows a language's own name ("English", "Español") and follows language changes.</summary>
-public class LanguageDisplay : MonoBehaviour
-{
-    public Text languageLabel;
-
-    static readonly Dictionary<LanguageCode, string> ownNames = new() { [LanguageCode.EN] = "English", [LanguageCode.ES] = "Español" };
-
-    protected override void OnEnable() => SettingsController.OnLanguageChangedEvent += Display;
-    protected override void OnDisable() => SettingsController.OnLanguageChangedEvent -= Display;
-
-    public void Display(LanguageCode language)
-    {
-        if (languageLabel != null) languageLabel.text = ownNames.TryGetValue(language, out var n) ? n : language.ToString();
-    }
-}
