@@ -38,33 +38,53 @@ public static class BuildingScene
         return canvas.GetComponent<MainPanelController>() ?? canvas.AddComponent<MainPanelController>();
     }
 
-    /// <summary>The buy-more-floor area beyond the far corner: size markers along both far edges, plus signs and a border.</summary>
+    /// <summary>
+    /// The buy-more-floor area just beyond the far corner: a marker per grid size along each far edge
+    /// (marker n stands on the n-th cell of the row or column a purchase adds, and carries its faint
+    /// tile), plus signs, a border and the hit shape laid along the markers.
+    /// </summary>
     static GameObject GridExpansionArea()
     {
-        var area = new GameObject("BuyGridArea", null, active: false);
+        var area = new GameObject(SceneNames.BuyGridArea, null, active: false);
         var buy = area.AddComponent<BuyGridArea>();
         buy.hitShape = area.AddComponent<PolygonCollider2D>();
-        var sr = area.AddComponent<SpriteRenderer>();
-        sr.sortingLayerName = "Floor";
-        sr.sortingOrder = 20;
-        var left = new GameObject("LeftPart", area.transform);
-        var right = new GameObject("RightPart", area.transform);
-        // marker n sits where the far edge of an n-wide floor ends, measured from the far corner
-        for (int n = 5; n <= 14; n++)
-        {
-            new GameObject(n.ToString(System.Globalization.CultureInfo.InvariantCulture), left.transform).transform.localPosition = new Vector3(-0.5f * n, 0.25f * n, 0f);
-            new GameObject(n.ToString(System.Globalization.CultureInfo.InvariantCulture), right.transform).transform.localPosition = new Vector3(0.5f * n, 0.25f * n, 0f);
-        }
-        buy.leftPart = left.transform;
-        buy.rightPart = right.transform;
+        FloorTile(area.transform, new Vector3(0f, 0.15f, 0f));
+        buy.leftPart = EdgeMarkers(area.transform, "LeftPart", -0.5f);
+        buy.rightPart = EdgeMarkers(area.transform, "RightPart", 0.5f);
         buy.leftPlus = Plus("LeftPlus", area.transform);
         buy.rightPlus = Plus("RightPlus", area.transform);
-        var border = new GameObject("GridBorder", area.transform, active: false);
-        buy.gridBorder = border;
+        buy.gridBorder = new GameObject("GridBorder", area.transform, active: false);
         var anim = area.AddComponent<Cakeworks.Engine.Animation.Animator>();
         anim.runtimeAnimatorController = Cakeworks.Engine.Animation.StandardControllers.PopUp();
         buy.animator = anim;
         return area;
+    }
+
+    // markers are stored with y pointing down the screen, as the hit shape reads them (y negated)
+    static Transform EdgeMarkers(Transform area, string name, float stepX)
+    {
+        var part = new GameObject(name, area);
+        part.transform.localScale = new Vector3(1f, -1f, 1f);
+        for (int n = 1; n <= 14; n++)
+        {
+            var marker = new GameObject(n.ToString(System.Globalization.CultureInfo.InvariantCulture), part.transform);
+            marker.transform.localPosition = new Vector3(stepX * n, -0.25f * n, 0f);
+            // the area sits lowered under the corner; the tile goes back up onto its cell
+            FloorTile(marker.transform, new Vector3(0f, -0.15f, 0f));
+        }
+        return part.transform;
+    }
+
+    static GameObject FloorTile(Transform parent, Vector3 localPosition)
+    {
+        var go = new GameObject("Tile", parent);
+        go.transform.localPosition = localPosition;
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = SpriteBook.Get("Floor/Expand") ?? MachineTemplates.SpriteOf("Floor/Expand", 256, 128, 0.5f, 0.5f);
+        sr.color = new Color(1f, 1f, 1f, 0.6f);
+        sr.sortingLayerName = "Floor";
+        sr.sortingOrder = 1;
+        return go;
     }
 
     static GameObject Plus(string name, Transform parent)

@@ -30,7 +30,7 @@ public static class ChefsPopUp
 
         var prev = Ui.IconButton(window.transform, SceneNames.PrevButton, "UI/Arrow", panel.LoadPrevChef, UiStyle.Sky);
         Ui.Place(prev.gameObject, new Vector2(0f, 0.5f), new Vector2(120f, 120f), new Vector2(24f, 20f));
-        prev.transform.localScale = new Vector3(-1f, 1f, 1f);
+        prev.transform.Find(SceneNames.Icon).localScale = new Vector3(-1f, 1f, 1f);
         var next = Ui.IconButton(window.transform, SceneNames.NextButton, "UI/Arrow", panel.LoadNextChef, UiStyle.Sky);
         Ui.Place(next.gameObject, new Vector2(1f, 0.5f), new Vector2(120f, 120f), new Vector2(-24f, 20f));
 

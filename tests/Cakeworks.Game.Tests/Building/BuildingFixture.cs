@@ -63,7 +63,12 @@ public sealed class BuildingFixture : IDisposable
     public void Press(string path)
     {
         var go = Find(path);
-        Assert.True(go.activeInHierarchy, path + " is not shown");
+        if (!go.activeInHierarchy)
+        {
+            var hidden = go.transform;
+            while (hidden != null && hidden.gameObject.activeSelf) hidden = hidden.parent;
+            Assert.Fail(path + " is not shown: " + hidden?.gameObject.name + " is hidden");
+        }
         Game.Click(go);
     }
 

@@ -95,7 +95,10 @@ public class BuyGridArea : MonoBehaviour, IPointerClickHandler
         return null;
     }
 
-    static void PlacePlus(GameObject plus, Transform part, int s, Vector3 shift)
+    /// <summary>A marker's place in the area's own space (its container may flip it).</summary>
+    Vector3 Local(Transform marker) => marker.position - transform.position;
+
+    void PlacePlus(GameObject plus, Transform part, int s, Vector3 shift)
     {
         if (plus == null || part == null) return;
         plus.SetActive(true);
@@ -105,14 +108,14 @@ public class BuyGridArea : MonoBehaviour, IPointerClickHandler
             var a = Marker(part, (s - 1) / 2);
             var b = Marker(part, (s + 1) / 2);
             if (a == null || b == null) return;
-            at = (a.localPosition + b.localPosition) * 0.5f;
+            at = (Local(a) + Local(b)) * 0.5f;
         }
         else
         {
             var a = Marker(part, s / 2);
             if (a == null) return;
-            at = a.localPosition;
+            at = Local(a);
         }
-        plus.transform.localPosition = at + shift;
+        plus.transform.position = transform.position + at + shift;
     }
 }
