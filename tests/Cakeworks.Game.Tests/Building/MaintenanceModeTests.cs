@@ -323,4 +323,24 @@ public class MaintenanceModeTests
         Assert.Same(chef, menu.tappedMachine);
         Assert.Null(MainteinanceHandler.selectedObject);
     }
+
+    [Fact]
+    public void A_scene_reload_with_a_machine_held_starts_in_production_with_the_machine_stored_once_at_home()
+    {
+        using var f = new BuildingFixture();
+        var belt = f.Place(MachineType.ConveyorBelt, 2, 2);
+        f.EnterMaintenance();
+        f.Tap(belt);
+        f.Game.World.Scenes.LoadImmediately(SceneNames.GameScene);
+        f.Game.Step(2);
+
+        Assert.False(MainteinanceHandler.maintaining);
+        Assert.Null(MainteinanceHandler.Selected);
+        Assert.False(f.Gm.pause);
+        Assert.Equal(MachineType.ConveyorBelt, f.At(2, 2).machineType);
+        Assert.Equal(1, f.Count(MachineType.ConveyorBelt));
+        f.EnterMaintenance();
+        f.Tap(f.At(2, 2));
+        Assert.Same(f.At(2, 2).gameObject, MainteinanceHandler.selectedObject);
+    }
 }
