@@ -17,12 +17,33 @@ public static class BuildingScene
         menu.mainPanel = MainCanvas(menu);
         MaintenanceCanvas.Build(menu);
         gm.gridAmpliar = GridExpansionArea();
+        ChefLooks(gm);
 
         if (boardEditor)
         {
             // the surface under the board that the editor's ray meets
             var surface = SceneNode.Root("BoardSurface").At(new Vector3(0f, -3f, 5f)).With<BoxCollider>(b => b.size = new Vector3(40f, 40f, 0.1f));
             surface.go.AddComponent<BoardEditor>();
+        }
+    }
+
+    /// <summary>The chefs' portraits, the disc behind a bought chef and the colour of each chef's name.</summary>
+    static void ChefLooks(GameManager gm)
+    {
+        var skins = SpriteBook.ChefSkins;
+        gm.chefSprites = new Sprite[skins.Length];
+        gm.chefBgSprites = new Sprite[skins.Length];
+        gm.chefColors.Clear();
+        var names = new[]
+        {
+            new Color(0.45f, 0.27f, 0.18f, 1f), new Color(0.85f, 0.25f, 0.35f, 1f), new Color(0.55f, 0.5f, 0.7f, 1f), new Color(0.75f, 0.65f, 0.1f, 1f),
+            new Color(0.35f, 0.6f, 0.2f, 1f), new Color(0.3f, 0.35f, 0.7f, 1f), new Color(0.85f, 0.45f, 0.1f, 1f), new Color(0.7f, 0.3f, 0.7f, 1f),
+        };
+        for (int i = 0; i < skins.Length; i++)
+        {
+            gm.chefSprites[i] = SpriteBook.Get("Chef/" + skins[i]);
+            gm.chefBgSprites[i] = SpriteBook.Get("UI/Circle");
+            gm.chefColors.Add(names[i % names.Length]);
         }
     }
 

@@ -28,11 +28,8 @@ public static class ChefsPopUp
         panel.lockedImage = Portrait(stage.transform, "ChefLocked", 90f);
         panel.lockedImage.color = new Color(0.25f, 0.2f, 0.25f, 1f);
 
-        var prev = Ui.IconButton(window.transform, SceneNames.PrevButton, "UI/Arrow", panel.LoadPrevChef, UiStyle.Sky);
-        Ui.Place(prev.gameObject, new Vector2(0f, 0.5f), new Vector2(120f, 120f), new Vector2(24f, 20f));
-        prev.transform.Find(SceneNames.Icon).localScale = new Vector3(-1f, 1f, 1f);
-        var next = Ui.IconButton(window.transform, SceneNames.NextButton, "UI/Arrow", panel.LoadNextChef, UiStyle.Sky);
-        Ui.Place(next.gameObject, new Vector2(1f, 0.5f), new Vector2(120f, 120f), new Vector2(-24f, 20f));
+        Pager(window.transform, SceneNames.PrevButton, "<", panel.LoadPrevChef, 0f, 24f);
+        Pager(window.transform, SceneNames.NextButton, ">", panel.LoadNextChef, 1f, -24f);
 
         panel.lockedButton = PriceButton(window.transform, SceneNames.LockedButton, null, UiStyle.Steel, out panel.lockedButtonText);
         panel.lockedButton.GetComponent<Button>().interactable = false;
@@ -41,6 +38,16 @@ public static class ChefsPopUp
         panel.alreadyPlacedButton = Bottom(Ui.Button(window.transform, SceneNames.AlreadyPlacedButton, Label.ChefPlaced, null, UiStyle.Steel));
         panel.alreadyPlacedButton.GetComponent<Button>().interactable = false;
         panel.chefsPopUp = popUp.gameObject;
+    }
+
+    /// <summary>A round paging button with a bold chevron.</summary>
+    static void Pager(Transform window, string name, string chevron, Action click, float side, float inset)
+    {
+        var b = Ui.IconButton(window, name, null, click, UiStyle.Sky);
+        Object.Destroy(b.transform.Find(SceneNames.Icon).gameObject);
+        Ui.Place(b.gameObject, new Vector2(side, 0.5f), new Vector2(120f, 120f), new Vector2(inset, 20f));
+        var t = Ui.PlainLabel(b.transform, SceneNames.Label, chevron, UiStyle.TitleSize, TextAnchor.MiddleCenter, UiStyle.Paper);
+        t.fontStyle = FontStyle.Bold;
     }
 
     static Image Portrait(Transform stage, string name, float inset)

@@ -46,6 +46,8 @@ public static class MachineShopPopUp
         Ui.Fill(listHolder, UiStyle.Margin);
         Ui.Rect(listHolder).Also(rt => { rt.sizeDelta = new Vector2(-2 * UiStyle.Margin, -2 * UiStyle.Margin - UiStyle.TitleBarHeight - 20f); rt.anchoredPosition = new Vector2(0f, -(UiStyle.TitleBarHeight + 20f) / 2f); });
         var content = Ui.ScrollList(listHolder.transform, SceneNames.ScrollView);
+        // entries take the list's width
+        content.gameObject.GetComponent<VerticalLayoutGroup>().childControlWidth = true;
 
         var sprites = new List<Sprite>();
         foreach (var (kind, name) in Entries)

@@ -23,5 +23,6 @@ public static class RotateSellPopUp
     {
         var b = Ui.Button(bar, name, code, click, face);
         Ui.Place(b.gameObject, new Vector2(x, 0.5f), new Vector2(230f, 130f));
+        Ui.Rect(b.gameObject).pivot = new Vector2(0.5f, 0.5f);
     }
 }

@@ -391,6 +391,7 @@ public class ManteinancePanelController : MonoBehaviour
             : TextCodes.MachineFeedback(selectedMachine.machineType);
         SetText(feedbackText, Texts.FormatText(GameTextsContainer.GetText(key)));
         if (selectedChefMachine != null) ShowChefLink(selectedChefMachine);
+        else { SetShown(tutoTick, false); SetShown(tutoBocadillo, false); }
     }
 
     public void DisableFeedback()
