@@ -333,24 +333,14 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
         GameManager.Instance.AddOrRemoveCurrency(refund);
     }
 
-    /// <summary>What the shop charges for a machine of the kind; 0 for a kind it does not sell.</summary>
+    /// <summary>What the shop charges for a machine of the kind: the first entry of its cost list, the seller's price truncated; 0 for a kind it does not sell.</summary>
     public static int PurchasePrice(MachineType kind)
     {
         var um = UpgradeManager.Instance;
-        if (um == null) return 0;
-        static int First(List<int> costs) => costs != null && costs.Count > 0 ? costs[0] : 0;
-        return kind switch
-        {
-            MachineType.BaseDispenser => First(um.baseDispUpgradeCosts),
-            MachineType.IngredientDispenser => First(um.ingDispUpgradeCosts),
-            MachineType.Cutter => First(um.cutterUpgradeCosts),
-            MachineType.Blender => First(um.blenderUpgradeCosts),
-            MachineType.PastryBag => First(um.pastryUpgradeCosts),
-            MachineType.Mixer => First(um.mixerUpgradeCosts),
-            MachineType.ConveyorBelt => First(um.conveyorBeltUpgradeCosts),
-            MachineType.Seller => (int)um.sellerCost,
-            _ => 0,
-        };
+        if (um == null || !HasPurchasePrice(kind)) return 0;
+        if (kind == MachineType.Seller) return (int)um.sellerCost;
+        var costs = um.GetCostList((int)kind);
+        return costs != null && costs.Count > 0 ? costs[0] : 0;
     }
 
     /// <summary>Whether the shop has a price for the kind (the chef station has none).</summary>

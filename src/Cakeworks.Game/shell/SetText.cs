@@ -24,6 +24,8 @@ public class SetText : MonoBehaviour
     public RectTransform _rt;
     public string text_;
     public LanguageCode language_ = LanguageCode.EN;
+    // the code text_ belongs to, so a code set after creation still takes effect
+    [NonSerialized] string appliedCode;
 
     protected override void Awake()
     {
@@ -34,6 +36,7 @@ public class SetText : MonoBehaviour
         else
         {
             ApplyText(MissingText);
+            appliedCode = textCode;
             textChanged = true;
         }
     }
@@ -41,7 +44,7 @@ public class SetText : MonoBehaviour
     protected override void Update()
     {
         var gm = GameManager.Instance;
-        if (!textChanged || (gm != null && gm.language_ != language_)) CheckAndChangeText();
+        if (!textChanged || textCode != appliedCode || (gm != null && gm.language_ != language_)) CheckAndChangeText();
     }
 
     /// <summary>Looks the code up again in the game state's language; waits while the scene has no game state or table.</summary>
@@ -51,6 +54,7 @@ public class SetText : MonoBehaviour
         var container = GameTextsContainer.Instance;
         if (gm == null || !gm.IsAlive() || container == null || container.texts_ == null) return;
         language_ = gm.language_;
+        appliedCode = textCode;
         if (string.IsNullOrEmpty(textCode))
         {
             // an empty code stays "Missing" in every language

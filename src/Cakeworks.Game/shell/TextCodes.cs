@@ -53,10 +53,10 @@ public static class TextCodes
         public const string BoostActive = "boostActive";
 
         // main canvas
-        public const string MainBuild = "mainBuild";
-        public const string MainRecipes = "mainRecipes";
-        public const string MainOrders = "mainOrders";
-        public const string MainSettings = "mainSettings";
+        public const string MenuMaintenance = "menuMaintenance";
+        public const string MenuRecipes = "menuRecipes";
+        public const string MenuOrders = "menuOrders";
+        public const string MenuSettings = "menuSettings";
         public const string CurrentOrder = "currentOrder";
         public const string OrderReadyHud = "orderReadyHud";
 
@@ -123,11 +123,11 @@ public static class TextCodes
         public const string WelcomeTriple = "welcomeTriple";
 
         // settings
-        public const string SettingsTitle = "settingsTitle";
-        public const string SettingsSound = "settingsSound";
+        public const string SettingsTitle = "settings";
+        public const string SettingsSound = "sound";
         public const string SettingsLanguage = "settingsLanguage";
-        public const string SettingsMoreGames = "settingsMoreGames";
-        public const string SettingsRestart = "settingsRestart";
+        public const string SettingsMoreGames = "moreGames";
+        public const string SettingsRestart = "restart";
         public const string RestartQuestion = "restartQuestion";
 
         // start-up scene, small components, tutorial

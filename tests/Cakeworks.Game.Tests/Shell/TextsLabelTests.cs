@@ -68,6 +68,20 @@ public class TextsLabelTests
     }
 
     [Fact]
+    public void ACodeSetAfterTheLabelWokeShowsInTheNextFrame()
+    {
+        using var f = new LabelFixture();
+        var go = new GameObject("Late", null, new RectTransform());
+        go.AddComponent<Text>();
+        var label = go.AddComponent<SetText>();
+        Assert.Equal("Missing", LabelFixture.Shown(label));
+
+        label.textCode = "hello";
+        f.game.Step();
+        Assert.Equal("Hello there", LabelFixture.Shown(label));
+    }
+
+    [Fact]
     public void ASpanishDeviceShowsSpanishOnTheFirstRun()
     {
         using var game = Hosts.Started(language: "Spanish");

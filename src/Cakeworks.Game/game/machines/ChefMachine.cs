@@ -61,6 +61,9 @@ public class ChefMachine : Machine
         }
     }
 
+    public override int GetStoredSetting() => chefId;
+    public override void ApplyStoredSetting(int value) => SelectChef(value);
+
     protected override void Start()
     {
         SetupLinkedMachine();

@@ -220,7 +220,9 @@ public class Ingredient : MonoBehaviour
         int extra;
         if (middleJump)
         {
-            force |= dir is Direction.N or Direction.E or Direction.S or Direction.W;
+            // the middle of a jump re-applies whatever the order was: the item drops into the
+            // machine and must draw over it (every travel direction an item can have forces here)
+            force = true;
             extra = 2;
         }
         else if (jumpDone)

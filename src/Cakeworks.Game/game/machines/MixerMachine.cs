@@ -29,6 +29,16 @@ public class MixerMachine : Machine
 
     public void SetRecipe(IngredientData recipe) => selectedRecipe = recipe;
 
+    public override int GetStoredSetting() => selectedRecipe?.id ?? -1;
+
+    /// <summary>-1 keeps the template's "nothing chosen" record; an unknown id keeps what is there.</summary>
+    public override void ApplyStoredSetting(int value)
+    {
+        if (value == -1) return;
+        var recipe = ItemRoutes.FindIngredient(value);
+        if (recipe != null) selectedRecipe = recipe;
+    }
+
     public override void Recieve(Ingredient ing)
     {
         int id = ing.ingredientData.id;
