@@ -3,7 +3,7 @@ using Cakeworks.Engine.Core;
 
 namespace Cakeworks.Bench;
 
-/// <summary>Benchmarks, run by hand: dotnet run --project bench/Cakeworks.Bench -c Release -- [engine|stress|balance|bigsave|all]</summary>
+/// <summary>Benchmarks and tools, run by hand: dotnet run --project bench/Cakeworks.Bench -c Release -- [engine|stress|balance|bigsave|sound|all|art [folder]]</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -13,6 +13,8 @@ public static class Program
         if (which is "stress" or "all") StressBench.Run(args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 600f);
         if (which is "balance") Balance.BalanceReport.Run();
         if (which is "bigsave") BigSaveBench.Run();
+        if (which is "sound") SoundBench.Run();
+        if (which is "art") ArtPreview.Run(args.Length > 1 ? args[1] : null);
         return 0;
     }
 }

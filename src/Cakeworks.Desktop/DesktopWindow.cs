@@ -9,8 +9,9 @@ static class DesktopWindow
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
 
+    /// <summary>The one line shown when no window can open; {0} says why.</summary>
     public const string NoDisplayMessage =
-        "Cakeworks: no display found; run it on a desktop, under a virtual display (xvfb-run -a dotnet run --project src/Cakeworks.Desktop -c Release), or without a window with --headless.";
+        "Cakeworks: no display found ({0}); run it on a desktop, under a virtual display by putting \"xvfb-run -a\" in front of the command, or without a window with --headless.";
 
     /// <summary>
     /// Why no window can open here, or null when a display looks reachable. GLFW crashes the process
@@ -42,7 +43,7 @@ static class DesktopWindow
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Cakeworks");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine(NoDisplayMessage);
+            Console.Error.WriteLine(string.Format(NoDisplayMessage, "the window could not be opened"));
             return false;
         }
         SetIcon();

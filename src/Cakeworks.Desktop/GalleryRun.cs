@@ -37,7 +37,7 @@ static class GalleryRun
             string assets = Resources.RootDirectory;
             font = FontLoader.Load(assets);
             UIText.Measurer = new RaylibTextMeasurer(font);
-            DesktopHost.LoadItemTable(assets);
+            DesktopHost.LoadItemTable();
             renderer = new FrameRenderer(font);
             foreach (var screen in Gallery.Screens)
                 foreach (var lang in Gallery.Languages)
@@ -68,7 +68,6 @@ static class GalleryRun
         var store = new MemorySettingsStore();
         store.SetInt("Tutorial", 1);
         var ads = new SimulatedAdService();
-        DesktopHost.RegisterArtSprites();
         var world = GameBoot.Start(new BootOptions
         {
             Store = store, Ads = ads, Urls = new RecordingUrlOpener(),

@@ -38,7 +38,7 @@ public static class Program
                 string noDisplay = DesktopWindow.NoDisplayReason();
                 if (noDisplay != null)
                 {
-                    Console.Error.WriteLine($"{DesktopWindow.NoDisplayMessage} ({noDisplay})");
+                    Console.Error.WriteLine(string.Format(DesktopWindow.NoDisplayMessage, noDisplay));
                     return 2;
                 }
                 return o.Mode == RunMode.Gallery ? GalleryRun.Run(o) : DesktopHost.Run(o);
@@ -60,6 +60,8 @@ public static class Program
 
     static int CheckPng(string path)
     {
+        // raylib reads the file; its notices would mix into the one line CI reads
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         try
         {
             var s = PngInspector.Inspect(path);

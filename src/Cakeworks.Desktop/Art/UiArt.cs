@@ -38,6 +38,13 @@ internal static class UiArt
         c.Stroke(p, 4, ArtColor.White); // rounds the corners
     }
 
+    public static void ArrowLeft(Canvas c)
+    {
+        c.Scale(-1, 1);
+        c.Translate(-64, 0);
+        Arrow(c);
+    }
+
     public static void Gear(Canvas c)
     {
         var g = new Shape();

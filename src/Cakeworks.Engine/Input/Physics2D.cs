@@ -130,7 +130,7 @@ public sealed class CircleCollider2D : Collider2D
 public sealed class PolygonCollider2D : Collider2D
 {
     public Vector2[] points = { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) };
-    [NonSerialized] Vector2[] scratch;
+    [CopyReset] Vector2[] scratch;
 
     ReadOnlySpan<Vector2> World()
     {
@@ -264,7 +264,7 @@ public sealed class Physics2DRaycaster : Component
     /// Optional fast path: finds the collider under a world point from what the game knows (a grid
     /// cell, say) instead of testing every collider; when it answers null every collider is tested.
     /// </summary>
-    [NonSerialized] public Func<Vector2, Collider2D> pointLookup;
+    [CopyReset] public Func<Vector2, Collider2D> pointLookup;
 
     protected override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
     protected override void OnDisable() => active.Remove(this);

@@ -25,6 +25,7 @@ public static class Gallery
             Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen + "/" + SceneNames.ConfirmRestart);
         }),
         new("ad-rewarded", SceneNames.GameScene, _ => Services.Ads.ShowRewarded()),
+        new("banner", SceneNames.GameScene, _ => Services.Ads.ShowBanner()),
         new("maintenance", SceneNames.GameScene, BuildingGallery.Maintenance),
         new("machine-shop", SceneNames.GameScene, BuildingGallery.Shop),
         new("machine-explanation", SceneNames.GameScene, BuildingGallery.Explanation),

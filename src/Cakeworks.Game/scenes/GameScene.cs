@@ -1,6 +1,7 @@
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Floor;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.Shell.Audio;
 
 namespace Cakeworks.Game.Scenes;
 
@@ -39,10 +40,18 @@ public static class GameScene
         gm.machineSpawnPoint = machines.transform;
         gm.ingredientSpawnPoint = items.transform;
 
+        // the settings first: the sound manager reads the sound switch when it is created
+        SceneNode.Root("SettingsController").With<SettingsController>();
+        SceneNode.Root("AudioManager").With<AudioManager>(am =>
+        {
+            am.sounds = SoundBank.CueEntries();
+            am.music = SoundBank.MusicEntries();
+        });
+
         var um = SceneNode.Root("UpgradeManager").With<UpgradeManager>().Get<UpgradeManager>();
         gm.upgradeManager = um;
 
-        SceneNode.Root(SceneNames.Managers).With<SettingsController>().With<AdManager>();
+        SceneNode.Root(SceneNames.Managers).With<AdManager>();
         SceneNode.Root(SceneNames.EventSystem).With<Cakeworks.Engine.Input.EventSystem>().With<Navigation>();
         BuildCamera(gm);
         gm.gridManager = BuildFloor();

@@ -97,7 +97,8 @@ public static class MachineShopPopUp
         popUp.onCloseRequested.AddListener(panel.CloseExplanantionHelp);
         var bar = Ui.TitleBar(window, "", panel.CloseExplanantionHelp);
         panel.machineName = bar.transform.Find(SceneNames.Title).gameObject.GetComponent<Text>();
-        Object.Destroy(panel.machineName.gameObject.GetComponent<UiTextCode>());
+        // the kind's name is set by the panel, not by a text code
+        Object.Destroy(panel.machineName.gameObject.GetComponent<SetText>());
 
         var p1 = Ui.Node(window.transform, "Picture1");
         Ui.Place(p1, new Vector2(0.5f, 1f), new Vector2(300f, 375f), new Vector2(-170f, -180f));

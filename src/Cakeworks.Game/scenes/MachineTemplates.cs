@@ -14,7 +14,7 @@ namespace Cakeworks.Game.Scenes;
 /// </summary>
 public static class MachineTemplates
 {
-    static readonly string[] DirNames = { "N", "E", "S", "W" };
+    static string[] DirNames => SpriteBook.Directions;
 
     /// <summary>Parts a kind carries beyond the common body, by kind.</summary>
     static readonly Dictionary<MachineType, Action<GameObject>> Extras = new()

@@ -62,14 +62,14 @@ public static class MainCanvas
         Ui.Picture(frame, UiStyle.BarSprite, UiStyle.Rose, sliced: true);
 
         // recipe book, maintenance (the big middle one), orders, settings
-        MenuButton(bar.transform, SceneNames.ButtonRecipeBook, "UI/Book", "menuRecipes", 0.16f, UiStyle.Sky, null);
-        var centre = MenuButton(bar.transform, SceneNames.ButtonCentro, "UI/Wrench", "menuMaintenance", 0.40f, UiStyle.Coral, null, 1.2f);
-        var orders = MenuButton(bar.transform, SceneNames.ButtonOrders, "UI/Orders", "menuOrders", 0.63f, UiStyle.Mint, null);
+        MenuButton(bar.transform, SceneNames.ButtonRecipeBook, "UI/Book", TextCodes.Label.MenuRecipes, 0.16f, UiStyle.Sky, null);
+        var centre = MenuButton(bar.transform, SceneNames.ButtonCentro, "UI/Wrench", TextCodes.Label.MenuMaintenance, 0.40f, UiStyle.Coral, null, 1.2f);
+        var orders = MenuButton(bar.transform, SceneNames.ButtonOrders, "UI/Orders", TextCodes.Label.MenuOrders, 0.63f, UiStyle.Mint, null);
         var badge = Ui.Node(orders.transform, SceneNames.NewOrderBadge, active: false);
         Ui.Place(badge, new Vector2(1f, 1f), new Vector2(52f, 52f), new Vector2(6f, 6f));
         Ui.Picture(badge, "UI/Circle", UiStyle.Coral);
         var popUp = settings.GetComponent<PopUp>();
-        MenuButton(bar.transform, SceneNames.ButtonSettings, "UI/Gear", "menuSettings", 0.85f, UiStyle.Steel, popUp.Open);
+        MenuButton(bar.transform, SceneNames.ButtonSettings, "UI/Gear", TextCodes.Label.MenuSettings, 0.85f, UiStyle.Steel, popUp.Open);
         _ = centre;
     }
 

@@ -96,8 +96,9 @@ public static class SceneNames
     public const string Content = "Content";
 
     // start-up scene
-    public const string Splash = "Splash";
+    public const string Splash = "SplashCanvas";
     public const string SplashTitle = "GameTitle";
     public const string LoadingBar = "LoadingBar";
     public const string LoadingFill = "Fill";
+    public const string LoadingLabel = "Loading";
 }

@@ -15,9 +15,9 @@ public static class SettingsScreen
 
     public static GameObject Build(Transform parent)
     {
-        var popUp = Ui.PopUp(parent, SceneNames.SettingsScreen, new Vector2(900f, 1180f), out var window);
+        var popUp = Ui.PopUp(parent, SceneNames.SettingsScreen, new Vector2(900f, 1000f), out var window);
         var root = popUp.gameObject;
-        Ui.TitleBar(window, "settings", popUp.RequestClose);
+        Ui.TitleBar(window, TextCodes.Label.SettingsTitle, popUp.RequestClose);
 
         float y = -210f;
         // sound: a check box with its caption
@@ -34,30 +34,29 @@ public static class SettingsScreen
         var icon = Ui.Node(soundRow.transform, SceneNames.Icon);
         Ui.Place(icon, new Vector2(0f, 0.5f), new Vector2(96f, 96f), new Vector2(190f, 0f));
         Ui.Picture(icon, "UI/Speaker", UiStyle.Ink);
-        var soundLabel = Ui.Label(soundRow.transform, SceneNames.Label, "sound", UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
+        var soundLabel = Ui.Label(soundRow.transform, SceneNames.Label, TextCodes.Label.SettingsSound, UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
         Ui.Rect(soundLabel.gameObject).Also(rt => { rt.anchorMin = new Vector2(0f, 0f); rt.anchorMax = Vector2.One; rt.sizeDelta = new Vector2(-340f, 0f); rt.anchoredPosition = new Vector2(150f, 0f); });
 
         // language: ◀ Español ▶
         var langRow = Row(window, "LanguageRow", ref y);
-        var left = Ui.IconButton(langRow.transform, SceneNames.LanguageLeft, "UI/Arrow", null, UiStyle.Sky);
+        var left = Ui.IconButton(langRow.transform, SceneNames.LanguageLeft, "UI/ArrowLeft", null, UiStyle.Sky);
         Ui.Place(left.gameObject, new Vector2(0f, 0.5f), new Vector2(120f, 120f), new Vector2(40f, 0f));
-        Ui.Rect(left.transform.Find(SceneNames.Icon).gameObject).localScale = new Vector3(-1f, 1f, 1f);
         var right = Ui.IconButton(langRow.transform, SceneNames.LanguageRight, "UI/Arrow", null, UiStyle.Sky);
         Ui.Place(right.gameObject, new Vector2(1f, 0.5f), new Vector2(120f, 120f), new Vector2(-40f, 0f));
         var name = Ui.PlainLabel(langRow.transform, SceneNames.LanguageName, "", UiStyle.BodySize + 8);
         Ui.Rect(name.gameObject).sizeDelta = new Vector2(-360f, 0f);
 
-        var more = Ui.Button(window.transform, SceneNames.MoreGames, "moreGames", null, UiStyle.Mint);
+        var more = Ui.Button(window.transform, SceneNames.MoreGames, TextCodes.Label.SettingsMoreGames, null, UiStyle.Mint);
         PlaceWide(more.gameObject, ref y);
 
-        var restart = Ui.Button(window.transform, SceneNames.Restart, "restart", null, UiStyle.Coral);
+        var restart = Ui.Button(window.transform, SceneNames.Restart, TextCodes.Label.SettingsRestart, null, UiStyle.Coral);
         PlaceWide(restart.gameObject, ref y);
 
         var version = Ui.PlainLabel(window.transform, SceneNames.VersionLabel, "", UiStyle.MinTextSize, TextAnchor.LowerCenter, UiStyle.Steel);
         Ui.Place(version.gameObject, new Vector2(0.5f, 0f), new Vector2(600f, 60f), new Vector2(0f, 40f));
         version.gameObject.AddComponent<SetVerNumber>();
 
-        var confirm = Ui.Confirmation(root.transform, SceneNames.ConfirmRestart, "restartQuestion", null);
+        var confirm = Ui.Confirmation(root.transform, SceneNames.ConfirmRestart, TextCodes.Label.RestartQuestion, null);
         var display = langRow.AddComponent<LanguageDisplay>();
         display.languageLabel = name;
 

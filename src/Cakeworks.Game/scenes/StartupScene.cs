@@ -10,6 +10,7 @@ public static class StartupScene
     public static void Build()
     {
         SpriteBook.RegisterAll();
+        SceneNode.Root("GameTextsContainer").With<GameTextsContainer>();
         SceneNode.Root(SceneNames.MainCamera).At(new Vector3(0f, 0f, -10f)).With<Camera>(c => c.backgroundColor = UiStyle.Cream);
 
         var canvas = Ui.Canvas(SceneNames.Splash);
@@ -31,14 +32,18 @@ public static class StartupScene
         Ui.Place(bar, new Vector2(0.5f, 0.5f), new Vector2(720f, 90f), new Vector2(0f, -330f));
         var fill = Ui.Node(bar.transform, SceneNames.LoadingFill);
         Ui.Fill(fill, 14f);
-        var fillImg = Ui.Picture(fill, UiStyle.BarSprite, UiStyle.Gold, sliced: false);
+        var fillImg = Ui.Picture(fill, null, UiStyle.Gold);
         fillImg.type = ImageType.Filled;
         fillImg.fillMethod = FillMethod.Horizontal;
         fillImg.fillOrigin = FillOrigin.Left;
         fillImg.preserveAspect = false;
         fillImg.fillAmount = 0f;
 
+        var loading = Ui.PlainLabel(canvas.transform, SceneNames.LoadingLabel, "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.Ink);
+        Ui.Place(loading.gameObject, new Vector2(0.5f, 0.5f), new Vector2(720f, 80f), new Vector2(0f, -430f));
+
         var manager = canvas.AddComponent<SplashManager>();
+        manager.loadingLabel = loading;
         manager.scename = SceneNames.GameScene;
         manager.loadingFill = fillImg;
         canvas.AddComponent<DisableSplash>();

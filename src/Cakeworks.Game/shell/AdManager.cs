@@ -36,7 +36,7 @@ public class AdManager : Singleton<AdManager>
     public float lastTimeSinceIntersticial;
     public float checkAdsInterval = 4f;
 
-    [NonSerialized] IAdService subscribed;
+    [CopyReset] IAdService subscribed;
 
     static IAdService Service => Services.Ads;
 

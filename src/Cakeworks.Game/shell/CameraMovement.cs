@@ -33,8 +33,8 @@ public class CameraMovement : MonoBehaviour
     static CameraMovement() => Cakeworks.Game.Scenes.GameStatics.Register(() => { waitInCaseItDrags = false; isMenuOpen = false; openMenus = 0; });
 
     // a finger that went down on the interface never pans the view
-    [NonSerialized] bool touchStartedOnUi;
-    [NonSerialized] bool touchDown;
+    [CopyReset] bool touchStartedOnUi;
+    [CopyReset] bool touchDown;
 
     public static void SetOpenMenu(bool menuState)
     {
@@ -79,7 +79,7 @@ public class CameraMovement : MonoBehaviour
             {
                 // the view follows the finger from its first frame down, so a drag of a few frames
                 // between two fixed steps is not lost (a finger at rest moves the view by nothing)
-                if (!touchStartedOnUi && Input.GetTouch(0).phase is TouchPhase.Moved or TouchPhase.Stationary or TouchPhase.Began)
+                if (!touchStartedOnUi && touchDown)
                     DragCamera(false);
             }
             else lastPosition = Vector3.Zero;
@@ -93,18 +93,25 @@ public class CameraMovement : MonoBehaviour
         }
     }
 
+    /// <summary>Every frame and fixed step: a new press starts a new pan (a release and a press can fall between two fixed steps).</summary>
     void TrackTouchStart(int touches)
     {
         if (touches == 0) { touchDown = false; touchStartedOnUi = false; return; }
-        if (touchDown) return;
+        // a finger lifted in this frame still counts, as ended; the next press begins afresh
+        var phase = Input.GetTouch(0).phase;
+        if (phase is TouchPhase.Ended or TouchPhase.Canceled) { touchDown = false; return; }
+        if (touchDown && phase != TouchPhase.Began) return;
         touchDown = true;
         var es = EventSystem.current;
         touchStartedOnUi = es != null && es.IsPointerOverGameObject();
+        // the pan is measured from where the finger went down, even if no fixed step ran in that frame
+        lastPosition = mainCamera != null && !touchStartedOnUi ? TouchWorld(0) : Vector3.Zero;
     }
 
     /// <summary>The wheel zooms towards the pointer: the floor under it stays under it.</summary>
     protected override void Update()
     {
+        TrackTouchStart(Input.touchCount);
         float notches = Input.mouseScrollDelta.Y;
         if (notches == 0f || isMenuOpen || mainCamera == null) return;
         var es = EventSystem.current;
@@ -125,7 +132,9 @@ public class CameraMovement : MonoBehaviour
         var p = transform.position;
         p = invertedCamera ? p - delta : p + delta;
         transform.position = ClampToBounds(p);
-        if (invertedCamera) lastPosition = TouchWorld(0);
+        // after the move the same floor point lies under the finger again, unless a bound stopped the
+        // view: then the finger's new point is the reference, so turning back moves the view at once
+        lastPosition = TouchWorld(0);
     }
 
     /// <summary>Bounds of the view's centre for the grid size: ±2.75 × [−2.5, 0] at 5 × 5, growing to ±7 × [−7.5, 0] at 15.</summary>

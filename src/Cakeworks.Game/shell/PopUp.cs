@@ -24,7 +24,7 @@ public class PopUp : MonoBehaviour
     /// Screens whose closer lives elsewhere (a menu manager) put their own close operation here.</summary>
     public UIEvent onCloseRequested = new();
 
-    [NonSerialized] bool closing;
+    [CopyReset] bool closing;
 
     public bool IsClosing => closing;
 

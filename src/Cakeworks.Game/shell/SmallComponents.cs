@@ -32,7 +32,7 @@ public class BannerInset : MonoBehaviour
     /// <summary>The banner's height in reference pixels (100 = 50 px in the default window).</summary>
     public const float BannerHeight = 100f;
     public float restingY;
-    [NonSerialized] bool raised;
+    [CopyReset] bool raised;
 
     protected override void Update()
     {

@@ -15,10 +15,26 @@ public class SplashManager : MonoBehaviour
     public AudioClip sonido;
     /// <summary>Follows the load (optional).</summary>
     public Image loadingFill;
+    /// <summary>Says "Loading" in the language the game will start in (optional).</summary>
+    public Text loadingLabel;
+    public string loadingCode = TextCodes.Label.Loading;
 
-    [NonSerialized] AsyncOperation loading;
+    [CopyReset] AsyncOperation loading;
 
     public float Progress => loading == null ? 0f : loading.isDone ? 1f : Mathf.Clamp01(loading.progress / 0.9f);
+
+    protected override void Start()
+    {
+        var table = GameTextsContainer.Instance?.texts_;
+        if (loadingLabel != null && table != null) loadingLabel.text = table.GetText(StartingLanguage(), loadingCode);
+    }
+
+    /// <summary>The language the game state will start in: the stored one, else the device's.</summary>
+    static LanguageCode StartingLanguage()
+    {
+        int stored = PlayerPrefs.GetInt("LANG", -1);
+        return Enum.IsDefined(typeof(LanguageCode), stored) ? (LanguageCode)stored : Texts.GetSystemLanguage();
+    }
 
     public void PlayMusicota()
     {
@@ -56,8 +72,9 @@ public class DisableSplash : MonoBehaviour
 public class SplashTimeline : MonoBehaviour
 {
     public SplashManager splash;
-    public float jingleAt = 0.02f;
-    public float loadAt = 0.25f;
+    public float jingleAt = 0f;
+    /// <summary>The load starts at once: the splash stays only as long as loading takes.</summary>
+    public float loadAt = 0f;
 
     protected override void Start()
     {

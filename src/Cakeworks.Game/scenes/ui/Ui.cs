@@ -118,8 +118,10 @@ public static class Ui
     /// <summary>Binds a label to a text code; the one place that knows how labels follow the language.</summary>
     public static void Localise(Text text, string textCode)
     {
-        var code = text.gameObject.AddComponent<UiTextCode>();
-        code.textCode = textCode;
+        var label = text.gameObject.AddComponent<SetText>();
+        label.textComponent = text;
+        label.textCode = textCode ?? "";
+        if (label.textChanged) label.SetCode(label.textCode); // it woke up before it had its code
     }
 
     /// <summary>A button with the art's face and a label by text code; <paramref name="onClick"/> wires it.</summary>
@@ -219,7 +221,7 @@ public static class Ui
 
     /// <summary>A yes / no question in a pop-up; both answers close it.</summary>
     public static PopUp Confirmation(Transform parent, string name, string questionCode, Action onYes, Action onNo = null,
-        string yesCode = "yes", string noCode = "no")
+        string yesCode = TextCodes.Label.Yes, string noCode = TextCodes.Label.No)
     {
         var popUp = PopUp(parent, name, new Vector2(840f, 560f), out var window);
         var q = Label(window.transform, SceneNames.Question, questionCode, UiStyle.BodySize);
