@@ -3,8 +3,7 @@ using Cakeworks.Engine.Core;
 
 namespace Cakeworks.Bench;
 
-/// <summary>Benchmarks, run by hand: dotnet run --project bench/Cakeworks.Bench -c Release -- [engine|stress|balance|bigsave|sound|taps|all]</summary>
-/// <remarks>Also the art preview tool: <c>-- art [folder]</c>.</remarks>
+/// <summary>Benchmarks and tools, run by hand: dotnet run --project bench/Cakeworks.Bench -c Release -- [engine|stress|balance|bigsave|sound|taps|all|art [folder]]</summary>
 public static class Program
 {
     public static int Main(string[] args)
