@@ -40,6 +40,11 @@ public static class GameScene
         var um = SceneNode.Root("UpgradeManager").With<UpgradeManager>().Get<UpgradeManager>();
         gm.upgradeManager = um;
 
+        SceneNode.Root("OfflineTimer").With<OfflineTimer>();
+        SceneNode.Root("OrderManager").With<Cakeworks.Game.Orders.OrderManager>();
+        // the panel's screen is built on the UI kit; until then the bare component does the paying
+        gm.welcomeBackPanel = SceneNode.Root("WelcomeBackPanel", active: false).With<WelcomeBackPanel>().Get<WelcomeBackPanel>();
+
         BuildCamera(gm);
         gm.gridManager = BuildFloor();
 
