@@ -25,6 +25,9 @@ public class OfflineTimer : Singleton<OfflineTimer>
     public bool reloading;
     public bool adActive;
 
+    // quitting stores the moment before the host's last flush; the scene's teardown after it must not write again
+    [NonSerialized] bool quitting;
+
     protected internal override void OnEnable()
     {
         CalculateOfflineTime();
@@ -34,7 +37,13 @@ public class OfflineTimer : Singleton<OfflineTimer>
     protected internal override void OnDisable()
     {
         RewardedAdSeam.AdOpen -= ActivateAd;
-        if (!reloading) SaveTime();
+        if (!reloading && !quitting) SaveTime();
+    }
+
+    protected internal override void OnApplicationQuit()
+    {
+        SaveTime();
+        quitting = true;
     }
 
     protected internal override void OnApplicationFocus(bool hasFocus)
