@@ -10,6 +10,8 @@ public partial class OrderManager
     public const string CURRENT_ORDER_KEY = "CURRENT_ORDER";
     public const string AVAILABLE_ORDERS_KEY = "AVAILABLE_ORDERS";
     public const string PP_ORDERS = "ORDERS";
+    /// <summary>Where an unreadable "ORDERS" text is kept for recovery by hand: the first check makes new orders, and their save replaces the text.</summary>
+    public const string PP_ORDERS_UNREADABLE = "ORDERS_UNREADABLE";
 
     // the stored text could not be read: it stays in the store, for recovery by hand, until there is
     // a real order to write over it
@@ -86,6 +88,7 @@ public partial class OrderManager
             lastDaylyDate = null;
             lastWeeklyDate = null;
             keepDamagedText = true;
+            PlayerPrefs.SetString(PP_ORDERS_UNREADABLE, text);
             Debug.LogWarning("Stored orders could not be read (" + e.Message + "); starting without orders. The text was: " + text);
         }
     }

@@ -92,6 +92,8 @@ public partial class OrderManager : Singleton<OrderManager>
 
     IEnumerator CheckRepeatedly()
     {
+        // the first check waits for the start-up sequence, which loads the cake table orders are made from
+        while (GameManager.Instance == null || GameManager.Instance.ingredientValueTable.Count == 0) yield return null;
         while (true)
         {
             CheckAndCreateOrders();
