@@ -35,6 +35,8 @@ public sealed class DesktopHost
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
     const float FixedScreenshotDelta = 1f / 60f;
+    /// <summary>Event polls a second while the window is minimised or hidden.</summary>
+    const int AwayFps = 4;
 
     readonly DesktopOptions options;
     volatile bool quitRequested;
@@ -56,7 +58,8 @@ public sealed class DesktopHost
         using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; quitRequested = true; });
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // raylib would stop the loop while minimised; the host sees the minimise itself (leaving) and idles
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Cakeworks");
         if (!Raylib.IsWindowReady())
         {
@@ -102,7 +105,8 @@ public sealed class DesktopHost
             World w = world;
             w.RenderPhase += () => { renderer.Draw(w, Screen.width, Screen.height); rendered = true; };
 
-            bool focused = true;
+            // in play while the window is shown: minimised or hidden is away; a window merely behind another stays in play
+            bool shown = true;
             int frame = 0;
             while (!quitRequested && !Raylib.WindowShouldClose())
             {
@@ -115,16 +119,24 @@ public sealed class DesktopHost
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
                 Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-                // a screenshot run has no one at the keyboard; a virtual display's focus means nothing
+                // a screenshot run has no one at the keyboard; a virtual display's window state means nothing
                 if (!screenshot)
                 {
-                    bool nowFocused = Raylib.IsWindowFocused();
-                    if (nowFocused != focused)
+                    bool nowShown = !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
+                    if (nowShown != shown)
                     {
-                        focused = nowFocused;
-                        if (!focused) { InputState.CancelAll(); world.SendPause(true); world.SendFocus(false); store.Flush(); }
+                        shown = nowShown;
+                        if (!shown) { InputState.CancelAll(); world.SendPause(true); world.SendFocus(false); store.Flush(); }
                         else { world.SendFocus(true); world.SendPause(false); }
                     }
+                }
+                if (!shown)
+                {
+                    // away: the factory makes nothing (the welcome-back reward pays the absence) and nothing is
+                    // drawn; the window answers its events a few times a second
+                    Raylib.PollInputEvents();
+                    Thread.Sleep(1000 / AwayFps);
+                    continue;
                 }
 
                 overlay.HandlePointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonPressed(MouseButton.Left),
