@@ -28,25 +28,25 @@ public class OfflineTimer : Singleton<OfflineTimer>
     // quitting stores the moment before the host's last flush; the scene's teardown after it must not write again
     [NonSerialized] bool quitting;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         CalculateOfflineTime();
         RewardedAdSeam.AdOpen += ActivateAd;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         RewardedAdSeam.AdOpen -= ActivateAd;
         if (!reloading && !quitting) SaveTime();
     }
 
-    protected internal override void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         SaveTime();
         quitting = true;
     }
 
-    protected internal override void OnApplicationFocus(bool hasFocus)
+    protected override void OnApplicationFocus(bool hasFocus)
     {
         if (adActive)
         {

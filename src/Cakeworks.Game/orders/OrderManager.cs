@@ -69,20 +69,20 @@ public partial class OrderManager : Singleton<OrderManager>
             orderNames.Add("order" + n.ToString(CultureInfo.InvariantCulture));
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         checking = StartCoroutine(CheckRepeatedly());
         SellerMachine.OnIngredientSoldEvent += OnCakeSold;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         SellerMachine.OnIngredientSoldEvent -= OnCakeSold;
         if (checking != null) StopCoroutine(checking);
         checking = null;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (!saveHandlersOn) return;
         saveHandlersOn = false;
