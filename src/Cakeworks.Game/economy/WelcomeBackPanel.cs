@@ -2,7 +2,6 @@ using System.Globalization;
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.Platform;
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Orders;
 using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
 
@@ -37,9 +36,8 @@ public class WelcomeBackPanel : Singleton<WelcomeBackPanel>
     public void Display()
     {
         var gm = GameManager.Instance;
-        var language = gm != null ? gm.language_ : LanguageCode.EN;
         string key = "vuelta0" + Random.Range(0, Greetings).ToString(CultureInfo.InvariantCulture);
-        if (welcomeBackText != null) welcomeBackText.text = TextLookup.GetText(language, key);
+        if (welcomeBackText != null) welcomeBackText.text = GameTextsContainer.GetText(key);
 
         double seconds = OfflineTimer.Instance != null ? OfflineTimer.Instance.GetSecondsSinceLastConnection() : 0;
         int capped = (int)Math.Min(seconds, MAX_OFFLINE_TIME);
@@ -83,7 +81,7 @@ public class WelcomeBackPanel : Singleton<WelcomeBackPanel>
     {
         if (paid) return;
         paid = true;
-        // the money-flow cue plays here once the sound manager is in the scene
+        AudioManager.Instance?.PlaySound(Sound.MoneyFlow);
         GameManager.Instance.AddOrRemoveCurrency(BonusCash());
         if (coindParticlesHight != null) coindParticlesHight.Play();
         Close();

@@ -63,8 +63,9 @@ public partial class OrderManager : Singleton<OrderManager>
     {
         // rebuilt rather than appended to, so a reload of the scene keeps each title once
         orderNames.Clear();
-        var language = GameManager.Instance != null ? GameManager.Instance.language_ : LanguageCode.EN;
-        var keys = new HashSet<string>(TextLookup.GetTextKeys(language), StringComparer.Ordinal);
+        var table = GameTextsContainer.Instance?.texts_;
+        if (table == null) return;
+        var keys = new HashSet<string>(table.GetTextKeys(GameTextsContainer.CurrentLanguage), StringComparer.Ordinal);
         for (int n = 1; keys.Contains("order" + n.ToString(CultureInfo.InvariantCulture)); n++)
             orderNames.Add("order" + n.ToString(CultureInfo.InvariantCulture));
     }

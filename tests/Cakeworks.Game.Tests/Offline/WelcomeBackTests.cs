@@ -4,7 +4,7 @@ using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Machines;
-using Cakeworks.Game.Orders;
+using Cakeworks.Game.Shell;
 using Cakeworks.Game.Tests.Production;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
@@ -19,15 +19,12 @@ sealed class AwayFixture : IDisposable
     public const int Lemon = 3, LemonChef = 3;
     public readonly FactoryFixture F;
     public readonly Text Plain, WithAd, Greeting;
-    readonly Func<Cakeworks.Game.Shell.LanguageCode, string, string> savedLookup = TextLookup.GetText;
 
     public AwayFixture(MemorySettingsStore store = null)
     {
         store ??= new MemorySettingsStore();
         store.SetInt("CHEFLVL_" + LemonChef, 0);
         F = new FactoryFixture(store);
-        // codes stand for texts, so a label shows which code it was given
-        TextLookup.GetText = (_, code) => code;
         F.Place<IngredientDispenserMachine>(MachineType.IngredientDispenser, 0, 0).SelectIngredient(Lemon);
         F.Place(MachineType.Seller, 1, 0);
         F.Place<ChefMachine>(MachineType.ChefMachine, 0, 1).chefId = LemonChef;
@@ -66,7 +63,6 @@ sealed class AwayFixture : IDisposable
 
     public void Dispose()
     {
-        TextLookup.GetText = savedLookup;
         F.Dispose();
     }
 }
@@ -84,7 +80,8 @@ public class WelcomeBackTests
         Assert.False(a.F.Gm.launchedWelcomeBack);
         Assert.Equal("250", a.Plain.text);
         Assert.Equal("750", a.WithAd.text);
-        Assert.Matches("^vuelta0[0-8]$", a.Greeting.text);
+        var greetings = Enumerable.Range(0, 9).Select(i => GameTextsContainer.Instance.texts_.GetText(LanguageCode.EN, "vuelta0" + i));
+        Assert.Contains(a.Greeting.text, greetings);
     }
 
     [Theory]

@@ -265,27 +265,24 @@ public class OrderTests
     [Fact]
     public void Titles_step_one_to_three_places_and_wrap()
     {
-        var saved = TextLookup.GetTextKeys;
-        TextLookup.GetTextKeys = _ => new[] { "title", "order1", "order2", "order3", "order4", "order5", "order7" };
-        try
+        using var f = new FactoryFixture();
+        // every "order" + n of the shipped texts, from 1 up to the first gap
+        int count = OrderManager.orderNames.Count;
+        Assert.True(count >= 4);
+        var names = Enumerable.Range(1, count).Select(n => "order" + n).ToArray();
+        Assert.Equal(names, OrderManager.orderNames);
+        Assert.DoesNotContain(Om.availableOrders, o => o.name == "order1");
+        int last = OrderManager.orderNameIndex;
+        for (int i = 0; i < 40; i++)
         {
-            using var f = new FactoryFixture();
-            Assert.Equal(new[] { "order1", "order2", "order3", "order4", "order5" }, OrderManager.orderNames);
-            Assert.NotEqual("order1", Om.availableOrders[0].name);
-            int last = OrderManager.orderNameIndex;
-            for (int i = 0; i < 30; i++)
-            {
-                string name = Om.GetOrderName();
-                int index = OrderManager.orderNames.IndexOf(name);
-                Assert.InRange((index - last + 5) % 5, 1, 3);
-                last = index;
-            }
-            // a reload of the scene keeps each title once
-            f.Game.LoseFocus();
-            f.Game.RegainFocus();
-            f.Game.Step(2);
-            Assert.Equal(5, OrderManager.orderNames.Count);
+            int index = OrderManager.orderNames.IndexOf(Om.GetOrderName());
+            Assert.InRange((index - last + count) % count, 1, 3);
+            last = index;
         }
-        finally { TextLookup.GetTextKeys = saved; }
+        // a reload of the scene keeps each title once
+        f.Game.LoseFocus();
+        f.Game.RegainFocus();
+        f.Game.Step(2);
+        Assert.Equal(names, OrderManager.orderNames);
     }
 }
