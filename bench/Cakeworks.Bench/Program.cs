@@ -3,7 +3,7 @@ using Cakeworks.Engine.Core;
 
 namespace Cakeworks.Bench;
 
-/// <summary>Benchmarks and tools, run by hand: dotnet run --project bench/Cakeworks.Bench -c Release -- [engine|stress|balance|bigsave|sound|taps|all|art [folder]]</summary>
+/// <summary>Benchmarks and tools, run by hand: dotnet run --project bench/Cakeworks.Bench -c Release -- [engine|stress|balance|bigsave|sound|taps|offline|all|art [folder]]</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -17,6 +17,7 @@ public static class Program
         if (which is "bigsave") BigSaveBench.Run();
         if (which is "sound") SoundBench.Run();
         if (which is "taps") TapBench.Run();
+        if (which is "offline") OfflineBench.Run();
         return 0;
     }
 }
