@@ -50,6 +50,7 @@ public sealed class DesktopHost
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; quitRequested = true; });
         using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; quitRequested = true; });
 
+        Cakeworks.Game.Shell.Audio.SoundBank.Prepare(); // made while the window opens
         if (!DesktopWindow.Open()) return 2;
 
         GameFont font = null;

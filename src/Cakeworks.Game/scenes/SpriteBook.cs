@@ -13,8 +13,9 @@ public readonly record struct SpriteEntry(string Name, int Width, int Height, Ve
 /// </summary>
 public static class SpriteBook
 {
+    /// <summary>Names of the kinds built as machines, each drawn once per facing ("Machine/" + name + "/" + facing).</summary>
     public static readonly string[] MachineKinds =
-        { "BaseDispenser", "IngredientDispenser", "Cutter", "Blender", "PastryBag", "Mixer", "Seller", "ConveyorBelt", "ChefMachine" };
+        Cakeworks.Game.Machines.MachineKinds.All.Where(k => k.IsBuilt).Select(k => k.Type.ToString()).ToArray();
     /// <summary>Facings in the order of the game's direction values.</summary>
     public static readonly string[] Directions = { "N", "E", "S", "W" };
     /// <summary>Chef skins in chef id order.</summary>
@@ -42,9 +43,10 @@ public static class SpriteBook
 
         foreach (var n in new[] { "Floor/Light", "Floor/Dark", "Floor/MaintLight", "Floor/MaintDark", "Floor/Expand" })
             Add(n, 256, 128, Centre);
-        foreach (var kind in MachineKinds)
-            foreach (var d in Directions)
-                Add($"Machine/{kind}/{d}", 256, 320, MachinePivot);
+        foreach (var kind in Cakeworks.Game.Machines.MachineKinds.All)
+            if (kind.IsBuilt)
+                foreach (var d in Directions)
+                    Add($"{kind.SpriteStem}/{d}", 256, 320, MachinePivot);
         Add("Machine/None", 256, 128, Centre);
         Add("Machine/Blender/Color", 256, 320, MachinePivot);
         Add("Machine/PastryBag/Color", 256, 320, MachinePivot);
@@ -81,6 +83,18 @@ public static class SpriteBook
 
     /// <summary>The registered picture of that name, or null.</summary>
     public static Sprite Get(string name) => Res.LoadSprite(name);
+
+    /// <summary>The handle of a catalogue picture, registered on first use; null, with an error line, for a
+    /// name the catalogue does not hold.</summary>
+    public static Sprite Require(string name)
+    {
+        var s = Res.LoadSprite(name);
+        if (s != null) return s;
+        foreach (var e in Catalogue(Array.Empty<int>()))
+            if (e.Name == name) { s = new Sprite(e.Name, e.Width, e.Height, e.Pivot, 256f, e.Border); Res.RegisterSprite(s); return s; }
+        Debug.LogError($"SpriteBook: no picture named \"{name}\"");
+        return null;
+    }
 
     /// <summary>Ids of the shipped ingredient table, read as the game reads it; none when it cannot be read
     /// (the game's loader reports that itself).</summary>
