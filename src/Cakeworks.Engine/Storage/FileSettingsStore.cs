@@ -83,6 +83,9 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
         return Path.Combine(home, ".local", "share", "cakeworks");
     }
 
+    /// <summary>Every value held now, for tests that compare what was saved with what loads.</summary>
+    internal IReadOnlyDictionary<string, SettingValue> Values => table.Values;
+
     public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
     public void SetInt(string key, int value) => table.Set(key, SettingValue.Of(value));
     public string GetString(string key, string defaultValue = "") => table.GetString(key, defaultValue);

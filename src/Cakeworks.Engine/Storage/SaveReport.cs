@@ -69,6 +69,8 @@ public sealed class SettingsRecovery
 /// <summary>A store that can say whether its saves work and what start-up recovered; the game's save notice reads it.</summary>
 public interface ISaveReport
 {
+    /// <summary>The settings file the store saves to.</summary>
+    string FilePath { get; }
     SaveStatus SaveStatus { get; }
     /// <summary>Null when start-up found nothing wrong.</summary>
     SettingsRecovery Recovery { get; }
