@@ -356,7 +356,11 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
                         break;
                 }
             }
-            if (report.Count > 0)
+            // A first run, a plain load and a finished interrupted save are nothing to tell the player about.
+            bool ordinary = !mainNoAccess && aside.Count == 0 && (chosen == null
+                ? all.Count == 0
+                : chosen.Source is SettingsLoadSource.File or SettingsLoadSource.UnfinishedSave && chosen.Trusted && chosen.Parsed.Dropped.Count == 0);
+            if (!ordinary)
                 Recovery = new SettingsRecovery
                 {
                     Source = LoadedFrom,
