@@ -3,7 +3,7 @@ using Cakeworks.Engine.Core;
 
 namespace Cakeworks.Bench;
 
-/// <summary>Benchmarks, run by hand: dotnet run --project bench/Cakeworks.Bench -c Release -- [engine|stress|balance|all]</summary>
+/// <summary>Benchmarks, run by hand: dotnet run --project bench/Cakeworks.Bench -c Release -- [engine|stress|balance|bigsave|all]</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -12,6 +12,7 @@ public static class Program
         if (which is "engine" or "all") EngineBench.Run();
         if (which is "stress" or "all") StressBench.Run(args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 600f);
         if (which is "balance") Balance.BalanceReport.Run();
+        if (which is "bigsave") BigSaveBench.Run();
         return 0;
     }
 }
@@ -22,7 +23,7 @@ public static class EngineBench
     sealed class Spinner : MonoBehaviour
     {
         float angle;
-        protected internal override void Update() { angle += Time.deltaTime; }
+        protected override void Update() { angle += Time.deltaTime; }
     }
 
     public static void Run()

@@ -16,7 +16,6 @@ using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
 using Raylib_cs;
 using Debug = Cakeworks.Engine.Core.Debug;
-using Image = Raylib_cs.Image;
 using Resources = Cakeworks.Engine.Resources.Resources;
 
 namespace Cakeworks.Desktop;
@@ -28,14 +27,11 @@ sealed class RaylibTextMeasurer(GameFont font) : ITextMeasurer
 }
 
 /// <summary>
-/// The windowed game: opens the window, runs the world once per displayed frame and draws it.
-/// Raylib runs on this (the main) thread only.
+/// The windowed game: opens the window, loads what the desktop adds (font, art, sound), boots the game,
+/// runs the frame loop and releases everything on the way out. Raylib runs on this (the main) thread only.
 /// </summary>
 public sealed class DesktopHost
 {
-    public const int DefaultWidth = 540, DefaultHeight = 960;
-    const float FixedScreenshotDelta = 1f / 60f;
-
     readonly DesktopOptions options;
     volatile bool quitRequested;
 
@@ -45,7 +41,6 @@ public sealed class DesktopHost
 
     int RunWindow()
     {
-        bool screenshot = options.Mode == RunMode.Screenshot;
         string dataDir = options.DataDirectory ?? FileSettingsStore.DefaultDirectory();
         var store = Program.OpenStore(dataDir, options);
 
@@ -53,23 +48,13 @@ public sealed class DesktopHost
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; quitRequested = true; });
         using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; quitRequested = true; });
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Cakeworks");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("Cakeworks: could not open a window (is there a display?).");
-            return 1;
-        }
-        Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
-        Raylib.SetExitKey(KeyboardKey.Null); // Esc closes pop-ups, not the game
-        Raylib.SetTargetFPS(60);
+        if (!DesktopWindow.Open()) return 1;
 
         GameFont font = null;
         RaylibAudio audio = null;
         FrameRenderer renderer = null;
         World world = null;
-        int exitCode = 0;
+        int exitCode;
         var stats = options.FrameStats ? new FrameStats() : null;
         try
         {
@@ -93,62 +78,16 @@ public sealed class DesktopHost
             bool bootSpanish = options.Language == "es" || (options.Language == null && device.SystemLanguage == "Spanish");
             var overlay = new PlatformOverlay(ads, () => Services.StoreReview, () =>
                 GameManager.Instance is { } gm && gm.IsAlive() ? gm.GetLanguage() == LanguageCode.ES : bootSpanish);
-            var input = new RaylibInput();
             renderer = new FrameRenderer(font);
 
-            bool rendered = false;
-            World w = world;
-            w.RenderPhase += () => { renderer.Draw(w, Screen.width, Screen.height); rendered = true; };
-
-            bool focused = true;
-            int frame = 0;
-            while (!quitRequested && !Raylib.WindowShouldClose())
+            var loop = new FrameLoop
             {
-                long t0 = Stopwatch.GetTimestamp();
-                // a minimise or a resize can report seconds; the engine's fixed steps cap at a third of a second anyway
-                float dt = screenshot || frame == 0 ? FixedScreenshotDelta : Math.Clamp(Raylib.GetFrameTime(), 0f, Time.MaximumDeltaTime);
-
-                Screen.width = Math.Max(1, Raylib.GetScreenWidth());
-                Screen.height = Math.Max(1, Raylib.GetScreenHeight());
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-                Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-
+                World = world, Renderer = renderer, Font = font, Audio = audio, Input = new RaylibInput(), Overlay = overlay,
+                Store = store, Options = options, Stats = stats, QuitRequested = () => quitRequested,
                 // a screenshot run has no one at the keyboard; a virtual display's focus means nothing
-                if (!screenshot)
-                {
-                    bool nowFocused = Raylib.IsWindowFocused();
-                    if (nowFocused != focused)
-                    {
-                        focused = nowFocused;
-                        if (!focused) { InputState.CancelAll(); world.SendPause(true); world.SendFocus(false); store.Flush(); }
-                        else { world.SendFocus(true); world.SendPause(false); }
-                    }
-                }
-
-                overlay.HandlePointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonPressed(MouseButton.Left),
-                    Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsKeyPressed(KeyboardKey.Escape), Screen.width, Screen.height);
-                bool captured = overlay.CapturesPointer;
-                input.Feed(captured);
-                if (captured) InputState.SetKey(Key.Escape, false);
-                overlay.Tick(dt);
-
-                Raylib.BeginDrawing();
-                rendered = false;
-                world.Frame(dt);
-                if (!rendered) renderer.Draw(world, Screen.width, Screen.height);
-                overlay.Draw(font, Screen.width, Screen.height);
-                audio.Update();
-                store.SaveIfDue();
-                frame++;
-                if (frame == 1) Console.Error.WriteLine($"Start-up: first frame after {startClock.Elapsed.TotalMilliseconds:0} ms");
-
-                bool done = screenshot && frame >= options.Frames;
-                if (done && !SaveScreenshot(options.ScreenshotPath)) exitCode = 1;
-                double work = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                Raylib.EndDrawing();
-                stats?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, work);
-                if (done) break;
-            }
+                Focus = options.Mode == RunMode.Screenshot ? null : new FocusWatcher(world, store),
+            };
+            exitCode = loop.Run(startClock);
 
             world.SendQuit();
             store.Flush();
@@ -173,7 +112,7 @@ public sealed class DesktopHost
             int leftSounds = (audio?.LoadedSounds ?? 0) + (audio?.LoadedAliases ?? 0);
             Console.Error.WriteLine($"Shutdown: released {textures} textures ({pictures} pictures) and {sounds} sounds" +
                 (leftTextures + leftSounds > 0 ? $"; {leftTextures} textures and {leftSounds} sounds still loaded" : ""));
-            Raylib.CloseWindow();
+            DesktopWindow.Close();
         }
         if (stats != null) Console.WriteLine(stats.Summary());
         return exitCode;
@@ -200,26 +139,5 @@ public sealed class DesktopHost
         {
             Debug.LogWarning($"Art: could not read {path}: {e.Message}");
         }
-    }
-
-    static bool SaveScreenshot(string path)
-    {
-        Rlgl.DrawRenderBatchActive(); // what is batched is not on the screen yet
-        Image img = Raylib.LoadImageFromScreen();
-        try
-        {
-            string full = Path.GetFullPath(path);
-            string dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (Raylib.ExportImage(img, full)) { Console.Error.WriteLine($"Screenshot: {full}"); return true; }
-            Console.Error.WriteLine($"Cakeworks: could not write the screenshot {full}");
-            return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Console.Error.WriteLine($"Cakeworks: could not write the screenshot {path}: {e.Message}");
-            return false;
-        }
-        finally { Raylib.UnloadImage(img); }
     }
 }

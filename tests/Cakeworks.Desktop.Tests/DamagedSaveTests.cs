@@ -12,12 +12,13 @@ namespace Cakeworks.Desktop.Tests;
 /// </summary>
 public sealed class DamagedSaveTests : IDisposable
 {
-    readonly string dir = Path.Combine(Path.GetTempPath(), "cw-damaged-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder folder = new("cw-damaged");
+    string dir => folder.Path;
     string MainFile => Path.Combine(dir, FileSettingsStore.FileName);
     string BackupFile => MainFile + ".bak";
     string OtherFile => Path.Combine(dir, "notes.txt");
 
-    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    public void Dispose() => folder.Dispose();
 
     /// <summary>Two played sessions: the backup holds the first one's purse, settings.json the second's.</summary>
     long PlayTwoSessions()

@@ -72,23 +72,19 @@ public class DisplaySmokeTests
     [DisplayFact]
     public void TheGameOpensDrawsAndQuitsCleanly()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cw-smoke-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        try
-        {
-            string png = Path.Combine(dir, "shot.png");
-            var r = DisplayRun.Game(TimeSpan.FromMinutes(3), "--screenshot", png, "--frames", "120", "--data-dir", Path.Combine(dir, "data"));
-            Assert.False(r.TimedOut, "the game did not quit after its frames:\n" + r.Output);
-            Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
-            var errors = r.Output.Split('\n').Where(l => l.TrimStart().StartsWith("ERROR:", StringComparison.Ordinal)).ToList();
-            Assert.True(errors.Count == 0, "raylib reported errors:\n" + string.Join("\n", errors));
-            Assert.True(File.Exists(png), "no screenshot was written:\n" + r.Output);
-            var s = PngInspector.Inspect(png);
-            Assert.Equal((540, 960), (s.Width, s.Height));
-            Assert.True(s.Colours > 1, "the screenshot is a single colour");
-            // closing saved the store
-            Assert.True(File.Exists(Path.Combine(dir, "data", "settings.json")), "the settings were not saved on quit");
-        }
-        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+        using var folder = new TempFolder("cw-smoke");
+        string dir = folder.Path;
+        string png = Path.Combine(dir, "shot.png");
+        var r = DisplayRun.Game(TimeSpan.FromMinutes(3), "--screenshot", png, "--frames", "120", "--data-dir", Path.Combine(dir, "data"));
+        Assert.False(r.TimedOut, "the game did not quit after its frames:\n" + r.Output);
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}:\n{r.Output}");
+        var errors = r.Output.Split('\n').Where(l => l.TrimStart().StartsWith("ERROR:", StringComparison.Ordinal)).ToList();
+        Assert.True(errors.Count == 0, "raylib reported errors:\n" + string.Join("\n", errors));
+        Assert.True(File.Exists(png), "no screenshot was written:\n" + r.Output);
+        var s = PngInspector.Inspect(png);
+        Assert.Equal((540, 960), (s.Width, s.Height));
+        Assert.True(s.Colours > 1, "the screenshot is a single colour");
+        // closing saved the store
+        Assert.True(File.Exists(Path.Combine(dir, "data", "settings.json")), "the settings were not saved on quit");
     }
 }

@@ -37,15 +37,12 @@ public class HeadlessRunTests
     [Fact]
     public void QuittingAtTheEndSavesTheStore()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cw-headless-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var store = new FileSettingsStore(dir);
-            store.SetInt("probe", 7);
-            HeadlessRun.Run(new HeadlessOptions { Store = store }, 0.1f, quitAtEnd: true);
-            Assert.True(File.Exists(Path.Combine(dir, FileSettingsStore.FileName)));
-            Assert.Equal(7, new FileSettingsStore(dir).GetInt("probe"));
-        }
-        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+        using var folder = new TempFolder("cw-headless");
+        string dir = folder.Path;
+        var store = new FileSettingsStore(dir);
+        store.SetInt("probe", 7);
+        HeadlessRun.Run(new HeadlessOptions { Store = store }, 0.1f, quitAtEnd: true);
+        Assert.True(File.Exists(Path.Combine(dir, FileSettingsStore.FileName)));
+        Assert.Equal(7, new FileSettingsStore(dir).GetInt("probe"));
     }
 }

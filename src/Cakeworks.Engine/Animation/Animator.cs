@@ -117,14 +117,14 @@ public sealed class Animator : Component
 
     // ---- lifecycle -------------------------------------------------------------------------
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         var r = Rt();
         r.state = null;
         r.needsEntry = true;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (rt == null) return;
         RestorePose();
@@ -133,7 +133,7 @@ public sealed class Animator : Component
         rt.needsEntry = true;
     }
 
-    protected internal override void LateUpdate() => Step(Time.deltaTime);
+    protected override void LateUpdate() => Step(Time.deltaTime);
 
     /// <summary>Advances the state machine by <paramref name="deltaTime"/> (before speed) and applies the pose.</summary>
     internal void Step(float deltaTime)

@@ -151,7 +151,7 @@ public sealed class SkeletonFigure : Renderer
     /// <summary>Name of the sprite the figure draws now (null before initialisation).</summary>
     public string CurrentSpriteName => spriteName;
 
-    protected internal override void Awake() => Initialize(false);
+    protected override void Awake() => Initialize(false);
 
     /// <summary>Builds the skeleton with <see cref="initialSkinName"/>; with <paramref name="overwrite"/> false an existing one is kept.</summary>
     public void Initialize(bool overwrite)
@@ -178,7 +178,7 @@ public sealed class SkeletonFigure : Renderer
         spriteName = IsSad ? fallbackSpriteName + sadSpriteSuffix : fallbackSpriteName;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         animationState?.Update(Time.deltaTime * timeScale);
     }
@@ -211,7 +211,7 @@ public sealed class SkeletonFigure : Renderer
         return c >= '0' && c <= '9' ? c - '0' : 0;
     }
 
-    protected internal override void CollectDraws(RenderQueue queue)
+    protected override void CollectDraws(RenderQueue queue)
     {
         if (skeleton == null || skeleton.A <= 0f || SpriteLookup == null || spriteName == null) return;
         var sprite = SpriteLookup(spriteName);

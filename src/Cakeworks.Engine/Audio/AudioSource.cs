@@ -69,16 +69,16 @@ public sealed class AudioSource : Component
     /// <summary>The volume the device plays the clip at: volume, mute and the listener together.</summary>
     public float effectiveVolume => mute ? 0f : volumeField * AudioListener.volume;
 
-    protected internal override void Awake() => Register();
+    protected override void Awake() => Register();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (playOnAwake && clip != null) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         AudioSystem.Find(owner?.World)?.Remove(this);
     }

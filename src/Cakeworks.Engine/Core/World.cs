@@ -128,13 +128,13 @@ public sealed class World
         if (!c.awoken)
         {
             c.awoken = true;
-            Call(c, static x => x.Awake(), "Awake");
+            Call(c, static x => x.CallAwake(), "Awake");
             if (c.destroyed || !c.owner.activeInHierarchy) return;
         }
         if (c.enabledFlag && !c.onEnableCalled)
         {
             c.onEnableCalled = true;
-            Call(c, static x => x.OnEnable(), "OnEnable");
+            Call(c, static x => x.CallOnEnable(), "OnEnable");
             QueueStart(c);
         }
     }
@@ -151,7 +151,7 @@ public sealed class World
         if (c.onEnableCalled)
         {
             c.onEnableCalled = false;
-            Call(c, static x => x.OnDisable(), "OnDisable");
+            Call(c, static x => x.CallOnDisable(), "OnDisable");
         }
     }
 
@@ -265,7 +265,7 @@ public sealed class World
             if (go.activeInHierarchyFlag) Sleep(c);
             Scheduler.StopAll(c);
             Scheduler.CancelInvokes(c);
-            if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+            if (c.awoken) Call(c, static x => x.CallOnDestroy(), "OnDestroy");
         }
         var kids = go.transform.childList;
         for (int i = 0; i < kids.Count; i++) RunDestroyHooks(kids[i].gameObject);
@@ -286,7 +286,7 @@ public sealed class World
         if (c.owner.activeInHierarchyFlag) Sleep(c);
         Scheduler.StopAll(c);
         Scheduler.CancelInvokes(c);
-        if (c.awoken) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        if (c.awoken) Call(c, static x => x.CallOnDestroy(), "OnDestroy");
         c.destroyed = true;
         RefreshRuns(c);
         c.owner.components.Remove(c);
@@ -348,7 +348,7 @@ public sealed class World
                 // the flag covers the object's activation; what lives on the component is checked again
                 if (c.started && c.enabledFlag && !c.destroyed)
                 {
-                    try { c.FixedUpdate(); }
+                    try { c.CallFixedUpdate(); }
                     catch (Exception e) { Debug.LogError($"FixedUpdate of {c.GetType().Name} failed: {e}"); }
                 }
             }
@@ -366,7 +366,7 @@ public sealed class World
             var c = updaters[i];
             if (c.started && c.enabledFlag && !c.destroyed)
             {
-                try { c.Update(); }
+                try { c.CallUpdate(); }
                 catch (Exception e) { Debug.LogError($"Update of {c.GetType().Name} failed: {e}"); }
             }
         }
@@ -382,7 +382,7 @@ public sealed class World
             var c = lateUpdaters[i];
             if (c.started && c.enabledFlag && !c.destroyed)
             {
-                try { c.LateUpdate(); }
+                try { c.CallLateUpdate(); }
                 catch (Exception e) { Debug.LogError($"LateUpdate of {c.GetType().Name} failed: {e}"); }
             }
         }
@@ -405,7 +405,7 @@ public sealed class World
             c.started = true;
             c.startQueued = false;
             RefreshRuns(c);
-            Call(c, static x => x.Start(), "Start");
+            Call(c, static x => x.CallStart(), "Start");
         }
         if (pendingStart.Count > 0) pendingStart.RemoveAll(static c => !c.startQueued);
     }
@@ -416,21 +416,21 @@ public sealed class World
     {
         MakeCurrent();
         foreach (var c in allComponents.ToArray())
-            if (c.hooks.focus && c.isActiveAndEnabled) Call(c, x => x.OnApplicationFocus(hasFocus), "OnApplicationFocus");
+            if (c.hooks.focus && c.isActiveAndEnabled) Call(c, x => x.CallOnApplicationFocus(hasFocus), "OnApplicationFocus");
     }
 
     public void SendPause(bool paused)
     {
         MakeCurrent();
         foreach (var c in allComponents.ToArray())
-            if (c.hooks.pause && c.isActiveAndEnabled) Call(c, x => x.OnApplicationPause(paused), "OnApplicationPause");
+            if (c.hooks.pause && c.isActiveAndEnabled) Call(c, x => x.CallOnApplicationPause(paused), "OnApplicationPause");
     }
 
     public void SendQuit()
     {
         MakeCurrent();
         foreach (var c in allComponents.ToArray())
-            if (c.hooks.quit && c.isActiveAndEnabled) Call(c, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+            if (c.hooks.quit && c.isActiveAndEnabled) Call(c, static x => x.CallOnApplicationQuit(), "OnApplicationQuit");
     }
 
     // ---- scene support --------------------------------------------------------------------------

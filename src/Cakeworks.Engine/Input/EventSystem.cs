@@ -33,7 +33,7 @@ public sealed class EventSystem : Component
     /// <summary>The object the pointer is over (UI or world), as found at the start of this frame.</summary>
     public GameObject currentSelectedGameObject { get; private set; }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (current == null || !current.IsAlive() || !current.isActiveAndEnabled) current = this;
         process ??= Process;
@@ -43,7 +43,7 @@ public sealed class EventSystem : Component
         subscribed.InputPhase += process;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (subscribed != null) subscribed.InputPhase -= process;
         subscribed = null;

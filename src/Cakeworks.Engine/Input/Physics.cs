@@ -29,9 +29,9 @@ public struct RaycastHit
 public abstract class Collider : Component
 {
     internal static readonly List<Collider> active = new();
-    protected internal override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
-    protected internal override void OnDisable() => active.Remove(this);
-    protected internal override void OnDestroy() => active.Remove(this);
+    protected override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
+    protected override void OnDisable() => active.Remove(this);
+    protected override void OnDestroy() => active.Remove(this);
     internal abstract bool Intersect(in Ray ray, out float distance, out Vector3 normal);
 }
 

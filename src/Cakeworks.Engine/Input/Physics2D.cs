@@ -14,9 +14,9 @@ public abstract class Collider2D : Component
     public Vector2 offset;
     public bool isTrigger;
 
-    protected internal override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
-    protected internal override void OnDisable() => active.Remove(this);
-    protected internal override void OnDestroy() => active.Remove(this);
+    protected override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
+    protected override void OnDisable() => active.Remove(this);
+    protected override void OnDestroy() => active.Remove(this);
 
     /// <summary>Whether a world point lies inside the shape.</summary>
     public abstract bool OverlapPoint(Vector2 point);
@@ -261,9 +261,9 @@ public sealed class Physics2DRaycaster : Component
     internal static readonly List<Physics2DRaycaster> active = new();
     public Camera eventCamera => GetComponent<Camera>() ?? Camera.main;
 
-    protected internal override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
-    protected internal override void OnDisable() => active.Remove(this);
-    protected internal override void OnDestroy() => active.Remove(this);
+    protected override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
+    protected override void OnDisable() => active.Remove(this);
+    protected override void OnDestroy() => active.Remove(this);
 
     /// <summary>The topmost collider under a screen point (y up).</summary>
     public bool Raycast(Vector2 screenPosition, out RaycastResult result)

@@ -53,13 +53,13 @@ public sealed class ParticleSystem : Component
     public ReadOnlySpan<Particle> Particles => particles ?? Array.Empty<Particle>();
     public int AliveCount { get { int n = 0; if (particles != null) foreach (var p in particles) if (p.alive) n++; return n; } }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         enableSeq = ParticleSystems.NextSequence();
         if (playOnAwake) Play();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         ParticleSystems.Leave(this);
         playing = false;

@@ -48,7 +48,7 @@ public sealed class RenderQueue
         sequence = 0;
         var all = world.AllComponents;
         for (int i = 0; i < all.Count; i++)
-            if (all[i] is Renderer r && r.isVisible) r.CollectDraws(this);
+            if (all[i] is Renderer r && r.isVisible) r.CallCollectDraws(this);
         CollectionsMarshal.AsSpan(commands).Sort(new Order());
     }
 
@@ -74,7 +74,8 @@ public sealed class RenderQueue
 public abstract partial class Renderer
 {
     /// <summary>Adds this renderer's draws; called only when it is visible.</summary>
-    protected internal virtual void CollectDraws(RenderQueue queue) { }
+    protected virtual void CollectDraws(RenderQueue queue) { }
+    internal void CallCollectDraws(RenderQueue queue) => CollectDraws(queue);
 
     protected DrawCommand Base(DrawKind kind) => new()
     {

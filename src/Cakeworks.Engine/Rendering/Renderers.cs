@@ -45,7 +45,7 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Size multiplier on top of the transform's scale (lets templates size a picture without a child).</summary>
     public Vector2 size = Vector2.One;
 
-    protected internal override void CollectDraws(RenderQueue queue)
+    protected override void CollectDraws(RenderQueue queue)
     {
         if (sprite == null || color.a <= 0f) return;
         var d = Base(DrawKind.Sprite);
@@ -81,7 +81,7 @@ public sealed class MeshRenderer : Renderer
     public string text;
     public float fontSize = 0.25f;
 
-    protected internal override void CollectDraws(RenderQueue queue)
+    protected override void CollectDraws(RenderQueue queue)
     {
         if (string.IsNullOrEmpty(text) || color.a <= 0f) return;
         var d = Base(DrawKind.Text);
@@ -101,7 +101,7 @@ public sealed class ParticleSystemRenderer : Renderer
     public Sprite sprite;
     [NonSerialized] ParticleSystem system;
 
-    protected internal override void CollectDraws(RenderQueue queue)
+    protected override void CollectDraws(RenderQueue queue)
     {
         system ??= GetComponent<ParticleSystem>();
         if (system == null || !system.isActiveAndEnabled) return;

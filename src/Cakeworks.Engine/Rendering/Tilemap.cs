@@ -47,7 +47,7 @@ public sealed class Tilemap : Renderer
     public int TileCount => tiles.Count;
     public IEnumerable<KeyValuePair<Vector3Int, (TileBase tile, Color color)>> Tiles => tiles;
 
-    protected internal override void CollectDraws(RenderQueue queue)
+    protected override void CollectDraws(RenderQueue queue)
     {
         foreach (var kv in tiles)
         {

@@ -29,11 +29,11 @@ public sealed class Canvas : Renderer
 
     public RectTransform rectTransform => transform as RectTransform;
 
-    protected internal override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
-    protected internal override void OnDisable() => active.Remove(this);
-    protected internal override void OnDestroy() => active.Remove(this);
+    protected override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
+    protected override void OnDisable() => active.Remove(this);
+    protected override void OnDestroy() => active.Remove(this);
 
-    protected internal override void CollectDraws(RenderQueue queue)
+    protected override void CollectDraws(RenderQueue queue)
     {
         if (renderMode != RenderMode.WorldSpace || transform is not RectTransform) return;
         UIRenderQueue.CollectWorldCanvas(this, queue, Base(DrawKind.Quad));

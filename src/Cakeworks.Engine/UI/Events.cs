@@ -32,7 +32,7 @@ public sealed class PersistentCall
 
 /// <summary>Listeners by name, shared by the event kinds.</summary>
 [Serializable]
-public abstract class UnityEventBase
+public abstract class UIEventBase
 {
     public List<PersistentCall> persistentCalls = new();
 
@@ -117,7 +117,7 @@ public abstract class UnityEventBase
 
 /// <summary>An event without arguments: stored listeners first, then those added in code.</summary>
 [Serializable]
-public class UnityEvent : UnityEventBase
+public class UIEvent : UIEventBase
 {
     [NonSerialized] List<Action> listeners;
 
@@ -148,7 +148,7 @@ public class UnityEvent : UnityEventBase
 
 /// <summary>An event with one argument.</summary>
 [Serializable]
-public class UnityEvent<T> : UnityEventBase
+public class UIEvent<T> : UIEventBase
 {
     [NonSerialized] List<Action<T>> listeners;
 

@@ -34,9 +34,9 @@ public abstract class LayoutGroup : Component
 
     public RectTransform rectTransform => transform as RectTransform;
 
-    protected internal override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
-    protected internal override void OnDisable() => active.Remove(this);
-    protected internal override void OnDestroy() => active.Remove(this);
+    protected override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
+    protected override void OnDisable() => active.Remove(this);
+    protected override void OnDestroy() => active.Remove(this);
 
     /// <summary>Size the group wants for its children (used by a content size fitter).</summary>
     public abstract Vector2 GetPreferredSize();
@@ -202,9 +202,9 @@ public sealed class ContentSizeFitter : Component
     public FitMode verticalFit = FitMode.Unconstrained;
     [NonSerialized] internal int depth;
 
-    protected internal override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
-    protected internal override void OnDisable() => active.Remove(this);
-    protected internal override void OnDestroy() => active.Remove(this);
+    protected override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
+    protected override void OnDisable() => active.Remove(this);
+    protected override void OnDestroy() => active.Remove(this);
 
     internal void Fit()
     {

@@ -24,7 +24,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Canvas units moved per wheel notch.</summary>
     public float scrollSensitivity = 60f;
     public Vector2 velocity;
-    [Serializable] public class ScrollRectEvent : UnityEvent<Vector2> { }
+    [Serializable] public class ScrollRectEvent : UIEvent<Vector2> { }
     public ScrollRectEvent onValueChanged = new();
 
     bool dragging;
@@ -60,7 +60,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         velocity = Vector2.Zero;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (content == null) return;
         if (!dragging && inertia && velocity != Vector2.Zero)

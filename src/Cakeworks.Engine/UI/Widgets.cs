@@ -37,9 +37,9 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     /// <summary>Interactable, shown, and not inside a non-interactable canvas group.</summary>
     public bool IsInteractable() => interactableFlag && isActiveAndEnabled && UITree.GroupsAllowInteraction(gameObject);
 
-    protected internal override void Awake() { targetGraphic ??= GetComponent<Graphic>(); }
-    protected internal override void OnEnable() { hovered = pressed = false; RefreshTint(); }
-    protected internal override void OnDisable() { hovered = pressed = false; if (targetGraphic != null) targetGraphic.tint = Color.white; }
+    protected override void Awake() { targetGraphic ??= GetComponent<Graphic>(); }
+    protected override void OnEnable() { hovered = pressed = false; RefreshTint(); }
+    protected override void OnDisable() { hovered = pressed = false; if (targetGraphic != null) targetGraphic.tint = Color.white; }
 
     void RefreshTint()
     {
@@ -56,7 +56,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 /// <summary>A button: a click while interactable raises <see cref="onClick"/>.</summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
-    [Serializable] public class ButtonClickedEvent : UnityEvent { }
+    [Serializable] public class ButtonClickedEvent : UIEvent { }
 
     public ButtonClickedEvent onClick = new();
 
@@ -77,7 +77,7 @@ public sealed class Button : Selectable, IPointerClickHandler
 /// <summary>An on/off switch; its <see cref="graphic"/> (the check mark) shows while on.</summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
-    [Serializable] public class ToggleEvent : UnityEvent<bool> { }
+    [Serializable] public class ToggleEvent : UIEvent<bool> { }
 
     bool on = true;
     public Graphic graphic;
@@ -101,7 +101,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     void ShowGraphic() { if (graphic != null) graphic.enabled = on; }
 
-    protected internal override void OnEnable() { base.OnEnable(); ShowGraphic(); }
+    protected override void OnEnable() { base.OnEnable(); ShowGraphic(); }
 
     public void OnPointerClick(PointerEventData eventData)
     {

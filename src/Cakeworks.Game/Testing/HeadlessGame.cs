@@ -31,6 +31,8 @@ public sealed partial class HeadlessGame : IDisposable
     public float FrameTime { get; }
     /// <summary>Every log line since the start, in order.</summary>
     public List<string> Log { get; } = new();
+    /// <summary>The same lines with their level, so a test can tell an error from a notice.</summary>
+    public List<(LogLevel level, string text)> Entries { get; } = new();
     readonly Action<LogLevel, string> logListener;
     bool disposed;
 
@@ -41,7 +43,12 @@ public sealed partial class HeadlessGame : IDisposable
         Clock = new ManualClock(o.Now);
         Ads = new SimulatedAdService();
         Urls = new RecordingUrlOpener();
-        logListener = (_, line) => { if (Log.Count > 200_000) Log.RemoveRange(0, 100_000); Log.Add(line); };
+        logListener = (level, line) =>
+        {
+            if (Log.Count > 200_000) { Log.RemoveRange(0, 100_000); Entries.RemoveRange(0, 100_000); }
+            Log.Add(line);
+            Entries.Add((level, line));
+        };
         Debug.OnLog += logListener;
         // the desktop window's default size, so screen-space layouts match
         Screen.width = 540; Screen.height = 960;
@@ -124,6 +131,8 @@ public sealed partial class HeadlessGame : IDisposable
 
     public bool LogContains(string line) => Log.Contains(line);
     public int LogCount(string line) { int n = 0; foreach (var l in Log) if (l == line) n++; return n; }
+    /// <summary>The lines logged at <paramref name="level"/> or above.</summary>
+    public IEnumerable<string> LogAtLeast(LogLevel level) { foreach (var (l, t) in Entries) if (l >= level) yield return t; }
 
     partial void BeforeFrame();
     partial void AfterFrame();

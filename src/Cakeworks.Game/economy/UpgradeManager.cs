@@ -17,144 +17,107 @@ public class UpgradeManager : MonoBehaviour
     public List<ChefData> chefDatas = new();
     public float rewardTimeLimit = 300f;
 
-    public int convetorBeltUpLevel;
-    public List<float> conveyorBeltUpgrades = new();
-    public List<int> conveyorBeltUpgradeCosts = new();
+    // one record per kind that has a level, indexed by MachineType number; null for the others
+    readonly KindUpgrades[] kinds = BuildRecords();
 
-    public float lastTimeCutterRewarded;
-    public bool isCutterRewarded;
-    public float cutterRewardedMultiplier = 2f;
-    public int cutterUpLevel;
-    public List<float> cutterUpgrades = new();
-    public List<int> cutterUpgradeCosts = new();
+    KindUpgrades belt => kinds[(int)MachineType.ConveyorBelt];
+    KindUpgrades cutter => kinds[(int)MachineType.Cutter];
+    KindUpgrades pastry => kinds[(int)MachineType.PastryBag];
+    KindUpgrades blender => kinds[(int)MachineType.Blender];
+    KindUpgrades baseDisp => kinds[(int)MachineType.BaseDispenser];
+    KindUpgrades ingDisp => kinds[(int)MachineType.IngredientDispenser];
+    KindUpgrades mixer => kinds[(int)MachineType.Mixer];
+    KindUpgrades seller => kinds[(int)MachineType.Seller];
 
-    public float lastTimePastryRewarded;
-    public bool isPastryRewarded;
-    public float pastryRewardedMultiplier = 2f;
-    public int pastryUpLevel;
-    public List<float> pastryUpgrades = new();
-    public List<int> pastryUpgradeCosts = new();
+    // the names other code and the panels know, forwarding to the kinds' records
+    public int convetorBeltUpLevel { get => belt.level; set => belt.level = value; }
+    public List<float> conveyorBeltUpgrades { get => belt.speeds; set => belt.speeds = value; }
+    public List<int> conveyorBeltUpgradeCosts { get => belt.costs; set => belt.costs = value; }
 
-    public float lastTimeBlenderRewarded;
-    public bool isBlenderRewarded;
-    public float blenderRewardedMultiplier = 2f;
-    public int blenderUpLevel;
-    public List<float> blenderUpgrades = new();
-    public List<int> blenderUpgradeCosts = new();
+    public float lastTimeCutterRewarded { get => cutter.rewardStart; set => cutter.rewardStart = value; }
+    public bool isCutterRewarded { get => cutter.rewarded; set => cutter.rewarded = value; }
+    public float cutterRewardedMultiplier { get => cutter.multiplier; set => cutter.multiplier = value; }
+    public int cutterUpLevel { get => cutter.level; set => cutter.level = value; }
+    public List<float> cutterUpgrades { get => cutter.speeds; set => cutter.speeds = value; }
+    public List<int> cutterUpgradeCosts { get => cutter.costs; set => cutter.costs = value; }
 
-    public float lastTimeBaseRewarded;
-    public bool isBaseRewarded;
-    public float baseRewardedMultiplier = 2f;
-    public int baseDispUpLevel;
-    public List<float> baseDispUpgrades = new();
-    public List<int> baseDispUpgradeCosts = new();
+    public float lastTimePastryRewarded { get => pastry.rewardStart; set => pastry.rewardStart = value; }
+    public bool isPastryRewarded { get => pastry.rewarded; set => pastry.rewarded = value; }
+    public float pastryRewardedMultiplier { get => pastry.multiplier; set => pastry.multiplier = value; }
+    public int pastryUpLevel { get => pastry.level; set => pastry.level = value; }
+    public List<float> pastryUpgrades { get => pastry.speeds; set => pastry.speeds = value; }
+    public List<int> pastryUpgradeCosts { get => pastry.costs; set => pastry.costs = value; }
 
-    public float lastTimeIngDespRewarded;
-    public bool isIngDespRewarded;
-    public float ingDespRewardedMultiplier = 2f;
-    public int ingDispUpLevel;
-    public List<float> ingDispUpgrades = new();
-    public List<int> ingDispUpgradeCosts = new();
+    public float lastTimeBlenderRewarded { get => blender.rewardStart; set => blender.rewardStart = value; }
+    public bool isBlenderRewarded { get => blender.rewarded; set => blender.rewarded = value; }
+    public float blenderRewardedMultiplier { get => blender.multiplier; set => blender.multiplier = value; }
+    public int blenderUpLevel { get => blender.level; set => blender.level = value; }
+    public List<float> blenderUpgrades { get => blender.speeds; set => blender.speeds = value; }
+    public List<int> blenderUpgradeCosts { get => blender.costs; set => blender.costs = value; }
 
-    public float lastTimeMixerRewarded;
-    public bool isMixerRewarded;
-    public float mixerRewardedMultiplier = 2f;
-    public int mixerDispUpLevel;
-    public List<float> mixerUpgrades = new();
-    public List<int> mixerUpgradeCosts = new();
+    public float lastTimeBaseRewarded { get => baseDisp.rewardStart; set => baseDisp.rewardStart = value; }
+    public bool isBaseRewarded { get => baseDisp.rewarded; set => baseDisp.rewarded = value; }
+    public float baseRewardedMultiplier { get => baseDisp.multiplier; set => baseDisp.multiplier = value; }
+    public int baseDispUpLevel { get => baseDisp.level; set => baseDisp.level = value; }
+    public List<float> baseDispUpgrades { get => baseDisp.speeds; set => baseDisp.speeds = value; }
+    public List<int> baseDispUpgradeCosts { get => baseDisp.costs; set => baseDisp.costs = value; }
+
+    public float lastTimeIngDespRewarded { get => ingDisp.rewardStart; set => ingDisp.rewardStart = value; }
+    public bool isIngDespRewarded { get => ingDisp.rewarded; set => ingDisp.rewarded = value; }
+    public float ingDespRewardedMultiplier { get => ingDisp.multiplier; set => ingDisp.multiplier = value; }
+    public int ingDispUpLevel { get => ingDisp.level; set => ingDisp.level = value; }
+    public List<float> ingDispUpgrades { get => ingDisp.speeds; set => ingDisp.speeds = value; }
+    public List<int> ingDispUpgradeCosts { get => ingDisp.costs; set => ingDisp.costs = value; }
+
+    public float lastTimeMixerRewarded { get => mixer.rewardStart; set => mixer.rewardStart = value; }
+    public bool isMixerRewarded { get => mixer.rewarded; set => mixer.rewarded = value; }
+    public float mixerRewardedMultiplier { get => mixer.multiplier; set => mixer.multiplier = value; }
+    public int mixerDispUpLevel { get => mixer.level; set => mixer.level = value; }
+    public List<float> mixerUpgrades { get => mixer.speeds; set => mixer.speeds = value; }
+    public List<int> mixerUpgradeCosts { get => mixer.costs; set => mixer.costs = value; }
 
     public List<int> gridUpgradeCost = new();
-    public int sellerLevelUp;
+    public int sellerLevelUp { get => seller.level; set => seller.level = value; }
     public float sellerCost = 100f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Instance = this;
     }
 
+    static KindUpgrades[] BuildRecords()
+    {
+        var records = new KindUpgrades[(int)MachineType.OutputTeleporter + 1];
+        foreach (var kind in MachineKinds.All)
+            if (kind.Upgrade != UpgradeSlot.None && kind.Type >= 0) records[(int)kind.Type] = new KindUpgrades(kind.Type, kind.Upgrade);
+        return records;
+    }
+
     // ---- machine kinds ---------------------------------------------------------------------
 
+    /// <summary>The progression record of a kind, or null for a kind without a level.</summary>
+    public KindUpgrades GetKindUpgrades(int type) => type >= 0 && type < kinds.Length ? kinds[type] : null;
+
     /// <summary>Level of a kind, or -1 for a kind without one.</summary>
-    public int GetLevel(int type) => (MachineType)type switch
-    {
-        MachineType.BaseDispenser => baseDispUpLevel,
-        MachineType.IngredientDispenser => ingDispUpLevel,
-        MachineType.Cutter => cutterUpLevel,
-        MachineType.Blender => blenderUpLevel,
-        MachineType.PastryBag => pastryUpLevel,
-        MachineType.Mixer => mixerDispUpLevel,
-        MachineType.Seller => sellerLevelUp,
-        MachineType.ConveyorBelt => convetorBeltUpLevel,
-        _ => -1,
-    };
+    public int GetLevel(int type) => GetKindUpgrades(type)?.level ?? -1;
 
     /// <summary>Speed values per level of a kind, or null for a kind without a table.</summary>
-    public List<float> GetSpeedList(int type) => (MachineType)type switch
-    {
-        MachineType.BaseDispenser => baseDispUpgrades,
-        MachineType.IngredientDispenser => ingDispUpgrades,
-        MachineType.Cutter => cutterUpgrades,
-        MachineType.Blender => blenderUpgrades,
-        MachineType.PastryBag => pastryUpgrades,
-        MachineType.Mixer => mixerUpgrades,
-        MachineType.ConveyorBelt => conveyorBeltUpgrades,
-        _ => null,
-    };
+    public List<float> GetSpeedList(int type) => GetKindUpgrades(type) is { HasTables: true } k ? k.speeds : null;
 
     /// <summary>Prices per level of a kind (entry 0 = shop price), or null for a kind without a table.</summary>
-    public List<int> GetCostList(int type) => (MachineType)type switch
-    {
-        MachineType.BaseDispenser => baseDispUpgradeCosts,
-        MachineType.IngredientDispenser => ingDispUpgradeCosts,
-        MachineType.Cutter => cutterUpgradeCosts,
-        MachineType.Blender => blenderUpgradeCosts,
-        MachineType.PastryBag => pastryUpgradeCosts,
-        MachineType.Mixer => mixerUpgradeCosts,
-        MachineType.ConveyorBelt => conveyorBeltUpgradeCosts,
-        _ => null,
-    };
+    public List<int> GetCostList(int type) => GetKindUpgrades(type) is { HasTables: true } k ? k.costs : null;
 
     /// <summary>Whether the kind's boost runs; always false for kinds that cannot be boosted.</summary>
-    public bool IsRewarded(int type) => (MachineType)type switch
-    {
-        MachineType.BaseDispenser => isBaseRewarded,
-        MachineType.IngredientDispenser => isIngDespRewarded,
-        MachineType.Cutter => isCutterRewarded,
-        MachineType.Blender => isBlenderRewarded,
-        MachineType.PastryBag => isPastryRewarded,
-        MachineType.Mixer => isMixerRewarded,
-        _ => false,
-    };
+    public bool IsRewarded(int type) => GetKindUpgrades(type) is { Boostable: true, rewarded: true };
 
     /// <summary>Game time the kind's boost was granted (0 for kinds that cannot be boosted).</summary>
-    public float GetRewardStart(int type) => (MachineType)type switch
-    {
-        MachineType.BaseDispenser => lastTimeBaseRewarded,
-        MachineType.IngredientDispenser => lastTimeIngDespRewarded,
-        MachineType.Cutter => lastTimeCutterRewarded,
-        MachineType.Blender => lastTimeBlenderRewarded,
-        MachineType.PastryBag => lastTimePastryRewarded,
-        MachineType.Mixer => lastTimeMixerRewarded,
-        _ => 0f,
-    };
-
-    float GetRewardMultiplier(int type) => (MachineType)type switch
-    {
-        MachineType.BaseDispenser => baseRewardedMultiplier,
-        MachineType.IngredientDispenser => ingDespRewardedMultiplier,
-        MachineType.Cutter => cutterRewardedMultiplier,
-        MachineType.Blender => blenderRewardedMultiplier,
-        MachineType.PastryBag => pastryRewardedMultiplier,
-        MachineType.Mixer => mixerRewardedMultiplier,
-        _ => 1f,
-    };
+    public float GetRewardStart(int type) => GetKindUpgrades(type) is { Boostable: true } k ? k.rewardStart : 0f;
 
     /// <summary>Speed value of a kind at its level: a period in seconds, or the belt's distance per fixed step. 0 for kinds without a table.</summary>
     public float GetCurrentSpeedValue(int type)
     {
-        var list = GetSpeedList(type);
-        if (list == null || list.Count == 0) return 0f;
-        return list[Math.Clamp(GetLevel(type), 0, list.Count - 1)];
+        var k = GetKindUpgrades(type);
+        return k != null && k.HasTables ? k.CurrentSpeed : 0f;
     }
 
     public float GetCurrentSpeedValue(MachineType type) => GetCurrentSpeedValue((int)type);
@@ -162,8 +125,10 @@ public class UpgradeManager : MonoBehaviour
     /// <summary>What machines work with each frame: the current value, divided by the boost factor while the kind is boosted.</summary>
     public float GetEffectiveSpeedValue(int type)
     {
-        float v = GetCurrentSpeedValue(type);
-        return IsRewarded(type) ? v / GetRewardMultiplier(type) : v;
+        var k = GetKindUpgrades(type);
+        if (k == null || !k.HasTables) return 0f;
+        float v = k.CurrentSpeed;
+        return k.Boostable && k.rewarded ? v / k.multiplier : v;
     }
 
     public float GetEffectiveSpeedValue(MachineType type) => GetEffectiveSpeedValue((int)type);
@@ -192,35 +157,21 @@ public class UpgradeManager : MonoBehaviour
     /// <summary>Raises a kind's level by one, without payment or storage; 0 and no change for a kind outside the table.</summary>
     public int IncreaseLevel(int type)
     {
-        switch ((MachineType)type)
-        {
-            case MachineType.BaseDispenser: return ++baseDispUpLevel;
-            case MachineType.IngredientDispenser: return ++ingDispUpLevel;
-            case MachineType.Cutter: return ++cutterUpLevel;
-            case MachineType.Blender: return ++blenderUpLevel;
-            case MachineType.PastryBag: return ++pastryUpLevel;
-            case MachineType.Mixer: return ++mixerDispUpLevel;
-            case MachineType.ConveyorBelt: return ++convetorBeltUpLevel;
-            default: return 0;
-        }
+        var k = GetKindUpgrades(type);
+        if (k == null || !k.HasTables) return 0;
+        return ++k.level;
     }
 
     /// <summary>Grants (or restarts) a kind's timed boost; kinds that cannot be boosted are ignored.</summary>
     public void RewardMachine(int machineType)
     {
-        float now = Time.time;
-        switch ((MachineType)machineType)
-        {
-            case MachineType.BaseDispenser: isBaseRewarded = true; lastTimeBaseRewarded = now; break;
-            case MachineType.IngredientDispenser: isIngDespRewarded = true; lastTimeIngDespRewarded = now; break;
-            case MachineType.Cutter: isCutterRewarded = true; lastTimeCutterRewarded = now; break;
-            case MachineType.Blender: isBlenderRewarded = true; lastTimeBlenderRewarded = now; break;
-            case MachineType.PastryBag: isPastryRewarded = true; lastTimePastryRewarded = now; break;
-            case MachineType.Mixer: isMixerRewarded = true; lastTimeMixerRewarded = now; break;
-        }
+        var k = GetKindUpgrades(machineType);
+        if (k == null || !k.Boostable) return;
+        k.rewarded = true;
+        k.rewardStart = Time.time;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float now = Time.time;
         for (int i = 0; i < chefDatas.Count; i++)
@@ -228,12 +179,12 @@ public class UpgradeManager : MonoBehaviour
             var c = chefDatas[i];
             if (c.isRewarded && now - c.lastTimeRewardedDate >= rewardTimeLimit) c.isRewarded = false;
         }
-        if (now - lastTimeBaseRewarded >= rewardTimeLimit) isBaseRewarded = false;
-        if (now - lastTimeIngDespRewarded >= rewardTimeLimit) isIngDespRewarded = false;
-        if (now - lastTimeCutterRewarded >= rewardTimeLimit) isCutterRewarded = false;
-        if (now - lastTimeBlenderRewarded >= rewardTimeLimit) isBlenderRewarded = false;
-        if (now - lastTimePastryRewarded >= rewardTimeLimit) isPastryRewarded = false;
-        if (now - lastTimeMixerRewarded >= rewardTimeLimit) isMixerRewarded = false;
+        // kinds in their numbering order: base, ingredient, cutter, blender, pastry bag, mixer
+        for (int t = 0; t < kinds.Length; t++)
+        {
+            var k = kinds[t];
+            if (k != null && k.Boostable && now - k.rewardStart >= rewardTimeLimit) k.rewarded = false;
+        }
     }
 
     // ---- chefs -------------------------------------------------------------------------------
@@ -365,5 +316,39 @@ public class UpgradeManager : MonoBehaviour
         if (!forcePurchase) PlayerPrefs.SetString(gm.PP_CURRENCY_PREACT, gm.GetCurrency().ToString(System.Globalization.CultureInfo.InvariantCulture));
         PlayerPrefs.Save();
         return true;
+    }
+}
+
+/// <summary>What the progression keeps for one machine kind: level, speed values and prices per level, and its timed boost.</summary>
+public sealed class KindUpgrades
+{
+    public readonly MachineType kind;
+    public readonly UpgradeSlot slot;
+    public int level;
+    public List<float> speeds = new();
+    public List<int> costs = new();
+    public bool rewarded;
+    public float rewardStart;
+    public float multiplier = 2f;
+
+    public KindUpgrades(MachineType kind, UpgradeSlot slot)
+    {
+        this.kind = kind;
+        this.slot = slot;
+    }
+
+    public bool HasTables => slot is UpgradeSlot.Levels or UpgradeSlot.LevelsAndBoost;
+    public bool Boostable => slot == UpgradeSlot.LevelsAndBoost;
+
+    /// <summary>Speed value at the current level (clamped into the table); 0 with an empty table.</summary>
+    public float CurrentSpeed
+    {
+        get
+        {
+            int n = speeds.Count;
+            if (n == 0) return 0f;
+            int l = level < 0 ? 0 : level >= n ? n - 1 : level;
+            return speeds[l];
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Cakeworks.Game.Economy;
 using Cakeworks.Engine.Resources;
+using Cakeworks.Game.Machines;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game;
@@ -20,7 +21,7 @@ public class DataLoader : MonoBehaviour
 
     bool loaded;
 
-    protected internal override void Awake() => LoadAll();
+    protected override void Awake() => LoadAll();
 
     /// <summary>Loads everything once; later calls do nothing.</summary>
     public void LoadAll()
@@ -129,33 +130,24 @@ public class DataLoader : MonoBehaviour
         for (int n = 1; n < lines.Length; n++)
         {
             var c = SplitCells(lines[n]);
-            um.conveyorBeltUpgradeCosts.Add(ParseInt(Cell(c, 0, a, n), a, n));
-            // the table gives belt speed per second; items move by it once per fixed step
-            um.conveyorBeltUpgrades.Add(ParseFloat(Cell(c, 1, a, n), a, n) * Time.fixedDeltaTime);
-            um.cutterUpgradeCosts.Add(ParseInt(Cell(c, 2, a, n), a, n));
-            um.cutterUpgrades.Add(ParseFloat(Cell(c, 3, a, n), a, n));
-            um.pastryUpgradeCosts.Add(ParseInt(Cell(c, 4, a, n), a, n));
-            um.pastryUpgrades.Add(ParseFloat(Cell(c, 5, a, n), a, n));
-            um.blenderUpgradeCosts.Add(ParseInt(Cell(c, 6, a, n), a, n));
-            um.blenderUpgrades.Add(ParseFloat(Cell(c, 7, a, n), a, n));
-            um.baseDispUpgradeCosts.Add(ParseInt(Cell(c, 8, a, n), a, n));
-            um.baseDispUpgrades.Add(ParseFloat(Cell(c, 9, a, n), a, n));
-            um.ingDispUpgradeCosts.Add(ParseInt(Cell(c, 10, a, n), a, n));
-            um.ingDispUpgrades.Add(ParseFloat(Cell(c, 11, a, n), a, n));
-            um.mixerUpgradeCosts.Add(ParseInt(Cell(c, 12, a, n), a, n));
-            um.mixerUpgrades.Add(ParseFloat(Cell(c, 13, a, n), a, n));
-            um.gridUpgradeCost.Add(ParseInt(Cell(c, 14, a, n), a, n));
+            foreach (var kind in MachineKinds.ByUpgradeColumn)
+            {
+                if (kind.UpgradeColumn < 0) continue;
+                var record = um.GetKindUpgrades((int)kind.Type);
+                record.costs.Add(ParseInt(Cell(c, kind.UpgradeColumn, a, n), a, n));
+                float speed = ParseFloat(Cell(c, kind.UpgradeColumn + 1, a, n), a, n);
+                // the table gives belt speed per second; items move by it once per fixed step
+                if (kind.Type == MachineType.ConveyorBelt) speed *= Time.fixedDeltaTime;
+                record.speeds.Add(speed);
+            }
+            um.gridUpgradeCost.Add(ParseInt(Cell(c, GridPriceColumn, a, n), a, n));
         }
 
-        um.convetorBeltUpLevel = ReadLevel(MachineType.ConveyorBelt);
-        um.cutterUpLevel = ReadLevel(MachineType.Cutter);
-        um.pastryUpLevel = ReadLevel(MachineType.PastryBag);
-        um.blenderUpLevel = ReadLevel(MachineType.Blender);
-        um.baseDispUpLevel = ReadLevel(MachineType.BaseDispenser);
-        um.ingDispUpLevel = ReadLevel(MachineType.IngredientDispenser);
-        um.mixerDispUpLevel = ReadLevel(MachineType.Mixer);
-        um.sellerLevelUp = ReadLevel(MachineType.Seller);
+        // levels in the table's column order, the seller (no columns) last
+        foreach (var kind in MachineKinds.ByUpgradeColumn) um.GetKindUpgrades((int)kind.Type).level = ReadLevel(kind.Type);
     }
+
+    const int GridPriceColumn = 14;
 
     /// <summary>A stored kind level; one outside the table (a shortened table, a damaged store) is clamped into it.</summary>
     static int ReadLevel(MachineType kind)

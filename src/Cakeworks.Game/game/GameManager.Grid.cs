@@ -1,318 +1,248 @@
 using System.Collections;
 using System.Globalization;
-using System.Text;
-using Cakeworks.Game.Economy;
 using Cakeworks.Game.Machines;
+using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
+using ContactSide = Cakeworks.Game.Machines.Machine.ContactSide;
 
 namespace Cakeworks.Game;
 
-/// <summary>
-/// The stored layout: every cell's kind, facing and one setting per kind, written as the grid text
-/// ("X:0,Y:0,MachineType:IngredientDispenser,Direction:E,pointerIngId:6|…") under "MachineGrid".
-/// </summary>
+/// <summary>The machine grid: its size, its geometry, the machines in its cells and the hand-off between them.</summary>
 public partial class GameManager
 {
-    /// <summary>Writes the live grid as the grid text (x outer, y inner). The store is flushed by the next explicit save.</summary>
-    public void SaveGrid()
-    {
-        PlayerPrefs.SetString(PP_GRID, BuildGridText());
-    }
+    // the size and the array are one thing: every way of changing either goes through SetGridSize
+    int gridSizeX = 5, gridSizeY = 5;
+    Machine[,] grid = new Machine[5, 5];
 
-    /// <summary>The grid text of the live grid.</summary>
-    public string BuildGridText()
-    {
-        var sb = new StringBuilder(machineGridSizeX * machineGridSizeY * 48);
-        var grid = machinesGrid;
-        int w = grid.GetLength(0), h = grid.GetLength(1);
-        bool first = true;
-        for (int gx = 0; gx < w; gx++)
-            for (int gy = 0; gy < h; gy++)
-            {
-                if (!first) sb.Append('|');
-                first = false;
-                var m = grid[gx, gy];
-                if (m == null)
-                {
-                    sb.Append("X:").Append(gx).Append(",Y:").Append(gy).Append(",MachineType:None,Direction:E");
-                    continue;
-                }
-                AppendEntry(sb, m);
-            }
-        return sb.ToString();
-    }
+    /// <summary>Grid width; setting it resizes the grid array with it.</summary>
+    public int machineGridSizeX { get => gridSizeX; set => SetGridSize(value, gridSizeY); }
 
-    static void AppendEntry(StringBuilder sb, Machine m)
+    /// <summary>Grid height; setting it resizes the grid array with it.</summary>
+    public int machineGridSizeY { get => gridSizeY; set => SetGridSize(gridSizeX, value); }
+
+    /// <summary>The cells, [x, y]. A new array given here sets the grid size to its own.</summary>
+    public Machine[,] machinesGrid
     {
-        var inv = CultureInfo.InvariantCulture;
-        sb.Append("X:").Append(m.x.ToString(inv))
-          .Append(",Y:").Append(m.y.ToString(inv))
-          .Append(",MachineType:").Append(m.machineType.ToString())
-          .Append(",Direction:").Append(m.direction.ToString());
-        switch (m)
+        get => grid;
+        set
         {
-            case BaseDispenserMachine b:
-                sb.Append(",dispendingIngredientId:").Append(b.dispendingIngredientId.ToString(inv));
-                break;
-            case IngredientDispenserMachine d:
-                sb.Append(",pointerIngId:").Append((d.selectedIngredient?.id ?? -1).ToString(inv));
-                break;
-            case MixerMachine mix:
-                sb.Append(",selectedRecipeId:").Append((mix.selectedRecipe?.id ?? -1).ToString(inv));
-                break;
-            case ChefMachine chef:
-                sb.Append(",chefId:").Append(chef.chefId.ToString(inv));
-                break;
+            grid = value ?? new Machine[0, 0];
+            gridSizeX = grid.GetLength(0);
+            gridSizeY = grid.GetLength(1);
         }
     }
 
     /// <summary>
-    /// Rebuilds the whole grid from <paramref name="gridText"/> (the stored text when empty). Entries
-    /// outside the grid are skipped, so a larger layout loads into a smaller grid; an entry that does
-    /// not parse is skipped with a log line; cells left without an entry become empty.
+    /// Sets the grid size and makes the array that size together. Machines whose cells are inside
+    /// both sizes keep them; machines left outside a smaller grid are removed.
     /// </summary>
-    public void LoadGrid(string gridText)
+    public void SetGridSize(int width, int height)
     {
-        if (machineSpawnPoint != null)
+        width = Math.Max(0, width);
+        height = Math.Max(0, height);
+        var old = grid;
+        if (old.GetLength(0) == width && old.GetLength(1) == height)
         {
-            var spawn = machineSpawnPoint.transform;
-            for (int i = spawn.childCount - 1; i >= 0; i--) Object.Destroy(spawn.GetChild(i).gameObject);
+            gridSizeX = width;
+            gridSizeY = height;
+            return;
         }
-        if (string.IsNullOrEmpty(gridText)) gridText = PlayerPrefs.GetString(PP_GRID, "");
-
-        int w = machinesGrid.GetLength(0), h = machinesGrid.GetLength(1);
-        var filled = new bool[w, h];
-        if (!string.IsNullOrWhiteSpace(gridText))
-        {
-            foreach (var rawEntry in gridText.Split('|'))
+        var resized = new Machine[width, height];
+        for (int gx = 0; gx < old.GetLength(0); gx++)
+            for (int gy = 0; gy < old.GetLength(1); gy++)
             {
-                string entry = rawEntry.Trim();
-                if (entry.Length == 0) continue;
-                if (!TryParseEntry(entry, out var cell))
-                {
-                    Debug.Log("Grid entry skipped, it does not parse: " + entry);
-                    continue;
-                }
-                if (cell.x < 0 || cell.y < 0 || cell.x >= w || cell.y >= h) continue;
-                PlaceLoadedMachine(cell);
-                filled[cell.x, cell.y] = true;
+                var m = old[gx, gy];
+                if (m == null) continue;
+                if (gx < width && gy < height) resized[gx, gy] = m;
+                else if (m.IsAlive()) Object.Destroy(m.gameObject);
             }
+        machinesGrid = resized;
+    }
+
+    // ---- grid geometry --------------------------------------------------------------------
+
+    public Vector3 GetPositionFromArray(int x, int y, bool isMachine) => GridGeometry.CellPosition(x, y, isMachine);
+
+    /// <summary>The cell whose item position is nearest to the point; ties go to the smaller x, then the smaller y.</summary>
+    public void GetArrayPosFromPosition(Vector2 currentWorldPos, out int gridX, out int gridY)
+        => GridGeometry.NearestCell(currentWorldPos, gridSizeX, gridSizeY, out gridX, out gridY);
+
+    /// <summary>Of the two cells, the one nearer the point; a tie gives the ending cell.</summary>
+    public void GetArrayPosFromPosition(Vector2 currentWorldPos, Vector2 startingGridXY, Vector2 endingGridXY, out int gridX, out int gridY)
+        => GridGeometry.NearerCell(currentWorldPos, startingGridXY, endingGridXY, out gridX, out gridY);
+
+    // ---- machines on the grid ---------------------------------------------------------------
+
+    /// <summary>The template a kind is copied from; unbuilt kinds get the empty cell's.</summary>
+    public GameObject TemplateFor(MachineType machineType) => MachineKinds.Get(machineType).Template(this);
+
+    public void InstantiateNewMachine(MachineType machineType, int gridX, int gridY)
+    {
+        var old = grid[gridX, gridY];
+        if (old != null)
+        {
+            if (old.IsAlive()) Object.Destroy(old.gameObject);
+            grid[gridX, gridY] = null;
         }
-
-        for (int gx = 0; gx < w; gx++)
-            for (int gy = 0; gy < h; gy++)
-                if (!filled[gx, gy]) InstantiateNewMachine(Machine.MachineType.None, gx, gy);
+        var template = TemplateFor(machineType);
+        if (template == null)
+        {
+            Debug.LogError("No template for machine kind " + machineType);
+            return;
+        }
+        var copy = Object.Instantiate(template, machineSpawnPoint);
+        // templates live under an inactive root; the copy itself must be live
+        if (!copy.activeSelf) copy.SetActive(true);
+        var machine = copy.GetComponent<Machine>();
+        grid[gridX, gridY] = machine;
+        copy.transform.position = GetPositionFromArray(gridX, gridY, true);
+        machine.Initialize(gridX, gridY);
+        SetMachineLayers(gridX, gridY, copy, "Machines");
     }
 
-    struct GridEntry
+    /// <summary>Puts an existing machine object into a cell. The cell it came from is left to the caller.</summary>
+    public void ReplaceMachine(GameObject machine, int gridX, int gridY)
     {
-        public int x, y, setting;
-        public Machine.MachineType kind;
-        public Direction direction;
+        var old = grid[gridX, gridY];
+        if (old != null && old.gameObject != machine)
+        {
+            if (old.IsAlive()) Object.Destroy(old.gameObject);
+            grid[gridX, gridY] = null;
+        }
+        var m = machine.GetComponent<Machine>();
+        grid[gridX, gridY] = m;
+        machine.transform.position = GetPositionFromArray(gridX, gridY, true);
+        m.Initialize(gridX, gridY);
+        SetMachineLayers(gridX, gridY, machine, "Machines");
     }
 
-    static bool TryParseEntry(string entry, out GridEntry cell)
+    /// <summary>Depth-sorts a machine for its cell: lower on screen (larger x + y) draws on top.</summary>
+    public void SetMachineLayers(int x, int y, GameObject machineObj, string sortingLayerName)
     {
-        cell = default;
-        if (!TryInt(GetDataValue(entry, "X:"), out cell.x)) return false;
-        if (!TryInt(GetDataValue(entry, "Y:"), out cell.y)) return false;
-        if (!TryEnum(GetDataValue(entry, "MachineType:"), out cell.kind)) return false;
-        if (!TryEnum(GetDataValue(entry, "Direction:"), out cell.direction)) return false;
-        string settingKey = SettingKey(cell.kind);
-        if (settingKey != null && !TryInt(GetDataValue(entry, settingKey), out cell.setting)) return false;
+        var m = machineObj.GetComponent<Machine>();
+        if (m != null) DepthSorting.SortMachine(m, x, y, sortingLayerName);
+    }
+
+    /// <summary>An empty cell near the centre of the view (the free ring cell lowest on screen); glides the camera there.</summary>
+    public bool FindFirstFreePositionToPlace(out int x, out int y)
+    {
+        var cam = Camera.main;
+        var cp = cam != null ? cam.transform.position : Vector3.Zero;
+        GetArrayPosFromPosition(new Vector2(cp.X, cp.Y), out int a, out int b);
+        x = a;
+        y = b;
+        int w = gridSizeX, h = gridSizeY;
+        if (w == 0 || h == 0) return false;
+
+        bool found = false;
+        int fx = 0, fy = 0;
+        for (int r = 0; ; r++)
+        {
+            for (int i = a + r; i >= a - r; i--)
+                for (int j = b + r; j >= b - r; j--)
+                {
+                    bool border = j == b + r || j == b - r || i == a + r || i == a - r;
+                    if (!border || i < 0 || j < 0 || i >= w || j >= h) continue;
+                    var m = grid[i, j];
+                    if (m == null || m.machineType != MachineType.None) continue;
+                    if (!found || i + j > fx + fy) { found = true; fx = i; fy = j; }
+                }
+            if (found) break;
+            int n = r + 1;
+            if (!(a - n >= 0 || a + n <= w - 1 || b - n >= 0 || b + n <= h - 1)) break;
+        }
+        if (!found) return false;
+
+        x = fx;
+        y = fy;
+        if (cam != null) StartCoroutine(LerpToPosition(cam.gameObject, GetPositionFromArray(fx, fy, false) - new Vector3(0f, 0.15f, 0f), 0.1f));
         return true;
     }
 
-    static string SettingKey(Machine.MachineType kind) => kind switch
+    /// <summary>Glides an object to a point in <paramref name="time"/> seconds, keeping its own z.</summary>
+    public IEnumerator LerpToPosition(GameObject obj, Vector3 endPos, float time)
     {
-        Machine.MachineType.BaseDispenser => "dispendingIngredientId:",
-        Machine.MachineType.IngredientDispenser => "pointerIngId:",
-        Machine.MachineType.Mixer => "selectedRecipeId:",
-        Machine.MachineType.ChefMachine => "chefId:",
-        _ => null,
-    };
-
-    static bool TryInt(string s, out int value)
-    {
-        value = 0;
-        return s != null && int.TryParse(s.Trim(), NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out value);
+        float startTime = Time.time;
+        var startPos = obj.transform.position;
+        endPos.Z = startPos.Z;
+        float fraction = 0f;
+        while (true)
+        {
+            if (!obj.IsAlive()) yield break;
+            if (Time.time - startTime >= time || fraction >= 1f)
+            {
+                obj.transform.position = endPos;
+                yield break;
+            }
+            fraction = (Time.time - startTime) / time;
+            obj.transform.position = Vector3.Lerp(startPos, endPos, fraction);
+            yield return null;
+        }
     }
 
-    /// <summary>An enumeration value by its exact name or by its decimal value.</summary>
-    static bool TryEnum<T>(string s, out T value) where T : struct, Enum
+    /// <summary>The item picture "IngSprite/" + id, or the fallback picture.</summary>
+    public Sprite LoadIngredientSprite(int id)
     {
-        value = default;
-        if (s == null) return false;
-        s = s.Trim();
-        if (s.Length == 0) return false;
-        if (TryInt(s, out int n))
+        // every emitted item asks; remember the answer so the name is not rebuilt each time
+        if (!ingredientSprites.TryGetValue(id, out var sprite))
         {
-            if (!Enum.IsDefined(typeof(T), n)) return false;
-            value = (T)Enum.ToObject(typeof(T), n);
+            sprite = Cakeworks.Engine.Resources.Resources.LoadSprite("IngSprite/" + id.ToString(CultureInfo.InvariantCulture));
+            ingredientSprites[id] = sprite;
+        }
+        return sprite ?? ingBaseSprite;
+    }
+
+    readonly Dictionary<int, Sprite> ingredientSprites = new();
+
+    /// <summary>First record of the ingredient table with this id, or null.</summary>
+    public IngredientData FindIngredientData(int id)
+    {
+        for (int i = 0; i < ingredientValueTable.Count; i++) if (ingredientValueTable[i].id == id) return ingredientValueTable[i];
+        return null;
+    }
+
+    public IngredientDispenserMachine GetIngredientMachine(int x, int y)
+    {
+        if (x < 0 || y < 0 || x >= gridSizeX || y >= gridSizeY) return null;
+        return grid[x, y] as IngredientDispenserMachine;
+    }
+
+    /// <summary>The hand-off test: the cell's machine takes the item only through an input side.</summary>
+    public bool NotifyMachineOfItem(int x, int y, Direction dir, Ingredient ingredient)
+    {
+        if (x < 0 || y < 0 || x >= gridSizeX || y >= gridSizeY)
+        {
+            Debug.Log("Out of Grid");
+            return false;
+        }
+        var m = grid[x, y];
+        if (m == null || m.machineType == MachineType.None)
+        {
+            Debug.Log("MachineTypeNone");
+            return false;
+        }
+        ContactSide side;
+        string refusal;
+        switch (dir)
+        {
+            case Direction.N: side = m.contacts[(int)Direction.S]; refusal = "South Blocked"; break;
+            case Direction.E: side = m.contacts[(int)Direction.W]; refusal = "West Blocked"; break;
+            case Direction.S: side = m.contacts[(int)Direction.N]; refusal = "North Blocked"; break;
+            case Direction.W: side = m.contacts[(int)Direction.E]; refusal = "East Blocked"; break;
+            default:
+                Debug.Log("DEFAULT NO DEBERIA LLEGAR");
+                return false;
+        }
+        if (side == ContactSide.Input)
+        {
+            m.Recieve(ingredient);
             return true;
         }
-        foreach (var name in Enum.GetNames<T>())
-            if (name == s) { value = Enum.Parse<T>(name); return true; }
+        Debug.Log(refusal);
         return false;
     }
 
-    void PlaceLoadedMachine(GridEntry cell)
-    {
-        var kind = cell.kind;
-        bool hasMachine = kind is >= Machine.MachineType.BaseDispenser and <= Machine.MachineType.ChefMachine;
-        InstantiateNewMachine(hasMachine ? kind : Machine.MachineType.None, cell.x, cell.y);
-        var m = machinesGrid[cell.x, cell.y];
-        if (m == null) return;
+    // maintenance mode arrives with the screens; panel buttons can already be wired to these
+    public void CallMainteinanceHandlerRotateSelectedObject() { }
+    public void CallMainteinanceHandlerDestroySelectedObject() { }
 
-        switch (m)
-        {
-            case BaseDispenserMachine b: b.SelectIngredient(cell.setting); break;
-            case IngredientDispenserMachine d: d.SelectIngredient(cell.setting); break;
-            case MixerMachine mix:
-                if (cell.setting != -1)
-                {
-                    var recipe = ItemRoutes.FindIngredient(cell.setting);
-                    if (recipe != null) mix.selectedRecipe = recipe;
-                }
-                break;
-            case ChefMachine chef: chef.SelectChef(cell.setting); break;
-        }
-
-        // templates face E; turning left once faces N, twice W, three times S
-        int turns = cell.direction switch { Direction.N => 1, Direction.W => 2, Direction.S => 3, _ => 0 };
-        for (int i = 0; i < turns; i++) m.RotateLeft();
-        SetMachineLayers(cell.x, cell.y, m.gameObject, "Machines");
-    }
-
-    /// <summary>The value of the first <paramref name="index"/> ("Y:") in the entry, up to the next "," or the end; null when absent.</summary>
-    public static string GetDataValue(string data, string index)
-    {
-        if (data == null || index == null) return null;
-        int at = data.IndexOf(index, StringComparison.Ordinal);
-        if (at < 0) return null;
-        int start = at + index.Length;
-        int end = data.IndexOf(',', start);
-        return end < 0 ? data[start..] : data[start..end];
-    }
-
-    public void LoadGridParams()
-    {
-        machineGridSizeX = StoredGridSize(PP_GRIDX, machineGridSizeX, maxMachineGridSizeX);
-        machineGridSizeY = StoredGridSize(PP_GRIDY, machineGridSizeY, maxMachineGridSizeY);
-    }
-
-    // the grid array is made from these: a size the game never writes (zero, negative, past the
-    // largest grid) would stop every start-up, so it is ignored
-    static int StoredGridSize(string key, int current, int max)
-    {
-        if (!PlayerPrefs.HasKey(key)) return current;
-        int stored = PlayerPrefs.GetInt(key, current);
-        if (stored >= 1 && stored <= max) return stored;
-        Debug.Log($"Stored grid size {key} = {stored} is out of range, keeping {current}");
-        return current;
-    }
-
-    public void SaveGridParams()
-    {
-        PlayerPrefs.SetInt(PP_GRIDX, machineGridSizeX);
-        PlayerPrefs.SetInt(PP_GRIDY, machineGridSizeY);
-    }
-
-    /// <summary>Fills every cell with an empty machine (the first-run layout).</summary>
-    public void SetupTestGrid()
-    {
-        for (int gx = 0; gx < machineGridSizeX; gx++)
-            for (int gy = 0; gy < machineGridSizeY; gy++)
-                InstantiateNewMachine(Machine.MachineType.None, gx, gy);
-    }
-
-    /// <summary>
-    /// Development entry point: stores the 14 × 14 stress layout (it loads at the next start-up) and
-    /// buys nine levels of every upgradable kind.
-    /// </summary>
-    public void StressTest()
-    {
-        PlayerPrefs.SetInt(PP_FIRSTLOAD, 1);
-        machineGridSizeX = maxMachineGridSizeX;
-        machineGridSizeY = maxMachineGridSizeY;
-        PlayerPrefs.SetInt(PP_GRIDX, machineGridSizeX);
-        PlayerPrefs.SetInt(PP_GRIDY, machineGridSizeY);
-        PlayerPrefs.SetString(PP_GRID, StressLayout.Text);
-        StartCoroutine(LateStartStressTest());
-    }
-
-    public IEnumerator LateStartStressTest()
-    {
-        yield return WaitForFixedUpdate.Instance;
-        var um = UpgradeManager.Instance;
-        for (int i = 0; i < 9; i++)
-        {
-            um.LevelUpMachine((int)Machine.MachineType.BaseDispenser);
-            um.LevelUpMachine((int)Machine.MachineType.IngredientDispenser);
-            um.LevelUpMachine((int)Machine.MachineType.Cutter);
-            um.LevelUpMachine((int)Machine.MachineType.Blender);
-            um.LevelUpMachine((int)Machine.MachineType.PastryBag);
-            um.LevelUpMachine((int)Machine.MachineType.Mixer);
-            um.LevelUpMachine((int)Machine.MachineType.ConveyorBelt);
-        }
-    }
-}
-
-/// <summary>The 14 × 14 stress-test layout: every kind at work at once.</summary>
-public static class StressLayout
-{
-    // one row per y, one cell per x: kind letter, facing, setting
-    // (I ingredient dispenser, D base dispenser, = belt, C cutter, B blender, P pastry bag, $ seller, M mixer, H chef)
-    static readonly string[] Rows =
-    {
-        "IE6 =E CE =E $N =W BW =E IW1 IE1 =E PE =E $N",
-        "IE5 =E CE =E $N =W BW =E IW2 IE2 =E PE =E $N",
-        "IE4 =E CE =E $N =W BW =E IW3 IE3 =E PE =E $N",
-        "IE3 =E CE =E $N =W BW =E IW4 IE4 =E PE =E $N",
-        "IE2 =E CE =E $N =W BW =E IW5 IE5 =E PE =E $N",
-        "IE0 =E CE =E $N =W BW =E IW6 IE6 =E PE =E $N",
-        "IE1 =E CE =E $N =W BW =E IW0 IE0 =E PE =E $N",
-        "HN0 IS0 $N HN5 IS5 $N HN2 IS2 $N DE $N DW DE =S",
-        "DE ME30 =N DE ME35 =N DE ME32 =N DE $N DW $N =W",
-        "HN1 IS1 $N HN4 IS4 $N IE0 CE $N BW IW0 IE0 PE $N",
-        "DE ME31 =N DE ME34 =N IE0 CE $N BW IW0 IE0 PE $N",
-        "HN6 IS6 $N HN3 IS3 $N IE0 CE $N BW IW0 IE0 PE $N",
-        "DE ME36 =N DE ME33 =N IE0 CE $N BW IW0 IE0 PE $N",
-        "IE0 =E CE =E $N IE0 =E BE =E $N IE0 PE =E $N",
-    };
-
-    public static readonly string Text = Build();
-
-    static string Build()
-    {
-        const int size = 14;
-        var cells = new string[size, size];
-        for (int y = 0; y < size; y++)
-        {
-            var tokens = Rows[y].Split(' ');
-            for (int x = 0; x < size; x++) cells[x, y] = tokens[x];
-        }
-        var sb = new StringBuilder(size * size * 56);
-        for (int x = 0; x < size; x++)
-            for (int y = 0; y < size; y++)
-            {
-                if (sb.Length > 0) sb.Append('|');
-                string t = cells[x, y];
-                string kind = t[0] switch
-                {
-                    'I' => "IngredientDispenser", 'D' => "BaseDispenser", '=' => "ConveyorBelt", 'C' => "Cutter",
-                    'B' => "Blender", 'P' => "PastryBag", '$' => "Seller", 'M' => "Mixer", 'H' => "ChefMachine",
-                    _ => throw new InvalidOperationException("Unknown stress cell " + t),
-                };
-                sb.Append("X:").Append(x).Append(",Y:").Append(y).Append(",MachineType:").Append(kind).Append(",Direction:").Append(t[1]);
-                string setting = t.Length > 2 ? t[2..] : null;
-                switch (t[0])
-                {
-                    case 'I': sb.Append(",pointerIngId:").Append(setting); break;
-                    case 'D': sb.Append(",dispendingIngredientId:29"); break;
-                    case 'M': sb.Append(",selectedRecipeId:").Append(setting); break;
-                    case 'H': sb.Append(",chefId:").Append(setting); break;
-                }
-            }
-        return sb.ToString();
-    }
 }

@@ -31,6 +31,7 @@ public static class GameScene
     {
         var gmNode = SceneNode.Root("GameManager").With<GameManager>(gm => gm.TEST = GameBoot.Options.TestMode);
         var gm = gmNode.Get<GameManager>();
+        SceneNode.Root("GameTextsContainer").With<Cakeworks.Game.Shell.GameTextsContainer>();
 
         var machines = SceneNode.Root("MachineSpawnPoint");
         var items = SceneNode.Root("IngredientSpawnPoint");
@@ -50,9 +51,9 @@ public static class GameScene
 
     static void BuildCamera(GameManager gm)
     {
-        // frame the stored grid: its centre cell in the middle, its width filling the portrait view
-        int n = Math.Max(PlayerPrefs.GetInt(gm.PP_GRIDX, gm.machineGridSizeX), PlayerPrefs.GetInt(gm.PP_GRIDY, gm.machineGridSizeY));
-        n = Math.Clamp(n, gm.minMachineGridSizeX, gm.maxMachineGridSizeX);
+        // frame the grid start-up will make: its centre cell in the middle, its width filling the portrait view
+        var (sx, sy) = gm.StoredGridSize(log: false);
+        int n = Math.Max(sx, sy);
         float mid = (n - 1) / 2f;
         var centre = new Vector3(0f, 0.4f - 0.5f * mid, 0f) - new Vector3(0f, 0.15f, 0f);
         float halfWidth = n * 0.5f + 0.4f;

@@ -13,49 +13,55 @@ namespace Cakeworks.Game.Scenes;
 /// </summary>
 public static class MachineTemplates
 {
-    const ContactSide In = ContactSide.Input, Out = ContactSide.Output, No = ContactSide.Blocked;
     static readonly string[] DirNames = { "N", "E", "S", "W" };
+
+    /// <summary>Parts a kind carries beyond the common body, by kind.</summary>
+    static readonly Dictionary<MachineType, Action<GameObject>> Extras = new()
+    {
+        [MachineType.IngredientDispenser] = IngredientDispenserParts,
+        [MachineType.Blender] = BlenderParts,
+        [MachineType.PastryBag] = PastryBagParts,
+        [MachineType.Mixer] = MixerParts,
+        [MachineType.ChefMachine] = ChefParts,
+    };
 
     public static void Build(Transform templatesRoot, GameManager gm)
     {
         var machineController = StandardControllers.Machine();
-
-        // kinds whose Recieve does nothing have no input side: an item would rest on them for good
-        gm.noneMachinePf = EmptyCell(templatesRoot);
-        gm.baseDispenserMachinePf = Kind<BaseDispenserMachine>(templatesRoot, MachineType.BaseDispenser, machineController, No, Out, No, No);
-        gm.ingDispMachinePf = IngredientDispenser(templatesRoot, machineController);
-        gm.cutterMachinePf = Kind<CutterMachine>(templatesRoot, MachineType.Cutter, machineController, In, Out, In, In);
-        gm.blenderMachinePf = Blender(templatesRoot, machineController);
-        gm.pastryBagMachinePf = PastryBag(templatesRoot, machineController);
-        gm.mixingMachinePf = Mixer(templatesRoot, machineController);
-        gm.sellerMachinePf = Kind<SellerMachine>(templatesRoot, MachineType.Seller, machineController, In, In, In, In);
-        gm.conveyorBeltMachinePf = Kind<ConveyorBeltMachine>(templatesRoot, MachineType.ConveyorBelt, machineController, In, Out, In, In);
-        gm.chefMachinePf = Chef(templatesRoot);
+        foreach (var kind in MachineKinds.All)
+        {
+            if (kind.Type == MachineType.None) { kind.SetTemplate(gm, EmptyCell(templatesRoot, kind)); continue; }
+            if (!kind.IsBuilt) continue;
+            // the chef's figure has its own animator; the body needs none
+            var controller = kind.Type == MachineType.ChefMachine ? null : machineController;
+            var root = Kind(templatesRoot, kind, controller);
+            if (Extras.TryGetValue(kind.Type, out var extra)) extra(root);
+            kind.SetTemplate(gm, root);
+        }
     }
 
     // ---- kinds -------------------------------------------------------------------------------
 
-    static GameObject EmptyCell(Transform parent)
+    static GameObject EmptyCell(Transform parent, MachineKind kind)
     {
         var root = new GameObject("NoneMachine", parent);
         var m = root.AddComponent<Machine>();
         m.machineType = MachineType.None;
         // nothing is ever handed to an empty cell: an item sent there bursts at once
-        m.contacts = new[] { No, No, No, No };
+        m.contacts = (ContactSide[])kind.Contacts.Clone();
         m.direction = Direction.E;
         var marker = new GameObject("Marker", root.transform);
         var sr = marker.AddComponent<SpriteRenderer>();
         // the art is faint by itself: maintenance fades set every renderer's alpha, so none may rely on it
-        sr.sprite = SpriteOf("Machine/None", 256, 128, 0.5f, 0.5f);
+        sr.sprite = SpriteOf(kind.SpriteStem, 256, 128, 0.5f, 0.5f);
         sr.sortingLayerName = "Machines";
         marker.transform.localPosition = new Vector3(0f, 0f, 0f);
         Common(root, m, controller: null);
         return root;
     }
 
-    static GameObject IngredientDispenser(Transform parent, AnimatorController controller)
+    static void IngredientDispenserParts(GameObject root)
     {
-        var root = Kind<IngredientDispenserMachine>(parent, MachineType.IngredientDispenser, controller, No, Out, No, No);
         var d = root.GetComponent<IngredientDispenserMachine>();
         d.selectedIngredient = new IngredientData();
         d.ingId = -1;
@@ -64,15 +70,13 @@ public static class MachineTemplates
         var icon = Picture("Icon", sign.transform, null, Vector3.Zero);
         icon.GetComponent<SpriteRenderer>().size = new Vector2(0.55f, 0.55f);
         d.ingredientSpriteRenderers.Add(icon.GetComponent<SpriteRenderer>());
-        return root;
     }
 
-    static GameObject Blender(Transform parent, AnimatorController controller)
+    static void BlenderParts(GameObject root)
     {
-        var root = Kind<BlenderMachine>(parent, MachineType.Blender, controller, In, Out, In, In);
         var b = root.GetComponent<BlenderMachine>();
         var body = root.transform.Find("Body");
-        var colorSprite = SpriteOf("Machine/Blender/Color", 256, 320, 0.5f, 0.2f);
+        var colorSprite = SpriteOf(MachineKinds.Get(MachineType.Blender).SpriteStem + "/Color", 256, 320, 0.5f, 0.2f);
         // the empty look is the machine picture's own glass; no see-through overlay, because maintenance
         // fades set every renderer's alpha and a fade back to 1 would turn it solid white
         var glass = new GameObject("Full", body);
@@ -88,15 +92,13 @@ public static class MachineTemplates
         splash.transform.localPosition = new Vector3(0f, 0.45f, 0f);
         Burst(splash.transform, "Drops", "Particle/Dot", 10, 0.45f, 1.2f);
         b.splash = splash;
-        return root;
     }
 
-    static GameObject PastryBag(Transform parent, AnimatorController controller)
+    static void PastryBagParts(GameObject root)
     {
-        var root = Kind<PastryBagMachine>(parent, MachineType.PastryBag, controller, In, Out, In, In);
         var p = root.GetComponent<PastryBagMachine>();
         var body = root.transform.Find("Body");
-        var colorSprite = SpriteOf("Machine/PastryBag/Color", 256, 320, 0.5f, 0.2f);
+        var colorSprite = SpriteOf(MachineKinds.Get(MachineType.PastryBag).SpriteStem + "/Color", 256, 320, 0.5f, 0.2f);
         var bag = Picture("Color", body, colorSprite, Vector3.Zero).GetComponent<SpriteRenderer>();
         for (int id = 0; id <= 6; id++)
         {
@@ -107,19 +109,15 @@ public static class MachineTemplates
         p.emptyBottle = null;
         bag.sprite = null;
         bag.color = p.emptyColor;
-        return root;
     }
 
-    static GameObject Mixer(Transform parent, AnimatorController controller)
+    static void MixerParts(GameObject root)
     {
-        var root = Kind<MixerMachine>(parent, MachineType.Mixer, controller, In, Out, In, In);
         root.GetComponent<MixerMachine>().selectedRecipe = new IngredientData();
-        return root;
     }
 
-    static GameObject Chef(Transform parent)
+    static void ChefParts(GameObject root)
     {
-        var root = Kind<ChefMachine>(parent, MachineType.ChefMachine, null, No, No, No, No);
         var chef = root.GetComponent<ChefMachine>();
         var body = root.transform.Find("Body");
 
@@ -149,26 +147,24 @@ public static class MachineTemplates
 
         // the figure keeps its idle and sad animations running
         root.GetComponent<MachineAnimationController>().sleepWhenIdle = false;
-        return root;
     }
 
     // ---- shared parts ------------------------------------------------------------------------
 
     /// <summary>A machine root with its component, contacts, the four facing pictures under "Body" and its animator.</summary>
-    static GameObject Kind<T>(Transform parent, MachineType type, AnimatorController controller, ContactSide n, ContactSide e, ContactSide s, ContactSide w)
-        where T : Machine, new()
+    static GameObject Kind(Transform parent, MachineKind kind, AnimatorController controller)
     {
-        var root = new GameObject(type + "Machine", parent);
-        var m = root.AddComponent<T>();
-        m.machineType = type;
-        m.contacts = new[] { n, e, s, w };
+        var root = new GameObject(kind.Type + "Machine", parent);
+        var m = (Machine)root.AddComponent(kind.Component);
+        m.machineType = kind.Type;
+        m.contacts = (ContactSide[])kind.Contacts.Clone();
         m.direction = Direction.E;
 
         var body = new GameObject("Body", root.transform);
         m.sides = new GameObject[4];
         for (int d = 0; d < 4; d++)
         {
-            var side = Picture(DirNames[d], body.transform, SpriteOf($"Machine/{type}/{DirNames[d]}", 256, 320, 0.5f, 0.2f), Vector3.Zero);
+            var side = Picture(DirNames[d], body.transform, SpriteOf($"{kind.SpriteStem}/{DirNames[d]}", 256, 320, 0.5f, 0.2f), Vector3.Zero);
             side.SetActive(d == (int)Direction.E);
             m.sides[d] = side;
         }

@@ -8,7 +8,7 @@ public class AppearAnim : MonoBehaviour
     [NonSerialized] Coroutine appearRoutine;
     public Vector2 normalScale;
 
-    protected internal override void OnEnable() => PlayAppear();
+    protected override void OnEnable() => PlayAppear();
 
     public void PlayAppear()
     {

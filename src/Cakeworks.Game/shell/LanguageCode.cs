@@ -4,7 +4,7 @@ namespace Cakeworks.Game.Shell;
 
 public enum LanguageCode { EN = 0, ES = 1 }
 
-public static partial class Texts
+public partial class Texts
 {
     /// <summary>The device's language as one of ours: any name containing "Spanish", or English for everything else.</summary>
     public static LanguageCode GetSystemLanguage()

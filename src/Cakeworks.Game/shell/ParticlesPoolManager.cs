@@ -28,9 +28,9 @@ public class ParticlesPoolManager : MonoBehaviour
     // labels on screen; a label is recycled into the pool instead of being copied again for every sale
     readonly List<Shown> shown = new(64);
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float now = Time.time;
         for (int i = shown.Count - 1; i >= 0; i--)

@@ -40,7 +40,7 @@ public abstract class Singleton<T> : MonoBehaviour where T : Singleton<T>
         InheritedAwake();
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (reference != null && !reference.IsAlive()) reference = null;
         if (reference == null)

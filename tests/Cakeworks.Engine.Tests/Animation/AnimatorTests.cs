@@ -195,18 +195,12 @@ public class AnimatorTests : AnimationWorld
     [Fact]
     public void Play_jumps_to_a_state_and_warns_about_a_missing_one()
     {
-        var lines = new List<string>();
-        Action<LogLevel, string> log = (_, t) => lines.Add(t);
-        Debug.OnLog += log;
-        try
-        {
-            anim.Play("Spawn");
-            Assert.Equal("Spawn", anim.CurrentStateName);
-            anim.Play("Nope");
-            Assert.Equal("Spawn", anim.CurrentStateName);
-            Assert.Contains(lines, l => l.Contains("Nope"));
-        }
-        finally { Debug.OnLog -= log; }
+        using var log = new LogCapture();
+        anim.Play("Spawn");
+        Assert.Equal("Spawn", anim.CurrentStateName);
+        anim.Play("Nope");
+        Assert.Equal("Spawn", anim.CurrentStateName);
+        Assert.Contains(log.Texts, l => l.Contains("Nope"));
     }
 
     [Fact]

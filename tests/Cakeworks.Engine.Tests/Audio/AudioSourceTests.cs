@@ -72,7 +72,7 @@ public class AudioSourceTests : IDisposable
     sealed class PlaysOnStart : Component
     {
         public AudioSource source;
-        protected internal override void Start() => source.Play();
+        protected override void Start() => source.Play();
     }
 
     [Fact]
@@ -197,28 +197,22 @@ public class AudioSourceTests : IDisposable
     [Fact]
     public void A_disabled_source_does_not_play_and_disabling_one_stops_it()
     {
-        var lines = new List<string>();
-        Action<LogLevel, string> log = (_, t) => lines.Add(t);
-        Debug.OnLog += log;
-        try
-        {
-            src.clip = AudioClip.Create("fx", 1f);
-            src.enabled = false;
-            src.Play();
-            Frames(1);
-            Assert.False(src.isPlaying);
-            Assert.Contains(lines, l => l.Contains("disabled audio source"));
+        using var log = new LogCapture();
+        src.clip = AudioClip.Create("fx", 1f);
+        src.enabled = false;
+        src.Play();
+        Frames(1);
+        Assert.False(src.isPlaying);
+        Assert.Contains(log.Texts, l => l.Contains("disabled audio source"));
 
-            src.playOnAwake = false;
-            src.enabled = true;
-            src.Play();
-            Frames(1);
-            host.SetActive(false);
-            Frames(1);
-            Assert.False(src.isPlaying);
-            Assert.Equal("stop", device.Calls[^1]);
-        }
-        finally { Debug.OnLog -= log; }
+        src.playOnAwake = false;
+        src.enabled = true;
+        src.Play();
+        Frames(1);
+        host.SetActive(false);
+        Frames(1);
+        Assert.False(src.isPlaying);
+        Assert.Equal("stop", device.Calls[^1]);
     }
 
     [Fact]
@@ -249,21 +243,16 @@ public class AudioSourceTests : IDisposable
     [Fact]
     public void A_failing_device_is_logged_and_playback_state_goes_on()
     {
-        var lines = new List<string>();
-        Action<LogLevel, string> log = (_, t) => lines.Add(t);
-        Debug.OnLog += log;
-        try
-        {
-            device.Throw = true;
-            src.clip = AudioClip.Create("fx", 0.1f);
-            src.Play();
-            Frames(1);
-            Assert.True(src.isPlaying);
-            Seconds(0.2f);
-            Assert.False(src.isPlaying);
-            Assert.Contains(lines, l => l.Contains("Audio backend failed"));
-        }
-        finally { Debug.OnLog -= log; }
+        LogGuard.ExpectError("Audio backend failed");
+        using var log = new LogCapture();
+        device.Throw = true;
+        src.clip = AudioClip.Create("fx", 0.1f);
+        src.Play();
+        Frames(1);
+        Assert.True(src.isPlaying);
+        Seconds(0.2f);
+        Assert.False(src.isPlaying);
+        Assert.Contains(log.Texts, l => l.Contains("Audio backend failed"));
     }
 
     [Fact]

@@ -19,21 +19,21 @@ public class Recorder : MonoBehaviour
     public List<string> log;
     public string tagName = "";
     void Add(string s) => log?.Add(tagName + s);
-    protected internal override void Awake() => Add("Awake");
-    protected internal override void OnEnable() => Add("OnEnable");
-    protected internal override void Start() => Add("Start");
-    protected internal override void Update() => Add("Update");
-    protected internal override void FixedUpdate() => Add("FixedUpdate");
-    protected internal override void LateUpdate() => Add("LateUpdate");
-    protected internal override void OnDisable() => Add("OnDisable");
-    protected internal override void OnDestroy() => Add("OnDestroy");
+    protected override void Awake() => Add("Awake");
+    protected override void OnEnable() => Add("OnEnable");
+    protected override void Start() => Add("Start");
+    protected override void Update() => Add("Update");
+    protected override void FixedUpdate() => Add("FixedUpdate");
+    protected override void LateUpdate() => Add("LateUpdate");
+    protected override void OnDisable() => Add("OnDisable");
+    protected override void OnDestroy() => Add("OnDestroy");
 }
 
 public class Counter : MonoBehaviour
 {
     public int updates, fixedUpdates;
-    protected internal override void Update() => updates++;
-    protected internal override void FixedUpdate() => fixedUpdates++;
+    protected override void Update() => updates++;
+    protected override void FixedUpdate() => fixedUpdates++;
 }
 
 public class RoutineHost : MonoBehaviour

@@ -15,7 +15,7 @@ public class InstantiateAndSceneTests
         public List<Transform> parts = new();
         public Record record = new() { id = 3, recipe = new[] { 1, 2 } };
         public int awakeCount;
-        protected internal override void Awake() => awakeCount++;
+        protected override void Awake() => awakeCount++;
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public class InstantiateAndSceneTests
     public class Finder : MonoBehaviour
     {
         public Holder found;
-        protected internal override void Awake() => found = Object.FindObjectOfType<Holder>();
+        protected override void Awake() => found = Object.FindObjectOfType<Holder>();
     }
 
     [Fact]

@@ -115,7 +115,7 @@ public class LifecycleTests
     {
         public GameObject target;
         public bool done;
-        protected internal override void Update() { if (!done) { Object.Destroy(target); done = true; } }
+        protected override void Update() { if (!done) { Object.Destroy(target); done = true; } }
     }
 
     [Fact]
@@ -145,22 +145,17 @@ public class LifecycleTests
     [Fact]
     public void ExceptionInUpdateIsLoggedAndOtherComponentsStillRun()
     {
+        LogGuard.ExpectError("Update of Throws failed");
         using var f = new WorldFixture();
-        var lines = new List<string>();
-        Action<LogLevel, string> l = (_, s) => lines.Add(s);
-        Debug.OnLog += l;
-        try
-        {
-            new GameObject("bad").AddComponent<Throws>();
-            var c = new GameObject("c").AddComponent<Counter>();
-            f.Frames(2);
-            Assert.Equal(2, c.updates);
-            Assert.Contains(lines, s => s.Contains("Update of Throws failed"));
-        }
-        finally { Debug.OnLog -= l; }
+        using var log = new LogCapture();
+        new GameObject("bad").AddComponent<Throws>();
+        var c = new GameObject("c").AddComponent<Counter>();
+        f.Frames(2);
+        Assert.Equal(2, c.updates);
+        Assert.Contains(log.Texts, s => s.Contains("Update of Throws failed"));
     }
 
-    public class Throws : MonoBehaviour { protected internal override void Update() => throw new InvalidOperationException("boom"); }
+    public class Throws : MonoBehaviour { protected override void Update() => throw new InvalidOperationException("boom"); }
 
     [Fact]
     public void FindByPathSeesInactiveChildren()
@@ -194,7 +189,7 @@ public class LifecycleTests
         public Counter target;
         public bool value;
         public bool viaObject;
-        protected internal override void Update()
+        protected override void Update()
         {
             if (target == null) return;
             if (viaObject) target.gameObject.SetActive(value); else target.enabled = value;

@@ -152,18 +152,13 @@ public class RoutineTests
     [Fact]
     public void InvokeOfUnknownMethodLogsAndDoesNothing()
     {
+        LogGuard.ExpectError("RoutineHost.Nope couldn't be called");
         using var f = new WorldFixture();
-        var lines = new List<string>();
-        Action<LogLevel, string> l = (_, s) => lines.Add(s);
-        Debug.OnLog += l;
-        try
-        {
-            var h = new GameObject("h").AddComponent<RoutineHost>();
-            h.Invoke("Nope", 0f);
-            f.Frame();
-            Assert.Contains(lines, s => s.Contains("Nope"));
-        }
-        finally { Debug.OnLog -= l; }
+        using var log = new LogCapture();
+        var h = new GameObject("h").AddComponent<RoutineHost>();
+        h.Invoke("Nope", 0f);
+        f.Frame();
+        Assert.Contains(log.Texts, s => s.Contains("Nope"));
     }
 
     [Fact]
@@ -295,21 +290,16 @@ public class RoutineTests
     [Fact]
     public void InvokeCallsPrivateAndInheritedMethodsAndLogsAFailureWithoutStopping()
     {
+        LogGuard.ExpectError("Invoke of PrivateHost.Boom failed");
         using var f = new WorldFixture();
-        var lines = new List<string>();
-        Action<LogLevel, string> l = (_, s) => lines.Add(s);
-        Debug.OnLog += l;
-        try
-        {
-            var h = new GameObject("h").AddComponent<PrivateHost>();
-            h.Invoke("Boom", 0f);
-            h.Invoke("Secret", 0f);
-            h.Invoke("Ping", 0f);      // declared on the base class
-            f.Frames(2);
-            Assert.Equal(1, h.secret);
-            Assert.Equal(1, h.calls);
-            Assert.Contains(lines, s => s.Contains("PrivateHost.Boom") && s.Contains("boom in a delayed call"));
-        }
-        finally { Debug.OnLog -= l; }
+        using var log = new LogCapture();
+        var h = new GameObject("h").AddComponent<PrivateHost>();
+        h.Invoke("Boom", 0f);
+        h.Invoke("Secret", 0f);
+        h.Invoke("Ping", 0f);      // declared on the base class
+        f.Frames(2);
+        Assert.Equal(1, h.secret);
+        Assert.Equal(1, h.calls);
+        Assert.Contains(log.Texts, s => s.Contains("PrivateHost.Boom") && s.Contains("boom in a delayed call"));
     }
 }

@@ -96,8 +96,8 @@ public class PointerRoutingTests
         var high = WorldThing("High", new Vector3(-0.2f, 0, 0), "Machines", 5);
         ui.Click(ScreenOf(Vector3.Zero));
         Assert.Equal(1, high.Count("click"));
-        Assert.Empty(low.log.Where(x => x == "click"));
-        Assert.Empty(floor.log.Where(x => x == "click"));
+        Assert.DoesNotContain("click", low.log);
+        Assert.DoesNotContain("click", floor.log);
         Assert.Same(high.gameObject, Physics2D.OverlapPoint(Vector2.Zero).gameObject);
     }
 

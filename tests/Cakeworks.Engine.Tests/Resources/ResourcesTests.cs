@@ -72,6 +72,7 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("Texts\0")]
     public void Names_that_would_leave_the_root_are_refused(string name)
     {
+        LogGuard.ExpectError("Resources: refused to load");
         Assert.Null(Res.Load(name));
         Assert.Contains(log.Warnings, l => l.Contains("refused"));
     }
@@ -79,6 +80,7 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void An_absolute_path_to_a_real_file_is_refused()
     {
+        LogGuard.ExpectError("the name is an absolute path");
         string abs = Path.Combine(folder.Path, "secret");
         Assert.Null(Res.Load(abs));
         Assert.Contains(log.Warnings, l => l.Contains("refused"));

@@ -315,6 +315,7 @@ public sealed class FileSettingsStoreTests : IDisposable
     [Fact]
     public void Save_failure_is_logged_not_thrown()
     {
+        LogGuard.ExpectError("Could not save settings to");
         // The settings "folder" is a file, so nothing can be written there.
         string blocker = folder.File("blocker");
         File.WriteAllText(blocker, "");

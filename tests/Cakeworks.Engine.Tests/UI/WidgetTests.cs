@@ -73,24 +73,20 @@ public class WidgetTests
     [Fact]
     public void A_listener_that_throws_is_logged_and_the_rest_still_run()
     {
+        LogGuard.ExpectError("Listener failed: System.InvalidOperationException: boom");
+        LogGuard.ExpectError("Listener Counter.NoSuchOperation couldn't be found");
         using var ui = new UIWorld();
         var go = UIWorld.Box("Button", ui.Canvas(), 100, 100);
         var button = go.AddComponent<Button>();
-        var errors = new List<string>();
-        Action<LogLevel, string> capture = (l, m) => { if (l == LogLevel.Error) errors.Add(m); };
-        Debug.OnLog += capture;
-        try
-        {
-            int ran = 0;
-            button.onClick.AddListener(() => throw new InvalidOperationException("boom"));
-            button.onClick.AddListener(() => ran++);
-            button.onClick.AddPersistentListener(go.AddComponent<Counter>(), "NoSuchOperation");
-            button.onClick.Invoke();
-            Assert.Equal(1, ran);
-            Assert.Contains(errors, e => e.Contains("boom"));
-            Assert.Contains(errors, e => e.Contains("NoSuchOperation"));
-        }
-        finally { Debug.OnLog -= capture; }
+        using var log = new LogCapture();
+        int ran = 0;
+        button.onClick.AddListener(() => throw new InvalidOperationException("boom"));
+        button.onClick.AddListener(() => ran++);
+        button.onClick.AddPersistentListener(go.AddComponent<Counter>(), "NoSuchOperation");
+        button.onClick.Invoke();
+        Assert.Equal(1, ran);
+        Assert.Contains(log.Errors, e => e.Contains("boom"));
+        Assert.Contains(log.Errors, e => e.Contains("NoSuchOperation"));
     }
 
     [Fact]

@@ -160,3 +160,65 @@ public class UpgradeTests
         Assert.False(UpgradeManager.Instance.isCutterRewarded);
     }
 }
+
+/// <summary>The named members of each kind reach that kind's record and no other.</summary>
+public class UpgradeNamesTests
+{
+    sealed record Names(MachineType Kind, Func<UpgradeManager, int> Level, Action<UpgradeManager, int> SetLevel,
+        Func<UpgradeManager, List<float>> Speeds, Func<UpgradeManager, bool> Rewarded, Func<UpgradeManager, float> Start,
+        Action<UpgradeManager, float> SetMultiplier);
+
+    static readonly Names[] Table =
+    {
+        new(MachineType.BaseDispenser, u => u.baseDispUpLevel, (u, v) => u.baseDispUpLevel = v, u => u.baseDispUpgrades,
+            u => u.isBaseRewarded, u => u.lastTimeBaseRewarded, (u, v) => u.baseRewardedMultiplier = v),
+        new(MachineType.IngredientDispenser, u => u.ingDispUpLevel, (u, v) => u.ingDispUpLevel = v, u => u.ingDispUpgrades,
+            u => u.isIngDespRewarded, u => u.lastTimeIngDespRewarded, (u, v) => u.ingDespRewardedMultiplier = v),
+        new(MachineType.Cutter, u => u.cutterUpLevel, (u, v) => u.cutterUpLevel = v, u => u.cutterUpgrades,
+            u => u.isCutterRewarded, u => u.lastTimeCutterRewarded, (u, v) => u.cutterRewardedMultiplier = v),
+        new(MachineType.Blender, u => u.blenderUpLevel, (u, v) => u.blenderUpLevel = v, u => u.blenderUpgrades,
+            u => u.isBlenderRewarded, u => u.lastTimeBlenderRewarded, (u, v) => u.blenderRewardedMultiplier = v),
+        new(MachineType.PastryBag, u => u.pastryUpLevel, (u, v) => u.pastryUpLevel = v, u => u.pastryUpgrades,
+            u => u.isPastryRewarded, u => u.lastTimePastryRewarded, (u, v) => u.pastryRewardedMultiplier = v),
+        new(MachineType.Mixer, u => u.mixerDispUpLevel, (u, v) => u.mixerDispUpLevel = v, u => u.mixerUpgrades,
+            u => u.isMixerRewarded, u => u.lastTimeMixerRewarded, (u, v) => u.mixerRewardedMultiplier = v),
+        new(MachineType.ConveyorBelt, u => u.convetorBeltUpLevel, (u, v) => u.convetorBeltUpLevel = v, u => u.conveyorBeltUpgrades,
+            null, null, null),
+    };
+
+    [Fact]
+    public void Each_kinds_named_level_speeds_and_boost_are_the_ones_the_manager_works_with()
+    {
+        using var game = Hosts.Started();
+        var um = UpgradeManager.Instance;
+        game.Advance(1f);
+        foreach (var n in Table)
+        {
+            int t = (int)n.Kind;
+            // give every kind a level and a speed value of its own, so a crossed wire shows
+            n.SetLevel(um, 2);
+            n.Speeds(um)[2] = 100f + t;
+        }
+        foreach (var n in Table)
+        {
+            int t = (int)n.Kind;
+            Assert.Equal(2, um.GetLevel(t));
+            Assert.Equal(100f + t, um.GetCurrentSpeedValue(t));
+            Assert.Same(n.Speeds(um), um.GetSpeedList(t));
+            if (n.Rewarded == null)
+            {
+                um.RewardMachine(t);
+                Assert.False(um.IsRewarded(t), n.Kind + " has no boost");
+                continue;
+            }
+            um.RewardMachine(t);
+            Assert.True(n.Rewarded(um), n.Kind.ToString());
+            Assert.Equal(Cakeworks.Engine.Core.Time.time, n.Start(um));
+            n.SetMultiplier(um, 4f);
+            Assert.Equal((100f + t) / 4f, um.GetEffectiveSpeedValue(t));
+        }
+        // the levels went into each kind's own record: raising one leaves the others
+        Assert.Equal(3, um.IncreaseLevel((int)MachineType.Blender));
+        foreach (var n in Table) Assert.Equal(n.Kind == MachineType.Blender ? 3 : 2, n.Level(um));
+    }
+}

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cakeworks.Engine.Rendering;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
 using Cakeworks.Game.Machines;
@@ -172,22 +173,105 @@ public class GridTextTests
         Assert.Equal(25, f.Gm.machineSpawnPoint.childCount);
     }
 
+    static int Built(GameManager gm)
+    {
+        int n = 0;
+        foreach (var m in gm.machinesGrid) if (m != null && m.machineType != MachineType.None) n++;
+        return n;
+    }
+
+    static int BuiltIn(string gridText)
+    {
+        int n = 0;
+        foreach (var e in gridText.Split('|')) if (!e.Contains("MachineType:None")) n++;
+        return n;
+    }
+
+    static float FramedSize(MemorySettingsStore store)
+    {
+        using var f = new FactoryFixture(store, emptyGrid: false);
+        return Camera.main.orthographicSize;
+    }
+
+    // a size the game never writes must not drop machines: the size comes from the layout itself
     [Theory]
-    [InlineData(-3)]
-    [InlineData(0)]
-    [InlineData(99)]
-    public void Stored_grid_size_out_of_range_is_ignored_with_a_log_line(int stored)
+    [InlineData(0, 0, 14, 14)]
+    [InlineData(-3, -3, 14, 14)]
+    [InlineData(99, 99, 14, 14)]
+    [InlineData(99, 14, 14, 14)]
+    [InlineData(14, -3, 14, 14)]
+    public void Unusable_stored_grid_size_is_taken_from_the_stored_layout(int storedX, int storedY, int wantX, int wantY)
     {
         var store = new MemorySettingsStore();
         store.SetInt("FirstLoad", 1);
-        store.SetInt("MachineGridX", stored);
-        store.SetInt("MachineGridY", stored);
-        store.SetString("MachineGrid", "X:1,Y:1,MachineType:Seller,Direction:E");
+        store.SetInt("MachineGridX", storedX);
+        store.SetInt("MachineGridY", storedY);
+        store.SetString("MachineGrid", StressLayout.Text);
+        var clean = new MemorySettingsStore();
+        clean.SetInt("FirstLoad", 1);
+        clean.SetInt("MachineGridX", 14);
+        clean.SetInt("MachineGridY", 14);
+        clean.SetString("MachineGrid", StressLayout.Text);
+
+        float framed;
+        using (var f = new FactoryFixture(store, emptyGrid: false))
+        {
+            Assert.Equal((wantX, wantY), (f.Gm.machineGridSizeX, f.Gm.machineGridSizeY));
+            Assert.Equal((wantX, wantY), (f.Gm.machinesGrid.GetLength(0), f.Gm.machinesGrid.GetLength(1)));
+            Assert.Equal(196, Built(f.Gm));
+            Assert.Contains(f.Game.Log, l => l.StartsWith("Stored grid size MachineGrid") && l.Contains("from the stored layout"));
+            framed = Camera.main.orthographicSize;
+            f.Gm.SaveGrid();
+            Assert.Equal(196, BuiltIn(store.GetString("MachineGrid", "")));
+        }
+        // the camera frames the grid the loader made
+        Assert.Equal(FramedSize(clean), framed);
+    }
+
+    [Fact]
+    public void Unusable_stored_size_with_a_small_layout_keeps_the_smallest_grid()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("FirstLoad", 1);
+        store.SetInt("MachineGridX", 99);
+        store.SetInt("MachineGridY", 0);
+        store.SetString("MachineGrid", "X:2,Y:3,MachineType:Seller,Direction:E|X:1,Y:1,MachineType:Cutter,Direction:N");
         using var f = new FactoryFixture(store, emptyGrid: false);
         Assert.Equal((5, 5), (f.Gm.machineGridSizeX, f.Gm.machineGridSizeY));
-        Assert.Equal(5, f.Gm.machinesGrid.GetLength(0));
-        Assert.Equal(MachineType.Seller, f.Gm.machinesGrid[1, 1].machineType);
-        Assert.Contains(f.Game.Log, l => l.StartsWith("Stored grid size MachineGridX"));
+        Assert.Equal(MachineType.Seller, f.Gm.machinesGrid[2, 3].machineType);
+        Assert.Equal(MachineType.Cutter, f.Gm.machinesGrid[1, 1].machineType);
+    }
+
+    [Fact]
+    public void Lost_first_run_mark_keeps_the_stored_layout()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("MachineGridX", 14);
+        store.SetInt("MachineGridY", 14);
+        store.SetString("MachineGrid", StressLayout.Text);
+        using var f = new FactoryFixture(store, emptyGrid: false);
+        Assert.Equal(196, Built(f.Gm));
+        Assert.Equal(StressLayout.Text, store.GetString("MachineGrid", ""));
+        Assert.Equal(1, store.GetInt("FirstLoad", 0));
+    }
+
+    [Fact]
+    public void Layout_repeated_many_times_makes_each_cell_once_and_the_last_entry_wins()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("FirstLoad", 1);
+        store.SetInt("MachineGridX", 14);
+        store.SetInt("MachineGridY", 14);
+        using var f = new FactoryFixture(store, emptyGrid: false);
+        var repeated = string.Join("|", Enumerable.Repeat(StressLayout.Text, 60)) + "|X:0,Y:7,MachineType:Seller,Direction:W";
+        int before = f.Gm.machineSpawnPoint.childCount;
+        f.Gm.LoadGrid(repeated);
+        // the old machines are only queued for removal, so everything above them was made by this load
+        Assert.Equal(14 * 14, f.Gm.machineSpawnPoint.childCount - before);
+        f.Game.Step();
+        Assert.Equal(14 * 14, f.Gm.machineSpawnPoint.childCount);
+        Assert.Equal((MachineType.Seller, Direction.W), (f.Gm.machinesGrid[0, 7].machineType, f.Gm.machinesGrid[0, 7].direction));
+        Assert.Equal(196, Built(f.Gm));
     }
 
     [Fact]
@@ -210,34 +294,18 @@ public class GridTextTests
     }
 
     [Fact]
-    public void Stress_layout_has_the_planned_mix_of_kinds_and_facings()
+    public void Stress_layout_is_written_as_the_game_writes_its_own_saves()
     {
-        var entries = StressLayout.Text.Split('|');
-        Assert.Equal(196, entries.Length);
-        var kinds = new Dictionary<string, int>();
-        var facings = new Dictionary<string, int>();
-        for (int i = 0; i < entries.Length; i++)
-        {
-            var e = entries[i];
-            Assert.StartsWith($"X:{i / 14},Y:{i % 14},", e);
-            Assert.DoesNotContain(" ", e);
-            string k = GameManager.GetDataValue(e, "MachineType:"), d = GameManager.GetDataValue(e, "Direction:");
-            kinds[k] = kinds.GetValueOrDefault(k) + 1;
-            facings[d] = facings.GetValueOrDefault(d) + 1;
-        }
-        Assert.Equal(56, kinds["ConveyorBelt"]);
-        Assert.Equal(43, kinds["IngredientDispenser"]);
-        Assert.Equal(35, kinds["Seller"]);
-        Assert.Equal(12, kinds["BaseDispenser"]);
-        Assert.Equal(12, kinds["Cutter"]);
-        Assert.Equal(12, kinds["Blender"]);
-        Assert.Equal(12, kinds["PastryBag"]);
-        Assert.Equal(7, kinds["ChefMachine"]);
-        Assert.Equal(7, kinds["Mixer"]);
-        Assert.Equal(107, facings["E"]);
-        Assert.Equal(49, facings["N"]);
-        Assert.Equal(32, facings["W"]);
-        Assert.Equal(8, facings["S"]);
+        // loaded into the big grid and saved again, it comes back character for character: every
+        // cell once in the written order, names and settings the reader takes, no entry dropped
+        var store = new MemorySettingsStore();
+        store.SetInt("MachineGridX", 14);
+        store.SetInt("MachineGridY", 14);
+        using var f = new FactoryFixture(store, emptyGrid: false);
+        f.Gm.LoadGrid(StressLayout.Text);
+        Assert.DoesNotContain(f.Game.Log, l => l.StartsWith("Grid entry skipped"));
+        Assert.Equal(StressLayout.Text, f.Gm.BuildGridText());
+        Assert.Equal(196, Built(f.Gm));
     }
 
     [Fact]

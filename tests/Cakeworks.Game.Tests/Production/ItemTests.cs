@@ -21,9 +21,9 @@ public class ItemTests
         float step = Vector2.Distance(new Vector2(item.transform.position.X, item.transform.position.Y), new Vector2(target.X, target.Y)) / 3f;
         item.MoveTowards(target, step, 1, 0, Direction.E);
 
-        item.FixedUpdate();
+        item.CallFixedUpdate();
         Assert.Null(belt.ingredientOnMachine); // two steps left
-        item.FixedUpdate();
+        item.CallFixedUpdate();
         Assert.Same(item, belt.ingredientOnMachine); // exactly one step left: handed over now
         Assert.Equal(2, item.x);                      // and already on its way to the next cell
     }
@@ -95,7 +95,7 @@ public class ItemTests
         // every fixed step covers the full step: the turn costs no time
         for (int i = 0; i < 40 && item.y != 0; i++)
         {
-            item.FixedUpdate();
+            item.CallFixedUpdate();
             var p = item.transform.position;
             Assert.InRange(Vector3.Distance(p, last), speed - 1e-4f, speed + 1e-4f);
             last = p;

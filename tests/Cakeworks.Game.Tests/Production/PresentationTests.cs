@@ -61,9 +61,11 @@ public class PresentationTests
         using var f = new FactoryFixture();
         var empty = f.Gm.machinesGrid[0, 0];
         empty.animators.Clear();
+        int before = f.Game.Entries.Count;
         empty.machineAnimationController.PlaySpawnAnim(0.1f);
         empty.machineAnimationController.PlayGrabAnim(0.1f);
-        f.Game.Advance(0.3f);
+        f.Game.Advance(0.7f); // past the trigger and the clip time that follows it
+        Assert.DoesNotContain(f.Game.Entries.Skip(before), e => e.level != LogLevel.Info);
     }
 
     [Fact]

@@ -160,6 +160,7 @@ public class DataLoaderTests
     [Fact]
     public void AnIncompleteLastChefGroupIsReportedWithItsLine()
     {
+        LogGuard.ExpectError("GameInfo/ChefData line 6");
         using var assets = new AssetsOverride(("GameInfo/ChefData.csv", TwoChefs + "chefC,0,1,2,3,4,5,6,7,8,9\n2,57,58,59,60,61,62,63,64,65,66\n"));
         using var game = Hosts.Started();
         Assert.Contains(game.Log, l => l.Contains("GameInfo/ChefData line 6"));
@@ -168,6 +169,7 @@ public class DataLoaderTests
     [Fact]
     public void AChefLineWithFewerThanTenValuesIsADataError()
     {
+        LogGuard.ExpectError("GameInfo/ChefData line 1: cell 4 is missing");
         using var assets = new AssetsOverride(("GameInfo/ChefData.csv", TwoChefs.Replace("0,37,38,39,40,41,42,43,44,45,46", "0,37,38,39")));
         using var game = Hosts.Started();
         Assert.Contains(game.Log, l => l.Contains("GameInfo/ChefData line 1: cell 4 is missing"));

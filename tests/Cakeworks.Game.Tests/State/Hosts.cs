@@ -21,11 +21,11 @@ static class Hosts
 /// </summary>
 sealed class AssetsOverride : IDisposable
 {
-    readonly string dir;
+    readonly TempFolder folder = new("cakeworks-assets");
 
     public AssetsOverride(params (string relativePath, string text)[] files)
     {
-        dir = Path.Combine(Path.GetTempPath(), "cakeworks-assets-" + Guid.NewGuid().ToString("N"));
+        string dir = folder.Path;
         CopyDir(Res.DefaultRootDirectory, dir);
         foreach (var (path, text) in files)
         {
@@ -48,6 +48,6 @@ sealed class AssetsOverride : IDisposable
     public void Dispose()
     {
         Res.RootDirectory = null;
-        try { Directory.Delete(dir, true); } catch (IOException) { }
+        folder.Dispose();
     }
 }

@@ -1,19 +1,16 @@
-using Cakeworks.Game.Economy;
-
 namespace Cakeworks.Game.Machines;
 
 /// <summary>Emits the base item (29) through its facing side once per base dispenser period.</summary>
-public class BaseDispenserMachine : Machine
+public class BaseDispenserMachine : DispenserMachine
 {
-    public float timeBetweenSend = 5f;
-    public float lastSendedTime;
     public int dispendingIngredientId = 29;
     public IngredientData data;
 
-    protected internal override void Awake()
+    protected override MachineType PaceKind => MachineType.BaseDispenser;
+
+    protected override void Awake()
     {
         base.Awake();
-        lastSendedTime = Time.time;
         dispendingIngredientId = 29;
         SelectIngredient(29);
     }
@@ -24,24 +21,12 @@ public class BaseDispenserMachine : Machine
         data = ItemRoutes.FindIngredient(pointer);
     }
 
-    protected internal override void Update()
-    {
-        float now = Time.time;
-        if (GameManager.Instance.pause) { lastSendedTime = now; return; }
-        var um = UpgradeManager.Instance;
-        float period = um.GetEffectiveSpeedValue(MachineType.BaseDispenser);
-        if (now - lastSendedTime > period)
-        {
-            lastSendedTime = now;
-            Send();
-        }
-    }
+    public override int GetStoredSetting() => dispendingIngredientId;
+    public override void ApplyStoredSetting(int value) => SelectIngredient(value);
 
     public override void Send()
     {
         machineAnimationController?.PlayActionAnim(0f);
         if (data != null) ItemRoutes.Emit(this, data);
     }
-
-    public override void Recieve(Ingredient ing) { }
 }

@@ -60,7 +60,10 @@ public class ChefMachine : Machine
         }
     }
 
-    protected internal override void Start()
+    public override int GetStoredSetting() => chefId;
+    public override void ApplyStoredSetting(int value) => SelectChef(value);
+
+    protected override void Start()
     {
         SetupLinkedMachine();
         expPerIng = 5;
@@ -123,7 +126,7 @@ public class ChefMachine : Machine
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (animator != null && animator.enabled && Time.frameCount >= animatorSleepFrame) animator.enabled = false;
 

@@ -27,13 +27,13 @@ public class IngQueueImage : MonoBehaviour
         targetPosition = pos;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         speed = Vector3.Zero;
         time = 0.25f;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (queuePosition == -1)
         {

@@ -143,7 +143,7 @@ public class Ingredient : MonoBehaviour
         _ => startGridXY,
     };
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         var gm = GameManager.Instance;
         if (gm == null || gm.pause || !move) return;
@@ -220,7 +220,9 @@ public class Ingredient : MonoBehaviour
         int extra;
         if (middleJump)
         {
-            force |= dir is Direction.N or Direction.E or Direction.S or Direction.W;
+            // the middle of a jump re-applies whatever the order was: the item drops into the
+            // machine and must draw over it (every travel direction an item can have forces here)
+            force = true;
             extra = 2;
         }
         else if (jumpDone)
@@ -270,7 +272,7 @@ public class Ingredient : MonoBehaviour
         if (removeAt < 0f || due < removeAt) removeAt = due;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (removeAt >= 0f && Time.time + 1e-6f >= removeAt) ItemPool.Release(this);
     }

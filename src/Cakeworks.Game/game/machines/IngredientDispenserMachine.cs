@@ -1,24 +1,25 @@
 using System.Collections;
-using Cakeworks.Game.Economy;
 
 namespace Cakeworks.Game.Machines;
 
 /// <summary>Emits the ingredient the player chose for it once per ingredient dispenser period; its signs show that ingredient.</summary>
-public class IngredientDispenserMachine : Machine
+public class IngredientDispenserMachine : DispenserMachine
 {
-    public float timeBetweenSend = 5f;
-    public float lastSendedTime;
     public bool placed = true;
     public int ingId = -1;
     public IngredientData selectedIngredient;
     public List<SpriteRenderer> ingredientSpriteRenderers = new();
 
-    protected internal override void Awake()
+    protected override MachineType PaceKind => MachineType.IngredientDispenser;
+
+    protected override void Awake()
     {
         base.Awake();
-        lastSendedTime = Time.time;
         SelectIngredient(ingId);
     }
+
+    public override int GetStoredSetting() => selectedIngredient?.id ?? -1;
+    public override void ApplyStoredSetting(int value) => SelectIngredient(value);
 
     public void SelectIngredient(int ingIdIn)
     {
@@ -54,25 +55,10 @@ public class IngredientDispenserMachine : Machine
                 }
     }
 
-    protected internal override void Update()
-    {
-        float now = Time.time;
-        if (GameManager.Instance.pause) { lastSendedTime = now; return; }
-        var um = UpgradeManager.Instance;
-        float period = um.GetEffectiveSpeedValue(MachineType.IngredientDispenser);
-        if (now - lastSendedTime > period)
-        {
-            lastSendedTime = now;
-            Send();
-        }
-    }
-
     public override void Send()
     {
         if (ingId == -1 || selectedIngredient == null || selectedIngredient.id == -1) return;
         machineAnimationController?.PlayActionAnim(0f);
         ItemRoutes.Emit(this, selectedIngredient);
     }
-
-    public override void Recieve(Ingredient ing) { }
 }

@@ -49,6 +49,15 @@ public class Machine : MonoBehaviour
     public virtual void Recieve(Ingredient ingredient) { }
     public virtual void LookToDir(Direction dir) { }
 
+    /// <summary>The kind's row in the catalogue.</summary>
+    public MachineKind Kind => MachineKinds.Get(machineType);
+
+    /// <summary>The one setting the grid text keeps for this kind (under the kind's setting key); 0 for kinds without one.</summary>
+    public virtual int GetStoredSetting() => 0;
+
+    /// <summary>Applies a setting read back from the grid text.</summary>
+    public virtual void ApplyStoredSetting(int value) { }
+
     /// <summary>Puts the machine on its cell and collects its renderers for depth sorting and animation.</summary>
     public void Initialize(int xIn, int yIn)
     {

@@ -41,5 +41,5 @@ public class MachineAnimationController : MonoBehaviour
         for (int i = 0; i < animators.Count; i++) if (animators[i] != null) animators[i].enabled = false;
     }
 
-    protected internal override void OnDisable() => playing = 0;
+    protected override void OnDisable() => playing = 0;
 }

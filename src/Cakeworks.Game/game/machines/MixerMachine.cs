@@ -20,7 +20,7 @@ public class MixerMachine : Machine
     public bool isMixing;
     public bool animationDone;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         // every mixer has its own store (a template's dictionary would be shared by its copies)
@@ -28,6 +28,16 @@ public class MixerMachine : Machine
     }
 
     public void SetRecipe(IngredientData recipe) => selectedRecipe = recipe;
+
+    public override int GetStoredSetting() => selectedRecipe?.id ?? -1;
+
+    /// <summary>-1 keeps the template's "nothing chosen" record; an unknown id keeps what is there.</summary>
+    public override void ApplyStoredSetting(int value)
+    {
+        if (value == -1) return;
+        var recipe = ItemRoutes.FindIngredient(value);
+        if (recipe != null) selectedRecipe = recipe;
+    }
 
     public override void Recieve(Ingredient ing)
     {
@@ -78,7 +88,7 @@ public class MixerMachine : Machine
         Send();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float now = Time.time;
         if (GameManager.Instance.pause)

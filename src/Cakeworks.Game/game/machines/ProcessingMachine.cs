@@ -24,7 +24,7 @@ public abstract class ProcessingMachine : Machine
     protected abstract float ActionLead { get; }
     protected abstract float CurrentPeriod(UpgradeManager um);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         ingQueue = new Queue<IngredientData>();
@@ -51,7 +51,7 @@ public abstract class ProcessingMachine : Machine
     public virtual void SetColorSprites(int id) { }
     public virtual void SetEmptySprites() { }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float now = Time.time;
         if (GameManager.Instance.pause)

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Cakeworks.Desktop.Platform;
+using Cakeworks.Desktop.Rendering;
+using Cakeworks.Engine.Core;
+using Cakeworks.Engine.Input;
+using Cakeworks.Engine.Rendering;
+using Cakeworks.Engine.Storage;
+using Raylib_cs;
+
+namespace Cakeworks.Desktop;
+
+/// <summary>
+/// One displayed frame after another: window state, focus, the platform overlay and input, the world's
+/// frame and its drawing, sound and the held-back save. Stops on close, on a quit signal, or after the
+/// frames of a screenshot run.
+/// </summary>
+sealed class FrameLoop
+{
+    const float FixedScreenshotDelta = 1f / 60f;
+
+    public required World World { get; init; }
+    public required FrameRenderer Renderer { get; init; }
+    public required GameFont Font { get; init; }
+    public required RaylibAudio Audio { get; init; }
+    public required RaylibInput Input { get; init; }
+    public required PlatformOverlay Overlay { get; init; }
+    public required FileSettingsStore Store { get; init; }
+    public required DesktopOptions Options { get; init; }
+    /// <summary>Null when no one watches the focus (a screenshot run on a virtual display).</summary>
+    public FocusWatcher Focus { get; init; }
+    public FrameStats Stats { get; init; }
+    public Func<bool> QuitRequested { get; init; } = static () => false;
+
+    /// <summary>Runs until the loop stops; the exit code (1 when a screenshot could not be written).</summary>
+    public int Run(Stopwatch startClock)
+    {
+        bool screenshot = Options.Mode == RunMode.Screenshot;
+        bool rendered = false;
+        World.RenderPhase += () => { Renderer.Draw(World, Screen.width, Screen.height); rendered = true; };
+
+        int frame = 0, exitCode = 0;
+        while (!QuitRequested() && !DesktopWindow.CloseRequested)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            // a minimise or a resize can report seconds; the engine's fixed steps cap at a third of a second anyway
+            float dt = screenshot || frame == 0 ? FixedScreenshotDelta : Math.Clamp(Raylib.GetFrameTime(), 0f, Time.MaximumDeltaTime);
+
+            DesktopWindow.SyncScreen();
+            Focus?.Poll();
+
+            Overlay.HandlePointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonPressed(MouseButton.Left),
+                Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsKeyPressed(KeyboardKey.Escape), Screen.width, Screen.height);
+            bool captured = Overlay.CapturesPointer;
+            Input.Feed(captured);
+            if (captured) InputState.SetKey(Key.Escape, false);
+            Overlay.Tick(dt);
+
+            Raylib.BeginDrawing();
+            rendered = false;
+            World.Frame(dt);
+            if (!rendered) Renderer.Draw(World, Screen.width, Screen.height);
+            Overlay.Draw(Font, Screen.width, Screen.height);
+            Audio.Update();
+            Store.SaveIfDue();
+            frame++;
+            if (frame == 1) Console.Error.WriteLine($"Start-up: first frame after {startClock.Elapsed.TotalMilliseconds:0} ms");
+
+            bool done = screenshot && frame >= Options.Frames;
+            if (done && !DesktopWindow.SaveScreenshot(Options.ScreenshotPath)) exitCode = 1;
+            double work = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            Raylib.EndDrawing();
+            Stats?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, work);
+            if (done) break;
+        }
+        return exitCode;
+    }
+}

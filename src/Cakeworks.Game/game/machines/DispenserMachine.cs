@@ -1,0 +1,33 @@
+using Cakeworks.Game.Economy;
+
+namespace Cakeworks.Game.Machines;
+
+/// <summary>Shared clock of the two dispensers: one item through the facing side per period of the kind, held while production is paused.</summary>
+public abstract class DispenserMachine : Machine
+{
+    public float timeBetweenSend = 5f;
+    public float lastSendedTime;
+
+    /// <summary>The kind whose speed value paces this dispenser.</summary>
+    protected abstract MachineType PaceKind { get; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        lastSendedTime = Time.time;
+    }
+
+    protected override void Update()
+    {
+        float now = Time.time;
+        if (GameManager.Instance.pause) { lastSendedTime = now; return; }
+        float period = UpgradeManager.Instance.GetEffectiveSpeedValue(PaceKind);
+        if (now - lastSendedTime > period)
+        {
+            lastSendedTime = now;
+            Send();
+        }
+    }
+
+    public override void Recieve(Ingredient ing) { }
+}

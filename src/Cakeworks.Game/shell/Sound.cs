@@ -1,0 +1,35 @@
+namespace Cakeworks.Game.Shell;
+
+/// <summary>The sound cues; a value is the index of its entry in the sound manager's <c>sounds</c> list.</summary>
+public enum Sound
+{
+    SplashScreen = 0,
+    Button = 1,
+    ButtonCurrency = 2,
+    ChefNotification = 3,
+    OrderNotification = 4,
+    MoneyFlow = 5,
+    HelpMessage = 6,
+    CartoonVoice = 7,
+    Machine = 8,
+    BookOpen = 9,
+    PenScribble = 10,
+    PopUp = 11,
+    Eureka = 12,
+    BeginPreparingOrder = 13,
+    RemoveOrder = 14,
+    OrderDeliver = 15,
+    SelectMachine = 16,
+    SelectChef = 17,
+    PlaceMachine = 18,
+    PlaceChefRight = 19,
+    PlaceChefNotReady = 20,
+    PlaceChefWrong = 21,
+    RotateItem = 22,
+    Remove = 23,
+    Duplicate = 24,
+    EnterMaintenanceMode = 25,
+    EnterProductionMode = 26,
+    Upgrade = 27,
+    LongCoins = 28,
+}

@@ -1,0 +1,174 @@
+using System.Reflection;
+using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
+
+namespace Cakeworks.Game.Shell;
+
+/// <summary>
+/// The codes the game looks texts up by: those built from a prefix and a number, and the labels of
+/// the screens. Screens and the check of the "Texts" asset share this one list.
+/// </summary>
+public static class TextCodes
+{
+    public const int TutorialLineCount = 13;
+    public const int WelcomeBackCount = 9;
+    /// <summary>The asset holds at least this many order titles.</summary>
+    public const int MinOrderTitles = 12;
+
+    public const string NewRecipe = "new_recipe";
+    public const string NothingSelected = "nothingSelected";
+
+    /// <summary>The language's own name, stored under its code ("EN", "ES").</summary>
+    public static string LanguageName(LanguageCode language) => language.ToString();
+    public static string TutorialLine(int index) => "tutoIntro" + index.ToString("00");
+    /// <summary>One of the welcome-back greetings, 0 to 8.</summary>
+    public static string WelcomeBack(int index) => "vuelta0" + index;
+    public static string OrderTitle(int number) => "order" + number;
+    public static string MachineName(MachineType kind) => "machine" + (int)kind;
+    public static string MachineExplanation(MachineType kind) => "explanationMachine" + (int)kind;
+    public static string MachineFeedback(MachineType kind) => "feedbackMachine" + (int)kind;
+    public static string ChefFeedback(int chefId) => "feedbackChef" + chefId;
+    /// <summary>The new-chef notice's two lines, 0 and 1.</summary>
+    public static string NewChefLine(int chefId, int line) => "tutoChef" + chefId + line;
+    /// <summary>Caption of a machine kind's timing value in the upgrade panel, 1 to 4.</summary>
+    public static string TimeCaption(int number) => "time" + number.ToString("00");
+
+    /// <summary>The kinds a player can own, named, explained and given feedback for.</summary>
+    public static readonly MachineType[] MachineKinds =
+    {
+        MachineType.BaseDispenser, MachineType.IngredientDispenser, MachineType.Cutter, MachineType.Blender,
+        MachineType.PastryBag, MachineType.Mixer, MachineType.Seller, MachineType.ConveyorBelt, MachineType.ChefMachine,
+    };
+
+    /// <summary>Labels of the screens, for <see cref="SetText"/> and for screens that look texts up themselves.</summary>
+    public static class Label
+    {
+        // shared
+        public const string Close = "close";
+        public const string Yes = "yes";
+        public const string No = "no";
+        public const string Buy = "buy";
+        public const string Level = "level";
+        public const string Locked = "locked";
+        public const string WatchAd = "adWatch";
+        public const string BoostActive = "boostActive";
+
+        // main canvas
+        public const string MenuMaintenance = "menuMaintenance";
+        public const string MenuRecipes = "menuRecipes";
+        public const string MenuOrders = "menuOrders";
+        public const string MenuSettings = "menuSettings";
+        public const string CurrentOrder = "currentOrder";
+        public const string OrderReadyHud = "orderReadyHud";
+
+        // maintenance canvas and its pop-ups
+        public const string MaintenanceTitle = "maintTitle";
+        public const string MaintenanceMachines = "maintMachines";
+        public const string MaintenanceChefs = "maintChefs";
+        public const string MaintenanceDone = "maintDone";
+        public const string Rotate = "rotate";
+        public const string Sell = "sell";
+        public const string BuyAnother = "buyAnother";
+        public const string Place = "place";
+        public const string ShopTitle = "shopTitle";
+        public const string ChefsTitle = "chefsTitle";
+        public const string ChefPlace = "chefPlace";
+        public const string ChefPlaced = "chefPlaced";
+        public const string GridTitle = "gridTitle";
+        public const string GridExpand = "gridExpand";
+        public const string GridSize = "gridSize";
+
+        // machine upgrade panel
+        public const string Upgrade = "upgrade";
+        public const string MaxLevel = "maxLevel";
+        public const string EmptyMachine = "emptyMachine";
+        public const string ChangeRecipe = "changeRecipe";
+        public const string ChangeIngredient = "changeIngredient";
+        public const string NeededIngredients = "neededIngredients";
+        public const string Queue = "queue";
+
+        // chef panel and new-chef notice
+        public const string ChefExperience = "chefExperience";
+        public const string ChefTrain = "chefTrain";
+        public const string ChefLevelUp = "chefLevelUp";
+        public const string ChefObjective = "chefObjective";
+        public const string ChefMaster = "chefMaster";
+        public const string ChefNewRecipe = "chefNewRecipe";
+        public const string ChefBuyRecipe = "chefBuyRecipe";
+        public const string NewChefTitle = "newChefTitle";
+
+        // selectors and recipe book
+        public const string RecipeSelectorTitle = "recipeSelectorTitle";
+        public const string IngredientSelectorTitle = "ingredientSelectorTitle";
+        public const string BaseRecipesTab = "baseRecipesTab";
+        public const string SellsFor = "sellsFor";
+        public const string RecipeBookTitle = "recipeBookTitle";
+        public const string MadeWith = "madeWith";
+
+        // order panel
+        public const string OrdersTitle = "ordersTitle";
+        public const string OrderStart = "orderStart";
+        public const string OrderServe = "orderServe";
+        public const string OrderDeleteQuestion = "orderDeleteQuestion";
+        public const string OrderReadyTitle = "orderReadyTitle";
+        public const string OrderReward = "orderReward";
+        public const string OrderExtra = "orderExtra";
+        public const string OrderDaily = "orderDaily";
+        public const string OrderWeekly = "orderWeekly";
+        public const string OrderNone = "orderNone";
+        public const string Collect = "collect";
+
+        // welcome-back panel
+        public const string WelcomeTitle = "welcomeTitle";
+        public const string WelcomeEarned = "welcomeEarned";
+        public const string WelcomeTriple = "welcomeTriple";
+
+        // settings
+        public const string SettingsTitle = "settings";
+        public const string SettingsSound = "sound";
+        public const string SettingsLanguage = "settingsLanguage";
+        public const string SettingsMoreGames = "moreGames";
+        public const string SettingsRestart = "restart";
+        public const string RestartQuestion = "restartQuestion";
+
+        // start-up scene, small components, tutorial
+        public const string Loading = "loading";
+        public const string Version = "version";
+        public const string RateUs = "rateUs";
+        public const string TutorialSkip = "tutoSkip";
+
+        /// <summary>Every label code above.</summary>
+        public static IReadOnlyList<string> All { get; } = typeof(Label)
+            .GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue())
+            .ToArray();
+    }
+
+    /// <summary>
+    /// Every code the game's code asks for by pattern or by name, apart from the name keys of the
+    /// game data and the codes configured on scene labels.
+    /// </summary>
+    public static IEnumerable<string> Fixed(int chefCount)
+    {
+        foreach (var language in Enum.GetValues<LanguageCode>()) yield return LanguageName(language);
+        for (int i = 0; i < TutorialLineCount; i++) yield return TutorialLine(i);
+        for (int i = 0; i < WelcomeBackCount; i++) yield return WelcomeBack(i);
+        for (int n = 1; n <= MinOrderTitles; n++) yield return OrderTitle(n);
+        yield return NewRecipe;
+        yield return NothingSelected;
+        foreach (var kind in MachineKinds)
+        {
+            yield return MachineName(kind);
+            yield return MachineExplanation(kind);
+            if (kind != MachineType.ChefMachine) yield return MachineFeedback(kind);
+        }
+        for (int n = 1; n <= 4; n++) yield return TimeCaption(n);
+        for (int id = 0; id < chefCount; id++)
+        {
+            yield return ChefFeedback(id);
+            yield return NewChefLine(id, 0);
+            yield return NewChefLine(id, 1);
+        }
+        foreach (var label in Label.All) yield return label;
+    }
+}
