@@ -27,7 +27,7 @@ public class SaveNotice : MonoBehaviour
     LanguageCode shownLanguage;
     bool shown;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         report = PlayerPrefs.Store as ISaveReport;
         if (report?.Recovery is { } r && r != toldRecovery)
@@ -39,7 +39,7 @@ public class SaveNotice : MonoBehaviour
         Refresh(force: true);
     }
 
-    protected internal override void Update() => Refresh(force: false);
+    protected override void Update() => Refresh(force: false);
 
     /// <summary>Hides the recovery notice (a failing save's notice stays: the player must know).</summary>
     public void Dismiss()

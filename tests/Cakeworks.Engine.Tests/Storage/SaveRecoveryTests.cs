@@ -370,6 +370,7 @@ public sealed class SaveRecoveryTests : IDisposable
             "read-only" => new UnauthorizedAccessException("Access to the path is denied."),
             _ => new IOException("Input/output error", 5),
         };
+        LogGuard.ExpectError("Could not save settings to");
         bool failing = true;
         var files = new FaultyFiles { FailWrite = _ => failing ? failure : null };
         var s = new FileSettingsStore(folder.Path, null, files);
@@ -399,6 +400,7 @@ public sealed class SaveRecoveryTests : IDisposable
     [Fact]
     public void A_folder_where_the_settings_file_belongs_is_reported_as_such()
     {
+        LogGuard.ExpectError("Could not save settings to");
         Directory.CreateDirectory(MainFile);
         var s = Open();
         for (int i = 0; i < 5; i++) { s.SetInt("a", i); s.Save(); }

@@ -11,7 +11,7 @@ namespace Cakeworks.Game.Tests.Saves;
 public sealed class LostProgressTests : IDisposable
 {
     readonly SaveFolder folder = new();
-    readonly LevelLog log = new();
+    readonly LogCapture log = new();
 
     public void Dispose() { log.Dispose(); folder.Dispose(); }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
 using Cakeworks.Game.Testing;
 
@@ -8,8 +7,8 @@ namespace Cakeworks.Game.Tests.Saves;
 /// <summary>A temporary save folder, deleted afterwards.</summary>
 sealed class SaveFolder : IDisposable
 {
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "cakeworks-saves-" + Guid.NewGuid().ToString("N"));
-    public SaveFolder() => Directory.CreateDirectory(Path);
+    readonly TempFolder folder = new("cakeworks-saves");
+    public string Path => folder.Path;
     public string Main => System.IO.Path.Combine(Path, FileSettingsStore.FileName);
     public string Backup => Main + ".bak";
     public string[] Aside => Directory.GetFiles(Path, FileSettingsStore.FileName + ".corrupt-*");
@@ -19,18 +18,7 @@ sealed class SaveFolder : IDisposable
     public void CopyGolden() =>
         File.Copy(System.IO.Path.Combine(AppContext.BaseDirectory, "Fixtures", "saves", "v1-small-factory", "settings.json"), Main, overwrite: true);
 
-    public void Dispose() { try { Directory.Delete(Path, true); } catch (IOException) { } }
-}
-
-/// <summary>Log lines with their level, for the life of a test.</summary>
-sealed class LevelLog : IDisposable
-{
-    public readonly List<(LogLevel level, string text)> Lines = new();
-    public LevelLog() => Debug.OnLog += Add;
-    void Add(LogLevel level, string text) => Lines.Add((level, text));
-    public void Dispose() => Debug.OnLog -= Add;
-    public IEnumerable<string> Errors => Lines.Where(l => l.level == LogLevel.Error).Select(l => l.text);
-    public IEnumerable<string> Warnings => Lines.Where(l => l.level == LogLevel.Warning).Select(l => l.text);
+    public void Dispose() => folder.Dispose();
 }
 
 static class Saves

@@ -20,7 +20,7 @@ sealed class FailingFiles : StoreFiles
 public sealed class SaveNoticeTests : IDisposable
 {
     readonly SaveFolder folder = new();
-    readonly LevelLog log = new();
+    readonly LogCapture log = new();
 
     public void Dispose() { log.Dispose(); folder.Dispose(); }
 
@@ -49,6 +49,7 @@ public sealed class SaveNoticeTests : IDisposable
         var notice = AddNotice(game);
         Assert.Null(notice.Message);
 
+        LogGuard.ExpectError("Could not save settings to");
         files.Failure = new IOException("No space left on device", 28);
         for (int sale = 0; sale < 50; sale++) { GameManager.Instance.AddOrRemoveCurrency(5); game.Step(); }
         Assert.Equal($"Progress is not being saved: the disk is full.\n{store.FilePath}", notice.Message);

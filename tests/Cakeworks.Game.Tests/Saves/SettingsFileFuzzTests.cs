@@ -12,14 +12,14 @@ namespace Cakeworks.Game.Tests.Saves;
 /// throw or log an error, and what loads is one whole generation: the file itself when the damage changed nothing
 /// it holds, else the backup.
 /// </summary>
-public sealed class SaveFuzzTests : IDisposable
+public sealed class SettingsFileFuzzTests : IDisposable
 {
     readonly SaveFolder played = new();
-    readonly LevelLog log = new();
+    readonly LogCapture log = new();
     readonly byte[] main, backup;
     readonly Dictionary<string, string> mainValues, backupValues;
 
-    public SaveFuzzTests()
+    public SettingsFileFuzzTests()
     {
         played.CopyGolden();
         Saves.PlaySession(played);                 // settings.json: today's format; backup: the golden file
