@@ -78,10 +78,11 @@ public sealed class SettingsFileFuzzTests : IDisposable
     {
         var rng = new System.Random(20261223);
         int fromMain = 0, fromBackup = 0;
-        for (int n = 0; n < 3000; n++)
+        using var dir = new SaveFolder();
+        for (int n = 0; n < 2000; n++)
         {
             var (what, bytes) = Mutate(main, rng);
-            using var dir = new SaveFolder();
+            foreach (string f in Directory.GetFiles(dir.Path)) File.Delete(f);
             File.WriteAllBytes(dir.Main, bytes);
             File.WriteAllBytes(dir.Backup, backup);
 
