@@ -63,6 +63,8 @@ public static class Program
 
     static int CheckPng(string path)
     {
+        // raylib reads the file; its notices would mix into the one line CI reads
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         try
         {
             var s = PngInspector.Inspect(path);

@@ -5,7 +5,7 @@ namespace Cakeworks.Desktop.Tests;
 public class CommandLineTests
 {
     [Fact]
-    public void NoOptionsOpensTheWindowWithDefaults()
+    public void No_options_opens_the_window_with_defaults()
     {
         var r = CommandLine.Parse(Array.Empty<string>());
         Assert.True(r.Ok);
@@ -25,7 +25,7 @@ public class CommandLineTests
     [InlineData("--help", RunMode.Help)]
     [InlineData("--lang es --help --whatever-follows", RunMode.Help)]
     [InlineData("--data-dir /tmp/x --lang en --test-mode --layout stress --seed -7 --frame-stats", RunMode.Window)]
-    public void GoodCommandLines(string line, RunMode mode)
+    public void Good_command_lines(string line, RunMode mode)
     {
         var r = CommandLine.Parse(Split(line));
         Assert.True(r.Ok, r.Error);
@@ -33,7 +33,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void ValuesAreReadWithInvariantRules()
+    public void Values_are_read_with_invariant_rules()
     {
         var saved = System.Globalization.CultureInfo.CurrentCulture;
         try
@@ -78,7 +78,7 @@ public class CommandLineTests
     [InlineData("--headless --screenshot a.png", "cannot be combined")]
     [InlineData("--headless --frame-stats", "needs a window")]
     [InlineData("screenshot.png", "unknown option")]
-    public void BadCommandLinesAreRefusedWithAReason(string line, string reason)
+    public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
         var r = CommandLine.Parse(Split(line));
         Assert.False(r.Ok);
@@ -92,7 +92,7 @@ public class CommandLineTests
     [InlineData("--screenshot")]
     [InlineData("--check-png")]
     [InlineData("--lang")]
-    public void AnEmptyValueIsRefused(string option)
+    public void An_empty_value_is_refused(string option)
     {
         var r = CommandLine.Parse(new[] { "--headless", option, "" });
         Assert.False(r.Ok);
@@ -101,7 +101,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void ADataDirThatIsAFileIsRefused()
+    public void A_data_dir_that_is_a_file_is_refused()
     {
         string file = Path.GetTempFileName();
         try
@@ -122,7 +122,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void BadOptionsExitWithCodeTwoAndTheUsage()
+    public void Bad_options_exit_with_code_two_and_the_usage()
     {
         var err = new StringWriter();
         var saved = Console.Error;

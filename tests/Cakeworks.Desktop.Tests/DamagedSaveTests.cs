@@ -51,7 +51,7 @@ public sealed class DamagedSaveTests : IDisposable
     };
 
     [Theory, MemberData(nameof(DamagedFiles))]
-    public void TheHeadlessRunStartsFromTheBackupAndLosesNothing(string label, byte[] damaged)
+    public void The_headless_run_starts_from_the_backup_and_loses_nothing(string label, byte[] damaged)
     {
         long backupPurse = PlayTwoSessions();
         File.WriteAllBytes(MainFile, damaged);
@@ -76,7 +76,7 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [DisplayFact]
-    public void TheWindowStartsFromTheBackupOfATruncatedSave()
+    public void The_window_starts_from_the_backup_of_a_truncated_save()
     {
         long backupPurse = PlayTwoSessions();
         byte[] whole = File.ReadAllBytes(MainFile);

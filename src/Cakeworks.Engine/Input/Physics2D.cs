@@ -130,7 +130,7 @@ public sealed class CircleCollider2D : Collider2D
 public sealed class PolygonCollider2D : Collider2D
 {
     public Vector2[] points = { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) };
-    [NonSerialized] Vector2[] scratch;
+    [CopyReset] Vector2[] scratch;
 
     ReadOnlySpan<Vector2> World()
     {

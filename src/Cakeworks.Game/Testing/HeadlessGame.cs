@@ -32,7 +32,8 @@ public sealed partial class HeadlessGame : IDisposable
     /// <summary>Every log line since the start, in order.</summary>
     public List<string> Log { get; } = new();
     /// <summary>The same lines with their level, so a test can tell an error from a notice.</summary>
-    public List<(LogLevel level, string text)> Entries { get; } = new();
+    public IReadOnlyList<(LogLevel level, string text)> Entries { get; }
+    readonly List<LogLevel> levels = new();
     readonly Action<LogLevel, string> logListener;
     bool disposed;
 
@@ -45,10 +46,11 @@ public sealed partial class HeadlessGame : IDisposable
         Urls = new RecordingUrlOpener();
         logListener = (level, line) =>
         {
-            if (Log.Count > 200_000) { Log.RemoveRange(0, 100_000); Entries.RemoveRange(0, 100_000); }
+            if (Log.Count > 200_000) { Log.RemoveRange(0, 100_000); levels.RemoveRange(0, 100_000); }
             Log.Add(line);
-            Entries.Add((level, line));
+            levels.Add(level);
         };
+        Entries = new LevelledLog(Log, levels);
         Debug.OnLog += logListener;
         // the desktop window's default size, so screen-space layouts match
         Screen.width = 540; Screen.height = 960;
@@ -131,8 +133,23 @@ public sealed partial class HeadlessGame : IDisposable
 
     public bool LogContains(string line) => Log.Contains(line);
     public int LogCount(string line) { int n = 0; foreach (var l in Log) if (l == line) n++; return n; }
-    /// <summary>The lines logged at <paramref name="level"/> or above.</summary>
-    public IEnumerable<string> LogAtLeast(LogLevel level) { foreach (var (l, t) in Entries) if (l >= level) yield return t; }
+
+    /// <summary>The log lines beside their levels, without a second copy of the lines.</summary>
+    sealed class LevelledLog(List<string> lines, List<LogLevel> levels) : IReadOnlyList<(LogLevel level, string text)>
+    {
+        // aligned from the end, so a test that cleared Log still reads the right level for what follows
+        public (LogLevel level, string text) this[int index]
+        {
+            get
+            {
+                int at = index + levels.Count - lines.Count;
+                return (at >= 0 && at < levels.Count ? levels[at] : LogLevel.Info, lines[index]);
+            }
+        }
+        public int Count => lines.Count;
+        public IEnumerator<(LogLevel level, string text)> GetEnumerator() { for (int i = 0; i < lines.Count; i++) yield return this[i]; }
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 
     partial void BeforeFrame();
     partial void AfterFrame();

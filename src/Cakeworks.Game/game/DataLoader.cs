@@ -89,9 +89,18 @@ public class DataLoader : MonoBehaviour
     {
         var table = new List<IngredientData>();
         GameManager.Instance.ingredientValueTable = table;
-        var lines = SplitLines(ReadAsset(IngredientAsset));
+        table.AddRange(ParseIngredientTable(ReadAsset(IngredientAsset)));
+    }
+
+    /// <summary>The records of an ingredient table's text (header first); the one reading the game and its pictures share.
+    /// Throws <see cref="InvalidDataException"/> naming the line it cannot read.</summary>
+    public static List<IngredientData> ParseIngredientTable(string text)
+    {
+        var table = new List<IngredientData>();
+        var lines = SplitLines(text);
         for (int n = 1; n < lines.Length; n++)
             table.Add(ParseIngredientLine(lines[n], n));
+        return table;
     }
 
     public static IngredientData ParseIngredientLine(string line, int lineNumber)

@@ -1,5 +1,7 @@
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Floor;
+using Cakeworks.Game.Shell;
+using Cakeworks.Game.Shell.Audio;
 
 namespace Cakeworks.Game.Scenes;
 
@@ -37,6 +39,14 @@ public static class GameScene
         var items = SceneNode.Root("IngredientSpawnPoint");
         gm.machineSpawnPoint = machines.transform;
         gm.ingredientSpawnPoint = items.transform;
+
+        // the settings first: the sound manager reads the sound switch when it is created
+        SceneNode.Root("SettingsController").With<SettingsController>();
+        SceneNode.Root("AudioManager").With<AudioManager>(am =>
+        {
+            am.sounds = SoundBank.CueEntries();
+            am.music = SoundBank.MusicEntries();
+        });
 
         var um = SceneNode.Root("UpgradeManager").With<UpgradeManager>().Get<UpgradeManager>();
         gm.upgradeManager = um;

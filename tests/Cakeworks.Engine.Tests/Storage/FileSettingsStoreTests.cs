@@ -351,7 +351,7 @@ public sealed class FileSettingsStoreTests : IDisposable
 public class HeldSaveTests
 {
     [Fact]
-    public void SavesWithinTheIntervalAreHeldUntilFlushed()
+    public void Saves_within_the_interval_are_held_until_flushed()
     {
         using var dir = new TempFolder();
         var store = new FileSettingsStore(dir.Path) { MinimumSaveInterval = TimeSpan.FromHours(1) };
@@ -368,7 +368,7 @@ public class HeldSaveTests
     }
 
     [Fact]
-    public void WithoutAnIntervalEverySaveWrites()
+    public void Without_an_interval_every_save_writes()
     {
         using var dir = new TempFolder();
         var store = new FileSettingsStore(dir.Path);

@@ -10,7 +10,6 @@ namespace Cakeworks.Game.Machines;
 public class ChefMachine : Machine
 {
     public const int RainbowChef = 7;
-    static readonly string[] Skins = { "choco", "fresa", "azucar", "limon", "manzana", "arandano", "zana" };
 
     public int chefId;
     public ChefData chefData;
@@ -25,11 +24,11 @@ public class ChefMachine : Machine
     public bool lightBulbChanged;
     public IngredientDispenserMachine lastLinkedIng;
 
-    [NonSerialized] bool sadWritten;
-    [NonSerialized] bool lastSad;
+    [CopyReset] bool sadWritten;
+    [CopyReset] bool lastSad;
     // the animator only picks the figure's animation (idle variant or sad); the figure plays it by
     // itself, so the animator sleeps between parameter changes
-    [NonSerialized] int animatorSleepFrame;
+    [CopyReset] int animatorSleepFrame;
 
     void WakeAnimator()
     {
@@ -38,7 +37,7 @@ public class ChefMachine : Machine
         animatorSleepFrame = Time.frameCount + 2;
     }
 
-    public static string SkinFor(int chefId) => chefId >= 0 && chefId < Skins.Length ? Skins[chefId] : "arcoiris";
+    public static string SkinFor(int chefId) => chefId >= 0 && chefId < Scenes.SpriteBook.ChefSkins.Length ? Scenes.SpriteBook.ChefSkins[chefId] : "arcoiris";
 
     public void SelectChef(int pointer)
     {

@@ -42,9 +42,9 @@ public class Ingredient : MonoBehaviour
     float removeAt = -1f;
 
     /// <summary>Bumped every time the item is taken out of the pool, so late callbacks can tell a reused item from theirs.</summary>
-    [NonSerialized] public int serial;
+    [CopyReset] public int serial;
     /// <summary>True once the item was consumed or lost (it then waits in the pool for reuse).</summary>
-    [NonSerialized] public bool removed;
+    [CopyReset] public bool removed;
 
     /// <summary>The item is on its way or resting on a machine: not yet consumed, lost or back in the pool.</summary>
     public bool InUse => !removed && IsAlive() && gameObject.activeInHierarchy;

@@ -16,7 +16,7 @@ public class MachineAnimationController : MonoBehaviour
     public Machine machine;
     /// <summary>Switch animators off between triggers (templates whose animators must keep running leave it off).</summary>
     public bool sleepWhenIdle = true;
-    [NonSerialized] int playing;
+    [CopyReset] int playing;
 
     public void PlayActionAnim(float waitTime) => StartCoroutine(SetTrigger("action", waitTime));
     public void PlaySpawnAnim(float waitTime) => StartCoroutine(SetTrigger("spawn", waitTime));
