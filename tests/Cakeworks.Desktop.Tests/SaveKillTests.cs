@@ -13,7 +13,7 @@ public class SaveKillTests
     /// The newest file a kill left complete, judged from the outside: a temporary file only counts once it is
     /// whole JSON with its checksum (the app wrote all of it); else settings.json, else the backup.
     /// </summary>
-    static Dictionary<string, string> NewestComplete(string dir)
+    static Dictionary<string, (bool isInt, string text)> NewestComplete(string dir)
     {
         string main = Path.Combine(dir, FileSettingsStore.FileName);
         foreach (var (path, needsChecksum) in new[] { (main + ".tmp", true), (main, false), (main + ".bak", false) })
@@ -23,9 +23,9 @@ public class SaveKillTests
             {
                 using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
                 if (needsChecksum && !doc.RootElement.TryGetProperty("checksum", out _)) continue;
-                var values = new Dictionary<string, string>();
-                foreach (var p in doc.RootElement.GetProperty("ints").EnumerateObject()) values[p.Name] = p.Value.GetRawText();
-                foreach (var p in doc.RootElement.GetProperty("strings").EnumerateObject()) values[p.Name] = p.Value.GetString();
+                var values = new Dictionary<string, (bool, string)>();
+                foreach (var p in doc.RootElement.GetProperty("ints").EnumerateObject()) values[p.Name] = (true, p.Value.GetRawText());
+                foreach (var p in doc.RootElement.GetProperty("strings").EnumerateObject()) values[p.Name] = (false, p.Value.GetString());
                 return values;
             }
             catch (JsonException) { }
@@ -33,8 +33,11 @@ public class SaveKillTests
         return null;
     }
 
-    static Dictionary<string, string> Loaded(FileSettingsStore s) =>
-        s.Values.ToDictionary(e => e.Key, e => e.Value.Kind == SettingKind.Int ? e.Value.Int.ToString(System.Globalization.CultureInfo.InvariantCulture) : e.Value.String);
+    /// <summary>The keys of <paramref name="expected"/> whose loaded value differs.</summary>
+    static IEnumerable<string> Differences(FileSettingsStore s, Dictionary<string, (bool isInt, string text)> expected) =>
+        expected.Where(e => !s.HasKey(e.Key) || (e.Value.isInt
+            ? s.GetInt(e.Key, int.MinValue).ToString(System.Globalization.CultureInfo.InvariantCulture) != e.Value.text
+            : s.GetString(e.Key, null) != e.Value.text)).Select(e => e.Key);
 
     [Fact]
     public void Killed_at_random_moments_while_saving_the_next_start_loads_the_last_complete_save()
@@ -83,9 +86,9 @@ public class SaveKillTests
                         problems.Enqueue($"{at}: loaded from {store.LoadedFrom}");
                     if (store.Recovery != null)
                         problems.Enqueue($"{at}: a kill was taken for damage: {string.Join(" / ", store.Recovery.Problems)}");
-                    var loaded = Loaded(store);
-                    if (loaded.Count != expected.Count || loaded.Except(expected).Any())
-                        problems.Enqueue($"{at}: loaded currency {store.GetString("CURRENCYPREACT")}, the last complete save holds {expected.GetValueOrDefault("CURRENCYPREACT")}");
+                    var wrong = Differences(store, expected).ToList();
+                    if (wrong.Count > 0)
+                        problems.Enqueue($"{at}: {string.Join(", ", wrong)} differ; loaded currency {store.GetString("CURRENCYPREACT")}, the last complete save holds {expected.GetValueOrDefault("CURRENCYPREACT").text}");
                     if (Directory.GetFiles(dir, "*.corrupt-*").Length > 0) problems.Enqueue($"{at}: a file was moved aside");
                 }
             }
