@@ -9,9 +9,12 @@ public static class SoundBench
 {
     public static void Run()
     {
+        // the processor time too: on a busy machine the wall clock mostly measures the neighbours
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var sw = Stopwatch.StartNew();
         long samples = RenderAll();
         double first = sw.Elapsed.TotalMilliseconds;
+        double firstCpu = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
 
         const int rounds = 20;
         sw.Restart();
@@ -23,7 +26,7 @@ public static class SoundBench
         double music = sw.Elapsed.TotalMilliseconds / rounds;
 
         Console.WriteLine($"sound: {SoundBank.CueCount} cues and the music, {samples:N0} samples at {Synth.DefaultRate} Hz: " +
-            $"first run {first:0.0} ms, warm {warm:0.0} ms (music alone {music:0.0} ms)");
+            $"first run {first:0.0} ms ({firstCpu:0} ms of processor time), warm {warm:0.0} ms (music alone {music:0.0} ms)");
     }
 
     static long RenderAll()

@@ -19,7 +19,7 @@ public class SettingsControllerTests
     {
         var store = new ListingStore();
         using var game = Started(store);
-        using var log = new LevelLog();
+        using var log = new LogCapture();
         var settings = SettingsController.Instance;
         int soundEvents = 0, languageEvents = 0;
         SettingsController.OnSoundChangedEvent += _ => soundEvents++;
@@ -156,7 +156,7 @@ public class SettingsControllerTests
         store.SetString("CURRENCYPREACT", "1234");
         store.SetInt("LANG", (int)LanguageCode.EN);
         if (value is int i) store.SetInt(key, i); else store.SetString(key, (string)value);
-        using var log = new LevelLog();
+        using var log = new LogCapture();
         using var game = Started(store, "Spanish");
         game.Step();
 

@@ -77,7 +77,7 @@ public class SoundManagerTests
         var am = AudioManager.Instance;
         am.sounds.RemoveRange((int)Sound.Upgrade, am.sounds.Count - (int)Sound.Upgrade);
         LogGuard.ExpectError("Sound type not added to the Audio Manager LongCoins");
-        using var log = new LevelLog();
+        using var log = new LogCapture();
 
         Assert.Null(am.PlaySound(Sound.LongCoins));
         Assert.NotNull(am.PlaySound(Sound.Remove));
@@ -294,7 +294,7 @@ public class SoundManagerTests
         using var game = Hosts.Started();
         new GameObject("Panel").AddComponent<SoundOnOpenClose>();
         game.Step();
-        using var log = new LevelLog();
+        using var log = new LogCapture();
         SceneManager.LoadScene(Cakeworks.Game.Scenes.GameBoot.GameSceneName);
         game.Step();
         game.Step();

@@ -4,7 +4,8 @@ namespace Cakeworks.Game.Shell.Audio;
 
 /// <summary>
 /// Every cue and the background track, made by <see cref="Synth"/>. The clips are made once per
-/// process on first use and shared by every scene load, so a reload neither makes nor uploads them again.
+/// process (on first use, or ahead of it by <see cref="Prepare"/>) and shared by every scene load, so a
+/// reload neither makes nor uploads them again.
 /// Coins are bells, buttons are clicks, notices are chimes; every cue is short, starts and ends in
 /// silence and peaks at the same level, and the table's volumes set how loud each one plays.
 /// </summary>
@@ -62,14 +63,31 @@ public static class SoundBank
     /// <summary>The cues and the music: what a sound device should have ready before the first one plays.</summary>
     public static IEnumerable<AudioClip> AllClips => Cues.Append(Music);
 
-    /// <summary>Makes every clip, once per process.</summary>
+    static Task making;
+
+    /// <summary>
+    /// Starts making the clips on a worker thread, so that it overlaps the rest of start-up (the window,
+    /// the fonts, the art); the first use of a clip waits for it. Without this the first use makes them.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (Volatile.Read(ref cueClips) == null && making == null) making = Task.Run(MakeNow);
+    }
+
     static void Make()
     {
-        if (cueClips != null) return;
+        if (Volatile.Read(ref cueClips) != null) return;
+        if (making != null) making.Wait();
+        else MakeNow();
+    }
+
+    static void MakeNow()
+    {
         var clips = new AudioClip[volumes.Length];
         for (int i = 0; i < clips.Length; i++) clips[i] = AudioClip.Create(((Sound)i).ToString(), Render((Sound)i), Synth.DefaultRate);
         musicClip = AudioClip.Create("Music", RenderMusic(), Synth.DefaultRate);
-        cueClips = clips;
+        // the cue list last: once it is seen, the music is there too
+        Volatile.Write(ref cueClips, clips);
     }
 
     /// <summary>The sound manager's configured lists: entry i of the first is cue i.</summary>
@@ -340,8 +358,9 @@ public static class SoundBank
     public static float[] RenderMusic()
     {
         // a chord's pad and bass are the same in every bar it comes back in: made once each
+        var padNotes = new Dictionary<int, float[]>();
         var beds = new float[chords.Length][];
-        for (int c = 0; c < chords.Length; c++) beds[c] = RenderBed(chords[c]);
+        for (int c = 0; c < chords.Length; c++) beds[c] = RenderBed(chords[c], padNotes);
         int barSamples = (int)MathF.Round(Bar * Synth.DefaultRate);
         var loop = new float[barSamples * chordOfBar.Length];
         for (int b = 0; b < chordOfBar.Length; b++)
@@ -353,11 +372,16 @@ public static class SoundBank
         return loop;
     }
 
-    static float[] RenderBed(int[] chord)
+    static float[] RenderBed(int[] chord, Dictionary<int, float[]> padNotes)
     {
         var s = new Synth(Bar + BarTail);
+        // chords share notes, and a held pad note is the same in each of them
         foreach (int m in chord)
-            s.Tone(0f, Bar + 0.5f, Hz(m + 12), 0.1f, Wave.Triangle, 0.5f, 0f, 0.9f, detune: 0.003f);
+        {
+            if (!padNotes.TryGetValue(m, out var pad))
+                padNotes[m] = pad = new Synth(Bar + 0.5f).Tone(0f, Bar + 0.5f, Hz(m + 12), 0.1f, Wave.Triangle, 0.5f, 0f, 0.9f, detune: 0.003f).data;
+            s.Add(pad, 0f, 1f);
+        }
         s.Tone(0f, Beat * 1.6f, Hz(chord[0] - 12), 0.26f, Wave.Triangle, 0.01f, 0.7f, 0.2f);
         s.Tone(2 * Beat, Beat * 1.6f, Hz(chord[0] - 12 + 7), 0.2f, Wave.Triangle, 0.01f, 0.7f, 0.2f);
         return s.data;

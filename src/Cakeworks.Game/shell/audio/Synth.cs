@@ -49,26 +49,56 @@ public sealed class Synth
         int s0 = (int)(start * rate);
         Edges(n, attack, release, out int attackN, out int releaseN);
         // single precision is plenty for a few seconds of tone and twice as quick as double
-        float phase = 0f, phase2 = 0.25f;
-        // pitch and decay as running products: no power or exponential per sample
-        float f = freq / rate, fStep = (float)Math.Pow(freqEnd / freq, 1.0 / Math.Max(1, n));
-        float fade = amp, fadeStep = decay > 0f ? (float)Math.Exp(-1.0986 / (decay * rate)) : 1f;
-        float vibPhase = 0f, vibStep = 5.5f / rate;
-        float quiet = decay > 0f ? amp * 1e-4f : -1f;
-        float detuned = 1f + detune;
-        float invAttack = attackN > 0 ? 1f / attackN : 0f, invRelease = releaseN > 0 ? 1f / releaseN : 0f;
-        int end = Math.Min(n, data.Length - s0);
-        for (int i = Math.Max(0, -s0); i < end; i++)
+        var k = new ToneState
+        {
+            // pitch and decay as running products: no power or exponential per sample
+            f = freq / rate, fStep = (float)Math.Pow(freqEnd / freq, 1.0 / Math.Max(1, n)),
+            fade = amp, fadeStep = decay > 0f ? (float)Math.Exp(-1.0986 / (decay * rate)) : 1f,
+            quiet = decay > 0f ? amp * 1e-4f : -1f,
+            phase2 = 0.25f, detuned = 1f + detune, vibrato = vibrato, vibStep = 5.5f / rate,
+            n = n, attackN = attackN, releaseN = releaseN,
+            invAttack = attackN > 0 ? 1f / attackN : 0f, invRelease = releaseN > 0 ? 1f / releaseN : 0f,
+        };
+        int first = Math.Max(0, -s0), end = Math.Min(n, data.Length - s0);
+        // each mix of features gets its own compiled loop, so a plain note pays for none of the others
+        bool glide = freqEnd != freq;
+        if (vibrato > 0f) Run<On, Off, On>(ref k, table, sine, s0, first, end);
+        else if (detune != 0f) { if (glide) Run<Off, On, On>(ref k, table, sine, s0, first, end); else Run<Off, On, Off>(ref k, table, sine, s0, first, end); }
+        else if (glide) Run<Off, Off, On>(ref k, table, sine, s0, first, end);
+        else Run<Off, Off, Off>(ref k, table, sine, s0, first, end);
+        return this;
+    }
+
+    struct ToneState
+    {
+        public float phase, phase2, f, fStep, fade, fadeStep, quiet, detuned, vibrato, vibPhase, vibStep, invAttack, invRelease;
+        public int n, attackN, releaseN;
+    }
+
+    interface IFlag { bool Value { get; } }
+    struct On : IFlag { public bool Value => true; }
+    struct Off : IFlag { public bool Value => false; }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void Run<TVibrato, TDetune, TGlide>(ref ToneState k, float[] table, float[] sine, int s0, int first, int end)
+        where TVibrato : struct, IFlag where TDetune : struct, IFlag where TGlide : struct, IFlag
+    {
+        float phase = k.phase, phase2 = k.phase2, f = k.f, fade = k.fade;
+        float fStep = k.fStep, fadeStep = k.fadeStep, quiet = k.quiet, detuned = k.detuned;
+        float vibrato = k.vibrato, vibPhase = k.vibPhase, vibStep = k.vibStep, invAttack = k.invAttack, invRelease = k.invRelease;
+        int n = k.n, attackN = k.attackN, releaseN = k.releaseN;
+        var d = data;
+        for (int i = first; i < end; i++)
         {
             float fNow = f;
-            if (vibrato > 0f)
+            if (default(TVibrato).Value)
             {
                 vibPhase += vibStep;
                 if (vibPhase >= 1f) vibPhase -= 1f;
                 fNow *= 1f + vibrato * Lookup(sine, vibPhase);
             }
             float v = Lookup(table, phase);
-            if (detune != 0f)
+            if (default(TDetune).Value)
             {
                 // a second voice a little off pitch: a slow beat that makes pads sound alive
                 v = 0.5f * (v + Lookup(table, phase2));
@@ -80,21 +110,22 @@ public sealed class Synth
             float g = fade;
             if (i < attackN) g *= Smooth(i * invAttack);
             if (n - i < releaseN) g *= Smooth((n - i) * invRelease);
-            data[s0 + i] += v * g;
-            f *= fStep;
+            d[s0 + i] += v * g;
+            if (default(TGlide).Value) f *= fStep;
             fade *= fadeStep;
             // 80 dB down nothing is heard any more; stopping there saves most of a bell's partials
             if (fade < quiet) break;
         }
-        return this;
     }
 
     /// <summary>A struck metal sound: a few inharmonic partials, the higher ones dying faster.</summary>
     public Synth Bell(float start, float duration, float freq, float amp, float decay = 0.25f)
     {
-        Tone(start, duration, freq, amp, Wave.Sine, 0.002f, decay, 0.04f);
-        Tone(start, duration, freq * 2.76f, amp * 0.35f, Wave.Sine, 0.002f, decay * 0.45f, 0.04f);
-        Tone(start, duration, freq * 5.4f, amp * 0.12f, Wave.Sine, 0.001f, decay * 0.2f, 0.03f);
+        // a partial above half the sample rate would fold back as a stray lower tone: left out
+        float limit = rate * 0.45f;
+        if (freq < limit) Tone(start, duration, freq, amp, Wave.Sine, 0.002f, decay, 0.04f);
+        if (freq * 2.76f < limit) Tone(start, duration, freq * 2.76f, amp * 0.35f, Wave.Sine, 0.002f, decay * 0.45f, 0.04f);
+        if (freq * 5.4f < limit) Tone(start, duration, freq * 5.4f, amp * 0.12f, Wave.Sine, 0.001f, decay * 0.2f, 0.03f);
         return this;
     }
 
@@ -147,6 +178,12 @@ public sealed class Synth
     public Synth Add(float[] samples, float start, float amp, float speed = 1f)
     {
         int s0 = (int)(start * rate);
+        if (speed == 1f)
+        {
+            int from = Math.Max(0, -s0), to = Math.Min(samples.Length, data.Length - s0);
+            for (int i = from; i < to; i++) data[s0 + i] += amp * samples[i];
+            return this;
+        }
         for (int i = 0; s0 + i < data.Length; i++)
         {
             float p = i * speed;

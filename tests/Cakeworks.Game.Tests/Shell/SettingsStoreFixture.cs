@@ -1,4 +1,3 @@
-using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
 
 namespace Cakeworks.Game.Tests.Shell;
@@ -20,22 +19,4 @@ sealed class ListingStore : ISettingsStore
     public void DeleteKey(string key) => values.Remove(key);
     public void DeleteAll() => values.Clear();
     public void Save() => SaveCount++;
-}
-
-/// <summary>Log lines with their level, so a test can fail on an unexpected error and name the one it expects.</summary>
-sealed class LevelLog : IDisposable
-{
-    public readonly List<(LogLevel level, string text)> lines = new();
-    readonly Action<LogLevel, string> listener;
-
-    public LevelLog()
-    {
-        listener = (level, text) => lines.Add((level, text));
-        Debug.OnLog += listener;
-    }
-
-    public IEnumerable<string> Errors => lines.Where(l => l.level >= LogLevel.Error).Select(l => l.text);
-    public IEnumerable<string> Warnings => lines.Where(l => l.level == LogLevel.Warning).Select(l => l.text);
-
-    public void Dispose() => Debug.OnLog -= listener;
 }
