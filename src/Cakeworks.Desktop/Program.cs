@@ -53,7 +53,7 @@ public static class Program
             // an explicit folder plays that save (and keeps it); otherwise a fresh install that leaves nothing behind
             // saves are held back as in the window; the quit at the end flushes the last one
             Store = o.DataDirectory != null ? OpenStore(o.DataDirectory, o) : null,
-            Seed = o.Seed, TestMode = o.TestMode, Layout = o.Layout, Language = o.Language,
+            Seed = o.Seed, TestMode = o.TestMode, Layout = o.Layout, Language = o.Language, BoardEditor = o.BoardEditor,
         };
         var report = HeadlessRun.Run(options, o.Seconds, quitAtEnd: o.DataDirectory != null);
         Console.WriteLine(report.ToJson());
