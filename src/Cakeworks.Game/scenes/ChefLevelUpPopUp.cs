@@ -36,9 +36,9 @@ public static class ChefLevelUpPopUp
         c.chefName = Ui.PlainLabel(w, "ChefName", "", UiStyle.TitleSize, TextAnchor.MiddleLeft);
         Ui.Place(c.chefName.gameObject, new Vector2(0f, 1f), new Vector2(460f, 190f), new Vector2(400f, -170f));
         var levelCaption = Ui.Label(w, "LevelCaption", Label.Level, UiStyle.BodySize, TextAnchor.MiddleLeft);
-        Ui.Place(levelCaption.gameObject, new Vector2(0f, 1f), new Vector2(220f, 100f), new Vector2(400f, -380f));
+        Ui.Place(levelCaption.gameObject, new Vector2(0f, 1f), new Vector2(150f, 100f), new Vector2(400f, -380f));
         var badge = Ui.Node(w, "Level");
-        Ui.Place(badge, new Vector2(0f, 1f), new Vector2(100f, 100f), new Vector2(630f, -380f));
+        Ui.Place(badge, new Vector2(0f, 1f), new Vector2(100f, 100f), new Vector2(555f, -380f));
         Ui.Picture(badge, "UI/Circle", UiStyle.Gold);
         c.currentLvl = Ui.PlainLabel(badge.transform, SceneNames.Label, "", UiStyle.BodySize);
         c.currentLvl.fontStyle = FontStyle.Bold;

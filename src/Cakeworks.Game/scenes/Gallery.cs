@@ -31,6 +31,17 @@ public static class Gallery
         new("machine-explanation", SceneNames.GameScene, BuildingGallery.Explanation),
         new("chefs", SceneNames.GameScene, BuildingGallery.Chefs),
         new("grid", SceneNames.GameScene, BuildingGallery.Grid),
+        new("machine-cutter", SceneNames.GameScene, MachinePanelsGallery.Cutter),
+        new("machine-mixer", SceneNames.GameScene, MachinePanelsGallery.Mixer),
+        new("machine-dispenser", SceneNames.GameScene, MachinePanelsGallery.Dispenser),
+        new("machine-belt", SceneNames.GameScene, MachinePanelsGallery.Belt),
+        new("machine-top-level", SceneNames.GameScene, MachinePanelsGallery.MixerAtTop),
+        new("recipe-selector", SceneNames.GameScene, MachinePanelsGallery.RecipeSelector),
+        new("ingredient-selector", SceneNames.GameScene, MachinePanelsGallery.IngredientSelector),
+        new("chef", SceneNames.GameScene, MachinePanelsGallery.ChefPanel),
+        new("chef-top-level", SceneNames.GameScene, MachinePanelsGallery.ChefAtTop),
+        new("chef-level-up", SceneNames.GameScene, MachinePanelsGallery.ChefLevelUp),
+        new("new-chef", SceneNames.GameScene, MachinePanelsGallery.NewChef),
     };
 
     /// <summary>Opens the pop-up at the path (its own open operation, so it pops in).</summary>

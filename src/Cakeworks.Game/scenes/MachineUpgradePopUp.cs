@@ -45,6 +45,13 @@ public static class MachineUpgradePopUp
 
         BuildQueueRow(window.transform, c);
         BuildNeededIngredients(window.transform, c);
+        var about = Ui.Panel(window.transform, SceneNames.MachineDescription, UiStyle.Paper);
+        Ui.Place(about, new Vector2(0.5f, 1f), new Vector2(888f, 270f), new Vector2(0f, -(560f + MachineLevelUpController.NextLevelBoxHeight + 24f)));
+        about.GetComponent<Image>().raycastTarget = false;
+        c.descriptionText = Ui.PlainLabel(about.transform, SceneNames.Label, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        Ui.Fill(c.descriptionText.gameObject, 30f);
+        c.descriptionPanel = about;
+        about.SetActive(false);
         BuildBoost(window.transform, c, c.BonusRewarded, out c.buttonRewarded, out c.rewardedActivo, out c.rewardedActiveHalo, out c.timeFillBar, out c.timeLeftText);
         c.buttonCompRewarded = c.buttonRewarded.GetComponent<Button>();
         var empty = Ui.Button(window.transform, SceneNames.EmptyButton, Label.EmptyMachine, c.EmptyQueue, UiStyle.Rose);
@@ -95,8 +102,8 @@ public static class MachineUpgradePopUp
         var t = view.transform;
 
         var caption = Ui.Label(t, "LevelCaption", Label.Level, UiStyle.BodySize, TextAnchor.MiddleLeft);
-        Ui.Place(caption.gameObject, new Vector2(0f, 1f), new Vector2(200f, 90f), new Vector2(ColumnX, -165f));
-        c.startLevelText = Badge(t, "StartLevel", new Vector2(ColumnX + 210f, -165f), UiStyle.Gold);
+        Ui.Place(caption.gameObject, new Vector2(0f, 1f), new Vector2(150f, 90f), new Vector2(ColumnX, -165f));
+        c.startLevelText = Badge(t, "StartLevel", new Vector2(ColumnX + 155f, -165f), UiStyle.Gold);
 
         c.explanationText = Ui.PlainLabel(t, "Caption", "", UiStyle.BodySize, TextAnchor.MiddleLeft);
         Ui.Place(c.explanationText.gameObject, new Vector2(0f, 1f), new Vector2(ColumnWidth, 64f), new Vector2(ColumnX, -262f));
@@ -115,16 +122,16 @@ public static class MachineUpgradePopUp
         box.GetComponent<Image>().raycastTarget = false;
         c.panelNextLevel = box;
         var arrow = Ui.Node(box.transform, "Arrow");
-        Ui.Place(arrow, new Vector2(0f, 1f), new Vector2(70f, 70f), new Vector2(30f, -30f));
+        Ui.Place(arrow, new Vector2(0f, 1f), new Vector2(70f, 70f), new Vector2(30f, -21f));
         Ui.Picture(arrow, "UI/Arrow", UiStyle.Leaf);
         var nextCaption = Ui.Label(box.transform, "NextCaption", Label.Level, UiStyle.BodySize, TextAnchor.MiddleLeft);
-        Ui.Place(nextCaption.gameObject, new Vector2(0f, 1f), new Vector2(200f, 90f), new Vector2(116f, -20f));
-        c.nextLevelText = Badge(box.transform, "NextLevel", new Vector2(320f, -20f), UiStyle.Leaf);
+        Ui.Place(nextCaption.gameObject, new Vector2(0f, 1f), new Vector2(150f, 84f), new Vector2(116f, -14f));
+        c.nextLevelText = Badge(box.transform, "NextLevel", new Vector2(271f, -11f), UiStyle.Leaf);
         c.nextUpgradeText = Ui.PlainLabel(box.transform, "NextValue", "", UiStyle.TitleSize, TextAnchor.MiddleRight, UiStyle.Leaf);
-        Ui.Place(c.nextUpgradeText.gameObject, new Vector2(1f, 1f), new Vector2(400f, 90f), new Vector2(-36f, -20f));
+        Ui.Place(c.nextUpgradeText.gameObject, new Vector2(1f, 1f), new Vector2(400f, 84f), new Vector2(-36f, -14f));
 
         var buy = Ui.Button(box.transform, SceneNames.UpgradeButton, Label.Upgrade, c.PurchaseUpgrade, UiStyle.Leaf);
-        Ui.Place(buy.gameObject, new Vector2(0.5f, 0f), new Vector2(640f, UiStyle.ButtonHeight), new Vector2(0f, 28f));
+        Ui.Place(buy.gameObject, new Vector2(0.5f, 0f), new Vector2(640f, UiStyle.ButtonHeight), new Vector2(0f, 18f));
         var word = buy.transform.Find(SceneNames.Label).gameObject;
         Ui.Place(word, new Vector2(0f, 0.5f), new Vector2(290f, 100f), new Vector2(24f, 0f));
         var coin = Ui.Node(buy.transform, SceneNames.Icon);
@@ -200,15 +207,15 @@ public static class MachineUpgradePopUp
     static void BuildQueueRow(Transform window, MachineLevelUpController c)
     {
         var row = Ui.Panel(window, SceneNames.QueueRow, UiStyle.Paper);
-        Ui.Place(row, new Vector2(0.5f, 0f), new Vector2(888f, 250f), new Vector2(0f, 200f));
+        Ui.Place(row, new Vector2(0.5f, 1f), new Vector2(888f, 270f), new Vector2(0f, -(560f + MachineLevelUpController.NextLevelBoxHeight + 24f)));
         row.GetComponent<Image>().raycastTarget = false;
         row.AddComponent<Animator>().runtimeAnimatorController = StandardControllers.PopUp();
         c.viewAnimators.Add(row.GetComponent<Animator>());
         var caption = Ui.Label(row.transform, "Caption", Label.Queue, UiStyle.BodySize, TextAnchor.MiddleLeft);
-        Ui.Place(caption.gameObject, new Vector2(0f, 1f), new Vector2(800f, 64f), new Vector2(36f, -12f));
+        Ui.Place(caption.gameObject, new Vector2(0f, 1f), new Vector2(800f, 64f), new Vector2(36f, -16f));
 
         var slots = Ui.Node(row.transform, "Slots");
-        Ui.Place(slots, new Vector2(0.5f, 0f), new Vector2(888f, 150f), new Vector2(0f, 20f));
+        Ui.Place(slots, new Vector2(0.5f, 0f), new Vector2(888f, 150f), new Vector2(0f, 30f));
         for (int i = 0; i < QueueSlots; i++)
         {
             var slot = Ui.Node(slots.transform, "Slot" + i);
@@ -231,15 +238,15 @@ public static class MachineUpgradePopUp
     static void BuildNeededIngredients(Transform window, MachineLevelUpController c)
     {
         var section = Ui.Panel(window, SceneNames.IngredientsNeeded, UiStyle.Paper);
-        Ui.Place(section, new Vector2(0.5f, 0f), new Vector2(888f, 380f), new Vector2(0f, 200f));
+        Ui.Place(section, new Vector2(0.5f, 1f), new Vector2(888f, 420f), new Vector2(0f, -(560f + MachineLevelUpController.NextLevelBoxHeightMixer + 24f)));
         section.GetComponent<Image>().raycastTarget = false;
         var caption = Ui.Label(section.transform, "Caption", Label.NeededIngredients, UiStyle.BodySize - 4, TextAnchor.MiddleLeft, UiStyle.Steel);
         Ui.Place(caption.gameObject, new Vector2(0f, 1f), new Vector2(816f, 56f), new Vector2(36f, -14f));
         c.recipeNameLabel = Ui.PlainLabel(section.transform, "RecipeName", "", UiStyle.BodySize, TextAnchor.MiddleLeft);
-        Ui.Place(c.recipeNameLabel.gameObject, new Vector2(0f, 1f), new Vector2(816f, 96f), new Vector2(36f, -66f));
+        Ui.Place(c.recipeNameLabel.gameObject, new Vector2(0f, 1f), new Vector2(816f, 110f), new Vector2(36f, -66f));
 
         var entries = Ui.Node(section.transform, "Entries");
-        Ui.Place(entries, new Vector2(0.5f, 0f), new Vector2(840f, 180f), new Vector2(0f, 26f));
+        Ui.Place(entries, new Vector2(0.5f, 0f), new Vector2(840f, 180f), new Vector2(0f, 36f));
         var layout = entries.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 12f;
         layout.childAlignment = TextAnchor.MiddleCenter;

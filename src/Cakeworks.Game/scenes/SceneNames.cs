@@ -88,6 +88,7 @@ public static class SceneNames
     public const string RewardedActive = "RewardedActivo";
     public const string QueueRow = "CarruselMode";
     public const string IngredientsNeeded = "IngredientsNeeded";
+    public const string MachineDescription = "Description";
     public const string RecipeSelector = "PopUpSelectorRecetas";
     public const string RecipeList = "ScrollRecetas";
     public const string RecipeTabs = "Pestanas";

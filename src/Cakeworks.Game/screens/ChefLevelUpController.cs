@@ -17,7 +17,7 @@ public class ChefLevelUpController : MonoBehaviour
     public static ChefLevelUpController Instance;
 
     /// <summary>Width of the full experience bar in reference pixels.</summary>
-    public const float BarWidth = 444f;
+    public const float BarWidth = 808f;
 
     public ChefMachine chefMachine;
     public int dataIndex = -1;

@@ -57,6 +57,9 @@ public class MachineLevelUpController : MonoBehaviour
     public GameObject rewardedActivo, rewardedActiveHalo;
     public Image timeFillBar;
     public Text timeLeftText;
+    /// <summary>What the kind does, shown where kinds without a queue or a recipe have room.</summary>
+    public GameObject descriptionPanel;
+    public Text descriptionText;
     /// <summary>Shown only for machines that hold something to throw away.</summary>
     public GameObject emptyButton;
     public PopUp popUp;
@@ -232,6 +235,9 @@ public class MachineLevelUpController : MonoBehaviour
 
         bool isMixer = kind == MachineType.Mixer && selectedMachine is MixerMachine;
         SetShown(ingredientsNeededSection, isMixer);
+        bool described = !isMixer && !(carruselMode != null && carruselMode.activeSelf);
+        SetShown(descriptionPanel, described);
+        if (described) SetText(descriptionText, GameTextsContainer.GetText(TextCodes.MachineExplanation(kind)));
         if (panelNextLevel?.transform is RectTransform box)
             box.sizeDelta = new Vector2(NextLevelBoxWidth, isMixer ? NextLevelBoxHeightMixer : NextLevelBoxHeight);
         if (isMixer)
@@ -309,6 +315,9 @@ public class MachineLevelUpController : MonoBehaviour
     {
         SetShown(ingredientsNeededSection, false);
         SetShown(carruselMode, false);
+        // a selector left open must not come back with the next machine's pop-up
+        if (recipeSelector != null) SetShown(recipeSelector.gameObject, false);
+        if (ingredientSelector != null) SetShown(ingredientSelector.gameObject, false);
         if (popUp != null) popUp.Disable();
         else gameObject.SetActive(false);
     }

@@ -84,7 +84,7 @@ public class RecipeSelector : MonoBehaviour
     public List<int> ListedRecipes(int chefId)
     {
         var list = new List<int>();
-        if (chefId == -1) { list.AddRange(baseRecipes); return list; }
+        if (chefId == -1) { list.AddRange(BaseRecipes()); return list; }
         var chefs = UpgradeManager.Instance?.chefDatas;
         if (chefs == null) return list;
         foreach (var chef in chefs)
@@ -98,6 +98,23 @@ public class RecipeSelector : MonoBehaviour
             break;
         }
         return list;
+    }
+
+    /// <summary>The base tab's recipes; unless configured, every cake of the table that belongs to no chef, in table order.</summary>
+    public List<int> BaseRecipes()
+    {
+        if (baseRecipes.Count > 0) return baseRecipes;
+        var gm = GameManager.Instance;
+        var chefs = UpgradeManager.Instance?.chefDatas;
+        if (gm?.ingredientValueTable == null || chefs == null) return baseRecipes;
+        foreach (var record in gm.ingredientValueTable)
+        {
+            if (record.machineNeeded != (int)MachineType.Mixer || baseRecipes.Contains(record.id)) continue;
+            bool owned = false;
+            foreach (var c in chefs) if (c.chefRecipesId.Contains(record.id)) { owned = true; break; }
+            if (!owned) baseRecipes.Add(record.id);
+        }
+        return baseRecipes;
     }
 
     void AddEntry(int recipeId)
