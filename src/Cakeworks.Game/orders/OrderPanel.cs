@@ -64,6 +64,7 @@ public class OrderPanel : MonoBehaviour
 
     public void DisplayAvailableOrders(List<Order> orders)
     {
+        orderDisplays ??= new();
         foreach (var card in orderDisplays) if (card != null && card.IsAlive()) Object.Destroy(card.gameObject);
         orderDisplays.Clear();
         if (orders != null && orderDisplayPrefab != null && orderDisplayParent != null)
@@ -381,6 +382,8 @@ public class CakeListDisplay : MonoBehaviour
 
     public void ClearElements()
     {
+        // a copied card starts with no list of its own
+        elements ??= new();
         // taken out of the layout at once; the objects themselves go at the end of the frame
         foreach (var e in elements)
             if (e != null && e.IsAlive()) { e.gameObject.SetActive(false); Object.Destroy(e.gameObject); }
@@ -397,6 +400,9 @@ public class CakeGoalDisplay : MonoBehaviour
     public GameObject divisorBar;
     public Text currentCakesLabel;
     public GameObject checkMark;
+    /// <summary>A bar that fills as the cakes are sold, shown while the order is being prepared.</summary>
+    public GameObject progressBar;
+    public Image progressFill;
 
     public void Set(int cakeId, CakeProgress progress, bool beingPrepared)
     {
@@ -407,6 +413,9 @@ public class CakeGoalDisplay : MonoBehaviour
             if (help != null) help.ingId = cakeId;
         }
         if (progress == null) return;
+        SetShown(progressBar, beingPrepared);
+        if (progressFill != null)
+            progressFill.fillAmount = progress.neededAmount <= 0 ? 1f : (float)progress.currentAmount / progress.neededAmount;
         if (beingPrepared && progress.currentAmount >= progress.neededAmount)
         {
             SetShown(checkMark, true);

@@ -31,6 +31,17 @@ public static class Gallery
         new("machine-explanation", SceneNames.GameScene, BuildingGallery.Explanation),
         new("chefs", SceneNames.GameScene, BuildingGallery.Chefs),
         new("grid", SceneNames.GameScene, BuildingGallery.Grid),
+        new("recipe-book", SceneNames.GameScene, BookAndOrdersGallery.Book),
+        new("recipe-book-full", SceneNames.GameScene, BookAndOrdersGallery.BookFull),
+        new("recipe-info-cake", SceneNames.GameScene, BookAndOrdersGallery.CakeInfo),
+        new("recipe-info-product", SceneNames.GameScene, BookAndOrdersGallery.IngredientInfo),
+        new("recipe-info-raw", SceneNames.GameScene, BookAndOrdersGallery.RawInfo),
+        new("orders", SceneNames.GameScene, BookAndOrdersGallery.Orders),
+        new("orders-full", SceneNames.GameScene, BookAndOrdersGallery.OrdersFull),
+        new("order-ready", SceneNames.GameScene, BookAndOrdersGallery.OrderReady),
+        new("order-delete", SceneNames.GameScene, BookAndOrdersGallery.OrderDelete),
+        new("main-order", SceneNames.GameScene, BookAndOrdersGallery.MainWithOrder),
+        new("main-order-ready", SceneNames.GameScene, BookAndOrdersGallery.MainOrderReady),
     };
 
     /// <summary>Opens the pop-up at the path (its own open operation, so it pops in).</summary>
