@@ -47,6 +47,13 @@ public class OrderPanel : MonoBehaviour
         OrderManager.OnCurrentOrderReadyEvent -= ServeOrder;
     }
 
+    protected override void Update()
+    {
+        // the extra order is a rewarded ad: pressable only while one is ready
+        if (addOrderButton != null && addOrderButton.GetComponent<Button>() is { } b && b.interactable != AdManager.IsRewardedReady)
+            b.interactable = AdManager.IsRewardedReady;
+    }
+
     public void DisplayCurrentOrder(Order order)
     {
         if (noCurrentOrder != null) noCurrentOrder.SetActive(order == null);
@@ -65,7 +72,8 @@ public class OrderPanel : MonoBehaviour
     public void DisplayAvailableOrders(List<Order> orders)
     {
         orderDisplays ??= new();
-        foreach (var card in orderDisplays) if (card != null && card.IsAlive()) Object.Destroy(card.gameObject);
+        foreach (var card in orderDisplays)
+            if (card != null && card.IsAlive()) { card.gameObject.SetActive(false); Object.Destroy(card.gameObject); }
         orderDisplays.Clear();
         if (orders != null && orderDisplayPrefab != null && orderDisplayParent != null)
             foreach (var order in orders)

@@ -44,7 +44,7 @@ public static class OrderScreens
         panel.currentOrder = current;
         y -= CardHeight + 24f;
 
-        var waiting = Ui.Label(window.transform, SceneNames.WaitingCaption, Label.OrdersTitle, UiStyle.BodySize, TextAnchor.MiddleLeft, UiStyle.Coral);
+        var waiting = Ui.Label(window.transform, SceneNames.WaitingCaption, Label.OrdersWaiting, UiStyle.BodySize, TextAnchor.MiddleLeft, UiStyle.Coral);
         Ui.Place(waiting.gameObject, new Vector2(0.5f, 1f), new Vector2(CardWidth, 60f), new Vector2(0f, y));
         waiting.fontStyle = FontStyle.Bold;
         y -= 70f;

@@ -116,16 +116,17 @@ public static class RecipeBookPopUp
         show.ingredientPf = IngredientPicture(templates, 76f, UiStyle.Cream);
         show.plusPf = PlusSign(templates, 36f);
 
-        // what a seller pays for one
+        // what a seller pays for one: the caption over the coin and amount
         var sells = Ui.Node(entry.transform, SceneNames.SellValue);
-        Ui.Place(sells, new Vector2(0f, 0f), new Vector2(330f, 90f), new Vector2(256f, 24f));
+        Ui.Place(sells, new Vector2(0f, 0f), new Vector2(310f, 96f), new Vector2(256f, 14f));
         var caption = Ui.Label(sells.transform, SceneNames.Label, Label.SellsFor, UiStyle.MinTextSize + 2, TextAnchor.MiddleLeft, UiStyle.Ink);
-        Ui.Place(caption.gameObject, new Vector2(0f, 0.5f), new Vector2(150f, 90f));
+        Ui.Place(caption.gameObject, new Vector2(0f, 1f), new Vector2(310f, 40f));
         var sellCoin = Ui.Node(sells.transform, SceneNames.Icon);
-        Ui.Place(sellCoin, new Vector2(0f, 0.5f), new Vector2(52f, 52f), new Vector2(156f, 0f));
+        Ui.Place(sellCoin, new Vector2(0f, 0f), new Vector2(48f, 48f), new Vector2(0f, 4f));
         Ui.Picture(sellCoin, "UI/Coin", Color.white);
         show.sellPrice = Ui.PlainLabel(sells.transform, SceneNames.Price, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
-        Ui.Place(show.sellPrice.gameObject, new Vector2(0f, 0.5f), new Vector2(118f, 80f), new Vector2(212f, 0f));
+        Ui.Place(show.sellPrice.gameObject, new Vector2(0f, 0f), new Vector2(250f, 56f), new Vector2(58f, 0f));
+        show.sellPrice.fontStyle = FontStyle.Bold;
         return entry;
     }
 

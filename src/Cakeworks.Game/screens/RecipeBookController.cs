@@ -54,7 +54,7 @@ public class RecipeBookController : MonoBehaviour
     public void LoadRecetas(int id)
     {
         if (recetasSpawnPoint == null) return;
-        foreach (var child in recetasSpawnPoint.children.ToArray()) Object.Destroy(child.gameObject);
+        RecipePictures.Clear(recetasSpawnPoint);
 
         if (id == -1)
         {
@@ -266,7 +266,8 @@ public static class RecipePictures
     public static void Clear(Transform parent)
     {
         if (parent == null) return;
-        foreach (var child in parent.children.ToArray()) Object.Destroy(child.gameObject);
+        // out of the layout at once; the objects themselves go at the end of the frame
+        foreach (var child in parent.children.ToArray()) { child.gameObject.SetActive(false); Object.Destroy(child.gameObject); }
     }
 
     /// <summary>One picture per ingredient id, each tappable for its own information, a "plus" after all but the last.</summary>

@@ -183,8 +183,11 @@ public class OrderPanelTests
         f.Game.Ads.SkipRewarded();
         f.Game.Step();
         Assert.Single(f.Om.availableOrders);
+        // no ad ready until the next poll: the button rests
+        Assert.False(extra.interactable);
 
         f.Game.Advance(4.5f); // the next ad is ready at the next poll
+        Assert.True(extra.interactable);
         f.Game.Click(extra.gameObject);
         f.Game.Ads.CompleteRewarded();
         f.Game.Step();
