@@ -50,9 +50,11 @@ public class OrderPanel : MonoBehaviour
     protected override void Update()
     {
         // the extra order is a rewarded ad: pressable only while one is ready
-        if (addOrderButton != null && addOrderButton.GetComponent<Button>() is { } b && b.interactable != AdManager.IsRewardedReady)
-            b.interactable = AdManager.IsRewardedReady;
+        bool ready = AdReady;
+        if (addOrderButton != null && addOrderButton.GetComponent<Button>() is { } b && b.interactable != ready) b.interactable = ready;
     }
+
+    static bool AdReady => AdManager.IsRewardedReady && Cakeworks.Engine.Platform.Services.Ads.IsRewardedReady;
 
     public void DisplayCurrentOrder(Order order)
     {
@@ -148,7 +150,8 @@ public class OrderPanel : MonoBehaviour
     /// <summary>The extra-order button: a rewarded ad that, watched to the end, adds one more daily order.</summary>
     public void WatchAdForOrder()
     {
-        if (!AdManager.IsRewardedReady || AdManager.Instance == null) return;
+        // a second press while the first ad is on screen asks for nothing more
+        if (!AdReady || AdManager.Instance == null) return;
         AdManager.Instance.CallRewarded(RewardType.QuestReward, Cakeworks.Game.Machines.Machine.MachineType.None, 0);
     }
 

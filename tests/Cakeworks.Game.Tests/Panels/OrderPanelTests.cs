@@ -188,7 +188,12 @@ public class OrderPanelTests
 
         f.Game.Advance(4.5f); // the next ad is ready at the next poll
         Assert.True(extra.interactable);
-        f.Game.Click(extra.gameObject);
+        // pressed twice in one frame: one ad, one order
+        extra.Press();
+        extra.Press();
+        f.Game.Step();
+        Assert.Equal(2, f.Game.Ads.RewardedShownCount);
+        Assert.DoesNotContain(f.Game.Log, l => l.Contains("requested while an ad is showing"));
         f.Game.Ads.CompleteRewarded();
         f.Game.Step();
         Assert.Equal(2, f.Om.availableOrders.Count);
