@@ -4,6 +4,7 @@ using Cakeworks.Game.Machines;
 using Cakeworks.Game.Orders;
 using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Screens;
+using Cakeworks.Game.Shell;
 using Cakeworks.Game.Tests.Building;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
@@ -32,7 +33,12 @@ public sealed class PanelsFixture : IDisposable
 
     public readonly BuildingFixture B;
 
-    public PanelsFixture(long currency = 10_000) => B = new BuildingFixture(currency: currency);
+    public PanelsFixture(long currency = 10_000, LanguageCode language = LanguageCode.EN)
+    {
+        var store = new Cakeworks.Engine.Storage.MemorySettingsStore();
+        store.SetInt("LANG", (int)language);
+        B = new BuildingFixture(store, currency: currency);
+    }
 
     public Cakeworks.Game.Testing.HeadlessGame Game => B.Game;
     public OrderManager Om => OrderManager.Instance;
