@@ -313,6 +313,8 @@ public class NewOrderDisplay : MonoBehaviour
 {
     public GameObject displayGraphic;
 
+    [CopyReset] bool recheck;
+
     protected override void OnEnable()
     {
         OrderManager.OnOrdersUpdatedEvent += OrdersUpdateCallback;
@@ -324,9 +326,27 @@ public class NewOrderDisplay : MonoBehaviour
 
     public void OrdersUpdateCallback(List<Order> availableOrders)
     {
-        bool unseen = false;
+        Show(AnyUnseen(availableOrders));
+        // an open order panel hears the same change and marks the new cards seen, perhaps after us
+        recheck = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!recheck) return;
+        recheck = false;
+        Show(AnyUnseen(null));
+    }
+
+    static bool AnyUnseen(List<Order> availableOrders)
+    {
         var list = OrderManager.Instance?.availableOrders ?? availableOrders;
-        if (list != null) foreach (var o in list) if (!o.seen) { unseen = true; break; }
+        if (list != null) foreach (var o in list) if (!o.seen) return true;
+        return false;
+    }
+
+    void Show(bool unseen)
+    {
         if (displayGraphic != null && displayGraphic.activeSelf != unseen) displayGraphic.SetActive(unseen);
     }
 

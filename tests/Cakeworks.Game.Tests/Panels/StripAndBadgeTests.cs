@@ -73,6 +73,12 @@ public class StripAndBadgeTests
         f.Game.Step();
         Assert.False(f.Find(Badge).activeSelf);
         Assert.Equal(2, f.Cards().Count);
+
+        // an order that arrives while the panel is open is seen on its card, not marked on the badge
+        f.Om.AddOrder(OrderType.weekly);
+        f.Game.Step();
+        Assert.Equal(3, f.Cards().Count);
+        Assert.False(f.Find(Badge).activeSelf);
     }
 
     [Fact]
