@@ -3,6 +3,7 @@ using Cakeworks.Game.Orders;
 using Cakeworks.Game.Scenes.UI;
 using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.Shell.Audio;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
 namespace Cakeworks.Game.Scenes;
@@ -23,6 +24,7 @@ public static class OrderScreens
         // added after the pop-up, so a confirmation opened while the panel opens stacks above it
         var panel = popUp.gameObject.AddComponent<OrderPanel>();
         panel.anim = popUp.animator;
+        popUp.gameObject.AddComponent<SoundOnOpenClose>(s => { s.mySound = Sound.PopUp; s.playOnDisable = false; });
         popUp.onCloseRequested.AddPersistentListener(panel, nameof(OrderPanel.Close));
         Ui.TitleBar(window, Label.OrdersTitle, panel.Close);
 

@@ -2,6 +2,7 @@ using Cakeworks.Engine.UI;
 using Cakeworks.Game.Scenes.UI;
 using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.Shell.Audio;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
 namespace Cakeworks.Game.Scenes;
@@ -23,6 +24,7 @@ public static class RecipeBookPopUp
     {
         var popUp = Ui.PopUp(canvas, SceneNames.RecipeBook, new Vector2(980f, 1580f), out var window);
         var book = popUp.gameObject.AddComponent<RecipeBookController>();
+        popUp.gameObject.AddComponent<SoundOnOpenClose>(s => { s.mySound = Sound.BookOpen; s.playOnDisable = false; });
         book.baseRecipes.AddRange(BaseRecipes);
         popUp.onCloseRequested.AddPersistentListener(book, nameof(RecipeBookController.Close));
         Ui.TitleBar(window, Label.RecipeBookTitle, book.Close);
