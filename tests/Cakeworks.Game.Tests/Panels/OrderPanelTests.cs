@@ -170,6 +170,27 @@ public class OrderPanelTests
     }
 
     [Fact]
+    public void Esc_answers_no_to_the_question_first_then_closes_the_panel()
+    {
+        using var f = new PanelsFixture();
+        var a = MakeOrder(OrderType.daily, (30, 7));
+        f.SetOrders(a);
+        f.OpenOrders();
+        f.Game.Click(f.Cards()[0].buttonReRoll);
+        f.Game.Advance(0.4f);
+
+        f.Game.PressKey(Cakeworks.Engine.Input.Key.Escape);
+        f.Game.Advance(0.6f);
+        Assert.False(f.Find(DeletePopUp).activeSelf);
+        Assert.True(f.Shown(PanelsFixture.Orders));
+        Assert.Equal(new[] { a }, f.Om.availableOrders);
+
+        f.Game.PressKey(Cakeworks.Engine.Input.Key.Escape);
+        f.Game.Advance(0.6f);
+        Assert.False(f.Find(PanelsFixture.Orders).activeSelf);
+    }
+
+    [Fact]
     public void The_extra_order_button_adds_a_daily_order_once_its_ad_is_watched_to_the_end()
     {
         using var f = new PanelsFixture();
