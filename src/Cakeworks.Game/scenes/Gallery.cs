@@ -31,6 +31,8 @@ public static class Gallery
         new("machine-explanation", SceneNames.GameScene, BuildingGallery.Explanation),
         new("chefs", SceneNames.GameScene, BuildingGallery.Chefs),
         new("grid", SceneNames.GameScene, BuildingGallery.Grid),
+        new("welcome-back", SceneNames.GameScene, WelcomeBackGallery.Shown),
+        new("welcome-back-paid", SceneNames.GameScene, WelcomeBackGallery.AfterAd, Frames: 40),
     };
 
     /// <summary>Opens the pop-up at the path (its own open operation, so it pops in).</summary>
