@@ -33,6 +33,8 @@ public static class Gallery
         new("grid", SceneNames.GameScene, BuildingGallery.Grid),
         new("welcome-back", SceneNames.GameScene, WelcomeBackGallery.Shown),
         new("welcome-back-paid", SceneNames.GameScene, WelcomeBackGallery.AfterAd, Frames: 40),
+        new("save-failed", SceneNames.GameScene, SaveNoticeGallery.Failed),
+        new("save-recovered", SceneNames.GameScene, SaveNoticeGallery.Recovered),
     };
 
     /// <summary>Opens the pop-up at the path (its own open operation, so it pops in).</summary>

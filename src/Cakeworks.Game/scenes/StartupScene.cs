@@ -1,6 +1,7 @@
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Scenes.UI;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.Shell.Audio;
 
 namespace Cakeworks.Game.Scenes;
 
@@ -11,6 +12,15 @@ public static class StartupScene
     {
         SpriteBook.RegisterAll();
         SceneNode.Root("GameTextsContainer").With<GameTextsContainer>();
+        // the sound manager starts here for the jingle and stays for the game scene, so the jingle and the
+        // music play on through the switch (the game scene's own manager then steps aside)
+        SceneNode.Root("SettingsController").With<SettingsController>();
+        var audio = SceneNode.Root("AudioManager").With<AudioManager>(am =>
+        {
+            am.sounds = SoundBank.CueEntries();
+            am.music = SoundBank.MusicEntries();
+        });
+        Object.DontDestroyOnLoad(audio.go);
         SceneNode.Root(SceneNames.MainCamera).At(new Vector3(0f, 0f, -10f)).With<Camera>(c => c.backgroundColor = UiStyle.Cream);
 
         var canvas = Ui.Canvas(SceneNames.Splash);
@@ -45,6 +55,7 @@ public static class StartupScene
         var manager = canvas.AddComponent<SplashManager>();
         manager.loadingLabel = loading;
         manager.scename = SceneNames.GameScene;
+        manager.sonido = SoundBank.Cues[(int)Sound.SplashScreen];
         manager.loadingFill = fillImg;
         canvas.AddComponent<DisableSplash>();
         canvas.AddComponent<SplashTimeline>().splash = manager;
