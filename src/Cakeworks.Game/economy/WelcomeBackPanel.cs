@@ -74,8 +74,8 @@ public class WelcomeBackPanel : Singleton<WelcomeBackPanel>
         if (cashOffline > 0)
         {
             if (animator == null) animator = GetComponent<Animator>();
-            if (cashDisplayInButton != null) cashDisplayInButton.text = cashOffline.ToString(CultureInfo.InvariantCulture);
-            if (cashDisplayWithAds != null) cashDisplayWithAds.text = BonusCash().ToString(CultureInfo.InvariantCulture);
+            if (cashDisplayInButton != null) cashDisplayInButton.text = NumberText.Amount(cashOffline);
+            if (cashDisplayWithAds != null) cashDisplayWithAds.text = NumberText.Amount(BonusCash());
             gameObject.SetActive(true);
         }
         else

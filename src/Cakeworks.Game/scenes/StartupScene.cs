@@ -12,15 +12,14 @@ public static class StartupScene
     {
         SpriteBook.RegisterAll();
         SceneNode.Root("GameTextsContainer").With<GameTextsContainer>();
-        // the sound manager starts here for the jingle and stays for the game scene, so the jingle and the
-        // music play on through the switch (the game scene's own manager then steps aside)
+        // a sound manager of the splash's own plays the jingle (and carries it on through the switch); the
+        // music starts with the game scene's manager, so its track here is silent
         SceneNode.Root("SettingsController").With<SettingsController>();
-        var audio = SceneNode.Root("AudioManager").With<AudioManager>(am =>
+        SceneNode.Root("AudioManager").With<AudioManager>(am =>
         {
             am.sounds = SoundBank.CueEntries();
-            am.music = SoundBank.MusicEntries();
+            am.music = new() { new SoundVolume { name = "Silent under the jingle", clip = SoundBank.Music, volume = 0f } };
         });
-        Object.DontDestroyOnLoad(audio.go);
         SceneNode.Root(SceneNames.MainCamera).At(new Vector3(0f, 0f, -10f)).With<Camera>(c => c.backgroundColor = UiStyle.Cream);
 
         var canvas = Ui.Canvas(SceneNames.Splash);

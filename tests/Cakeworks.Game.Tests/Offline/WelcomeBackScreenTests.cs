@@ -45,8 +45,8 @@ public class WelcomeBackScreenTests
 
         Assert.True(game.Obj(Panel).activeInHierarchy);
         Assert.True(panel.cashOffline > 0);
-        Assert.Equal(panel.cashOffline.ToString(CultureInfo.InvariantCulture), game.TextOf(Collect + "/" + SceneNames.Amount + "Row/" + SceneNames.Amount));
-        Assert.Equal((panel.cashOffline * 3).ToString(CultureInfo.InvariantCulture), game.TextOf(Ad + "/" + SceneNames.Amount + "Row/" + SceneNames.Amount));
+        Assert.Equal(NumberText.Amount(panel.cashOffline, lang), game.TextOf(Collect + "/" + SceneNames.Amount + "Row/" + SceneNames.Amount));
+        Assert.Equal(NumberText.Amount(panel.cashOffline * 3, lang), game.TextOf(Ad + "/" + SceneNames.Amount + "Row/" + SceneNames.Amount));
         var greetings = Enumerable.Range(0, TextCodes.WelcomeBackCount).Select(i => GameTextsContainer.Instance.texts_.GetText(lang, TextCodes.WelcomeBack(i)));
         Assert.Contains(game.TextOf(Window + "/" + SceneNames.WelcomeBubble + "/" + SceneNames.WelcomeGreeting), greetings);
         Assert.True(ButtonAt(game, Collect).interactable);

@@ -47,6 +47,7 @@ public class StartupSceneTests
         game.Step(2);
         Assert.True(game.LogContains("AA"));
         var audio = AudioManager.Instance;
+        Assert.False(audio.IsMusicPlaying() && audio.musicSource_.volume > 0f);
         var jingle = Cakeworks.Game.Shell.Audio.SoundBank.Cues[(int)Sound.SplashScreen];
         var channel = Assert.Single(audio.fxSources_, s => s.clip == jingle);
         Assert.True(channel.isPlaying);
@@ -55,12 +56,16 @@ public class StartupSceneTests
         for (int i = 0; i < 120 && game.Find(SceneNames.Splash) != null; i++) game.Step();
         game.Step();
         Assert.NotNull(game.Find(SceneNames.MainCanvas));
-        // the game scene keeps the splash's sound manager: the jingle is not cut and the music does not start over
-        Assert.Same(audio, AudioManager.Instance);
-        Assert.Single(Object.FindObjectsOfType<AudioManager>());
+        // the jingle is not cut by the switch; the game scene's own sound manager plays the music
         Assert.True(channel.isPlaying);
-        Assert.True(audio.IsMusicPlaying());
-        game.Advance(jingle.length);
-        Assert.DoesNotContain(audio.fxSources_, s => s.clip == jingle);
+        Assert.Equal(!soundOn, channel.mute);
+        Assert.NotSame(audio, AudioManager.Instance);
+        Assert.Single(Object.FindObjectsOfType<AudioManager>());
+        Assert.True(AudioManager.Instance.IsMusicPlaying());
+        Assert.Equal(!soundOn, AudioManager.Instance.muted);
+        // and what carried it goes once it is over
+        game.Advance(jingle.length + 0.5f);
+        Assert.False(channel.IsAlive());
+        Assert.Single(Object.FindObjectsOfType<AudioManager>());
     }
 }
