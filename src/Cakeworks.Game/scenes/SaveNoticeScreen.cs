@@ -15,7 +15,10 @@ public static class SaveNoticeScreen
     public static SaveNotice Build(Transform canvas)
     {
         var holder = Ui.Node(canvas, SceneNames.SaveNotice);
-        Ui.Strip(holder, 0f, Height, 40f, MainCanvas.MenuBarHeight + 50f);
+        const float above = MainCanvas.MenuBarHeight + 50f;
+        Ui.Strip(holder, 0f, Height, 40f, above);
+        // it rises with the menu bar when the banner shows
+        holder.AddComponent<BannerInset>().restingY = above;
         var panel = Ui.Panel(holder.transform, SceneNames.SaveNoticePanel, UiStyle.Paper);
         Ui.Fill(panel);
         panel.SetActive(false);

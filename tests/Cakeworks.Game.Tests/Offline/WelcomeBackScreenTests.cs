@@ -102,7 +102,10 @@ public class WelcomeBackScreenTests
         Assert.Equal(before + panel.cashOffline * 3, Currency);
         Assert.False(OfflineTimer.Instance.adActive);
         Assert.Equal(1, game.Ads.RewardedShownCount);
-        Assert.True(Coins(game, SceneNames.CoinsHigh).AliveCount > 0);
+        // each flying coin is drawn by an image of the canvas (world particles would hide under the panel)
+        var burst = Coins(game, SceneNames.CoinsHigh);
+        Assert.True(burst.AliveCount > 0);
+        Assert.Equal(burst.AliveCount, burst.GetComponentsInChildren<Image>().Count(i => i.enabled));
         Assert.True(game.LogContains("Rewarded ad has completed. The user should be rewarded now."));
         game.Advance(3.1f);
         Assert.False(game.Obj(Panel).activeSelf);
