@@ -116,6 +116,9 @@ public static class ProceduralArt
                 w = 192; h = 256;
                 bool sad = p.Length == 3;
                 return c => ChefArt.Draw(c, skin, sad);
+            case "Character" when p.Length == 2 && p[1] == "Welcome":
+                w = 256; h = 320;
+                return WelcomeArt.Draw;
             case "Particle" when p.Length == 2:
                 switch (p[1])
                 {

@@ -42,6 +42,10 @@ public static class Gallery
         new("order-delete", SceneNames.GameScene, BookAndOrdersGallery.OrderDelete),
         new("main-order", SceneNames.GameScene, BookAndOrdersGallery.MainWithOrder),
         new("main-order-ready", SceneNames.GameScene, BookAndOrdersGallery.MainOrderReady),
+        new("welcome-back", SceneNames.GameScene, WelcomeBackGallery.Shown),
+        new("welcome-back-paid", SceneNames.GameScene, WelcomeBackGallery.AfterAd, Frames: 40),
+        new("save-failed", SceneNames.GameScene, SaveNoticeGallery.Failed),
+        new("save-recovered", SceneNames.GameScene, SaveNoticeGallery.Recovered),
     };
 
     /// <summary>Opens the pop-up at the path (its own open operation, so it pops in).</summary>

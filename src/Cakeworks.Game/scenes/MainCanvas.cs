@@ -22,6 +22,7 @@ public static class MainCanvas
         Ui.Node(canvas.transform, SceneNames.CurrentOrderStrip).Also(n => Ui.Place(n, new Vector2(0.5f, 1f), new Vector2(900f, 150f), new Vector2(0f, -220f)));
         var settings = SettingsScreen.Build(canvas.transform);
         BuildMenu(canvas.transform, settings);
+        SaveNoticeScreen.Build(canvas.transform);
         // the settings screen draws over the menu bar
         settings.transform.SetAsLastSibling();
         return canvas;

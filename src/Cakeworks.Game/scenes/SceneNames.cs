@@ -150,4 +150,20 @@ public static class SceneNames
     public const string LoadingBar = "LoadingBar";
     public const string LoadingFill = "Fill";
     public const string LoadingLabel = "Loading";
+
+    // welcome-back panel
+    public const string WelcomeBackCanvas = "WelcomeBackCanvas";
+    public const string WelcomeBackPanel = "WelcomeBackPanel";
+    public const string WelcomeCharacter = "Character";
+    public const string WelcomeBubble = "Bubble";
+    public const string WelcomeGreeting = "Greeting";
+    public const string WelcomeEarned = "Earned";
+    public const string AdBonusButton = "ButtonAd";
+    public const string Amount = "Amount";
+    public const string CoinsMiddle = "CoinsMiddle";
+    public const string CoinsHigh = "CoinsHigh";
+
+    // save notice on the main canvas
+    public const string SaveNotice = "SaveNotice";
+    public const string SaveNoticePanel = "Panel";
 }
