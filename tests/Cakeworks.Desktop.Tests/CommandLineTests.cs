@@ -14,6 +14,7 @@ public class CommandLineTests
         Assert.Null(r.Options.Language);
         Assert.Equal(0, r.Options.Seed);
         Assert.False(r.Options.TestMode);
+        Assert.False(r.Options.BoardEditor);
     }
 
     [Theory]
@@ -22,6 +23,7 @@ public class CommandLineTests
     [InlineData("--headless --seconds 2.5", RunMode.Headless)]
     [InlineData("--headless", RunMode.Headless)]
     [InlineData("--check-png a.png", RunMode.CheckPng)]
+    [InlineData("--gallery out --lang es", RunMode.Gallery)]
     [InlineData("--help", RunMode.Help)]
     [InlineData("--lang es --help --whatever-follows", RunMode.Help)]
     [InlineData("--data-dir /tmp/x --lang en --test-mode --layout stress --seed -7 --frame-stats", RunMode.Window)]
@@ -40,8 +42,9 @@ public class CommandLineTests
         {
             // a decimal comma culture must not turn 2.5 into 25
             System.Globalization.CultureInfo.CurrentCulture = new("es-ES");
-            var r = CommandLine.Parse(Split("--headless --seconds 2.5 --seed 42 --data-dir /tmp/cw --lang es --layout stress --test-mode --save-interval 0.5"));
+            var r = CommandLine.Parse(Split("--headless --seconds 2.5 --seed 42 --data-dir /tmp/cw --lang es --layout stress --test-mode --save-interval 0.5 --board-editor"));
             Assert.True(r.Ok, r.Error);
+            Assert.True(r.Options.BoardEditor);
             Assert.Equal(2.5f, r.Options.Seconds);
             Assert.Equal(0.5f, r.Options.SaveInterval);
             Assert.Equal(42, r.Options.Seed);
@@ -76,6 +79,8 @@ public class CommandLineTests
     [InlineData("--frames 10", "--frames goes with --screenshot")]
     [InlineData("--seconds 10", "--seconds goes with --headless")]
     [InlineData("--headless --screenshot a.png", "cannot be combined")]
+    [InlineData("--gallery out --screenshot a.png", "cannot be combined")]
+    [InlineData("--gallery out --frame-stats", "needs a window")]
     [InlineData("--headless --frame-stats", "needs a window")]
     [InlineData("screenshot.png", "unknown option")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
@@ -91,6 +96,7 @@ public class CommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--screenshot")]
     [InlineData("--check-png")]
+    [InlineData("--gallery")]
     [InlineData("--lang")]
     public void An_empty_value_is_refused(string option)
     {
