@@ -20,10 +20,10 @@ public sealed class DesktopOptions
     public string Layout;
     public int Seed;
     public bool FrameStats;
-    /// <summary>Shortest wall time in seconds between two writes of the settings store; 0 writes at every save.</summary>
-    public float SaveInterval = 1f;
     /// <summary>Folder the gallery's pictures go to.</summary>
     public string GalleryDirectory;
+    /// <summary>Shortest wall time in seconds between two writes of the settings store; 0 writes at every save.</summary>
+    public float SaveInterval = 1f;
     /// <summary>File checked by --check-png.</summary>
     public string CheckPngPath;
 }
