@@ -3,11 +3,7 @@ using Cakeworks.Engine.Core;
 
 namespace Cakeworks.Bench;
 
-<<<<<<< HEAD
-/// <summary>Benchmarks, run by hand: dotnet run --project bench/Cakeworks.Bench -c Release -- [engine|stress|balance|bigsave|sound|taps|offline|all]</summary>
-=======
 /// <summary>Benchmarks, run by hand: dotnet run --project bench/Cakeworks.Bench -c Release -- [engine|stress|balance|bigsave|sound|offline|taps|all]</summary>
->>>>>>> main
 /// <remarks>Also the art preview tool: <c>-- art [folder]</c>.</remarks>
 public static class Program
 {
@@ -21,13 +17,8 @@ public static class Program
         if (which is "balance") Balance.BalanceReport.Run();
         if (which is "bigsave") BigSaveBench.Run();
         if (which is "sound") SoundBench.Run();
-<<<<<<< HEAD
-        if (which is "taps") TapBench.Run();
-        if (which is "offline") OfflineBench.Run();
-=======
         if (which is "offline") OfflineBench.Run();
         if (which is "taps") TapBench.Run();
->>>>>>> main
         return 0;
     }
 }
