@@ -31,6 +31,8 @@ public static class Gallery
         new("machine-explanation", SceneNames.GameScene, BuildingGallery.Explanation),
         new("chefs", SceneNames.GameScene, BuildingGallery.Chefs),
         new("grid", SceneNames.GameScene, BuildingGallery.Grid),
+        new("statistics", SceneNames.GameScene, StatisticsGallery.Statistics),
+        new("losses", SceneNames.GameScene, StatisticsGallery.Losses),
     };
 
     /// <summary>Opens the pop-up at the path (its own open operation, so it pops in).</summary>

@@ -22,8 +22,10 @@ public static class MainCanvas
         Ui.Node(canvas.transform, SceneNames.CurrentOrderStrip).Also(n => Ui.Place(n, new Vector2(0.5f, 1f), new Vector2(900f, 150f), new Vector2(0f, -220f)));
         var settings = SettingsScreen.Build(canvas.transform);
         BuildMenu(canvas.transform, settings);
+        var statistics = StatisticsScreen.Build(canvas.transform);
         // the settings screen draws over the menu bar
         settings.transform.SetAsLastSibling();
+        statistics.transform.SetAsLastSibling();
         return canvas;
     }
 
