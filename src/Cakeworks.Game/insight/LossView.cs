@@ -35,9 +35,10 @@ public class LossView : MonoBehaviour
     Machine[] shownMachine = Array.Empty<Machine>();
     int shownW = -1, shownH = -1;
 
+    // idle is not wrong (a belt waits between items), so the bar goes from grey to green, never red:
+    // red is kept for the loss signs
+    static readonly Color Idle = new(0.65f, 0.67f, 0.78f, 1f);
     static readonly Color Busy = new(0.41f, 0.71f, 0.35f, 1f);
-    static readonly Color Half = new(0.97f, 0.77f, 0.25f, 1f);
-    static readonly Color Idle = new(0.94f, 0.38f, 0.29f, 1f);
 
     protected override void OnEnable() => Apply();
 
@@ -106,7 +107,7 @@ public class LossView : MonoBehaviour
                 {
                     float share = tracker.BusyShare(x, y);
                     mark.barFill.sizeDelta = new Vector2(mark.barWidth * share, mark.barFill.sizeDelta.Y);
-                    mark.barFillImage.color = share >= 0.66f ? Busy : share >= 0.33f ? Half : Idle;
+                    mark.barFillImage.color = Color.Lerp(Idle, Busy, share);
                 }
                 mark.sign.SetActive(lost > 0);
                 if (lost > 0) mark.count.text = lost > 99 ? "99+" : lost.ToString(System.Globalization.CultureInfo.InvariantCulture);
