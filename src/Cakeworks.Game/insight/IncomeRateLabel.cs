@@ -10,7 +10,7 @@ namespace Cakeworks.Game.Insight;
 /// </summary>
 public class IncomeRateLabel : MonoBehaviour
 {
-    const int Cached = 8;
+    const int Cached = 64;
 
     public Text label;
 

@@ -15,7 +15,7 @@ public static class LossOverlay
 {
     // world canvases in canvas units of 1/200 world unit, like the floating money label
     const float UnitsPerWorld = 200f;
-    const float BarWidth = 110f, BarHeight = 20f;
+    const float BarWidth = 120f, BarHeight = 22f;
     static readonly Color SignRed = new(0.90f, 0.22f, 0.20f, 1f);
 
     public static LossView Build(Transform maintenanceCanvas)
@@ -76,7 +76,7 @@ public static class LossOverlay
         fillRt.pivot = new Vector2(0f, 0.5f);
 
         // the sign: a red disc above the machine's right shoulder with the count in it
-        var sign = Box(root.transform, "Lost", new Vector2(74f, 74f), new Vector2(52f, 150f), SignRed, "UI/Sign");
+        var sign = Box(root.transform, "Lost", new Vector2(74f, 74f), new Vector2(40f, 84f), SignRed, "UI/Sign");
         var countGo = new GameObject("Count", sign.transform, new RectTransform());
         ((RectTransform)countGo.transform).sizeDelta = new Vector2(74f, 60f);
         var count = countGo.AddComponent<Text>();

@@ -83,6 +83,13 @@ public static class StatisticsGallery
         MenuManager.Instance.OpenManteineance();
         // entering maintenance may show an advertisement first; the player would close it
         if (Services.Ads is SimulatedAdService { CurrentKind: AdKind.Interstitial } ads) ads.CompleteInterstitial();
+        // a step closer, as a player looking for the broken line would
+        var camera = Object.FindObjectOfType<Cakeworks.Game.Shell.CameraMovement>(true);
+        if (camera != null && camera.mainCamera != null)
+        {
+            camera.zoomPositionsIndex = 1;
+            camera.mainCamera.orthographicSize = camera.zoomPositions[1];
+        }
         var view = Object.FindObjectOfType<Insight.LossView>(true);
         if (view != null && !view.showing) view.Toggle();
     }
