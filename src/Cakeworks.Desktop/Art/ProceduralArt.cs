@@ -150,6 +150,8 @@ public static class ProceduralArt
                     case "Cake": w = h = 128; return UiArt.Cake;
                     case "Check": w = h = 64; return UiArt.Check;
                     case "ArrowLeft": w = h = 64; return UiArt.ArrowLeft;
+                    case "Chart": w = h = 96; return UiArt.Chart;
+                    case "Sign": w = h = 96; return UiArt.Sign;
                 }
                 return null;
         }

@@ -46,6 +46,8 @@ public static class Gallery
         new("welcome-back-paid", SceneNames.GameScene, WelcomeBackGallery.AfterAd, Frames: 40),
         new("save-failed", SceneNames.GameScene, SaveNoticeGallery.Failed),
         new("save-recovered", SceneNames.GameScene, SaveNoticeGallery.Recovered),
+        new("statistics", SceneNames.GameScene, StatisticsGallery.Statistics),
+        new("losses", SceneNames.GameScene, StatisticsGallery.Losses),
     };
 
     /// <summary>Opens the pop-up at the path (its own open operation, so it pops in).</summary>

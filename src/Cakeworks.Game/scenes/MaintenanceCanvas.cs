@@ -29,6 +29,7 @@ public static class MaintenanceCanvas
         MachineShopPopUp.Build(canvas.transform, panel);
         ChefsPopUp.Build(canvas.transform, panel);
         GridPopUp.Build(canvas.transform, panel);
+        LossOverlay.Build(canvas.transform);
 
         // the faint cell under the pointer
         var hover = new GameObject(SceneNames.HoverCell, null, active: false);

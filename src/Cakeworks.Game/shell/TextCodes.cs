@@ -137,6 +137,22 @@ public static class TextCodes
         public const string RateUs = "rateUs";
         public const string TutorialSkip = "tutoSkip";
 
+        // statistics screen and the losses view of maintenance mode ("{0}" etc. are filled by code)
+        public const string IncomePerMinute = "incomePerMinute";
+        public const string StatsTitle = "statsTitle";
+        public const string StatsIncomeChart = "statsIncomeChart";
+        public const string StatsLastHour = "statsLastHour";
+        public const string StatsHourAgo = "statsHourAgo";
+        public const string StatsHalfHourAgo = "statsHalfHourAgo";
+        public const string StatsNow = "statsNow";
+        public const string StatsSoldByKind = "statsSoldByKind";
+        public const string StatsNothingSold = "statsNothingSold";
+        public const string StatsBestSeller = "statsBestSeller";
+        public const string StatsBestSellerLine = "statsBestSellerLine";
+        public const string LossesShow = "lossesShow";
+        public const string LossesHide = "lossesHide";
+        public const string LossesLegend = "lossesLegend";
+
         /// <summary>Every label code above.</summary>
         public static IReadOnlyList<string> All { get; } = typeof(Label)
             .GetFields(BindingFlags.Public | BindingFlags.Static)
