@@ -31,6 +31,9 @@ public static class Gallery
         new("machine-explanation", SceneNames.GameScene, BuildingGallery.Explanation),
         new("chefs", SceneNames.GameScene, BuildingGallery.Chefs),
         new("grid", SceneNames.GameScene, BuildingGallery.Grid),
+        new("undo-redo", SceneNames.GameScene, PasteGallery.History),
+        new("paste", SceneNames.GameScene, PasteGallery.Offer),
+        new("paste-unreadable", SceneNames.GameScene, PasteGallery.Unreadable),
     };
 
     /// <summary>Opens the pop-up at the path (its own open operation, so it pops in).</summary>

@@ -101,4 +101,15 @@ public static class SceneNames
     public const string LoadingBar = "LoadingBar";
     public const string LoadingFill = "Fill";
     public const string LoadingLabel = "Loading";
+
+    // building history and shared layouts (maintenance canvas)
+    public const string UndoButton = "ButtonUndo";
+    public const string RedoButton = "ButtonRedo";
+    public const string EditNotice = "EditNotice";
+    public const string PastePopUp = "PopUpPaste";
+    public const string PasteSummary = "Summary";
+    public const string PasteCost = "Cost";
+    public const string PasteLeftOut = "LeftOut";
+    public const string PasteBuildButton = "ButtonBuild";
+    public const string PasteCancelButton = "ButtonCancel";
 }
