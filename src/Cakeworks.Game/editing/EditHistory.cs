@@ -108,7 +108,7 @@ public static class EditHistory
         var gm = GameManager.Instance;
         if (!Screens.MainteinanceHandler.maintaining || gm == null || depth > 0) return EditRefusal.Busy;
         if (Screens.MainteinanceHandler.dragging) return EditRefusal.Busy;
-        ManteinancePanelController().PlaceSelectedObject();
+        Screens.ManteinancePanelController.Instance?.PlaceSelectedObject();
         if (Screens.MainteinanceHandler.Selected != null) return EditRefusal.Busy;
         if (from.Count == 0) return EditRefusal.NothingToDo;
 
@@ -126,9 +126,6 @@ public static class EditHistory
         to.Add(step);
         return EditRefusal.None;
     }
-
-    static Screens.ManteinancePanelController ManteinancePanelController()
-        => Screens.ManteinancePanelController.Instance ?? throw new InvalidOperationException("No maintenance panel");
 
     /// <summary>
     /// Puts the step's cells into the state on one side of it and moves its money the other way. The layout is

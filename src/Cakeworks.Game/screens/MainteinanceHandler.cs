@@ -36,6 +36,7 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
         selectionGridSquare = null;
         canBePlaced = true;
         CameraMovement.waitInCaseItDrags = false;
+        Editing.EditHistory.Clear();
     }
 
     /// <summary>The selection square: child 0 says "fits here", child 1 "does not".</summary>
