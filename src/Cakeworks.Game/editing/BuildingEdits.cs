@@ -158,6 +158,8 @@ public class BuildingEdits : MonoBehaviour
         if (plan.build.Count == 0) return;
         if (LayoutPaste.Build(gm, plan))
         {
+            var first = plan.build[0];
+            if (plan.cost > 0) ParticlesPoolManager.Instance?.InstantiateMoneyFeedback(-plan.cost, gm.GetPositionFromArray(first.x, first.y, true) + new Vector3(0f, 0.5f, 0f));
             ScreenSounds.Play(Sound.PlaceMachine);
             ShowNotice(Label.PasteBuilt);
         }
