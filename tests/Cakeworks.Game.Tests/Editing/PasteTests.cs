@@ -100,6 +100,14 @@ public class PasteTests
         Assert.False(EditingMoves.Edits.PasteOffered);
         Assert.Equal(entered, f.Agreed());
         Assert.False(EditHistory.CanUndo);
+
+        // Esc closes the offer as Cancel does
+        f.Ctrl(Key.V);
+        Assert.True(EditingMoves.Edits.PasteOffered);
+        f.Game.PressKey(Key.Escape);
+        f.Game.Advance(0.3f);
+        Assert.False(EditingMoves.Edits.PasteOffered);
+        Assert.Equal(entered, f.Agreed());
     }
 
     public static TheoryData<string> Unreadable => new()
