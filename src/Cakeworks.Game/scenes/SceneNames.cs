@@ -70,6 +70,55 @@ public static class SceneNames
     public const string HoverCell = "HoverCell";
     public const string MenuManager = "MenuManager";
 
+    // recipe book and the ingredient information pop-up
+    public const string RecipeBook = "PopUpRecetario";
+    public const string RecipeTabs = "Pestañas";
+    public const string BaseTab = "TabBase";
+    public static string ChefTab(int chefId) => "TabChef" + chefId;
+    public const string TabOn = "Enabled";
+    public const string TabOff = "Disabled";
+    public const string RecipeEntry = "Receta";
+    public const string ActiveMode = "ActiveMode";
+    public const string PurchaseMode = "PurchaseMode";
+    public const string RecipeName = "Name";
+    public const string Ingredients = "Ingredients";
+    public const string IngredientPicture = "Ingredient";
+    public const string PlusSign = "Plus";
+    public const string SellValue = "SellValue";
+    public const string Price = "Price";
+    public const string Templates = "Templates";
+    public const string InfoCanvas = "InfoRecetaCanvas";
+    public const string InfoReceta = "PopUpInfoReceta";
+
+    // order panel, its cards, the strip and the badge
+    public const string OrderPanel = "PopUpPedidos";
+    public const string CurrentOrderCaption = "CurrentOrderCaption";
+    public const string WaitingCaption = "WaitingCaption";
+    public const string NoCurrentOrder = "NoCurrentOrder";
+    public const string CurrentOrderCard = "CurrentOrder";
+    public const string OrderCard = "OrderCard";
+    public const string AddOrderButton = "ButtonAddOrder";
+    public const string ConfirmDeleteOrder = "PopUpDeleteOrder";
+    public const string OrderReadyPopUp = "PopUpOrderReady";
+    public const string CollectButton = "ButtonCollect";
+    public const string OrderKind = "Kind";
+    public const string OrderTitle = "OrderName";
+    public const string CakeGoals = "CakeGoals";
+    public const string CakeGoal = "CakeGoal";
+    public const string GoalTexts = "Texts";
+    public const string GoalCurrent = "Current";
+    public const string GoalDivisor = "Divisor";
+    public const string GoalNeeded = "Needed";
+    public const string GoalBar = "Bar";
+    public const string CheckMark = "Check";
+    public const string Reward = "Reward";
+    public const string NewOrderIndicator = "New";
+    public const string StartOrderButton = "ButtonStart";
+    public const string ServeOrderButton = "ButtonServe";
+    public const string DeleteOrderButton = "ButtonDelete";
+    public const string StripBody = "Body";
+    public const string OrderCompleteEffect = "OrderReady";
+
     // settings screen
     public const string SettingsScreen = "SettingsPanel";
     public const string SoundToggle = "SoundToggle";

@@ -142,6 +142,7 @@ public static class TextCodes
         public const string OrderDaily = "orderDaily";
         public const string OrderWeekly = "orderWeekly";
         public const string OrderNone = "orderNone";
+        public const string OrdersWaiting = "ordersWaiting";
         public const string Collect = "collect";
 
         // welcome-back panel
