@@ -48,6 +48,9 @@ public static class Gallery
         new("save-recovered", SceneNames.GameScene, SaveNoticeGallery.Recovered),
         new("statistics", SceneNames.GameScene, StatisticsGallery.Statistics),
         new("losses", SceneNames.GameScene, StatisticsGallery.Losses),
+        new("undo-redo", SceneNames.GameScene, PasteGallery.History),
+        new("paste", SceneNames.GameScene, PasteGallery.Offer),
+        new("paste-unreadable", SceneNames.GameScene, PasteGallery.Unreadable),
     };
 
     /// <summary>Opens the pop-up at the path (its own open operation, so it pops in).</summary>

@@ -182,4 +182,15 @@ public static class SceneNames
     public const string LossesLegend = "LossesLegend";
     /// <summary>World root of the busy bars and loss signs shown over the machines.</summary>
     public const string LossMarks = "LossMarks";
+
+    // building history and shared layouts (maintenance canvas)
+    public const string UndoButton = "ButtonUndo";
+    public const string RedoButton = "ButtonRedo";
+    public const string EditNotice = "EditNotice";
+    public const string PastePopUp = "PopUpPaste";
+    public const string PasteSummary = "Summary";
+    public const string PasteCost = "Cost";
+    public const string PasteLeftOut = "LeftOut";
+    public const string PasteBuildButton = "ButtonBuild";
+    public const string PasteCancelButton = "ButtonCancel";
 }

@@ -77,6 +77,33 @@ public static class TextCodes
         public const string GridExpand = "gridExpand";
         public const string GridSize = "gridSize";
 
+        // building history and shared layouts
+        public const string EditUndo = "editUndo";
+        public const string EditRedo = "editRedo";
+        public const string EditNothingToUndo = "editNothingToUndo";
+        public const string EditNothingToRedo = "editNothingToRedo";
+        public const string EditUndoNoMoney = "editUndoNoMoney";
+        public const string EditRedoNoMoney = "editRedoNoMoney";
+        public const string EditHistoryLost = "editHistoryLost";
+        public const string EditCopied = "editCopied";
+        public const string EditCopyFailed = "editCopyFailed";
+        public const string PasteUnreadable = "pasteUnreadable";
+        public const string PasteTitle = "pasteTitle";
+        public const string PasteSummary = "pasteSummary";
+        public const string PasteNothing = "pasteNothing";
+        public const string PasteBuild = "pasteBuild";
+        public const string PasteCancel = "pasteCancel";
+        public const string PasteAllFits = "pasteAllFits";
+        public const string PasteLeftOutTitle = "pasteLeftOutTitle";
+        public const string PasteAlreadyThere = "pasteAlreadyThere";
+        public const string PasteOutsideFloor = "pasteOutsideFloor";
+        public const string PasteCellTaken = "pasteCellTaken";
+        public const string PasteLocked = "pasteLocked";
+        public const string PasteChefUnavailable = "pasteChefUnavailable";
+        public const string PasteNoMoney = "pasteNoMoney";
+        public const string PasteRecipeDropped = "pasteRecipeDropped";
+        public const string PasteBuilt = "pasteBuilt";
+
         // machine upgrade panel
         public const string Upgrade = "upgrade";
         public const string MaxLevel = "maxLevel";
