@@ -116,7 +116,7 @@ public static class RecipeSelectorPopUp
         var entry = Ui.Node(templates, "Receta");
         Ui.Rect(entry).sizeDelta = new Vector2(0f, EntryHeight);
         var r = entry.AddComponent<RecipeSelectable>();
-        var active = Ui.Node(entry.transform, SceneNames.RecipeEntryButton);
+        var active = Ui.Node(entry.transform, SceneNames.ActiveMode);
         Ui.Fill(active);
         r.bgImage = Ui.Picture(active, UiStyle.ButtonSprite, Color.white, sliced: true, raycast: true);
         var button = active.AddComponent<Button>();

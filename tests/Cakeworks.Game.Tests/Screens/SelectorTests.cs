@@ -48,7 +48,7 @@ public class SelectorTests
         Assert.Equal(Enumerable.Range(30, 7), selector.BaseRecipes());
 
         // the tutorial's path to the first entry's button
-        var first = p.F.Find(PanelFixture.RecipeEntries).transform.GetChild(0).Find(SceneNames.RecipeEntryButton).gameObject;
+        var first = p.F.Find(PanelFixture.RecipeEntries).transform.GetChild(0).Find(SceneNames.ActiveMode).gameObject;
         p.F.Game.Click(first);
         Assert.Equal(30, mixer.selectedRecipe.id);
         Assert.Equal("30", Stored(p, 2, 2, "selectedRecipeId:"));
@@ -77,7 +77,7 @@ public class SelectorTests
         Assert.True(p.F.Find(Tabs + "/Tab1").GetComponent<RecipeSelectorTab>().IsSelected);
 
         // choosing on a chef's tab brings the list back to the base tab
-        var e1 = p.F.Find(PanelFixture.RecipeEntries).transform.GetChild(1).Find(SceneNames.RecipeEntryButton).gameObject;
+        var e1 = p.F.Find(PanelFixture.RecipeEntries).transform.GetChild(1).Find(SceneNames.ActiveMode).gameObject;
         p.F.Game.Click(e1);
         Assert.Equal(chef.chefRecipesId[2], mixer.selectedRecipe.id);
         Assert.True(p.F.Find(Tabs + "/Tab0").GetComponent<RecipeSelectorTab>().IsSelected);
