@@ -71,16 +71,16 @@ public class SelectorTests
         p.Open(mixer);
         p.Press(MixerChoice);
         p.Game.Advance(0.3f);
-        p.Press(Tabs + "/Tab1");
+        p.Press(Tabs + "/" + SceneNames.ChefTab(0));
         p.Game.Advance(0.2f); // a resting pointer is cast again (and the rebuilt list laid out) only every few frames
         Assert.Equal(new[] { chef.chefRecipesId[0], chef.chefRecipesId[2] }, Listed(p).Select(r => r.id));
-        Assert.True(p.F.Find(Tabs + "/Tab1").GetComponent<RecipeSelectorTab>().IsSelected);
+        Assert.True(p.F.Find(Tabs + "/" + SceneNames.ChefTab(0)).GetComponent<RecipeSelectorTab>().IsSelected);
 
         // choosing on a chef's tab brings the list back to the base tab
         var e1 = p.F.Find(PanelFixture.RecipeEntries).transform.GetChild(1).Find(SceneNames.ActiveMode).gameObject;
         p.F.Game.Click(e1);
         Assert.Equal(chef.chefRecipesId[2], mixer.selectedRecipe.id);
-        Assert.True(p.F.Find(Tabs + "/Tab0").GetComponent<RecipeSelectorTab>().IsSelected);
+        Assert.True(p.F.Find(Tabs + "/" + SceneNames.BaseTab).GetComponent<RecipeSelectorTab>().IsSelected);
     }
 
     [Fact]
