@@ -22,6 +22,7 @@ public static class RecipeSelectorPopUp
         var popUp = Ui.PopUp(parent, SceneNames.RecipeSelector, Size, out var window);
         var s = popUp.gameObject.AddComponent<RecipeSelector>();
         s.popUp = popUp;
+        s.baseRecipes.AddRange(RecipeBookPopUp.BaseRecipes);
         popUp.onCloseRequested.AddListener(s.CloseRecipeSelector);
         Ui.TitleBar(window, Label.RecipeSelectorTitle, s.CloseRecipeSelector);
 
@@ -43,7 +44,8 @@ public static class RecipeSelectorPopUp
         s.zonaIngredientesSelectedSpawnPoint = row.transform;
 
         var templates = Ui.Node(popUp.transform, SceneNames.Templates, active: false);
-        s.ingredientPf = IngredientPicture(templates.transform, 84f);
+        // the chosen recipe's pictures open their ingredient's information, as in the book
+        s.ingredientPf = RecipeBookPopUp.IngredientPicture(templates.transform, 84f, UiStyle.Cream);
         s.plusPf = PlusSign(templates.transform, 36f);
 
         BuildTabs(window.transform, s);
@@ -81,11 +83,12 @@ public static class RecipeSelectorPopUp
         var tab = Ui.Node(tabs, name);
         Ui.Rect(tab).sizeDelta = new Vector2(width, 112f);
         var hit = Ui.Picture(tab, null, new Color(1f, 1f, 1f, 0f), raycast: true);
-        var component = tab.AddComponent<RecipeSelectorTab>();
+        var component = tab.AddComponent<RecipeBookTabController>();
         component.chefId = chefId;
+        component.recipeSelector = true;
         var button = tab.AddComponent<Button>();
         button.targetGraphic = hit;
-        button.onClick.AddPersistentListener(component, nameof(RecipeSelectorTab.EnableItem));
+        button.onClick.AddPersistentListener(component, nameof(RecipeBookTabController.EnableItem));
         component.enabledGO = Look(tab.transform, SceneNames.TabOn, UiStyle.Coral, portrait, UiStyle.Paper);
         component.disabledGO = Look(tab.transform, SceneNames.TabOff, UiStyle.Cream, portrait, UiStyle.Ink);
         component.enabledGO.SetActive(false);
@@ -148,13 +151,14 @@ public static class RecipeSelectorPopUp
         Ui.Place(row, new Vector2(0f, 0f), new Vector2(620f, 80f), new Vector2(240f, 18f));
         row.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 2f; l.childAlignment = TextAnchor.MiddleLeft; });
         r.ingSpawnPoint = row.transform;
-        r.ingredientPf = s.ingredientPf != null ? IngredientPicture(templates, 68f) : null;
+        // a tap anywhere on an entry chooses it, so its pictures take no taps of their own
+        r.ingredientPf = IngredientPicture(templates, 68f);
         r.plusPf = PlusSign(templates, 30f);
         return entry;
     }
 
     /// <summary>An ingredient picture: a cream disc whose child 0 shows the ingredient.</summary>
-    internal static GameObject IngredientPicture(Transform templates, float size)
+    static GameObject IngredientPicture(Transform templates, float size)
     {
         var go = Ui.Node(templates, SceneNames.IngredientPicture);
         Ui.Rect(go).sizeDelta = new Vector2(size, size);
@@ -166,7 +170,7 @@ public static class RecipeSelectorPopUp
         return go;
     }
 
-    internal static GameObject PlusSign(Transform templates, float size)
+    static GameObject PlusSign(Transform templates, float size)
     {
         var go = Ui.Node(templates, SceneNames.PlusSign);
         Ui.Rect(go).sizeDelta = new Vector2(size, size);
