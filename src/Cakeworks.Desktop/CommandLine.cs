@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Cakeworks.Desktop;
 
-public enum RunMode { Window, Screenshot, Headless, CheckPng, Help }
+public enum RunMode { Window, Screenshot, Headless, CheckPng, Gallery, Help }
 
 /// <summary>What the player (or CI) asked for on the command line.</summary>
 public sealed class DesktopOptions
@@ -19,6 +19,8 @@ public sealed class DesktopOptions
     public string Layout;
     public int Seed;
     public bool FrameStats;
+    /// <summary>Folder the gallery's pictures go to.</summary>
+    public string GalleryDirectory;
     /// <summary>File checked by --check-png.</summary>
     public string CheckPngPath;
 }
@@ -45,6 +47,7 @@ public static class CommandLine
   --seed N             seed of the game's random generator (default 0)
   --frame-stats        print the median and 95th percentile frame time at exit
   --check-png FILE     exit 0 if FILE is a PNG with more than one colour, 1 if not
+  --gallery DIR        write NAME-en.png and NAME-es.png of every screen to DIR, quit
   --help               show this text";
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -87,20 +90,22 @@ public static class CommandLine
                         break;
                     case "--frame-stats": o.FrameStats = true; break;
                     case "--check-png": o.CheckPngPath = Value(); break;
+                    case "--gallery": o.GalleryDirectory = Value(); break;
                     default: throw new OptionException($"unknown option {a}");
                 }
             }
             catch (OptionException e) { return new ParseResult(null, e.Message); }
         }
 
-        int modes = (o.ScreenshotPath != null ? 1 : 0) + (headless ? 1 : 0) + (o.CheckPngPath != null ? 1 : 0);
-        if (modes > 1) return new ParseResult(null, "--screenshot, --headless and --check-png cannot be combined");
+        int modes = (o.ScreenshotPath != null ? 1 : 0) + (headless ? 1 : 0) + (o.CheckPngPath != null ? 1 : 0) + (o.GalleryDirectory != null ? 1 : 0);
+        if (modes > 1) return new ParseResult(null, "--screenshot, --headless, --check-png and --gallery cannot be combined");
         if (headless) o.Mode = RunMode.Headless;
         else if (o.ScreenshotPath != null) o.Mode = RunMode.Screenshot;
         else if (o.CheckPngPath != null) o.Mode = RunMode.CheckPng;
+        else if (o.GalleryDirectory != null) o.Mode = RunMode.Gallery;
         if (sawFrames && o.Mode != RunMode.Screenshot) return new ParseResult(null, "--frames goes with --screenshot");
         if (sawSeconds && o.Mode != RunMode.Headless) return new ParseResult(null, "--seconds goes with --headless");
-        if (o.FrameStats && o.Mode is RunMode.Headless or RunMode.CheckPng) return new ParseResult(null, "--frame-stats needs a window");
+        if (o.FrameStats && o.Mode is RunMode.Headless or RunMode.CheckPng or RunMode.Gallery) return new ParseResult(null, "--frame-stats needs a window");
         // a file there would make every save fail quietly for the whole run
         if (o.DataDirectory != null && File.Exists(o.DataDirectory)) return new ParseResult(null, $"--data-dir {o.DataDirectory} is a file, not a folder");
         return new ParseResult(o, null);

@@ -51,7 +51,7 @@ public sealed class DesktopHost
         using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; quitRequested = true; });
 
         Cakeworks.Game.Shell.Audio.SoundBank.Prepare(); // made while the window opens
-        if (!DesktopWindow.Open()) return 1;
+        if (!DesktopWindow.Open()) return 2;
 
         GameFont font = null;
         RaylibAudio audio = null;
@@ -73,7 +73,7 @@ public sealed class DesktopHost
             world = GameBoot.Start(new BootOptions
             {
                 Store = store, Ads = ads, Device = device, Seed = options.Seed, TestMode = options.TestMode,
-                Layout = options.Layout, Language = options.Language,
+                Layout = options.Layout, Language = options.Language, Splash = true,
             });
             AudioSystem.Attach(world, audio.Ready ? audio : null);
             audio.Preload(Cakeworks.Game.Shell.Audio.SoundBank.AllClips);
@@ -122,5 +122,5 @@ public sealed class DesktopHost
     }
 
     /// <summary>The item pictures follow the ingredient table the game plays with, read by the game's loader.</summary>
-    static void LoadItemTable() => ProceduralArt.SetItemTable(Resources.Load(DataLoader.IngredientAsset)?.text);
+    internal static void LoadItemTable() => ProceduralArt.SetItemTable(Resources.Load(DataLoader.IngredientAsset)?.text);
 }

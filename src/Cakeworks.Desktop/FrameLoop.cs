@@ -39,6 +39,7 @@ sealed class FrameLoop
         World.RenderPhase += () => { Renderer.Draw(World, Screen.width, Screen.height); rendered = true; };
 
         int frame = 0, exitCode = 0;
+        bool interactive = false;
         while (!QuitRequested() && !DesktopWindow.CloseRequested)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -64,6 +65,12 @@ sealed class FrameLoop
             Store.SaveIfDue();
             frame++;
             if (frame == 1) Console.Error.WriteLine($"Start-up: first frame after {startClock.Elapsed.TotalMilliseconds:0} ms");
+            if (!interactive && SceneManager.GetActiveScene().name == Cakeworks.Game.Scenes.SceneNames.GameScene)
+            {
+                // the splash is up from the first frame; the game answers taps once its scene has drawn
+                interactive = true;
+                Console.Error.WriteLine($"Start-up: game scene interactive after {startClock.Elapsed.TotalMilliseconds:0} ms");
+            }
 
             bool done = screenshot && frame >= Options.Frames;
             if (done && !DesktopWindow.SaveScreenshot(Options.ScreenshotPath)) exitCode = 1;

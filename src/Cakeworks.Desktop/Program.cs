@@ -34,7 +34,14 @@ public static class Program
             case RunMode.Headless:
                 return RunHeadless(o);
             default:
-                return DesktopHost.Run(o);
+                // without a display GLFW would end the process with a crash; say what to do instead
+                string noDisplay = DesktopWindow.NoDisplayReason();
+                if (noDisplay != null)
+                {
+                    Console.Error.WriteLine(string.Format(DesktopWindow.NoDisplayMessage, noDisplay));
+                    return 2;
+                }
+                return o.Mode == RunMode.Gallery ? GalleryRun.Run(o) : DesktopHost.Run(o);
         }
     }
 

@@ -22,6 +22,7 @@ public class CommandLineTests
     [InlineData("--headless --seconds 2.5", RunMode.Headless)]
     [InlineData("--headless", RunMode.Headless)]
     [InlineData("--check-png a.png", RunMode.CheckPng)]
+    [InlineData("--gallery out --lang es", RunMode.Gallery)]
     [InlineData("--help", RunMode.Help)]
     [InlineData("--lang es --help --whatever-follows", RunMode.Help)]
     [InlineData("--data-dir /tmp/x --lang en --test-mode --layout stress --seed -7 --frame-stats", RunMode.Window)]
@@ -73,6 +74,8 @@ public class CommandLineTests
     [InlineData("--frames 10", "--frames goes with --screenshot")]
     [InlineData("--seconds 10", "--seconds goes with --headless")]
     [InlineData("--headless --screenshot a.png", "cannot be combined")]
+    [InlineData("--gallery out --screenshot a.png", "cannot be combined")]
+    [InlineData("--gallery out --frame-stats", "needs a window")]
     [InlineData("--headless --frame-stats", "needs a window")]
     [InlineData("screenshot.png", "unknown option")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
@@ -88,6 +91,7 @@ public class CommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--screenshot")]
     [InlineData("--check-png")]
+    [InlineData("--gallery")]
     [InlineData("--lang")]
     public void An_empty_value_is_refused(string option)
     {

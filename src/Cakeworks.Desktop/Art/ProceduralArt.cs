@@ -136,6 +136,17 @@ public static class ProceduralArt
                     case "Arrow": w = h = 64; return UiArt.Arrow;
                     case "Gear": w = h = 96; return UiArt.Gear;
                     case "Close": w = h = 64; return UiArt.Close;
+                    case "Window": w = h = 96; return UiArt.Window;
+                    case "ButtonFace": w = h = 96; return UiArt.ButtonFace;
+                    case "Bar": w = h = 96; return UiArt.Bar;
+                    case "RoundButton": w = h = 128; return UiArt.RoundButton;
+                    case "Book": w = h = 96; return UiArt.Book;
+                    case "Wrench": w = h = 96; return UiArt.Wrench;
+                    case "Orders": w = h = 96; return UiArt.Orders;
+                    case "Speaker": w = h = 96; return UiArt.Speaker;
+                    case "Cake": w = h = 128; return UiArt.Cake;
+                    case "Check": w = h = 64; return UiArt.Check;
+                    case "ArrowLeft": w = h = 64; return UiArt.ArrowLeft;
                 }
                 return null;
         }

@@ -19,6 +19,8 @@ public sealed class BootOptions
     public string Layout;
     /// <summary>"en" or "es" to force the language; null follows the store and the device.</summary>
     public string Language;
+    /// <summary>Start on the splash, which loads the game scene in the background (the window does; tests start in the game).</summary>
+    public bool Splash;
     /// <summary>Folder holding "GameInfo/…" and "Texts"; null = the assets copied next to the game.</summary>
     public string AssetsDirectory;
 }
@@ -29,7 +31,7 @@ public sealed class BootOptions
 /// </summary>
 public static class GameBoot
 {
-    public const string GameSceneName = "Game";
+    public const string GameSceneName = SceneNames.GameScene;
     /// <summary>The stored language key the game state reads at start-up (its PP_Lang).</summary>
     const string LanguageKey = "LANG";
 
@@ -56,7 +58,8 @@ public static class GameBoot
         Cakeworks.Engine.Animation.SkeletonFigure.SpriteLookup = Resources.LoadSprite;
         GameStatics.Reset();
         world.Scenes.Register(GameSceneName, GameScene.Build);
-        world.Scenes.LoadImmediately(GameSceneName);
+        world.Scenes.Register(SceneNames.StartupScene, StartupScene.Build);
+        world.Scenes.LoadImmediately(Options.Splash && Options.Layout != "stress" ? SceneNames.StartupScene : GameSceneName);
         if (Options.Layout == "stress")
         {
             // one frame runs the start-up sequence (data, levels), the next one's fixed step buys the

@@ -51,8 +51,11 @@ public static class GameScene
         var um = SceneNode.Root("UpgradeManager").With<UpgradeManager>().Get<UpgradeManager>();
         gm.upgradeManager = um;
 
+        SceneNode.Root(SceneNames.Managers).With<AdManager>();
+        SceneNode.Root(SceneNames.EventSystem).With<Cakeworks.Engine.Input.EventSystem>().With<Navigation>();
         BuildCamera(gm);
         gm.gridManager = BuildFloor();
+        MainCanvas.Build();
 
         var templates = SceneNode.Root("Templates", active: false);
         MachineTemplates.Build(templates.transform, gm);
@@ -67,9 +70,21 @@ public static class GameScene
         float mid = (n - 1) / 2f;
         var centre = new Vector3(0f, 0.4f - 0.5f * mid, 0f) - new Vector3(0f, 0.15f, 0f);
         float halfWidth = n * 0.5f + 0.4f;
-        SceneNode.Root("Main Camera")
+        float framing = halfWidth / ReferenceAspect;
+        SceneNode.Root(SceneNames.MainCamera)
             .At(new Vector3(centre.X, centre.Y, -10f))
-            .With<Camera>(c => c.orthographicSize = halfWidth / ReferenceAspect);
+            .With<Camera>(c => c.orthographicSize = framing)
+            .With<Cakeworks.Engine.Input.Physics2DRaycaster>(r => r.pointLookup = CellPointer.MachineColliderAt)
+            // start at the zoom preset that frames the stored grid best
+            .With<CameraMovement>(m => m.zoomPositionsIndex = NearestPreset(m.zoomPositions, framing));
+    }
+
+    static int NearestPreset(float[] presets, float size)
+    {
+        int best = 0;
+        for (int i = 1; i < presets.Length; i++)
+            if (MathF.Abs(presets[i] - size) < MathF.Abs(presets[best] - size)) best = i;
+        return best;
     }
 
     static GridManager BuildFloor()

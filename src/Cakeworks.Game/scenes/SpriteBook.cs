@@ -72,6 +72,12 @@ public static class SpriteBook
         Add("UI/Coin", 96, 96, Centre);
         foreach (var n in new[] { "UI/Plus", "UI/Minus", "UI/Arrow", "UI/Close" }) Add(n, 64, 64, Centre);
         Add("UI/Gear", 96, 96, Centre);
+        // the kit's pieces and icons
+        foreach (var n in new[] { "UI/Window", "UI/ButtonFace", "UI/Bar" }) Add(n, 96, 96, Centre, PanelBorder);
+        Add("UI/RoundButton", 128, 128, Centre);
+        foreach (var n in new[] { "UI/Book", "UI/Wrench", "UI/Orders", "UI/Speaker" }) Add(n, 96, 96, Centre);
+        Add("UI/Cake", 128, 128, Centre);
+        foreach (var n in new[] { "UI/Check", "UI/ArrowLeft" }) Add(n, 64, 64, Centre);
         return list;
     }
 

@@ -13,11 +13,13 @@ public static class MaintenanceState
 {
     static readonly Func<bool> maintainingGetter = Getter<bool>("maintaining");
     static readonly Func<bool> canBePlacedGetter = Getter<bool>("canBePlaced");
+    static readonly Func<bool> draggingGetter = Getter<bool>("dragging");
     static readonly Func<object> selectedObjectGetter = Getter<object>("selectedObject");
     static readonly Func<object> selectionGridSquareGetter = Getter<object>("selectionGridSquare");
 
     public static bool maintaining => maintainingGetter?.Invoke() ?? false;
     public static bool canBePlaced => canBePlacedGetter?.Invoke() ?? true;
+    public static bool dragging => draggingGetter?.Invoke() ?? false;
     public static GameObject selectedObject => AsGameObject(selectedObjectGetter?.Invoke());
     public static GameObject selectionGridSquare => AsGameObject(selectionGridSquareGetter?.Invoke());
 
