@@ -16,6 +16,7 @@ public sealed class DesktopOptions
     public string DataDirectory;
     public string Language;
     public bool TestMode;
+    public bool BoardEditor;
     public string Layout;
     public int Seed;
     public bool FrameStats;
@@ -43,6 +44,7 @@ public static class CommandLine
                        or ~/.local/share/cakeworks)
   --lang en|es         play in English or Spanish
   --test-mode          start with the test switch on (a large purse)
+  --board-editor       lay out the board by hand: digits put machines under the mouse, R/L turn them
   --layout stress      run the 14 x 14 stress layout
   --seed N             seed of the game's random generator (default 0)
   --frame-stats        print the median and 95th percentile frame time at exit
@@ -80,6 +82,7 @@ public static class CommandLine
                         if (o.Language is not ("en" or "es")) throw new OptionException($"--lang must be en or es, got {o.Language}");
                         break;
                     case "--test-mode": o.TestMode = true; break;
+                    case "--board-editor": o.BoardEditor = true; break;
                     case "--layout":
                         o.Layout = Value();
                         if (o.Layout != "stress") throw new OptionException($"--layout must be stress, got {o.Layout}");

@@ -72,7 +72,7 @@ public sealed class DesktopHost
             var device = new DesktopDeviceInfo();
             world = GameBoot.Start(new BootOptions
             {
-                Store = store, Ads = ads, Device = device, Seed = options.Seed, TestMode = options.TestMode,
+                Store = store, Ads = ads, Device = device, Seed = options.Seed, TestMode = options.TestMode, BoardEditor = options.BoardEditor,
                 Layout = options.Layout, Language = options.Language, Splash = true,
             });
             AudioSystem.Attach(world, audio.Ready ? audio : null);

@@ -51,7 +51,7 @@ public static class Program
         {
             // an explicit folder plays that save (and keeps it); otherwise a fresh install that leaves nothing behind
             Store = o.DataDirectory != null ? new FileSettingsStore(o.DataDirectory) : null,
-            Seed = o.Seed, TestMode = o.TestMode, Layout = o.Layout, Language = o.Language,
+            Seed = o.Seed, TestMode = o.TestMode, Layout = o.Layout, Language = o.Language, BoardEditor = o.BoardEditor,
         };
         var report = HeadlessRun.Run(options, o.Seconds, quitAtEnd: o.DataDirectory != null);
         Console.WriteLine(report.ToJson());

@@ -12,6 +12,8 @@ public sealed class HeadlessOptions
     public int Seed;
     public bool TestMode;
     public string Layout;
+    /// <summary>Adds the keyboard board editor to the game scene.</summary>
+    public bool BoardEditor;
     public string Language;
     /// <summary>Frame length; every frame is exactly this long, so runs are deterministic.</summary>
     public float FrameTime = 1f / 60f;
@@ -58,7 +60,7 @@ public sealed partial class HeadlessGame : IDisposable
         World = GameBoot.Start(new BootOptions
         {
             Store = Store, Clock = Clock, Device = new FixedDeviceInfo(o.SystemLanguage, "1.0"), Ads = Ads, Urls = Urls,
-            Seed = o.Seed, TestMode = o.TestMode, Layout = o.Layout, Language = o.Language,
+            Seed = o.Seed, TestMode = o.TestMode, Layout = o.Layout, Language = o.Language, BoardEditor = o.BoardEditor,
         });
     }
 

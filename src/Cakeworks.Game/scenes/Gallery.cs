@@ -26,6 +26,11 @@ public static class Gallery
         }),
         new("ad-rewarded", SceneNames.GameScene, _ => Services.Ads.ShowRewarded()),
         new("banner", SceneNames.GameScene, _ => Services.Ads.ShowBanner()),
+        new("maintenance", SceneNames.GameScene, BuildingGallery.Maintenance),
+        new("machine-shop", SceneNames.GameScene, BuildingGallery.Shop),
+        new("machine-explanation", SceneNames.GameScene, BuildingGallery.Explanation),
+        new("chefs", SceneNames.GameScene, BuildingGallery.Chefs),
+        new("grid", SceneNames.GameScene, BuildingGallery.Grid),
     };
 
     /// <summary>Opens the pop-up at the path (its own open operation, so it pops in).</summary>

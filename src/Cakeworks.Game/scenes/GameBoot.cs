@@ -17,6 +17,8 @@ public sealed class BootOptions
     public bool TestMode;
     /// <summary>"stress" runs the stress layout and restarts the scene; null or "" plays the stored game.</summary>
     public string Layout;
+    /// <summary>Adds the keyboard board editor to the game scene.</summary>
+    public bool BoardEditor;
     /// <summary>"en" or "es" to force the language; null follows the store and the device.</summary>
     public string Language;
     /// <summary>Start on the splash, which loads the game scene in the background (the window does; tests start in the game).</summary>

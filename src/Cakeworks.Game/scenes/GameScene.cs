@@ -60,6 +60,8 @@ public static class GameScene
         var templates = SceneNode.Root("Templates", active: false);
         MachineTemplates.Build(templates.transform, gm);
         ItemTemplates.Build(templates.transform, gm);
+
+        BuildingScene.Build(gm, GameBoot.Options.BoardEditor);
     }
 
     static void BuildCamera(GameManager gm)

@@ -1,6 +1,7 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.Input;
 using Cakeworks.Game.Machines;
+using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
 using static Cakeworks.Game.Machines.Machine;
 using Res = Cakeworks.Engine.Resources.Resources;
@@ -28,6 +29,8 @@ public static class MachineTemplates
     public static void Build(Transform templatesRoot, GameManager gm)
     {
         var machineController = StandardControllers.Machine();
+        selectionSquare = SelectionSquare(templatesRoot);
+
         foreach (var kind in MachineKinds.All)
         {
             if (kind.Type == MachineType.None) { kind.SetTemplate(gm, EmptyCell(templatesRoot, kind)); continue; }
@@ -38,6 +41,23 @@ public static class MachineTemplates
             if (Extras.TryGetValue(kind.Type, out var extra)) extra(root);
             kind.SetTemplate(gm, root);
         }
+    }
+
+    static GameObject selectionSquare;
+
+    /// <summary>The square drawn under the cell a held machine would drop into: child 0 fits, child 1 does not.</summary>
+    static GameObject SelectionSquare(Transform parent)
+    {
+        var root = new GameObject("SelectionGridSquare", parent);
+        foreach (var (name, tint) in new[] { ("Fits", new Color(0.45f, 0.85f, 0.45f, 0.85f)), ("Refused", new Color(0.92f, 0.35f, 0.32f, 0.85f)) })
+        {
+            var marker = Picture(name, root.transform, SpriteOf("Floor/Light", 256, 128, 0.5f, 0.5f), Vector3.Zero);
+            var sr = marker.GetComponent<SpriteRenderer>();
+            sr.sortingLayerName = "Floor";
+            sr.sortingOrder = 10;
+            sr.color = tint;
+        }
+        return root;
     }
 
     // ---- kinds -------------------------------------------------------------------------------
@@ -193,9 +213,9 @@ public static class MachineTemplates
         hit.points = new[] { new Vector2(0f, 0.25f), new Vector2(0.5f, 0f), new Vector2(0f, -0.25f), new Vector2(-0.5f, 0f) };
         hit.offset = new Vector2(0f, 0.15f);
 
-        // maintenance mode's handler lives with the screens; every machine carries one when it exists
-        var handler = typeof(GameManager).Assembly.GetType("Cakeworks.Game.Screens.MainteinanceHandler");
-        if (handler != null) root.AddComponent(handler);
+        var handler = root.AddComponent<MainteinanceHandler>();
+        handler.gridSquare = selectionSquare;
+        handler.machineAnimationController = mac;
     }
 
     internal static GameObject Picture(string name, Transform parent, Sprite sprite, Vector3 localPosition)

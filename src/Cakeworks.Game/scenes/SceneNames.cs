@@ -36,6 +36,40 @@ public static class SceneNames
     public const string PopUpMaquinas = "PopUpMaquinas";
     public const string VersionLabel = "Version";
 
+    // maintenance canvas and its pop-ups
+    public const string BaseMenuManteni = "BaseMenuManteni";
+    /// <summary>Machine-shop button on the left of the maintenance bar.</summary>
+    public const string ButtonIzda = "ButtonIzda";
+    /// <summary>Chefs button on the right of the maintenance bar.</summary>
+    public const string ButtonDcha = "ButtonDcha";
+    /// <summary>The feedback bubble about the selected machine.</summary>
+    public const string HelpChef = "HelpChef";
+    public const string RotateSellPopUp = "PopUpRotateDestroy";
+    public const string RotateButton = "ButtonRotate";
+    public const string SellButton = "ButtonSell";
+    public const string PlaceButton = "ButtonPlace";
+    public const string BuyAnotherButton = "ButtonBuyAnother";
+    public const string PopUpMachinesBG = "PopUpMachinesBG";
+    /// <summary>The conveyor belt's entry in the machine shop.</summary>
+    public const string BeltEntry = "BeltMachine";
+    public const string EntryUnlocked = "Active";
+    public const string EntryLocked = "Disabled";
+    public const string PurchaseButton = "PurchaseButton";
+    public const string HelpButton = "HelpButton";
+    public const string BuyButton = "ButtonBuy";
+    public const string ExplanationPopUp = "PopUpExplicacion";
+    public const string ChefsPopUp = "PopUpChefs";
+    public const string PrevButton = "ButtonPrev";
+    public const string NextButton = "ButtonNext";
+    public const string LockedButton = "LockedButton";
+    public const string PlaceChefButton = "PlaceButton";
+    public const string AlreadyPlacedButton = "AlreadyPlacedButton";
+    public const string GridPopUp = "PopUpGrid";
+    /// <summary>World objects of building: the buy-more-floor area and the hovered-cell marker.</summary>
+    public const string BuyGridArea = "BuyGridArea";
+    public const string HoverCell = "HoverCell";
+    public const string MenuManager = "MenuManager";
+
     // settings screen
     public const string SettingsScreen = "SettingsPanel";
     public const string SoundToggle = "SoundToggle";

@@ -1,4 +1,5 @@
 using Cakeworks.Engine.Input;
+using Cakeworks.Game.Screens;
 using Cakeworks.Game.Machines;
 
 namespace Cakeworks.Game.Shell;
@@ -72,7 +73,7 @@ public class CameraMovement : MonoBehaviour
         if (isMenuOpen) return;
         int touches = Input.touchCount;
         TrackTouchStart(touches);
-        if (!MaintenanceState.dragging && !waitInCaseItDrags)
+        if (!MainteinanceHandler.dragging && !waitInCaseItDrags)
         {
             if (touches == 1)
             {
@@ -85,7 +86,7 @@ public class CameraMovement : MonoBehaviour
             if (touches == 2) ZoomInOUT();
             else lastPosition1 = lastPosition2 = Vector3.Zero;
         }
-        else if (MaintenanceState.maintaining && MaintenanceState.selectedObject != null && MaintenanceState.dragging)
+        else if (MainteinanceHandler.maintaining && MainteinanceHandler.Selected != null && MainteinanceHandler.dragging)
         {
             if (touches == 1 && Input.GetTouch(0).phase == TouchPhase.Moved) DragCamera(true);
             else if (touches != 1) lastPosition = Vector3.Zero;

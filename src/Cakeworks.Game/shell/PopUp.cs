@@ -81,11 +81,16 @@ public class PopUp : MonoBehaviour
     }
 }
 
-/// <summary>Esc closes the topmost open pop-up and does nothing else.</summary>
+/// <summary>Esc closes the topmost open pop-up.</summary>
 public class Navigation : MonoBehaviour
 {
+    /// <summary>Asked before any pop-up closes; true when it used the key (maintenance mode puts a held machine down first).</summary>
+    public static Func<bool> EscapeFirst;
+
     protected override void Update()
     {
-        if (Cakeworks.Engine.Input.Input.GetKeyDown(Cakeworks.Engine.Input.Key.Escape)) PopUp.CloseTopmost();
+        if (!Cakeworks.Engine.Input.Input.GetKeyDown(Cakeworks.Engine.Input.Key.Escape)) return;
+        if (EscapeFirst != null && EscapeFirst()) return;
+        PopUp.CloseTopmost();
     }
 }

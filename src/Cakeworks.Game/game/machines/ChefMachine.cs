@@ -1,5 +1,6 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Game.Economy;
+using Cakeworks.Game.Screens;
 
 namespace Cakeworks.Game.Machines;
 
@@ -75,9 +76,9 @@ public class ChefMachine : Machine
     {
         var gm = GameManager.Instance;
         int cx = x, cy = y;
-        var selected = MaintenanceState.selectedObject;
-        var square = MaintenanceState.selectionGridSquare;
-        if (selected != null && ReferenceEquals(selected, gameObject) && square != null)
+        var selected = MainteinanceHandler.Selected;
+        var square = MainteinanceHandler.selectionGridSquare;
+        if (selected != null && ReferenceEquals(selected, gameObject) && square != null && square.IsAlive())
         {
             Vector3 p = square.transform.position;
             gm.GetArrayPosFromPosition(new Vector2(p.X, p.Y + 0.25f), out cx, out cy);
@@ -103,7 +104,7 @@ public class ChefMachine : Machine
 
     public void SetLightBulbAnimation()
     {
-        var shown = MaintenanceState.canBePlaced ? linkedIng : null;
+        var shown = MainteinanceHandler.canBePlaced ? linkedIng : null;
         if (ReferenceEquals(shown, lastLinkedIng)) return;
         lastLinkedIng = shown;
         if (lightBulb == null) return;
@@ -129,7 +130,7 @@ public class ChefMachine : Machine
     {
         if (animator != null && animator.enabled && Time.frameCount >= animatorSleepFrame) animator.enabled = false;
 
-        if (MaintenanceState.maintaining)
+        if (MainteinanceHandler.maintaining)
         {
             SetShown(lightBulb, true);
             SetupLinkedMachine();
