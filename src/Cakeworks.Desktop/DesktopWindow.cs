@@ -39,7 +39,9 @@ static class DesktopWindow
     public static bool Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // raylib would stop the loop while the window is minimised; the loop sees the minimise itself
+        // (the player left) and idles instead
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Cakeworks");
         if (!Raylib.IsWindowReady())
         {

@@ -17,6 +17,7 @@ namespace Cakeworks.Desktop;
 sealed class FrameLoop
 {
     const float FixedScreenshotDelta = 1f / 60f;
+    const int AwayPollsPerSecond = 4;
 
     public required World World { get; init; }
     public required FrameRenderer Renderer { get; init; }
@@ -48,6 +49,14 @@ sealed class FrameLoop
 
             DesktopWindow.SyncScreen();
             Focus?.Poll();
+            if (Focus is { InPlay: false })
+            {
+                // away: the factory makes nothing (the welcome-back reward pays the absence) and nothing
+                // is drawn; the window answers its events a few times a second
+                Raylib.PollInputEvents();
+                Thread.Sleep(1000 / AwayPollsPerSecond);
+                continue;
+            }
 
             Overlay.HandlePointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonPressed(MouseButton.Left),
                 Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsKeyPressed(KeyboardKey.Escape), Screen.width, Screen.height);
