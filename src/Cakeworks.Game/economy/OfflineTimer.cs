@@ -26,7 +26,7 @@ public class OfflineTimer : Singleton<OfflineTimer>
     public bool adActive;
 
     // quitting stores the moment before the host's last flush; the scene's teardown after it must not write again
-    [NonSerialized] bool quitting;
+    [CopyReset] bool quitting;
 
     protected override void OnEnable()
     {

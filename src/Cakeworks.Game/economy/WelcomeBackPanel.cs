@@ -30,7 +30,7 @@ public class WelcomeBackPanel : Singleton<WelcomeBackPanel>
     public int cashOffline;
 
     // one payment per welcome back: a second press during the closing animation pays nothing
-    [NonSerialized] bool paid;
+    [CopyReset] bool paid;
 
     /// <summary>Called once by the start-up sequence, when the tutorial is finished.</summary>
     public void Display()

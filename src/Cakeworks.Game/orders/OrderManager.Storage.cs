@@ -15,7 +15,7 @@ public partial class OrderManager
 
     // the stored text could not be read: it stays in the store, for recovery by hand, until there is
     // a real order to write over it
-    [NonSerialized] bool keepDamagedText;
+    [CopyReset] bool keepDamagedText;
 
     void OnOrdersUpdatedCallback(List<Order> orders) => SaveData();
 

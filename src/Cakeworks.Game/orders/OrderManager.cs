@@ -47,8 +47,8 @@ public partial class OrderManager : Singleton<OrderManager>
     public string lastDaylyDate;
     public string lastWeeklyDate;
 
-    [NonSerialized] Coroutine checking;
-    [NonSerialized] bool saveHandlersOn;
+    [CopyReset] Coroutine checking;
+    [CopyReset] bool saveHandlersOn;
 
     protected override void InheritedAwake()
     {

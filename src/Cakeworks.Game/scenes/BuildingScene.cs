@@ -101,7 +101,7 @@ public static class BuildingScene
         var go = new GameObject("Tile", parent);
         go.transform.localPosition = localPosition;
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = SpriteBook.Get("Floor/Expand") ?? MachineTemplates.SpriteOf("Floor/Expand", 256, 128, 0.5f, 0.5f);
+        sr.sprite = MachineTemplates.SpriteOf("Floor/Expand");
         sr.color = new Color(1f, 1f, 1f, 0.6f);
         sr.sortingLayerName = "Floor";
         sr.sortingOrder = 1;
@@ -112,7 +112,7 @@ public static class BuildingScene
     {
         var go = new GameObject(name, parent);
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = SpriteBook.Get("UI/Plus") ?? MachineTemplates.SpriteOf("UI/Plus", 64, 64, 0.5f, 0.5f);
+        sr.sprite = MachineTemplates.SpriteOf("UI/Plus");
         sr.sortingLayerName = "Floor";
         sr.sortingOrder = 21;
         return go;
