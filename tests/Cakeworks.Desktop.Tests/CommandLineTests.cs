@@ -14,6 +14,7 @@ public class CommandLineTests
         Assert.Null(r.Options.Language);
         Assert.Equal(0, r.Options.Seed);
         Assert.False(r.Options.TestMode);
+        Assert.False(r.Options.BoardEditor);
     }
 
     [Theory]
@@ -41,8 +42,9 @@ public class CommandLineTests
         {
             // a decimal comma culture must not turn 2.5 into 25
             System.Globalization.CultureInfo.CurrentCulture = new("es-ES");
-            var r = CommandLine.Parse(Split("--headless --seconds 2.5 --seed 42 --data-dir /tmp/cw --lang es --layout stress --test-mode"));
+            var r = CommandLine.Parse(Split("--headless --seconds 2.5 --seed 42 --data-dir /tmp/cw --lang es --layout stress --test-mode --board-editor"));
             Assert.True(r.Ok, r.Error);
+            Assert.True(r.Options.BoardEditor);
             Assert.Equal(2.5f, r.Options.Seconds);
             Assert.Equal(42, r.Options.Seed);
             Assert.Equal("/tmp/cw", r.Options.DataDirectory);

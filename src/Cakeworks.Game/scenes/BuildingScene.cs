@@ -101,7 +101,7 @@ public static class BuildingScene
         var go = new GameObject("Tile", parent);
         go.transform.localPosition = localPosition;
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = MachineTemplates.SpriteOf("Floor/Expand");
+        sr.sprite = SpriteBook.Require("Floor/Expand");
         sr.color = new Color(1f, 1f, 1f, 0.6f);
         sr.sortingLayerName = "Floor";
         sr.sortingOrder = 1;
@@ -112,7 +112,7 @@ public static class BuildingScene
     {
         var go = new GameObject(name, parent);
         var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = MachineTemplates.SpriteOf("UI/Plus");
+        sr.sprite = SpriteBook.Require("UI/Plus");
         sr.sortingLayerName = "Floor";
         sr.sortingOrder = 21;
         return go;

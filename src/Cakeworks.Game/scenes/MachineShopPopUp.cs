@@ -42,10 +42,11 @@ public static class MachineShopPopUp
         popUp.onCloseRequested.AddListener(panel.CloseMachinePopUp);
         Ui.TitleBar(window, Label.ShopTitle, panel.CloseMachinePopUp);
 
-        var listHolder = Ui.Node(window.transform, "List");
-        Ui.Fill(listHolder, UiStyle.Margin);
-        Ui.Rect(listHolder).Also(rt => { rt.sizeDelta = new Vector2(-2 * UiStyle.Margin, -2 * UiStyle.Margin - UiStyle.TitleBarHeight - 20f); rt.anchoredPosition = new Vector2(0f, -(UiStyle.TitleBarHeight + 20f) / 2f); });
-        var content = Ui.ScrollList(listHolder.transform, SceneNames.ScrollView);
+        // the tutorial finds the belt's buy button at "Scroll View/Viewport/Content/BeltMachine/Active/PurchaseButton" under the window
+        var content = Ui.ScrollList(window.transform, SceneNames.ScrollView);
+        var view = Ui.Rect(window.transform.Find(SceneNames.ScrollView).gameObject);
+        view.sizeDelta = new Vector2(-2 * UiStyle.Margin, -2 * UiStyle.Margin - UiStyle.TitleBarHeight - 20f);
+        view.anchoredPosition = new Vector2(0f, -(UiStyle.TitleBarHeight + 20f) / 2f);
         // entries take the list's width
         content.gameObject.GetComponent<VerticalLayoutGroup>().childControlWidth = true;
 

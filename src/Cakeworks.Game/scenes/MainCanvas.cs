@@ -64,14 +64,13 @@ public static class MainCanvas
 
         // recipe book, maintenance (the big middle one), orders, settings
         MenuButton(bar.transform, SceneNames.ButtonRecipeBook, "UI/Book", TextCodes.Label.MenuRecipes, 0.16f, UiStyle.Sky, null);
-        var centre = MenuButton(bar.transform, SceneNames.ButtonCentro, "UI/Wrench", TextCodes.Label.MenuMaintenance, 0.40f, UiStyle.Coral, null, 1.2f);
+        MenuButton(bar.transform, SceneNames.ButtonCentro, "UI/Wrench", TextCodes.Label.MenuMaintenance, 0.40f, UiStyle.Coral, null, 1.2f);
         var orders = MenuButton(bar.transform, SceneNames.ButtonOrders, "UI/Orders", TextCodes.Label.MenuOrders, 0.63f, UiStyle.Mint, null);
         var badge = Ui.Node(orders.transform, SceneNames.NewOrderBadge, active: false);
         Ui.Place(badge, new Vector2(1f, 1f), new Vector2(52f, 52f), new Vector2(6f, 6f));
         Ui.Picture(badge, "UI/Circle", UiStyle.Coral);
         var popUp = settings.GetComponent<PopUp>();
         MenuButton(bar.transform, SceneNames.ButtonSettings, "UI/Gear", TextCodes.Label.MenuSettings, 0.85f, UiStyle.Steel, popUp.Open);
-        _ = centre;
     }
 
     static Button MenuButton(Transform bar, string name, string icon, string captionCode, float x, Color face, Action onClick, float scale = 1f)
@@ -83,18 +82,5 @@ public static class MainCanvas
         var caption = Ui.Label(b.transform, SceneNames.Label, captionCode, UiStyle.MinTextSize + 2);
         Ui.Place(caption.gameObject, new Vector2(0.5f, 0f), new Vector2(230f, 56f), new Vector2(0f, -58f));
         return b;
-    }
-}
-
-static class BuildExtensions
-{
-    /// <summary>Runs <paramref name="f"/> on the value and returns it, so a builder line can configure in place.</summary>
-    public static T Also<T>(this T value, Action<T> f) { f(value); return value; }
-
-    public static T AddComponent<T>(this GameObject go, Action<T> configure) where T : Component, new()
-    {
-        var c = go.AddComponent<T>();
-        configure(c);
-        return c;
     }
 }

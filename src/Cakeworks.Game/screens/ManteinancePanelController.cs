@@ -438,6 +438,8 @@ public class ManteinancePanelController : MonoBehaviour
         var gm = GameManager.Instance;
         int price = GridPrice();
         if (price < 0 || gm.machineGridSizeX >= gm.maxMachineGridSizeX || gm.GetCurrency() < price) return;
+        // the floor is rebuilt from the stored layout: a machine still held goes down first
+        PlaceSelectedObject();
         // the larger floor is stored first; the payment's flush then writes both together
         gm.ExpandGridParams();
         gm.AddOrRemoveCurrency(-price);

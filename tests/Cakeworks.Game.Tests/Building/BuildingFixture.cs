@@ -85,7 +85,7 @@ public sealed class BuildingFixture : IDisposable
     }
 
     public const string Canvas = SceneNames.MaintenanceCanvas;
-    public const string ShopEntries = Canvas + "/" + SceneNames.PopUpMaquinas + "/" + SceneNames.PopUpMachinesBG + "/List/"
+    public const string ShopEntries = Canvas + "/" + SceneNames.PopUpMaquinas + "/" + SceneNames.PopUpMachinesBG + "/"
         + SceneNames.ScrollView + "/" + SceneNames.Viewport + "/" + SceneNames.Content;
 
     /// <summary>Taps the machine where a player sees it, and lets its lift settle.</summary>

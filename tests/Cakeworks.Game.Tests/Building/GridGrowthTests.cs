@@ -131,4 +131,20 @@ public class GridGrowthTests
         Assert.Equal(5, f.Store.GetInt("MachineGridX", 5));
         Assert.Equal(5, f.Gm.machinesGrid.GetLength(0));
     }
+
+    [Fact]
+    public void Growing_the_floor_with_a_machine_held_puts_it_down_first()
+    {
+        using var f = new BuildingFixture(currency: 100_000);
+        var belt = f.Place(MachineType.ConveyorBelt, 2, 2);
+        f.EnterMaintenance();
+        f.Tap(belt);
+        f.Panel.UpgradeGrid();
+        f.Game.Step();
+        Assert.Equal(6, f.Gm.machineGridSizeX);
+        Assert.Null(MainteinanceHandler.Selected);
+        Assert.False(MainteinanceHandler.selectionGridSquare.activeSelf);
+        Assert.Equal(MachineType.ConveyorBelt, f.At(2, 2).machineType);
+        Assert.Equal(1, f.Count(MachineType.ConveyorBelt));
+    }
 }
