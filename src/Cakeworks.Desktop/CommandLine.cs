@@ -22,6 +22,8 @@ public sealed class DesktopOptions
     public bool FrameStats;
     /// <summary>Folder the gallery's pictures go to.</summary>
     public string GalleryDirectory;
+    /// <summary>Shortest wall time in seconds between two writes of the settings store; 0 writes at every save.</summary>
+    public float SaveInterval = 1f;
     /// <summary>File checked by --check-png.</summary>
     public string CheckPngPath;
 }
@@ -47,6 +49,7 @@ public static class CommandLine
   --board-editor       lay out the board by hand: digits put machines under the mouse, R/L turn them
   --layout stress      run the 14 x 14 stress layout
   --seed N             seed of the game's random generator (default 0)
+  --save-interval S    shortest time between two writes of the save (default 1; 0 writes every save)
   --frame-stats        print the median and 95th percentile frame time at exit
   --check-png FILE     exit 0 if FILE is a PNG with more than one colour, 1 if not
   --gallery DIR        write NAME-en.png and NAME-es.png of every screen to DIR, quit
@@ -92,6 +95,12 @@ public static class CommandLine
                             throw new OptionException($"--seed needs a whole number, got {args[i]}");
                         break;
                     case "--frame-stats": o.FrameStats = true; break;
+                    case "--save-interval":
+                        string interval = Value();
+                        if (!float.TryParse(interval, NumberStyles.Float, CultureInfo.InvariantCulture, out o.SaveInterval) ||
+                            !float.IsFinite(o.SaveInterval) || o.SaveInterval < 0f || o.SaveInterval > 3600f)
+                            throw new OptionException($"--save-interval needs a number of seconds from 0 to 3600, got {interval}");
+                        break;
                     case "--check-png": o.CheckPngPath = Value(); break;
                     case "--gallery": o.GalleryDirectory = Value(); break;
                     default: throw new OptionException($"unknown option {a}");

@@ -42,9 +42,7 @@ public sealed class DesktopHost
     int RunWindow()
     {
         string dataDir = options.DataDirectory ?? FileSettingsStore.DefaultDirectory();
-        // sales ask for a save every time; at most one real write a second keeps frames smooth,
-        // and quitting or losing focus writes at once
-        var store = new FileSettingsStore(dataDir) { MinimumSaveInterval = TimeSpan.FromSeconds(1) };
+        var store = Program.OpenStore(dataDir, options);
 
         // a kill from the desktop session or Ctrl+C quits like closing the window (and saves)
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; quitRequested = true; });

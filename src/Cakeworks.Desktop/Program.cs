@@ -1,5 +1,6 @@
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
+using Cakeworks.Game;
 using Cakeworks.Game.Testing;
 
 namespace Cakeworks.Desktop;
@@ -50,13 +51,22 @@ public static class Program
         var options = new HeadlessOptions
         {
             // an explicit folder plays that save (and keeps it); otherwise a fresh install that leaves nothing behind
-            Store = o.DataDirectory != null ? new FileSettingsStore(o.DataDirectory) : null,
+            // saves are held back as in the window; the quit at the end flushes the last one
+            Store = o.DataDirectory != null ? OpenStore(o.DataDirectory, o) : null,
             Seed = o.Seed, TestMode = o.TestMode, Layout = o.Layout, Language = o.Language, BoardEditor = o.BoardEditor,
         };
         var report = HeadlessRun.Run(options, o.Seconds, quitAtEnd: o.DataDirectory != null);
         Console.WriteLine(report.ToJson());
         return 0;
     }
+
+    /// <summary>
+    /// The settings store of a run. Sales ask for a save every time; at most one real write per
+    /// <c>--save-interval</c> (a second by default) keeps frames smooth, and quitting or losing focus writes at once.
+    /// The game says what counts as progress, so a file that lost some never replaces a better one.
+    /// </summary>
+    internal static FileSettingsStore OpenStore(string directory, DesktopOptions options) =>
+        new(directory, StoredProgress.Check) { MinimumSaveInterval = TimeSpan.FromSeconds(options.SaveInterval) };
 
     static int CheckPng(string path)
     {

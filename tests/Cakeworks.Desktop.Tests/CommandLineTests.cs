@@ -42,10 +42,11 @@ public class CommandLineTests
         {
             // a decimal comma culture must not turn 2.5 into 25
             System.Globalization.CultureInfo.CurrentCulture = new("es-ES");
-            var r = CommandLine.Parse(Split("--headless --seconds 2.5 --seed 42 --data-dir /tmp/cw --lang es --layout stress --test-mode --board-editor"));
+            var r = CommandLine.Parse(Split("--headless --seconds 2.5 --seed 42 --data-dir /tmp/cw --lang es --layout stress --test-mode --save-interval 0.5 --board-editor"));
             Assert.True(r.Ok, r.Error);
             Assert.True(r.Options.BoardEditor);
             Assert.Equal(2.5f, r.Options.Seconds);
+            Assert.Equal(0.5f, r.Options.SaveInterval);
             Assert.Equal(42, r.Options.Seed);
             Assert.Equal("/tmp/cw", r.Options.DataDirectory);
             Assert.Equal("es", r.Options.Language);
@@ -69,6 +70,8 @@ public class CommandLineTests
     [InlineData("--headless --seconds -1", "positive")]
     [InlineData("--headless --seconds NaN", "positive")]
     [InlineData("--headless --seconds 1,5", "positive")]
+    [InlineData("--save-interval -1", "from 0 to 3600")]
+    [InlineData("--save-interval 1,5", "from 0 to 3600")]
     [InlineData("--lang fr", "en or es")]
     [InlineData("--layout huge", "stress")]
     [InlineData("--seed 1.5", "whole number")]

@@ -75,6 +75,8 @@ public sealed partial class HeadlessGame : IDisposable
         World.MakeCurrent();
         BeforeFrame();
         World.Frame(FrameTime);
+        // a held-back save (a file store with a minimum interval) is written once it is due, as the window does
+        Store.SaveIfDue();
         AfterFrame();
     }
 
@@ -124,11 +126,11 @@ public sealed partial class HeadlessGame : IDisposable
     public void LoseFocus() { World.SendPause(true); World.SendFocus(false); }
     public void RegainFocus() { World.SendFocus(true); World.SendPause(false); }
 
-    /// <summary>Quits as the desktop does: OnApplicationQuit, then the store is saved.</summary>
+    /// <summary>Quits as the desktop does: OnApplicationQuit, then the store is flushed (a held-back save is never dropped).</summary>
     public void Quit()
     {
         World.SendQuit();
-        Store.Save();
+        Store.Flush();
     }
 
     public bool LogContains(string line) => Log.Contains(line);

@@ -32,11 +32,15 @@ public class OfflineTimer : Singleton<OfflineTimer>
     {
         CalculateOfflineTime();
         RewardedAdSeam.AdOpen += ActivateAd;
+        // an ad drawn inside the window never takes the focus: its end must clear the flag, or the
+        // next real absence would be ignored
+        RewardedAdSeam.AdClose += CloseAd;
     }
 
     protected override void OnDisable()
     {
         RewardedAdSeam.AdOpen -= ActivateAd;
+        RewardedAdSeam.AdClose -= CloseAd;
         if (!reloading && !quitting) SaveTime();
     }
 

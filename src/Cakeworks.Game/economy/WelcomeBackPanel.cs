@@ -109,16 +109,18 @@ public class WelcomeBackPanel : Singleton<WelcomeBackPanel>
 /// <summary>
 /// The rewarded ad as the welcome-back panel and the offline timer use it, until the ad manager is
 /// in the scene: <see cref="AdOpen"/> is raised just before the ad is shown (so the focus change
-/// around it is no absence), and the callback runs when the ad was watched to the end.
+/// around it is no absence), <see cref="AdClose"/> when it ends either way, and the callback runs
+/// when the ad was watched to the end.
 /// </summary>
 public static class RewardedAdSeam
 {
     public static event Action AdOpen;
+    public static event Action AdClose;
 
     static Action pending;
     static IAdService hooked;
 
-    static RewardedAdSeam() => GameStatics.Register(() => { AdOpen = null; pending = null; });
+    static RewardedAdSeam() => GameStatics.Register(() => { AdOpen = null; AdClose = null; pending = null; });
 
     public static void ShowRewarded(Action onWatched)
     {
@@ -141,8 +143,13 @@ public static class RewardedAdSeam
     {
         var call = pending;
         pending = null;
+        AdClose?.Invoke();
         call?.Invoke();
     }
 
-    static void Skipped() => pending = null;
+    static void Skipped()
+    {
+        pending = null;
+        AdClose?.Invoke();
+    }
 }

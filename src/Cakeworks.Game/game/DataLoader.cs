@@ -167,12 +167,12 @@ public class DataLoader : MonoBehaviour
         int max = Math.Max(0, rows - 1);
         if (level > max)
         {
-            Debug.Log($"Stored level {level} of {kind} is beyond the upgrade table; using level {max}");
+            Debug.LogWarning($"Stored level {level} of {kind} is beyond the upgrade table; using level {max}");
             return max;
         }
         if (level < 0)
         {
-            Debug.Log($"Stored level {level} of {kind} is negative; using level 0");
+            Debug.LogWarning($"Stored level {level} of {kind} is negative; using level 0");
             return 0;
         }
         return level;
@@ -210,10 +210,10 @@ public class DataLoader : MonoBehaviour
         var gm = GameManager.Instance;
         string fallback = gm.TEST ? "1000000000" : "700";
         string stored = PlayerPrefs.GetString(gm.PP_CURRENCY_PREACT, fallback);
-        if (!long.TryParse(stored, NumberStyles.Integer, EnUs, out long value) || value < 0)
+        if (!StoredProgress.TryParseCurrency(stored, out long value))
         {
             // a damaged purse must not stop the game; the rest of the progress is untouched
-            Debug.Log($"Stored currency \"{stored}\" is not a valid amount; starting from {fallback}");
+            Debug.LogWarning($"Stored currency \"{stored}\" is not a valid amount; starting from {fallback}");
             value = long.Parse(fallback, CultureInfo.InvariantCulture);
         }
         gm.SetCurrency(value);

@@ -227,6 +227,25 @@ public class WelcomeBackTests
     }
 
     [Fact]
+    public void An_ad_that_ends_inside_the_window_leaves_the_next_absence_counted()
+    {
+        // the desktop's ad is drawn in the game's own window: no focus change comes around it
+        using var a = new AwayFixture();
+        a.DisplayFor(1003);
+        a.Panel.OpenAdForCahsBonus();
+        Assert.True(OfflineTimer.Instance.adActive);
+        a.F.Game.Ads.CompleteRewarded();
+        Assert.False(OfflineTimer.Instance.adActive);
+
+        var gmBefore = a.F.Gm;
+        a.F.Game.LoseFocus();
+        Assert.Equal(a.F.Game.Clock.Now.Ticks.ToString(CultureInfo.InvariantCulture), a.StoredMoment);
+        a.F.Game.RegainFocus();
+        a.F.Game.Step(2);
+        Assert.NotSame(gmBefore, GameManager.Instance);
+    }
+
+    [Fact]
     public void Quitting_stores_the_leaving_moment()
     {
         using var a = new AwayFixture();

@@ -125,6 +125,43 @@ public class CameraTests
         Assert.Equal(CameraMovement.MaxSize, cam.orthographicSize, 4);
     }
 
+    static void Fingers(HeadlessGame game, params Vector2[] at)
+    {
+        var points = new TouchPoint[at.Length];
+        for (int i = 0; i < at.Length; i++) points[i] = new TouchPoint(i + 1, at[i]);
+        InputState.SetTouchPoints(points);
+        game.Step(2); // at least one fixed step sees them
+    }
+
+    [Fact]
+    public void A_pinch_zooms_within_the_size_limits_and_the_finger_left_pans_without_a_jump()
+    {
+        using var game = ShellFixture.Start();
+        var cam = Camera.main;
+        float size = cam.orthographicSize;
+        var c = new Vector2(270, 480);
+        Fingers(game, c - new Vector2(20, 0), c + new Vector2(20, 0));
+        Fingers(game, c - new Vector2(60, 0), c + new Vector2(60, 0));
+        Assert.True(cam.orthographicSize < size, "spreading the fingers zooms in");
+
+        for (int i = 1; i <= 10; i++) Fingers(game, c - new Vector2(60 + 40 * i, 0), c + new Vector2(60 + 40 * i, 0));
+        Assert.Equal(CameraMovement.MinSize, cam.orthographicSize, 4);
+        for (int i = 10; i >= 0; i--) Fingers(game, c - new Vector2(5 + 20 * i, 0), c + new Vector2(5 + 20 * i, 0));
+        for (int i = 0; i < 10; i++) { Fingers(game, c - new Vector2(260, 400), c + new Vector2(260, 400)); Fingers(game, c, c + new Vector2(1, 0)); }
+        Assert.InRange(cam.orthographicSize, CameraMovement.MinSize, CameraMovement.MaxSize);
+
+        // one finger lifts; the other rests, then moves: the view starts from where it rests
+        Fingers(game, c, c + new Vector2(100, 0));
+        var before = cam.transform.position;
+        Fingers(game, c);
+        Assert.Equal(before, cam.transform.position);
+        Fingers(game, c + new Vector2(30, 0));
+        float unitsPerPixel = 2f * cam.orthographicSize / 960f;
+        Assert.Equal(before.X - 30 * unitsPerPixel, cam.transform.position.X, 3);
+        InputState.SetTouchPoints(ReadOnlySpan<TouchPoint>.Empty);
+        game.Step(2);
+    }
+
     [Fact]
     public void The_wheel_does_nothing_while_a_panel_is_open()
     {
