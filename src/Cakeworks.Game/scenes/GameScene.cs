@@ -67,6 +67,7 @@ public static class GameScene
         ItemTemplates.Build(templates.transform, gm);
 
         BuildingScene.Build(gm, GameBoot.Options.BoardEditor);
+        TutorialCanvas.Build(gm);
     }
 
     static void BuildCamera(GameManager gm)

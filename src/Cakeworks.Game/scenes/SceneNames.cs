@@ -101,4 +101,52 @@ public static class SceneNames
     public const string LoadingBar = "LoadingBar";
     public const string LoadingFill = "Fill";
     public const string LoadingLabel = "Loading";
+
+    // the guided tutorial: its own objects
+    public const string Tutorial = "Tutorial";
+    public const string TutorialCanvas = "TutorialCanvas";
+    /// <summary>The welcome page of the first step.</summary>
+    public const string TutorialScreen = "TutorialScreen";
+    /// <summary>The overlay with the mascot and its speech bubble.</summary>
+    public const string NormalTutorial = "NormalTutorial";
+    public const string TutorialMask = "MaskBackground";
+    public const string TutorialMaskDim = "Dim";
+    public const string TutorialMaskHole = "Hole";
+    public const string TutorialHand = "Hand";
+    public const string TutorialArrow = "Arrow";
+    public const string TutorialFloor = "TutorialFloor";
+    public const string TutorialMascot = "Mascot";
+    public const string TutorialSkip = "ButtonSkip";
+    public const string TutorialBubble = "bocata";
+    public const string TutorialHello = "Hello";
+    public const string TutorialMascotText = "tobiText";
+    public const string TutorialInstruction = "instruccion";
+    public const string TutorialBlur = "blur";
+    public const string TutorialShadow = "shadow";
+    public const string TutorialStartArea = "fade2";
+    public const string TutorialStartHolder = "button";
+    public const string TutorialStartButton = "BotonStart";
+    public const string TutorialStartLabelPath = TutorialStartArea + "/" + TutorialStartHolder + "/" + TutorialStartButton + "/" + Label;
+
+    // what the tutorial points at in the machine pop-up, its selectors and the shop
+    public const string NomalPanel = "NomalPanel";
+    public const string MixerMode = "MixerMode";
+    public const string IngDispMode = "IngDispMode";
+    /// <summary>The "change" button of the mixer's recipe or the dispenser's ingredient in the machine pop-up.</summary>
+    public const string PanelIng = "PanelIng";
+    public const string PopUpSelectorRecetas = "PopUpSelectorRecetas";
+    public const string ScrollRecetas = "ScrollRecetas";
+    /// <summary>The unlocked look of a recipe in the recipe selector.</summary>
+    public const string RecipeEntryActive = "ActiveMode";
+    public const string PopUpSelectorIngredientes = "PopUpSelectorIngredientes";
+    public const string PanelIngredientes = "PanelIngredientes";
+    public const string BotoneraSelectable = "BotoneraSelectable";
+    public const string MixerRecipeButtonPath = PopUpMaquinas + "/" + NomalPanel + "/" + MixerMode + "/" + PanelIng;
+    public const string DispenserIngredientButtonPath = PopUpMaquinas + "/" + NomalPanel + "/" + IngDispMode + "/" + PanelIng;
+    public const string RecipeSelectorPath = PopUpMaquinas + "/" + PopUpSelectorRecetas;
+    public const string RecipeListPath = RecipeSelectorPath + "/" + ScrollRecetas + "/" + Viewport + "/" + Content;
+    public const string IngredientSelectorPath = PopUpMaquinas + "/" + PopUpSelectorIngredientes;
+    public const string IngredientListPath = IngredientSelectorPath + "/" + PanelIngredientes + "/" + BotoneraSelectable;
+    public const string ShopScrollPath = PopUpMaquinas + "/" + PopUpMachinesBG + "/" + ScrollView;
+    public const string ShopBeltBuyPath = ShopScrollPath + "/" + Viewport + "/" + Content + "/" + BeltEntry + "/" + EntryUnlocked + "/" + PurchaseButton;
 }
