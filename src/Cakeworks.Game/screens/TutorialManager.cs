@@ -371,9 +371,8 @@ public class TutorialManager : MonoBehaviour
         yield return new WaitForSeconds(0.3f);
         target = Child(mantenimientoCanvas, N.ShopBeltBuyPath);
         Enable(target);
-        LerpToPosition(maskBackground, target, new Vector3(0.05f, 0.5f, 0f), 0.25f);
-        LerpScale(maskBackground, Vector2.One * 1.5f, 0.25f);
-        LerpToPosition(hand, target, new Vector3(0.6f, -0.45f, 0f), 0.25f);
+        // the hole and the finger go on the buy button itself, like every other button
+        PointAt(target, 1.5f);
         yield return MarkAndWait(target);
         if (scroll != null) scroll.enabled = true;
     }

@@ -86,6 +86,31 @@ public sealed class TutorialFixture : IDisposable
     public static void AssertNear(Vector2 expected, Vector2 actual, string what, float pixels = 1f)
         => Assert.True(Vector2.Distance(expected, actual) <= pixels, $"{what} at {actual}, expected {expected}");
 
+    /// <summary>
+    /// Past the welcome page, then straight to <paramref name="step"/> as if the steps between were done
+    /// (for the steps that do not need the machine pop-up).
+    /// </summary>
+    public void SkipAheadTo(int step)
+    {
+        Tm.ManageTap();
+        WaitForStep(1);
+        Tm.state = step - 1;
+        Tm.endActualState = true;
+        WaitForStep(step);
+    }
+
+    /// <summary>Drags the held belt from where it is onto the cell (x, y), as a finger would.</summary>
+    public void DragTo(Machine machine, int x, int y)
+        => Game.Drag(machine.gameObject, (Gm.GetPositionFromArray(x, y, true) + new Vector3(0f, 0.25f, 0f)).XY(), steps: 12);
+
+    /// <summary>The stored layout's entry for a cell.</summary>
+    public GridEntry StoredCell(int x, int y)
+    {
+        foreach (var part in Store.GetString("MachineGrid").Split('|'))
+            if (GridText.TryParseEntry(part.Trim(), out var e) && e.x == x && e.y == y) return e;
+        throw new InvalidOperationException($"no stored entry for ({x}, {y})");
+    }
+
     public void TapAnywhere() => Game.ClickScreen(new Vector2(270f, 700f));
 
     public void Dispose() => Game.Dispose();
