@@ -69,7 +69,7 @@ public static class TutorialCanvas
         var overlay = Ui.Fill(Ui.Node(canvas, N.NormalTutorial, active: false));
 
         var blur = Ui.Node(overlay.transform, N.TutorialBlur);
-        Ui.Strip(blur, 0f, 560f, 0f, BubbleBottom - 90f);
+        Ui.Strip(blur, 0f, 420f, 0f, BubbleBottom + 40f);
         Ui.Picture(blur, "Tutorial/Glow", Color.white).preserveAspect = false;
 
         var shadow = Ui.Node(overlay.transform, N.TutorialShadow);

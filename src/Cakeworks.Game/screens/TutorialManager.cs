@@ -108,6 +108,19 @@ public class TutorialManager : MonoBehaviour
         gameObject.SetActive(false);
     }
 
+    /// <summary>Runs the tutorial again from its welcome page, as for a new player.</summary>
+    public void Restart()
+    {
+        PlayerPrefs.SetInt(StoredKeys.Tutorial, 0);
+        endTutorial = endActualState = false;
+        state = 0;
+        lastState = -1;
+        enabled = true;
+        gameObject.SetActive(true);
+        StopAllCoroutines();
+        StartCoroutine(Flat(StateControl()));
+    }
+
     /// <summary>Switches the build-mode handler and the machine of every cell on or off.</summary>
     public void SetActiveMachines(bool activeMainteinanceHandler, bool activeMachine)
     {
@@ -467,7 +480,8 @@ public class TutorialManager : MonoBehaviour
         {
             bool down = Input.GetMouseButtonDown(0);
             for (int i = 0; !down && i < Input.touchCount; i++) down = Input.GetTouch(i).phase == TouchPhase.Began;
-            if (down) break;
+            // a tap, or whatever else completes the step (the gallery's autoplay)
+            if (down || endActualState) break;
             yield return null;
         }
         endActualState = true;
