@@ -73,6 +73,7 @@ public sealed class DesktopHost
                 Store = store, Ads = ads, Device = device, Seed = options.Seed, TestMode = options.TestMode, BoardEditor = options.BoardEditor,
                 Layout = options.Layout, Language = options.Language, Splash = true,
             });
+            Services.Clipboard = new RaylibClipboard();
             AudioSystem.Attach(world, audio.Ready ? audio : null);
             audio.Preload(Cakeworks.Game.Shell.Audio.SoundBank.AllClips);
             // the game's own language (stored choice, --lang or the system's), not just the command line

@@ -5,7 +5,7 @@ using Cakeworks.Engine.Rendering;
 
 namespace Cakeworks.Engine.UI;
 
-public enum UIDrawKind { Image, Text, ClipPush, ClipPop, MaskBegin, MaskShape, MaskEnd }
+public enum UIDrawKind { Image, Text, ClipPush, ClipPop, MaskBegin, MaskShape, MaskEnd, Line }
 
 /// <summary>
 /// One UI draw in screen pixels, origin top-left, y down.
@@ -19,6 +19,9 @@ public enum UIDrawKind { Image, Text, ClipPush, ClipPop, MaskBegin, MaskShape, M
 /// MaskBegin … MaskEnd: the draws in between are masked as <see cref="maskInteraction"/> says by the
 /// MaskShape commands that follow them (each a mask's <see cref="sprite"/> over its <see cref="rect"/>;
 /// its alpha is the mask's coverage).
+/// Line: a line of <see cref="thickness"/> pixels through the first <see cref="pointCount"/> entries of
+/// <see cref="points"/> (screen pixels) in <see cref="color"/>, over a band down to <see cref="rect"/>'s
+/// bottom in <see cref="areaColor"/> unless that is transparent.
 /// </summary>
 public struct UIDrawCommand
 {
@@ -39,6 +42,10 @@ public struct UIDrawCommand
     public Vector2 position;
     public bool clipActive;
     public SpriteMaskInteraction maskInteraction;
+    public Vector2[] points;
+    public int pointCount;
+    public float thickness;
+    public Color areaColor;
     /// <summary>The graphic (or mask) that asked for this draw.</summary>
     public Component source;
 }
@@ -104,6 +111,7 @@ public sealed class UIRenderQueue
                 else EmitMasked(img, frame, r, ctx, canvasScale);
             }
             else if (comp is Text txt) EmitText(txt, frame, r, ctx);
+            else if (comp is LineGraphic line) EmitLine(line, frame, r, ctx);
         }
         if (UITree.Clips(go))
         {
@@ -210,6 +218,29 @@ public sealed class UIRenderQueue
         }
         cmd.rect = Flip(r);
         commands.Add(cmd);
+    }
+
+    void EmitLine(LineGraphic line, in UIFrame frame, Rect r, in UITree.Context ctx)
+    {
+        int n = Math.Min(line.pointCount, line.points.Length);
+        if (n < 2 || r.width <= 0 || r.height <= 0 || !r.Overlaps(ctx.clip)) return;
+        Color col = line.color * line.tint;
+        col.a *= ctx.alpha;
+        Color area = line.areaColor;
+        area.a *= ctx.alpha;
+        if (col.a <= 0f && area.a <= 0f) return;
+        if (line.screenPoints.Length < n) line.screenPoints = new Vector2[line.points.Length];
+        var flipped = Flip(r);
+        for (int i = 0; i < n; i++)
+        {
+            var p = line.points[i];
+            line.screenPoints[i] = new Vector2(flipped.x + p.X * flipped.width, flipped.yMax - p.Y * flipped.height);
+        }
+        commands.Add(new UIDrawCommand
+        {
+            kind = UIDrawKind.Line, rect = flipped, color = col, areaColor = area, points = line.screenPoints, pointCount = n,
+            thickness = line.thickness * frame.scale.X, source = line,
+        });
     }
 
     void EmitText(Text txt, in UIFrame frame, Rect r, in UITree.Context ctx)

@@ -88,6 +88,9 @@ public static class SpriteBook
         Add("Tutorial/Glow", 128, 128, Centre);
         Add("Tutorial/Tail", 96, 72, Centre);
         Add("Tutorial/Page", 128, 256, Centre);
+        // the head baker of the welcome-back panel
+        Add("Character/Welcome", 256, 320, Centre);
+        foreach (var n in new[] { "UI/Chart", "UI/Sign" }) Add(n, 96, 96, Centre);
         return list;
     }
 
