@@ -66,6 +66,7 @@ public static class GameScene
         ItemTemplates.Build(templates.transform, gm);
 
         BuildingScene.Build(gm, GameBoot.Options.BoardEditor);
+        MachinePanels.Build(gm);
         BookAndOrdersScene.Build(gm);
         TutorialCanvas.Build(gm);
     }

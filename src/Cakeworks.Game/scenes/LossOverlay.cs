@@ -26,7 +26,8 @@ public static class LossOverlay
         Ui.Place(button.gameObject, new Vector2(1f, 1f), new Vector2(360f, 120f), new Vector2(-20f, -40f));
 
         var legend = Ui.Panel(maintenanceCanvas, SceneNames.LossesLegend, UiStyle.Paper);
-        Ui.Place(legend, new Vector2(0f, 1f), new Vector2(660f, 150f), new Vector2(20f, -25f));
+        // above the menu bar, clear of the buttons and the bubble at the top
+        Ui.Place(legend, new Vector2(0.5f, 0f), new Vector2(1040f, 120f), new Vector2(0f, 330f));
         legend.GetComponent<Image>().raycastTarget = false;
         var text = Ui.Label(legend.transform, SceneNames.Label, Label.LossesLegend, UiStyle.MinTextSize, TextAnchor.MiddleLeft);
         Ui.Fill(text.gameObject, 20f);

@@ -63,19 +63,19 @@ public static class MaintenanceCanvas
         Ui.Place(caption.gameObject, new Vector2(0.5f, 0f), new Vector2(230f, 56f), new Vector2(0f, -58f));
     }
 
-    /// <summary>Undo and redo in the top corners, clear of the bubble below them; the paste offer and the notice.</summary>
+    /// <summary>Undo and redo side by side in the top left corner (the losses toggle has the right), clear of the bubble below them; the paste offer and the notice.</summary>
     static void BuildEditing(GameObject canvas)
     {
         var edits = canvas.AddComponent<BuildingEdits>();
-        edits.undoButton = EditButton(canvas.transform, SceneNames.UndoButton, Label.EditUndo, edits.Undo, 0f, 1f);
-        edits.redoButton = EditButton(canvas.transform, SceneNames.RedoButton, Label.EditRedo, edits.Redo, 1f, -1f);
+        edits.undoButton = EditButton(canvas.transform, SceneNames.UndoButton, Label.EditUndo, edits.Undo, 20f);
+        edits.redoButton = EditButton(canvas.transform, SceneNames.RedoButton, Label.EditRedo, edits.Redo, 280f);
         PastePopUp.Build(canvas.transform, edits);
     }
 
-    static Button EditButton(Transform parent, string name, string code, Action onClick, float anchorX, float side)
+    static Button EditButton(Transform parent, string name, string code, Action onClick, float left)
     {
         var b = Ui.Button(parent, name, code, onClick, UiStyle.Steel);
-        Ui.Place(b.gameObject, new Vector2(anchorX, 1f), new Vector2(260f, 120f), new Vector2(side * 50f, -40f));
+        Ui.Place(b.gameObject, new Vector2(0f, 1f), new Vector2(240f, 120f), new Vector2(left, -40f));
         b.interactable = false;
         return b;
     }

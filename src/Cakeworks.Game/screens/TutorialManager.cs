@@ -267,7 +267,7 @@ public class TutorialManager : MonoBehaviour
             yield return null;
             SetActiveGOButtons(selector, false);
         }
-        target = FirstChildPart(Child(mainCanvas, N.RecipeListPath), N.RecipeEntryActive);
+        target = FirstChildPart(Child(mainCanvas, N.RecipeListPath), N.ActiveMode);
         LerpToPosition(maskBackground, target, Vector3.Zero, 0.25f);
         LerpScale(maskBackground, new Vector2(3f, 1.25f), 0.25f);
         LerpToPosition(hand, target, new Vector3(0.6f, -0.5f, 0f), 0.25f);
@@ -378,7 +378,7 @@ public class TutorialManager : MonoBehaviour
     IEnumerator T11()
     {
         Log("T11: Select conveyor belt");
-        SetActiveGOButtons(Child(mainCanvas, N.PopUpMaquinas + "/" + N.PopUpSelectorIngredientes), false);
+        SetActiveGOButtons(Child(mainCanvas, N.IngredientSelectorPath), false);
         var scroll = Child(mantenimientoCanvas, N.ShopScrollPath)?.GetComponent<ScrollRect>();
         if (scroll != null) scroll.enabled = false;
         yield return new WaitForSeconds(0.3f);
