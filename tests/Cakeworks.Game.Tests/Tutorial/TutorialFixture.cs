@@ -75,12 +75,18 @@ public sealed class TutorialFixture : IDisposable
     public void TapMarked(GameObject expected)
     {
         Assert.Same(expected, Marked());
+        AssertPointersOn(expected);
+        Game.Click(expected);
+    }
+
+    /// <summary>The hole centred on the object (a machine's on its block) and the fingertip on its centre (a machine's top).</summary>
+    public void AssertPointersOn(GameObject expected)
+    {
         bool ui = expected.transform is RectTransform;
         Vector2 centre = ui ? Game.ScreenPointOf(expected) : ScreenOfWorld(expected.transform.position + new Vector3(0f, 0.425f, 0f));
         Vector2 finger = ui ? centre : ScreenOfWorld(expected.transform.position + new Vector3(0f, 0.5f, 0f));
         AssertNear(centre, HoleCentre(), "hole");
         if (Hand.activeInHierarchy) AssertNear(finger, Fingertip(), "finger");
-        Game.Click(expected);
     }
 
     public static void AssertNear(Vector2 expected, Vector2 actual, string what, float pixels = 1f)
@@ -109,6 +115,48 @@ public sealed class TutorialFixture : IDisposable
         foreach (var part in Store.GetString("MachineGrid").Split('|'))
             if (GridText.TryParseEntry(part.Trim(), out var e) && e.x == x && e.y == y) return e;
         throw new InvalidOperationException($"no stored entry for ({x}, {y})");
+    }
+
+    /// <summary>What step <paramref name="step"/> asks the player to tap, found by the names the tutorial looks up (null: tap anywhere or drag).</summary>
+    public GameObject Expected(int step) => step switch
+    {
+        0 => Overlay(N.TutorialScreen + "/" + N.TutorialStartArea + "/" + N.TutorialStartHolder + "/" + N.TutorialStartButton),
+        1 => Cell(2, 2).gameObject,
+        2 => Main(N.MixerRecipeButtonPath),
+        3 => Main(N.RecipeListPath).transform.GetChild(0).gameObject.Find(N.ActiveMode),
+        4 => Cell(2, 0).gameObject,
+        5 => Main(N.DispenserIngredientButtonPath),
+        6 => Main(N.IngredientListPath).transform.GetChild(0).gameObject,
+        9 => Main(N.BaseMenu + "/" + N.ButtonCentro),
+        10 => Build(N.BaseMenuManteni + "/" + N.ButtonIzda),
+        11 => Build(N.ShopBeltBuyPath),
+        14 => Build(N.BaseMenuManteni + "/" + N.ButtonCentro),
+        _ => null,
+    };
+
+    /// <summary>Does what the step asks, as a player following the hand: the marked button or machine,
+    /// a tap anywhere, or the drag of the new belt between mixer and seller.</summary>
+    public void PlayStep(int step)
+    {
+        switch (step)
+        {
+            case 0: Game.Click(Expected(0)); break;
+            case 7 or 8 or 13: TapAnywhere(); break;
+            case 12: DragTo(Cell(4, 4), 2, 3); break;
+            default: TapMarked(Expected(step)); break;
+        }
+    }
+
+    /// <summary>From the welcome page through the last step, each step waited for and done as it asks.</summary>
+    public void PlayThrough(Action<int> beforeEach = null)
+    {
+        for (int step = 0; step <= TutorialManager.LastStep; step++)
+        {
+            if (step > 0) WaitForStep(step);
+            beforeEach?.Invoke(step);
+            PlayStep(step);
+        }
+        Game.Advance(0.5f);
     }
 
     public void TapAnywhere() => Game.ClickScreen(new Vector2(270f, 700f));
