@@ -39,6 +39,7 @@ public static class Gallery
         new("recipe-selector", SceneNames.GameScene, MachinePanelsGallery.RecipeSelector),
         new("ingredient-selector", SceneNames.GameScene, MachinePanelsGallery.IngredientSelector),
         new("chef", SceneNames.GameScene, MachinePanelsGallery.ChefPanel),
+        new("chef-training", SceneNames.GameScene, MachinePanelsGallery.ChefTraining),
         new("chef-top-level", SceneNames.GameScene, MachinePanelsGallery.ChefAtTop),
         new("chef-level-up", SceneNames.GameScene, MachinePanelsGallery.ChefLevelUp),
         new("new-chef", SceneNames.GameScene, MachinePanelsGallery.NewChef),

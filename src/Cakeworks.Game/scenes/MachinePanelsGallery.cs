@@ -101,6 +101,13 @@ public static class MachinePanelsGallery
         Tap(station);
     }
 
+    /// <summary>The chocolate chef part way to level 3, experience on sale.</summary>
+    public static void ChefTraining(World w)
+    {
+        var c = Um.chefDatas[0];
+        Tap(Chef(0, 1, c.expNeededPerLevel[2] / 3));
+    }
+
     public static void ChefAtTop(World w)
     {
         var c = Um.chefDatas[4];

@@ -1,3 +1,4 @@
+using Cakeworks.Game.Orders;
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Machines;
@@ -254,10 +255,12 @@ public static class MachineUpgradePopUp
 
         var pf = Ui.Node(section.transform, "EntryTemplate", active: false);
         Ui.Rect(pf).sizeDelta = new Vector2(128f, 170f);
-        var entry = pf.AddComponent<NeededIngredientEntry>();
+        var entry = pf.AddComponent<IngredientNeededDisplay>();
         var disc = Ui.Node(pf.transform, "Disc");
         Ui.Place(disc, new Vector2(0.5f, 1f), new Vector2(128f, 128f));
-        Ui.Picture(disc, "UI/Circle", UiStyle.Cream);
+        // a tap on the picture explains the ingredient, as everywhere else
+        Ui.Picture(disc, "UI/Circle", UiStyle.Cream, raycast: true);
+        entry.recipeHelp = disc.AddComponent<ClickRecipeHelp>();
         var pic = Ui.Node(disc.transform, SceneNames.Icon);
         Ui.Fill(pic, 14f);
         entry.ingredientImage = Ui.Picture(pic, null, Color.white);
@@ -268,15 +271,12 @@ public static class MachineUpgradePopUp
         section.SetActive(false);
     }
 
-    static GameObject Mark(Transform entry, string name, string icon, Color colour)
+    /// <summary>A tick or a cross under the picture; one picture, since the entry shows or hides it by its graphic.</summary>
+    static Image Mark(Transform entry, string name, string icon, Color colour)
     {
-        var disc = Ui.Node(entry, name);
-        Ui.Place(disc, new Vector2(0.5f, 0f), new Vector2(56f, 56f));
-        Ui.Picture(disc, "UI/Circle", colour);
-        var pic = Ui.Node(disc.transform, SceneNames.Icon);
-        Ui.Fill(pic, 10f);
-        Ui.Picture(pic, icon, UiStyle.Paper);
-        return disc;
+        var mark = Ui.Node(entry, name);
+        Ui.Place(mark, new Vector2(0.5f, 0f), new Vector2(50f, 50f));
+        return Ui.Picture(mark, icon, colour);
     }
 
     /// <summary>The ad boost: the button while no boost runs, and the running marker with its bar and time left.</summary>

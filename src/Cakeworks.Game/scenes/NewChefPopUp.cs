@@ -15,7 +15,7 @@ public static class NewChefPopUp
         var holder = Ui.Node(canvas, SceneNames.NewChefNotifier);
         Ui.Fill(holder);
         var n = holder.AddComponent<NewChefNotifierController>();
-        var popUp = Ui.PopUp(holder.transform, SceneNames.NewChefNotice, new Vector2(860f, 1120f), out var window, UiStyle.Paper);
+        var popUp = Ui.PopUp(holder.transform, SceneNames.NewChefNotice, new Vector2(860f, 1180f), out var window, UiStyle.Paper);
         n.popUp = popUp;
         n.notifierPanel = popUp.gameObject;
         popUp.onCloseRequested.AddListener(n.CloseNotification);

@@ -22,6 +22,7 @@ public static class RecipeSelectorPopUp
         var popUp = Ui.PopUp(parent, SceneNames.RecipeSelector, Size, out var window);
         var s = popUp.gameObject.AddComponent<RecipeSelector>();
         s.popUp = popUp;
+        s.baseRecipes.AddRange(RecipeBookPopUp.BaseRecipes);
         popUp.onCloseRequested.AddListener(s.CloseRecipeSelector);
         Ui.TitleBar(window, Label.RecipeSelectorTitle, s.CloseRecipeSelector);
 
@@ -37,13 +38,14 @@ public static class RecipeSelectorPopUp
         s.selectedCakeImage = Ui.Picture(cake, null, Color.white);
         s.selectedCakeName = Ui.PlainLabel(chosen.transform, "Name", "", UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
         Ui.Place(s.selectedCakeName.gameObject, new Vector2(0f, 1f), new Vector2(620f, 110f), new Vector2(250f, -14f));
-        var row = Ui.Node(chosen.transform, "Ingredients");
+        var row = Ui.Node(chosen.transform, SceneNames.Ingredients);
         Ui.Place(row, new Vector2(0f, 0f), new Vector2(620f, 96f), new Vector2(250f, 20f));
         row.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 4f; l.childAlignment = TextAnchor.MiddleLeft; });
         s.zonaIngredientesSelectedSpawnPoint = row.transform;
 
-        var templates = Ui.Node(popUp.transform, "Templates", active: false);
-        s.ingredientPf = IngredientPicture(templates.transform, 84f);
+        var templates = Ui.Node(popUp.transform, SceneNames.Templates, active: false);
+        // the chosen recipe's pictures open their ingredient's information, as in the book
+        s.ingredientPf = RecipeBookPopUp.IngredientPicture(templates.transform, 84f, UiStyle.Cream);
         s.plusPf = PlusSign(templates.transform, 36f);
 
         BuildTabs(window.transform, s);
@@ -70,9 +72,9 @@ public static class RecipeSelectorPopUp
         var tabs = Ui.Node(window, SceneNames.RecipeTabs);
         Ui.Place(tabs, new Vector2(0.5f, 1f), new Vector2(888f, 112f), new Vector2(0f, -428f));
         tabs.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 8f; l.childAlignment = TextAnchor.MiddleLeft; });
-        Tab(tabs.transform, "Tab0", -1, 220f, null);
+        Tab(tabs.transform, SceneNames.BaseTab, -1, 220f, null);
         for (int chef = 0; chef < SpriteBook.ChefSkins.Length; chef++)
-            Tab(tabs.transform, "Tab" + (chef + 1), chef, 76f, "Chef/" + SpriteBook.ChefSkins[chef]);
+            Tab(tabs.transform, SceneNames.ChefTab(chef), chef, 76f, "Chef/" + SpriteBook.ChefSkins[chef]);
         s.pestañas = tabs.transform;
     }
 
@@ -81,13 +83,14 @@ public static class RecipeSelectorPopUp
         var tab = Ui.Node(tabs, name);
         Ui.Rect(tab).sizeDelta = new Vector2(width, 112f);
         var hit = Ui.Picture(tab, null, new Color(1f, 1f, 1f, 0f), raycast: true);
-        var component = tab.AddComponent<RecipeSelectorTab>();
+        var component = tab.AddComponent<RecipeBookTabController>();
         component.chefId = chefId;
+        component.recipeSelector = true;
         var button = tab.AddComponent<Button>();
         button.targetGraphic = hit;
-        button.onClick.AddPersistentListener(component, nameof(RecipeSelectorTab.EnableItem));
-        component.enabledGO = Look(tab.transform, "On", UiStyle.Coral, portrait, UiStyle.Paper);
-        component.disabledGO = Look(tab.transform, "Off", UiStyle.Cream, portrait, UiStyle.Ink);
+        button.onClick.AddPersistentListener(component, nameof(RecipeBookTabController.EnableItem));
+        component.enabledGO = Look(tab.transform, SceneNames.TabOn, UiStyle.Coral, portrait, UiStyle.Paper);
+        component.disabledGO = Look(tab.transform, SceneNames.TabOff, UiStyle.Cream, portrait, UiStyle.Ink);
         component.enabledGO.SetActive(false);
     }
 
@@ -113,7 +116,7 @@ public static class RecipeSelectorPopUp
     /// <summary>The template of one listed recipe; "ActiveMode" is the part a tap lands on.</summary>
     static GameObject Entry(Transform templates, RecipeSelector s)
     {
-        var entry = Ui.Node(templates, "Receta");
+        var entry = Ui.Node(templates, SceneNames.RecipeEntry);
         Ui.Rect(entry).sizeDelta = new Vector2(0f, EntryHeight);
         var r = entry.AddComponent<RecipeSelectable>();
         var active = Ui.Node(entry.transform, SceneNames.ActiveMode);
@@ -134,9 +137,9 @@ public static class RecipeSelectorPopUp
         Ui.Fill(cake, 18f);
         r.cakeDisplay1 = Ui.Picture(cake, null, Color.white);
 
-        r.cakeName = Ui.PlainLabel(active.transform, "Name", "", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        r.cakeName = Ui.PlainLabel(active.transform, SceneNames.RecipeName, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
         Ui.Place(r.cakeName.gameObject, new Vector2(0f, 1f), new Vector2(400f, 120f), new Vector2(240f, -12f));
-        var price = Ui.Node(active.transform, "Price");
+        var price = Ui.Node(active.transform, SceneNames.Price);
         Ui.Place(price, new Vector2(1f, 1f), new Vector2(210f, 80f), new Vector2(-20f, -20f));
         var coin = Ui.Node(price.transform, SceneNames.Icon);
         Ui.Place(coin, new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(0f, 0f));
@@ -144,19 +147,20 @@ public static class RecipeSelectorPopUp
         r.sellPrice = Ui.PlainLabel(price.transform, SceneNames.Label, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
         Ui.Rect(r.sellPrice.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-70f, 0f); rt.anchoredPosition = new Vector2(35f, 0f); });
 
-        var row = Ui.Node(active.transform, "Ingredients");
+        var row = Ui.Node(active.transform, SceneNames.Ingredients);
         Ui.Place(row, new Vector2(0f, 0f), new Vector2(620f, 80f), new Vector2(240f, 18f));
         row.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 2f; l.childAlignment = TextAnchor.MiddleLeft; });
         r.ingSpawnPoint = row.transform;
-        r.ingredientPf = s.ingredientPf != null ? IngredientPicture(templates, 68f) : null;
+        // a tap anywhere on an entry chooses it, so its pictures take no taps of their own
+        r.ingredientPf = IngredientPicture(templates, 68f);
         r.plusPf = PlusSign(templates, 30f);
         return entry;
     }
 
     /// <summary>An ingredient picture: a cream disc whose child 0 shows the ingredient.</summary>
-    internal static GameObject IngredientPicture(Transform templates, float size)
+    static GameObject IngredientPicture(Transform templates, float size)
     {
-        var go = Ui.Node(templates, "Ingredient");
+        var go = Ui.Node(templates, SceneNames.IngredientPicture);
         Ui.Rect(go).sizeDelta = new Vector2(size, size);
         var pic = Ui.Node(go.transform, SceneNames.Icon);
         Ui.Fill(pic, size * 0.08f);
@@ -166,9 +170,9 @@ public static class RecipeSelectorPopUp
         return go;
     }
 
-    internal static GameObject PlusSign(Transform templates, float size)
+    static GameObject PlusSign(Transform templates, float size)
     {
-        var go = Ui.Node(templates, "Plus");
+        var go = Ui.Node(templates, SceneNames.PlusSign);
         Ui.Rect(go).sizeDelta = new Vector2(size, size);
         Ui.Picture(go, "UI/Plus", UiStyle.Steel);
         return go;

@@ -1,3 +1,4 @@
+using Cakeworks.Game.Orders;
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Economy;
@@ -259,7 +260,7 @@ public class MachineLevelUpController : MonoBehaviour
             bool available = Available(mixerMachine, id);
             var entry = Object.Instantiate(ingredientNeededPrefab, ingredientDisplayParent.transform);
             entry.SetActive(true);
-            entry.GetComponent<NeededIngredientEntry>()?.Set(id, available);
+            entry.GetComponent<IngredientNeededDisplay>()?.Set(id, available);
             ingredientsNeeded[id] = available;
         }
     }
@@ -500,23 +501,5 @@ public class MachineLevelUpController : MonoBehaviour
     internal static void SetSprite(Image img, Sprite s)
     {
         if (img != null) img.sprite = s;
-    }
-}
-
-/// <summary>One ingredient of the mixer's recipe in the upgrade pop-up: its picture and a tick or a cross.</summary>
-public class NeededIngredientEntry : MonoBehaviour
-{
-    public int id = -1;
-    public bool available;
-    public Image ingredientImage;
-    public GameObject availableMark, unavailableMark;
-
-    public void Set(int ingredientId, bool isAvailable)
-    {
-        id = ingredientId;
-        available = isAvailable;
-        if (ingredientImage != null) ingredientImage.sprite = GameManager.Instance?.LoadIngredientSprite(ingredientId);
-        MachineLevelUpController.SetShown(availableMark, isAvailable);
-        MachineLevelUpController.SetShown(unavailableMark, !isAvailable);
     }
 }

@@ -27,11 +27,17 @@ public class RecipeSelector : MonoBehaviour
     public MixerMachine selectedMachine;
     public PopUp popUp;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        // the tabs are the recipe book's; the selector's own tabs rebuild this list
+        RecipeBookTabController.SelectorLoad = LoadRecetas;
+    }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        if (RecipeBookTabController.SelectorLoad == (Action<int>)LoadRecetas) RecipeBookTabController.SelectorLoad = null;
     }
 
     public void Open()
@@ -42,7 +48,7 @@ public class RecipeSelector : MonoBehaviour
 
     public void Initialize(MixerMachine machine)
     {
-        ClearChildren(zonaIngredientesSelectedSpawnPoint);
+        RecipePictures.Clear(zonaIngredientesSelectedSpawnPoint);
         selectedMachine = machine;
         var gm = GameManager.Instance;
         var recipe = machine?.selectedRecipe;
@@ -54,7 +60,8 @@ public class RecipeSelector : MonoBehaviour
         }
         MachineLevelUpController.SetText(selectedCakeName,
             GameTextsContainer.GetText(none ? TextCodes.NothingSelected : recipe.ingredientName ?? ""));
-        if (!none) IngredientRow.Fill(zonaIngredientesSelectedSpawnPoint, ingredientPf, plusPf, recipe.recipe);
+        // each picture up here opens that ingredient's information
+        if (!none) RecipePictures.Fill(zonaIngredientesSelectedSpawnPoint, ingredientPf, plusPf, recipe.recipe);
 
         var chefs = UpgradeManager.Instance?.chefDatas;
         if (pestañas != null)
@@ -64,7 +71,7 @@ public class RecipeSelector : MonoBehaviour
                 var chef = chefs != null && i - 1 < chefs.Count ? chefs[i - 1] : null;
                 MachineLevelUpController.SetShown(pestañas.GetChild(i).gameObject, chef != null && chef.level >= 0);
             }
-            if (pestañas.childCount > 0) pestañas.GetChild(0).gameObject.GetComponent<RecipeSelectorTab>()?.EnableItem();
+            if (pestañas.childCount > 0) pestañas.GetChild(0).gameObject.GetComponent<RecipeBookTabController>()?.EnableItem();
         }
         if (machine != null) MachineLevelUpController.Instance?.Initialize((int)MachineType.Mixer, machine);
     }
@@ -72,7 +79,7 @@ public class RecipeSelector : MonoBehaviour
     /// <summary>Rebuilds the list: the base recipes for −1, else the owned recipes of the chef with that id.</summary>
     public void LoadRecetas(int id)
     {
-        ClearChildren(recetasSpawnPoint);
+        RecipePictures.Clear(recetasSpawnPoint);
         if (recetasSpawnPoint == null || recetaShowPf == null) return;
         foreach (int recipeId in ListedRecipes(id)) AddEntry(recipeId);
     }
@@ -84,7 +91,7 @@ public class RecipeSelector : MonoBehaviour
     public List<int> ListedRecipes(int chefId)
     {
         var list = new List<int>();
-        if (chefId == -1) { list.AddRange(BaseRecipes()); return list; }
+        if (chefId == -1) { list.AddRange(baseRecipes); return list; }
         var chefs = UpgradeManager.Instance?.chefDatas;
         if (chefs == null) return list;
         foreach (var chef in chefs)
@@ -98,23 +105,6 @@ public class RecipeSelector : MonoBehaviour
             break;
         }
         return list;
-    }
-
-    /// <summary>The base tab's recipes; unless configured, every cake of the table that belongs to no chef, in table order.</summary>
-    public List<int> BaseRecipes()
-    {
-        if (baseRecipes.Count > 0) return baseRecipes;
-        var gm = GameManager.Instance;
-        var chefs = UpgradeManager.Instance?.chefDatas;
-        if (gm?.ingredientValueTable == null || chefs == null) return baseRecipes;
-        foreach (var record in gm.ingredientValueTable)
-        {
-            if (record.machineNeeded != (int)MachineType.Mixer || baseRecipes.Contains(record.id)) continue;
-            bool owned = false;
-            foreach (var c in chefs) if (c.chefRecipesId.Contains(record.id)) { owned = true; break; }
-            if (!owned) baseRecipes.Add(record.id);
-        }
-        return baseRecipes;
     }
 
     void AddEntry(int recipeId)
@@ -131,11 +121,6 @@ public class RecipeSelector : MonoBehaviour
         else gameObject.SetActive(false);
     }
 
-    internal static void ClearChildren(Transform parent)
-    {
-        if (parent == null) return;
-        foreach (var t in parent.children.ToArray()) Object.Destroy(t.gameObject);
-    }
 }
 
 /// <summary>One recipe of the selector: picture, name, selling price and ingredients; a tap chooses it.</summary>
@@ -165,7 +150,7 @@ public class RecipeSelectable : MonoBehaviour
         MachineLevelUpController.SetText(cakeName, record != null ? GameTextsContainer.GetText(record.ingredientName ?? "") : "");
         MachineLevelUpController.SetText(sellPrice, record != null ? NumberText.Amount(record.value) : "");
         Look(isSelected);
-        IngredientRow.Fill(ingSpawnPoint, ingredientPf, plusPf, record?.recipe);
+        RecipePictures.Fill(ingSpawnPoint, ingredientPf, plusPf, record?.recipe);
     }
 
     void Look(bool isSelected)
@@ -193,51 +178,5 @@ public class RecipeSelectable : MonoBehaviour
     {
         selected = false;
         Look(false);
-    }
-}
-
-/// <summary>One tab of the recipe selector; selecting it shows it active and lists its recipes.</summary>
-public class RecipeSelectorTab : MonoBehaviour
-{
-    public GameObject enabledGO, disabledGO;
-    /// <summary>−1 for the base recipes, else a chef id.</summary>
-    public int chefId = -1;
-
-    public void EnableItem()
-    {
-        if (transform.parent != null)
-            foreach (var t in transform.parent.children)
-                t.gameObject.GetComponent<RecipeSelectorTab>()?.DisableItem();
-        MachineLevelUpController.SetShown(enabledGO, true);
-        MachineLevelUpController.SetShown(disabledGO, false);
-        RecipeSelector.Instance?.LoadRecetas(chefId);
-    }
-
-    public void DisableItem()
-    {
-        MachineLevelUpController.SetShown(enabledGO, false);
-        MachineLevelUpController.SetShown(disabledGO, true);
-    }
-
-    public bool IsSelected => enabledGO != null && enabledGO.activeSelf;
-}
-
-/// <summary>A row of ingredient pictures with a "plus" between them (child 0 of the picture template shows the ingredient).</summary>
-public static class IngredientRow
-{
-    public static void Fill(Transform parent, GameObject ingredientPf, GameObject plusPf, int[] ingredients)
-    {
-        if (parent == null) return;
-        RecipeSelector.ClearChildren(parent);
-        if (ingredients == null || ingredientPf == null) return;
-        var gm = GameManager.Instance;
-        for (int i = 0; i < ingredients.Length; i++)
-        {
-            var pic = Object.Instantiate(ingredientPf, parent);
-            pic.SetActive(true);
-            var image = pic.transform.childCount > 0 ? pic.transform.GetChild(0).gameObject.GetComponent<Image>() : pic.GetComponent<Image>();
-            if (image != null) image.sprite = gm.LoadIngredientSprite(ingredients[i]);
-            if (i < ingredients.Length - 1 && plusPf != null) Object.Instantiate(plusPf, parent).SetActive(true);
-        }
     }
 }

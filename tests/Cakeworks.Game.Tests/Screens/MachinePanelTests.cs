@@ -1,3 +1,4 @@
+using Cakeworks.Game.Orders;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
@@ -217,9 +218,16 @@ public class MachinePanelTests
         Assert.DoesNotContain(p.Panel.ingredientSpawnPoint.transform.children, t => t.gameObject.IsAlive() && t.gameObject.GetComponent<IngQueueImage>() != null);
     }
 
-    static List<NeededIngredientEntry> Entries(PanelFixture p)
+    /// <summary>The needed-ingredient entries as shown: the ingredient a tap explains and whether the tick (not the cross) shows.</summary>
+    static List<(int id, bool available, IngredientNeededDisplay entry)> Entries(PanelFixture p)
         => p.Panel.ingredientDisplayParent.transform.children.Select(t => t.gameObject)
-            .Where(g => g.IsAlive()).Select(g => g.GetComponent<NeededIngredientEntry>()).ToList();
+            .Where(g => g.IsAlive()).Select(g => g.GetComponent<IngredientNeededDisplay>())
+            .Select(e =>
+            {
+                Assert.NotEqual(e.availableMark.enabled, e.unavailableMark.enabled);
+                Assert.Equal("IngSprite/" + e.recipeHelp.ingId, e.ingredientImage.sprite.name);
+                return (e.recipeHelp.ingId, e.availableMark.enabled, e);
+            }).ToList();
 
     [Fact]
     public void The_mixer_lists_its_recipe_s_ingredients_and_redraws_only_when_one_comes_or_goes_or_the_recipe_changes()
@@ -231,10 +239,10 @@ public class MachinePanelTests
         Assert.True(p.Panel.ingredientsNeededSection.activeSelf);
         Assert.Equal(new[] { 29, 29, 14, 21 }, Entries(p).Select(e => e.id));
         Assert.All(Entries(p), e => Assert.False(e.available));
-        var before = Entries(p)[0];
+        var before = Entries(p)[0].entry;
 
         p.Game.Step(3);
-        Assert.Same(before, Entries(p)[0]);
+        Assert.Same(before, Entries(p)[0].entry);
 
         mixer.storedIngredients[14] = 1;
         p.Game.Step(2);
@@ -253,6 +261,13 @@ public class MachinePanelTests
         p.Game.Step(2);
         Assert.Empty(mixer.storedIngredients);
         Assert.Equal(new[] { false, false }, Entries(p).Select(e => e.available));
+
+        // a tap on a needed ingredient explains where it comes from (once the rebuilt row is laid out)
+        p.Game.Advance(0.2f);
+        p.F.Game.Click(Entries(p)[1].entry.recipeHelp.gameObject);
+        p.Game.Step();
+        Assert.True(InfoRecetaController.Instance.gameObject.activeInHierarchy);
+        Assert.Equal(0, InfoRecetaController.Instance.data.id);
     }
 
     [Fact]

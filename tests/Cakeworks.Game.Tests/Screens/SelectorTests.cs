@@ -40,12 +40,12 @@ public class SelectorTests
         var tabs = p.F.Find(Tabs).transform;
         Assert.True(tabs.GetChild(0).gameObject.activeSelf);
         for (int i = 1; i < tabs.childCount; i++) Assert.Equal(i == 2, tabs.GetChild(i).gameObject.activeSelf);
-        Assert.True(tabs.GetChild(0).gameObject.GetComponent<RecipeSelectorTab>().IsSelected);
+        Assert.True(tabs.GetChild(0).gameObject.GetComponent<RecipeBookTabController>().enabledGO.activeSelf);
         var selector = p.Panel.recipeSelector;
         Assert.Equal(0f, selector.selectedCakeImage.color.a);
         Assert.Equal(Cakeworks.Game.Shell.GameTextsContainer.GetText(Cakeworks.Game.Shell.TextCodes.NothingSelected), selector.selectedCakeName.text);
-        Assert.Equal(selector.BaseRecipes(), Listed(p).Select(r => r.id));
-        Assert.Equal(Enumerable.Range(30, 7), selector.BaseRecipes());
+        Assert.Equal(selector.baseRecipes, Listed(p).Select(r => r.id));
+        Assert.Equal(Enumerable.Range(30, 7), selector.baseRecipes);
 
         // the tutorial's path to the first entry's button
         var first = p.F.Find(PanelFixture.RecipeEntries).transform.GetChild(0).Find(SceneNames.ActiveMode).gameObject;
@@ -71,16 +71,44 @@ public class SelectorTests
         p.Open(mixer);
         p.Press(MixerChoice);
         p.Game.Advance(0.3f);
-        p.Press(Tabs + "/Tab1");
+        p.Press(Tabs + "/" + SceneNames.ChefTab(0));
         p.Game.Advance(0.2f); // a resting pointer is cast again (and the rebuilt list laid out) only every few frames
         Assert.Equal(new[] { chef.chefRecipesId[0], chef.chefRecipesId[2] }, Listed(p).Select(r => r.id));
-        Assert.True(p.F.Find(Tabs + "/Tab1").GetComponent<RecipeSelectorTab>().IsSelected);
+        Assert.True(p.F.Find(Tabs + "/" + SceneNames.ChefTab(0)).GetComponent<RecipeBookTabController>().enabledGO.activeSelf);
 
         // choosing on a chef's tab brings the list back to the base tab
         var e1 = p.F.Find(PanelFixture.RecipeEntries).transform.GetChild(1).Find(SceneNames.ActiveMode).gameObject;
         p.F.Game.Click(e1);
         Assert.Equal(chef.chefRecipesId[2], mixer.selectedRecipe.id);
-        Assert.True(p.F.Find(Tabs + "/Tab0").GetComponent<RecipeSelectorTab>().IsSelected);
+        Assert.True(p.F.Find(Tabs + "/" + SceneNames.BaseTab).GetComponent<RecipeBookTabController>().enabledGO.activeSelf);
+    }
+
+    [Fact]
+    public void A_tap_on_the_chosen_recipe_s_pictures_explains_the_ingredient_and_one_on_an_entry_s_pictures_chooses_the_entry()
+    {
+        using var p = new PanelFixture();
+        var mixer = p.Place<MixerMachine>(MachineType.Mixer, 2, 2);
+        mixer.selectedRecipe = p.F.Gm.FindIngredientData(30);
+        p.Open(mixer);
+        p.Press(MixerChoice);
+        p.Game.Advance(0.3f);
+        var selector = p.Panel.recipeSelector;
+
+        // chocolate cake: batter + chocolate; the second picture is the chocolate
+        var chosenRow = selector.zonaIngredientesSelectedSpawnPoint.children.Where(c => c.gameObject.IsAlive()).ToList();
+        p.F.Game.Click(chosenRow[2].gameObject);
+        p.Game.Step();
+        var info = InfoRecetaController.Instance;
+        Assert.True(info.gameObject.activeInHierarchy);
+        Assert.Equal(p.F.Gm.FindIngredientData(30).recipe[1], info.data.id);
+        info.gameObject.SetActive(false);
+
+        // strawberry cake's strawberry picture, inside the second entry
+        var second = Listed(p)[1];
+        var picture = second.ingSpawnPoint.children.Where(c => c.gameObject.IsAlive()).Last().gameObject;
+        p.F.Game.Click(picture);
+        Assert.Equal(second.id, mixer.selectedRecipe.id);
+        Assert.False(info.gameObject.activeInHierarchy);
     }
 
     [Fact]
