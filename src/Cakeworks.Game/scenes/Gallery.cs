@@ -67,6 +67,8 @@ public static class Gallery
         new("paste-unreadable", SceneNames.GameScene, PasteGallery.Unreadable),
     };
 
+    static Gallery() => Screens.AddRange(TutorialGallery.Steps());
+
     /// <summary>Opens the pop-up at the path (its own open operation, so it pops in).</summary>
     public static void Open(World world, string path)
     {

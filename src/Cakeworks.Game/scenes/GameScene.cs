@@ -68,6 +68,7 @@ public static class GameScene
         BuildingScene.Build(gm, GameBoot.Options.BoardEditor);
         MachinePanels.Build(gm);
         BookAndOrdersScene.Build(gm);
+        TutorialCanvas.Build(gm);
     }
 
     static void BuildCamera(GameManager gm)

@@ -191,6 +191,41 @@ public static class SceneNames
     public const string LoadingFill = "Fill";
     public const string LoadingLabel = "Loading";
 
+    // the guided tutorial: its own objects
+    public const string Tutorial = "Tutorial";
+    public const string TutorialCanvas = "TutorialCanvas";
+    /// <summary>The welcome page of the first step.</summary>
+    public const string TutorialScreen = "TutorialScreen";
+    /// <summary>The overlay with the mascot and its speech bubble.</summary>
+    public const string NormalTutorial = "NormalTutorial";
+    public const string TutorialMask = "MaskBackground";
+    public const string TutorialMaskDim = "Dim";
+    public const string TutorialMaskHole = "Hole";
+    public const string TutorialHand = "Hand";
+    public const string TutorialArrow = "Arrow";
+    public const string TutorialFloor = "TutorialFloor";
+    public const string TutorialMascot = "Mascot";
+    public const string TutorialSkip = "ButtonSkip";
+    public const string TutorialBubble = "bocata";
+    public const string TutorialHello = "Hello";
+    public const string TutorialMascotText = "tobiText";
+    public const string TutorialInstruction = "instruccion";
+    public const string TutorialBlur = "blur";
+    public const string TutorialShadow = "shadow";
+    public const string TutorialStartArea = "fade2";
+    public const string TutorialStartHolder = "button";
+    public const string TutorialStartButton = "BotonStart";
+    public const string TutorialStartLabelPath = TutorialStartArea + "/" + TutorialStartHolder + "/" + TutorialStartButton + "/" + Label;
+
+    // what the tutorial points at in the machine pop-up, its selectors and the shop
+    public const string MixerRecipeButtonPath = PopUpMaquinas + "/" + NormalPanel + "/" + MixerMode + "/" + PanelIng;
+    public const string DispenserIngredientButtonPath = PopUpMaquinas + "/" + NormalPanel + "/" + IngDispMode + "/" + PanelIng;
+    public const string RecipeSelectorPath = PopUpMaquinas + "/" + RecipeSelector;
+    public const string RecipeListPath = RecipeSelectorPath + "/" + RecipeList + "/" + Viewport + "/" + Content;
+    public const string IngredientSelectorPath = PopUpMaquinas + "/" + IngredientSelector;
+    public const string IngredientListPath = IngredientSelectorPath + "/" + IngredientPanel + "/" + IngredientButtons;
+    public const string ShopScrollPath = PopUpMaquinas + "/" + PopUpMachinesBG + "/" + ScrollView;
+    public const string ShopBeltBuyPath = ShopScrollPath + "/" + Viewport + "/" + Content + "/" + BeltEntry + "/" + EntryUnlocked + "/" + PurchaseButton;
     // welcome-back panel
     public const string WelcomeBackCanvas = "WelcomeBackCanvas";
     public const string WelcomeBackPanel = "WelcomeBackPanel";

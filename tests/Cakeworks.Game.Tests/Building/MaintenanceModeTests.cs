@@ -53,10 +53,13 @@ public class MaintenanceModeTests
     {
         using var f = new BuildingFixture(tutorialDone: tutorialDone);
         AdManager.Instance.timeBetweenInterticials = 0f;
-        f.EnterMaintenance();
+        // straight through the menu: during the tutorial its buttons are the tutorial's to unlock
+        MenuManager.Instance.OpenManteineance();
+        f.Game.Advance(0.3f);
         f.Game.Ads.Tick(10f);
         f.Game.Ads.Close();
-        f.LeaveMaintenance();
+        MenuManager.Instance.CloseManteinance();
+        f.Game.Advance(0.3f);
         Assert.Equal(expected, f.Game.Ads.InterstitialShownCount);
     }
 
