@@ -72,7 +72,6 @@ public class SelectorTests
         p.Press(MixerChoice);
         p.Game.Advance(0.3f);
         p.Press(Tabs + "/" + SceneNames.ChefTab(0));
-        p.Game.Advance(0.2f); // a resting pointer is cast again (and the rebuilt list laid out) only every few frames
         Assert.Equal(new[] { chef.chefRecipesId[0], chef.chefRecipesId[2] }, Listed(p).Select(r => r.id));
         Assert.True(p.F.Find(Tabs + "/" + SceneNames.ChefTab(0)).GetComponent<RecipeBookTabController>().enabledGO.activeSelf);
 
