@@ -72,9 +72,9 @@ public class TutorialPointerTests
                     var r = button.GetScreenRect();
                     Assert.True(hole.xMin <= r.xMin && hole.xMax >= r.xMax && hole.yMin <= r.yMin && hole.yMax >= r.yMax,
                         $"T{step} at {w} × {h}: the hole {hole} leaves part of {expected.name} {r} in the dark");
-                    // a wide button gets the rounded box drawn snugly around it: an oval would cut its ends
+                    // any but a square (round) button gets the rounded box drawn snugly around it: an oval would cut it
                     var pointer = f.Hole.GetComponent<TutorialPointer>();
-                    bool wide = r.width / r.height >= TutorialPointer.BoxAspect;
+                    bool wide = TutorialPointer.IsBoxed(r);
                     Assert.Equal(wide, pointer.Boxed);
                     if (!wide) continue;
                     float pad = 2f * pointer.framePadding * h / Canvas.DefaultReferenceResolution.Y;
