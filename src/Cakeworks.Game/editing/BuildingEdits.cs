@@ -53,8 +53,8 @@ public class BuildingEdits : MonoBehaviour
         if (notice != null && notice.activeSelf && Time.time >= noticeUntil) notice.SetActive(false);
     }
 
-    /// <summary>Building keys act only in maintenance mode with no pop-up over the floor and nothing being dragged.</summary>
-    static bool Free => MainteinanceHandler.maintaining && !MainteinanceHandler.dragging && PopUp.OpenStack.Count == 0;
+    /// <summary>Building keys act only in maintenance mode with no pop-up over the floor, nothing being dragged and no tutorial step to follow.</summary>
+    static bool Free => MainteinanceHandler.maintaining && !MainteinanceHandler.dragging && PopUp.OpenStack.Count == 0 && !TutorialManager.Guiding;
 
     void HandleKeys()
     {

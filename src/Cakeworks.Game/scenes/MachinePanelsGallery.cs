@@ -42,6 +42,9 @@ public static class MachinePanelsGallery
         Tap(mixer);
     }
 
+    /// <summary>A new mixer that makes nothing yet.</summary>
+    public static void MixerEmpty(World w) => Tap(Put<MixerMachine>(MachineType.Mixer, 2, 2));
+
     /// <summary>A strawberry dispenser.</summary>
     public static void Dispenser(World w)
     {
@@ -61,7 +64,7 @@ public static class MachinePanelsGallery
 
     public static void Belt(World w) => Tap(Put<ConveyorBeltMachine>(MachineType.ConveyorBelt, 2, 2));
 
-    /// <summary>The recipe selector of a mixer on a chocolate cake, with the first two chefs hired.</summary>
+    /// <summary>The recipe selector of a mixer on the strawberry cake (its entry marked), with the first two chefs hired.</summary>
     public static void RecipeSelector(World w)
     {
         var chefs = Um.chefDatas;
@@ -69,9 +72,29 @@ public static class MachinePanelsGallery
         for (int b = 1; b <= 3; b++) chefs[0].purchasedRecipesId.Add(chefs[0].chefRecipesId[b]);
         chefs[1].level = 0;
         var mixer = Put<MixerMachine>(MachineType.Mixer, 2, 2);
-        mixer.selectedRecipe = Gm.FindIngredientData(FourIngredientRecipe);
+        mixer.selectedRecipe = Gm.FindIngredientData(31);
         Tap(mixer);
         MachineLevelUpController.Instance.OpenRecipeSelectorPopUp();
+    }
+
+    /// <summary>Every chef hired with all their recipes, on the tab of the chef with the longest names.</summary>
+    public static void RecipeSelectorFull(World w)
+    {
+        int longest = -1;
+        foreach (var r in Gm.ingredientValueTable)
+            if (r.ingredientName == "cakeFrostedCarrot") longest = r.id;
+        int owner = 0;
+        foreach (var c in Um.chefDatas)
+        {
+            c.level = c.chefRecipesId.Count - 1;
+            c.purchasedRecipesId.AddRange(c.chefRecipesId);
+            if (c.chefRecipesId.Contains(longest)) owner = c.chefId;
+        }
+        var mixer = Put<MixerMachine>(MachineType.Mixer, 2, 2);
+        mixer.selectedRecipe = Gm.FindIngredientData(longest);
+        Tap(mixer);
+        MachineLevelUpController.Instance.OpenRecipeSelectorPopUp();
+        Screens.RecipeSelector.Instance.pestañas.GetChild(owner + 1).gameObject.GetComponent<RecipeBookTabController>().EnableItem();
     }
 
     public static void IngredientSelector(World w)

@@ -246,6 +246,10 @@ public static class MachineUpgradePopUp
         c.recipeNameLabel = Ui.PlainLabel(section.transform, "RecipeName", "", UiStyle.BodySize, TextAnchor.MiddleLeft);
         Ui.Place(c.recipeNameLabel.gameObject, new Vector2(0f, 1f), new Vector2(816f, 110f), new Vector2(36f, -66f));
 
+        var hint = Ui.Label(section.transform, "NoRecipe", TextCodes.NothingSelected, UiStyle.BodySize, color: UiStyle.Steel);
+        Ui.Place(hint.gameObject, new Vector2(0.5f, 0f), new Vector2(816f, 180f), new Vector2(0f, 110f));
+        c.noRecipeHint = hint.gameObject;
+
         var entries = Ui.Node(section.transform, "Entries");
         Ui.Place(entries, new Vector2(0.5f, 0f), new Vector2(840f, 180f), new Vector2(0f, 36f));
         var layout = entries.AddComponent<HorizontalLayoutGroup>();

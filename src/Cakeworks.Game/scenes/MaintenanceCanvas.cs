@@ -26,12 +26,13 @@ public static class MaintenanceCanvas
 
         BuildMenu(canvas.transform, menu, panel);
         BuildFeedback(canvas.transform, panel);
+        // the top row goes under the pop-ups, whose backdrops cover it while they are open
+        LossOverlay.Build(canvas.transform);
+        BuildEditing(canvas);
         RotateSellPopUp.Build(canvas.transform, panel);
         MachineShopPopUp.Build(canvas.transform, panel);
         ChefsPopUp.Build(canvas.transform, panel);
         GridPopUp.Build(canvas.transform, panel);
-        LossOverlay.Build(canvas.transform);
-        BuildEditing(canvas);
 
         // the faint cell under the pointer
         var hover = new GameObject(SceneNames.HoverCell, null, active: false);

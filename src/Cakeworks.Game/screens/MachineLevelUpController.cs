@@ -51,6 +51,8 @@ public class MachineLevelUpController : MonoBehaviour
     public PastryBagMachine pastryBag;
     public MixerMachine mixerMachine;
     public GameObject ingredientsNeededSection, ingredientDisplayParent, ingredientNeededPrefab;
+    /// <summary>Said in the needed-ingredients section while the mixer makes nothing, so it is not just an empty box.</summary>
+    public GameObject noRecipeHint;
     public Text recipeNameLabel;
     [CopyReset] public Dictionary<int, bool> ingredientsNeeded = new();
     public GameObject buttonRewarded;
@@ -254,6 +256,7 @@ public class MachineLevelUpController : MonoBehaviour
         ingredientsNeeded = new Dictionary<int, bool>();
         var recipe = mixerMachine?.selectedRecipe;
         SetText(recipeNameLabel, recipe != null && recipe.id != -1 ? GameTextsContainer.GetText(recipe.ingredientName ?? "") : "");
+        SetShown(noRecipeHint, recipe == null || recipe.id == -1);
         if (recipe?.recipe == null || recipe.recipe.Length == 0 || ingredientNeededPrefab == null || ingredientDisplayParent == null) return;
         foreach (int id in recipe.recipe)
         {

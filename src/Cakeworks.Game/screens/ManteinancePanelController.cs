@@ -95,7 +95,7 @@ public class ManteinancePanelController : MonoBehaviour
 
     void HandleKeys()
     {
-        if (!MainteinanceHandler.maintaining || MainteinanceHandler.Selected == null || MainteinanceHandler.dragging) return;
+        if (!MainteinanceHandler.maintaining || MainteinanceHandler.Selected == null || MainteinanceHandler.dragging || TutorialManager.Guiding) return;
         if (Input.GetKeyDown(Key.R)) RotateMachine();
         else if (Input.GetKeyDown(Key.Delete)) DestroyMachine();
     }

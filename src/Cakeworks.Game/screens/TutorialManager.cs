@@ -23,6 +23,10 @@ public class TutorialManager : MonoBehaviour
 {
     public static TutorialManager Instance;
 
+    /// <summary>True while the guided tutorial is walking the player through its steps. Keyboard
+    /// shortcuts stay off then: the steps limit what can be pressed, and a key would go around them.</summary>
+    public static bool Guiding => Instance != null && Instance.IsAlive() && Instance.isActiveAndEnabled && !Instance.endTutorial;
+
     public const int LastStep = 14;
     public const string StartLayout = "X:0,Y: 0,MachineType: None,Direction: E | X:0,Y: 1,MachineType: None,Direction: E | X:0,Y: 2,MachineType: BaseDispenser,Direction: E,dispendingIngredientId: 29 | X:0,Y: 3,MachineType: None,Direction: E | X:0,Y: 4,MachineType: None,Direction: E | X:1,Y: 0,MachineType: None,Direction: E | X:1,Y: 1,MachineType: None,Direction: E | X:1,Y: 2,MachineType: ConveyorBelt,Direction: E | X:1,Y: 3,MachineType: None,Direction: E | X:1,Y: 4,MachineType: None,Direction: E | X:2,Y: 0,MachineType: IngredientDispenser,Direction: S,pointerIngId: -1 | X:2,Y: 1,MachineType: ConveyorBelt,Direction: S | X:2,Y: 2,MachineType: Mixer,Direction: S,selectedRecipeId: -1 | X:2,Y: 3,MachineType: None,Direction: E | X:2,Y: 4,MachineType: Seller,Direction: E | X:3,Y: 0,MachineType: None,Direction: E | X:3,Y: 1,MachineType: None,Direction: E | X:3,Y: 2,MachineType: None,Direction: E | X:3,Y: 3,MachineType: None,Direction: E | X:3,Y: 4,MachineType: None,Direction: E | X:4,Y: 0,MachineType: None,Direction: E | X:4,Y: 1,MachineType: None,Direction: E | X:4,Y: 2,MachineType: None,Direction: E | X:4,Y: 3,MachineType: None,Direction: E | X:4,Y: 4,MachineType: None,Direction: E";
 
@@ -58,6 +62,7 @@ public class TutorialManager : MonoBehaviour
     protected override void Start()
     {
         Instance = this;
+        Navigation.EscapeBlocked = () => Guiding;
         if (PlayerPrefs.GetInt(StoredKeys.Tutorial, 0) == 1)
         {
             enabled = false;

@@ -86,10 +86,13 @@ public class Navigation : MonoBehaviour
 {
     /// <summary>Asked before any pop-up closes; true when it used the key (maintenance mode puts a held machine down first).</summary>
     public static Func<bool> EscapeFirst;
+    /// <summary>True while Esc must do nothing (the guided tutorial waits on a pop-up being open).</summary>
+    public static Func<bool> EscapeBlocked;
 
     protected override void Update()
     {
         if (!Cakeworks.Engine.Input.Input.GetKeyDown(Cakeworks.Engine.Input.Key.Escape)) return;
+        if (EscapeBlocked != null && EscapeBlocked()) return;
         if (EscapeFirst != null && EscapeFirst()) return;
         PopUp.CloseTopmost();
     }

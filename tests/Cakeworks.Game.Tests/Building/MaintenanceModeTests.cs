@@ -353,4 +353,28 @@ public class MaintenanceModeTests
         f.Tap(f.At(2, 2));
         Assert.Same(f.At(2, 2).gameObject, MainteinanceHandler.selectedObject);
     }
+
+    [Theory]
+    [InlineData(SceneNames.LossesButton)]
+    [InlineData(SceneNames.UndoButton)]
+    public void An_open_pop_up_covers_the_top_row_so_its_buttons_take_no_tap(string button)
+    {
+        using var f = new BuildingFixture();
+        f.Place(MachineType.ConveyorBelt, 2, 2);
+        f.EnterMaintenance();
+        f.Tap(f.At(2, 2));
+        f.Game.PressKey(Key.R);
+        f.Game.PressKey(Key.Escape);
+        long before = f.Gm.GetCurrency();
+        var direction = f.At(2, 2).direction;
+        f.Press(BuildingFixture.Canvas + "/" + SceneNames.BaseMenuManteni + "/" + SceneNames.ButtonIzda);
+        f.Game.Advance(0.5f);
+
+        f.Game.Click(f.Find(BuildingFixture.Canvas + "/" + button));
+        f.Game.Advance(0.3f);
+
+        Assert.False(f.Find(BuildingFixture.Canvas + "/" + SceneNames.LossesLegend).activeSelf);
+        Assert.Equal(direction, f.At(2, 2).direction);
+        Assert.Equal(before, f.Gm.GetCurrency());
+    }
 }

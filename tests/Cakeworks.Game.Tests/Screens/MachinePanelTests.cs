@@ -237,6 +237,7 @@ public class MachinePanelTests
         mixer.selectedRecipe = p.F.Gm.FindIngredientData(MachinePanelsGallery.FourIngredientRecipe);
         p.Open(mixer);
         Assert.True(p.Panel.ingredientsNeededSection.activeSelf);
+        Assert.False(p.Panel.noRecipeHint.activeSelf);
         Assert.Equal(new[] { 29, 29, 14, 21 }, Entries(p).Select(e => e.id));
         Assert.All(Entries(p), e => Assert.False(e.available));
         var before = Entries(p)[0].entry;
@@ -279,6 +280,7 @@ public class MachinePanelTests
         Assert.Same(p.Panel.notSelectedRecipeSprite, p.Panel.imageSelectedRecipe.sprite);
         Assert.Empty(Entries(p));
         Assert.Equal("", p.Panel.recipeNameLabel.text);
+        Assert.True(p.Panel.noRecipeHint.activeSelf);
         Assert.True(p.F.Find(PanelFixture.Normal + "/" + SceneNames.MixerMode + "/" + SceneNames.PanelIng).activeInHierarchy);
     }
 

@@ -145,6 +145,46 @@ public class SelectorTests
     }
 
     [Fact]
+    public void A_line_set_up_by_taps_makes_and_sells_the_chosen_cake()
+    {
+        using var p = new PanelFixture();
+        p.Place<Machine>(MachineType.BaseDispenser, 0, 1);
+        var d = p.Place<IngredientDispenserMachine>(MachineType.IngredientDispenser, 1, 0);
+        for (int i = 0; i < 3; i++) d.RotateLeft(); // facing south, into the mixer
+        var mixer = p.Place<MixerMachine>(MachineType.Mixer, 1, 1);
+        p.Place<Machine>(MachineType.ConveyorBelt, 2, 1);
+        p.Place<Machine>(MachineType.Seller, 3, 1);
+        var sold = new List<int>();
+        SellerMachine.OnIngredientSoldEvent += sold.Add;
+
+        // strawberries from the dispenser, the strawberry cake in the mixer
+        p.Open(d);
+        p.Press(DispenserChoice);
+        p.Game.Advance(0.3f);
+        p.F.Game.Click(p.F.Find(PanelFixture.IngredientButtons).transform.GetChild(1).gameObject);
+        p.Game.Advance(0.5f);
+        p.Panel.ClosePopUp();
+        p.Game.Advance(0.5f);
+        p.Open(mixer);
+        p.Press(MixerChoice);
+        p.Game.Advance(0.3f);
+        p.F.Game.Click(p.F.Find(PanelFixture.RecipeEntries).transform.GetChild(1).Find(SceneNames.ActiveMode).gameObject);
+        Assert.Equal(31, mixer.selectedRecipe.id);
+        // Esc closes the selector, then the pop-up under it
+        p.F.Game.PressKey(Engine.Input.Key.Escape);
+        p.Game.Advance(0.5f);
+        Assert.False(p.Panel.recipeSelector.gameObject.activeSelf);
+        Assert.True(p.Panel.gameObject.activeSelf);
+        p.F.Game.PressKey(Engine.Input.Key.Escape);
+        p.Game.Advance(0.5f);
+        Assert.False(p.Panel.gameObject.activeSelf);
+
+        p.Game.Advance(40f);
+        Assert.NotEmpty(sold);
+        Assert.All(sold, id => Assert.Equal(31, id));
+    }
+
+    [Fact]
     public void A_selector_open_for_a_machine_sold_meanwhile_changes_nothing()
     {
         using var p = new PanelFixture();
