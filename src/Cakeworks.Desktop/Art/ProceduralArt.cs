@@ -134,6 +134,8 @@ public static class ProceduralArt
                     case "Hand": w = 192; h = 160; return TutorialArt.Hand;
                     case "Hole": w = h = 128; return TutorialArt.Hole;
                     case "Rim": w = h = 128; return TutorialArt.Rim;
+                    case "HoleBox": w = h = 128; return TutorialArt.HoleBox;
+                    case "RimBox": w = h = 128; return TutorialArt.RimBox;
                     case "Arrow": w = 96; h = 128; return TutorialArt.Arrow;
                     case "Floor": w = 256; h = 128; return TutorialArt.Floor;
                     case "Glow": w = h = 128; return TutorialArt.Glow;

@@ -122,6 +122,20 @@ internal static class TutorialArt
         c.Fill(Shape.Ring(64, 64, 55, 53), ArtColor.White.Fade(0.8f));
     }
 
+    /// <summary>The hole around a wide button: a rounded box, nine-sliced so its corners stay round at any width.</summary>
+    public static void HoleBox(Canvas c)
+    {
+        c.Fill(Shape.RoundRect(0.5f, 0.5f, 127, 127, 44), ArtColor.White.WithAlpha(0.45f));
+        c.Fill(Shape.RoundRect(8, 8, 112, 112, 36), ArtColor.White);
+    }
+
+    /// <summary>The bright edge of the boxed hole, sliced like it.</summary>
+    public static void RimBox(Canvas c)
+    {
+        c.Stroke(Shape.RoundRect(5, 5, 118, 118, 40), 5, Palette.GoldLight.Fade(0.9f));
+        c.Stroke(Shape.RoundRect(9, 9, 110, 110, 35), 2, ArtColor.White.Fade(0.8f));
+    }
+
     /// <summary>An arrow pointing down, its tip at the bottom centre.</summary>
     public static void Arrow(Canvas c)
     {

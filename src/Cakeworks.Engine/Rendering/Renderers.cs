@@ -70,6 +70,8 @@ public sealed class SpriteRenderer : Renderer
 public sealed class SpriteMask : Renderer
 {
     public Sprite sprite;
+    /// <summary>On a UI rectangle, a sprite with a border is nine-sliced; this scales its border as on a sliced image.</summary>
+    public float pixelsPerUnitMultiplier = 1f;
     public string frontSortingLayerName = "Default";
     public int frontSortingOrder;
     public string backSortingLayerName = "Default";

@@ -17,8 +17,8 @@ public enum UIDrawKind { Image, Text, ClipPush, ClipPop, MaskBegin, MaskShape, M
 /// Text: one line piece in one colour, its top-left corner at <see cref="position"/>, <see cref="fontSize"/> pixels.
 /// ClipPush / ClipPop: set the scissor to <see cref="rect"/> when <see cref="clipActive"/>, else clear it.
 /// MaskBegin … MaskEnd: the draws in between are masked as <see cref="maskInteraction"/> says by the
-/// MaskShape commands that follow them (each a mask's <see cref="sprite"/> over its <see cref="rect"/>;
-/// its alpha is the mask's coverage).
+/// MaskShape commands that follow them (each a mask's <see cref="sprite"/> over its <see cref="rect"/>, nine-sliced
+/// like an image when the sprite has a border; its alpha is the mask's coverage).
 /// Line: a line of <see cref="thickness"/> pixels through the first <see cref="pointCount"/> entries of
 /// <see cref="points"/> (screen pixels) in <see cref="color"/>, over a band down to <see cref="rect"/>'s
 /// bottom in <see cref="areaColor"/> unless that is transparent.
@@ -141,7 +141,7 @@ public sealed class UIRenderQueue
         if (!masksGathered)
         {
             masks.Clear();
-            GatherMasks(masksOf);
+            GatherMasks(masksOf, ctx.refPpu);
             masksGathered = true;
         }
         int begin = commands.Count;
@@ -152,17 +152,32 @@ public sealed class UIRenderQueue
         commands.Add(new UIDrawCommand { kind = UIDrawKind.MaskEnd, maskInteraction = img.maskInteraction, source = img });
     }
 
-    void GatherMasks(RectTransform rt)
+    void GatherMasks(RectTransform rt, float refPpu)
     {
         var go = rt.gameObject;
         if (go.destroyed || !go.activeInHierarchy) return;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is SpriteMask m && m.enabled && !m.destroyed && m.sprite != null)
-                masks.Add(new UIDrawCommand { kind = UIDrawKind.MaskShape, sprite = m.sprite, rect = Flip(rt.ComputeFrame().rect), color = Color.white, source = m });
+            {
+                var frame = rt.ComputeFrame();
+                var cmd = new UIDrawCommand { kind = UIDrawKind.MaskShape, sprite = m.sprite, rect = Flip(frame.rect), color = Color.white, source = m };
+                var s = m.sprite;
+                if (s.border != Vector4.Zero)
+                {
+                    // a mask sprite with a border is nine-sliced by the same rule as a sliced image
+                    float k = refPpu / s.pixelsPerUnit / Math.Max(0.0001f, m.pixelsPerUnitMultiplier) * frame.scale.X;
+                    var b = s.border * k;
+                    float fx = b.X + b.Z > cmd.rect.width ? cmd.rect.width / (b.X + b.Z) : 1f;
+                    float fy = b.Y + b.W > cmd.rect.height ? cmd.rect.height / (b.Y + b.W) : 1f;
+                    cmd.imageType = ImageType.Sliced;
+                    cmd.sliceBorder = new Vector4(b.X * fx, b.Y * fy, b.Z * fx, b.W * fy);
+                }
+                masks.Add(cmd);
+            }
         var kids = rt.childList;
         for (int k = 0; k < kids.Count; k++)
-            if (kids[k] is RectTransform child) GatherMasks(child);
+            if (kids[k] is RectTransform child) GatherMasks(child, refPpu);
     }
 
     void EmitImage(Image img, in UIFrame frame, Rect r, in UITree.Context ctx, float canvasScale)

@@ -83,6 +83,9 @@ public static class SpriteBook
         Add("Tutorial/Hand", 192, 160, Centre);
         Add("Tutorial/Hole", 128, 128, Centre);
         Add("Tutorial/Rim", 128, 128, Centre);
+        // the hole and rim around a wide button: their corners are the sliced border
+        Add("Tutorial/HoleBox", 128, 128, Centre, new Vector4(48f));
+        Add("Tutorial/RimBox", 128, 128, Centre, new Vector4(48f));
         Add("Tutorial/Arrow", 96, 128, new Vector2(0.5f, 0f));
         Add("Tutorial/Floor", 256, 128, Centre);
         Add("Tutorial/Glow", 128, 128, Centre);

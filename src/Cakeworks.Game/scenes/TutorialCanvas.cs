@@ -21,6 +21,8 @@ public static class TutorialCanvas
     /// <summary>The hole at scale 1, in world units: a machine's block.</summary>
     public static readonly Vector2 HoleSize = new(1.1f, 1.1f);
     public static readonly Color DimColor = new(0.16f, 0.09f, 0.13f, 0.62f);
+    /// <summary>The boxed hole's and rim's border scale: corners of about 20 pixels at 540 × 960.</summary>
+    const float BoxCorners = 0.32f;
 
     const float BubbleBottom = MainCanvas.MenuBarHeight + 50f;
 
@@ -55,15 +57,29 @@ public static class TutorialCanvas
         var hole = Ui.Node(mask.transform, N.TutorialMaskHole);
         Ui.Place(hole, Vector2.Zero, new Vector2(200f, 200f));
         Ui.Rect(hole).pivot = new Vector2(0.5f, 0.5f);
-        hole.AddComponent<SpriteMask>().sprite = SpriteBook.Get("Tutorial/Hole");
-        hole.AddComponent<TutorialPointer>(p => { p.baseSize = HoleSize; p.framePadding = 18f; });
+        var shape = hole.AddComponent<SpriteMask>();
+        shape.sprite = SpriteBook.Get("Tutorial/Hole");
+        shape.pixelsPerUnitMultiplier = BoxCorners;
         // a bright rim so the hole reads as a spotlight, not a gap
         var rim = Ui.Fill(Ui.Node(hole.transform, "Rim"));
-        Ui.Picture(rim, "Tutorial/Rim", Color.white).preserveAspect = false;
+        var rimImage = Ui.Picture(rim, "Tutorial/Rim", Color.white);
+        rimImage.preserveAspect = false;
+        rimImage.pixelsPerUnitMultiplier = BoxCorners;
+        hole.AddComponent<TutorialPointer>(p =>
+        {
+            p.baseSize = HoleSize;
+            p.framePadding = 18f;
+            p.shape = shape;
+            p.rim = rimImage;
+            p.roundShape = shape.sprite;
+            p.roundRim = rimImage.sprite;
+            p.boxShape = SpriteBook.Get("Tutorial/HoleBox");
+            p.boxRim = SpriteBook.Get("Tutorial/RimBox");
+        });
         return mask;
     }
 
-    /// <summary>The mascot on the speech bubble, just above the menu bar, and the skip button.</summary>
+    /// <summary>The mascot on the speech bubble, just above the menu bar, and the skip button in the top corner.</summary>
     static GameObject BuildOverlay(Transform canvas, TutorialManager tm, out Animator mascotAnim)
     {
         var overlay = Ui.Fill(Ui.Node(canvas, N.NormalTutorial, active: false));
@@ -101,7 +117,8 @@ public static class TutorialCanvas
         mascotAnim.runtimeAnimatorController = StandardControllers.PopUp();
 
         var skip = Ui.Button(overlay.transform, N.TutorialSkip, TextCodes.Label.TutorialSkip, tm.SkipTutorial, UiStyle.Steel);
-        Ui.Place(skip.gameObject, new Vector2(1f, 0f), new Vector2(230f, 96f), new Vector2(-40f, BubbleBottom + 330f + 20f));
+        // top left, the one corner no pop-up reaches; in build mode it lies over the undo button, locked meanwhile
+        Ui.Place(skip.gameObject, new Vector2(0f, 1f), new Vector2(240f, 120f), new Vector2(20f, -40f));
         return overlay;
     }
 

@@ -20,6 +20,14 @@ public class TutorialPointer : MonoBehaviour
     public Vector2 baseSize = Vector2.One;
     /// <summary>Space kept around a UI target by a pointer that frames it (the mask's hole); 0 frames nothing.</summary>
     public float framePadding;
+    /// <summary>A framing pointer's shape and edge: round over machines and square (round-faced) buttons, a
+    /// rounded box (nine-sliced, drawn exactly around the target) over any other button, whose ends or
+    /// corners a circle or an oval would cut.</summary>
+    public SpriteMask shape;
+    public Image rim;
+    public Sprite roundShape, roundRim, boxShape, boxRim;
+    /// <summary>Targets at least this much wider than tall, or taller than wide, are framed by the box.</summary>
+    public const float BoxAspect = 1.15f;
 
     Vector2 fromPos, fromScale;
     Vector2 scale = Vector2.One, toScale = Vector2.One;
@@ -69,14 +77,29 @@ public class TutorialPointer : MonoBehaviour
         scale = fromScale + (toScale - fromScale) * ts;
         float unit = CanvasUnitsPerWorldUnit();
         var size = baseSize * scale * unit;
+        bool boxed = false;
         if (framePadding > 0f && target != null && TargetRect(target) is Rect r)
         {
             // the hole always takes in the whole button, whatever the scale asked for
             float k = CanvasScale();
-            size = new Vector2(Math.Max(size.X, r.width / k + 2 * framePadding), Math.Max(size.Y, r.height / k + 2 * framePadding));
+            var framed = new Vector2(r.width / k + 2 * framePadding, r.height / k + 2 * framePadding);
+            boxed = IsBoxed(r);
+            size = boxed ? framed : new Vector2(Math.Max(size.X, framed.X), Math.Max(size.Y, framed.Y));
         }
         rt.sizeDelta = size;
+        Boxed = boxed;
+        if (shape != null) shape.sprite = boxed ? boxShape : roundShape;
+        if (rim != null)
+        {
+            rim.sprite = boxed ? boxRim : roundRim;
+            rim.type = boxed ? ImageType.Sliced : ImageType.Simple;
+        }
     }
+
+    public static bool IsBoxed(Rect r) => r.width > 0f && r.height > 0f && Math.Max(r.width / r.height, r.height / r.width) >= BoxAspect;
+
+    /// <summary>Whether the hole is the rounded box around a button just now.</summary>
+    public bool Boxed { get; private set; }
 
     /// <summary>Where the target plus the offset is, in the overlay canvas's units from its lower-left corner.</summary>
     Vector2 Resolve(GameObject t, Vector3 extra)

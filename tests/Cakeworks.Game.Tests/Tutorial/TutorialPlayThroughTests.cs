@@ -72,6 +72,18 @@ public class TutorialPointerTests
                     var r = button.GetScreenRect();
                     Assert.True(hole.xMin <= r.xMin && hole.xMax >= r.xMax && hole.yMin <= r.yMin && hole.yMax >= r.yMax,
                         $"T{step} at {w} × {h}: the hole {hole} leaves part of {expected.name} {r} in the dark");
+                    // any but a square (round) button gets the rounded box drawn snugly around it: an oval would cut it
+                    var pointer = f.Hole.GetComponent<TutorialPointer>();
+                    bool wide = TutorialPointer.IsBoxed(r);
+                    Assert.Equal(wide, pointer.Boxed);
+                    if (!wide) continue;
+                    float pad = 2f * pointer.framePadding * h / Canvas.DefaultReferenceResolution.Y;
+                    Assert.InRange(hole.width - r.width, pad - 1f, pad + 1f);
+                    Assert.InRange(hole.height - r.height, pad - 1f, pad + 1f);
+                    var queue = new UIRenderQueue();
+                    queue.Build(f.Game.World, w, h);
+                    var cut = queue.Commands.ToArray().Single(c => c.kind == UIDrawKind.MaskShape);
+                    Assert.Equal(("Tutorial/HoleBox", ImageType.Sliced), (cut.sprite.name, cut.imageType));
                 }
             }
         });
