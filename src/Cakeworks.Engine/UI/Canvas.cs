@@ -24,6 +24,12 @@ public sealed class Canvas : Renderer
 
     public bool isRootCanvas => transform is RectTransform rt && rt.IsCanvasRoot();
 
+    /// <summary>Lays out the current world's interface now (as every draw and hit test does first).</summary>
+    public static void ForceUpdateCanvases()
+    {
+        if (World.Current != null) UILayoutPass.Run(World.Current);
+    }
+
     /// <summary>Screen pixels per canvas unit for the current window.</summary>
     public float scaleFactor => UILayout.ScaleFor(this, Screen.width, Screen.height);
 

@@ -31,7 +31,11 @@ public sealed partial class HeadlessGame
     public Vector2 ScreenPointOf(GameObject obj)
     {
         if (obj.transform is RectTransform rt && obj.GetComponentInParent<Canvas>() is Canvas c && c.renderMode != RenderMode.WorldSpace)
+        {
+            // a player aims at what the last frame drew, and every frame is laid out before it is drawn
+            Canvas.ForceUpdateCanvases();
             return rt.GetScreenCenter();
+        }
         return ScreenOfWorld(obj.transform.position.XY());
     }
 

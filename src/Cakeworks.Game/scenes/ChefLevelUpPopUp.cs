@@ -122,7 +122,9 @@ public static class ChefLevelUpPopUp
         var train = Ui.Button(t, SceneNames.TrainButton, Label.ChefTrain, c.PurchaseLevel, UiStyle.Gold);
         Ui.Place(train.gameObject, new Vector2(0.5f, 0f), new Vector2(760f, UiStyle.ButtonHeight), new Vector2(0f, 210f));
         Ui.Place(train.transform.Find(SceneNames.Label).gameObject, new Vector2(0f, 0.5f), new Vector2(250f, 100f), new Vector2(20f, 0f));
-        c.addXpText = Ui.PlainLabel(train.transform, "Exp", "", UiStyle.ButtonTextSize, TextAnchor.MiddleLeft, UiStyle.Leaf);
+        // bold ink: light green would hardly show on the gold button
+        c.addXpText = Ui.PlainLabel(train.transform, "Exp", "", UiStyle.ButtonTextSize, TextAnchor.MiddleLeft, UiStyle.Ink);
+        c.addXpText.fontStyle = FontStyle.Bold;
         Ui.Place(c.addXpText.gameObject, new Vector2(0f, 0.5f), new Vector2(170f, 100f), new Vector2(270f, 0f));
         var coin = Ui.Node(train.transform, SceneNames.Icon);
         Ui.Place(coin, new Vector2(0f, 0.5f), new Vector2(76f, 76f), new Vector2(450f, 0f));

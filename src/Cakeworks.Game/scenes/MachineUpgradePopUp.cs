@@ -122,14 +122,20 @@ public static class MachineUpgradePopUp
         Ui.Place(box, new Vector2(0.5f, 1f), new Vector2(MachineLevelUpController.NextLevelBoxWidth, MachineLevelUpController.NextLevelBoxHeight), new Vector2(0f, -560f));
         box.GetComponent<Image>().raycastTarget = false;
         c.panelNextLevel = box;
-        var arrow = Ui.Node(box.transform, "Arrow");
-        Ui.Place(arrow, new Vector2(0f, 1f), new Vector2(70f, 70f), new Vector2(30f, -21f));
+        // the number and value sit midway above the button, however tall the kind's box is
+        var row = Ui.Node(box.transform, "NextRow");
+        var rowRect = Ui.Rect(row);
+        rowRect.anchorMin = Vector2.Zero; rowRect.anchorMax = Vector2.One; rowRect.pivot = new Vector2(0.5f, 1f);
+        rowRect.sizeDelta = new Vector2(0f, -(18f + UiStyle.ButtonHeight));
+        rowRect.anchoredPosition = Vector2.Zero;
+        var arrow = Ui.Node(row.transform, "Arrow");
+        Ui.Place(arrow, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(30f, 0f));
         Ui.Picture(arrow, "UI/Arrow", UiStyle.Leaf);
-        var nextCaption = Ui.Label(box.transform, "NextCaption", Label.Level, UiStyle.BodySize, TextAnchor.MiddleLeft);
-        Ui.Place(nextCaption.gameObject, new Vector2(0f, 1f), new Vector2(150f, 84f), new Vector2(116f, -14f));
-        c.nextLevelText = Badge(box.transform, "NextLevel", new Vector2(271f, -11f), UiStyle.Leaf);
-        c.nextUpgradeText = Ui.PlainLabel(box.transform, "NextValue", "", UiStyle.TitleSize, TextAnchor.MiddleRight, UiStyle.Leaf);
-        Ui.Place(c.nextUpgradeText.gameObject, new Vector2(1f, 1f), new Vector2(400f, 84f), new Vector2(-36f, -14f));
+        var nextCaption = Ui.Label(row.transform, "NextCaption", Label.Level, UiStyle.BodySize, TextAnchor.MiddleLeft);
+        Ui.Place(nextCaption.gameObject, new Vector2(0f, 0.5f), new Vector2(150f, 84f), new Vector2(116f, 0f));
+        c.nextLevelText = Badge(row.transform, "NextLevel", new Vector2(271f, 0f), UiStyle.Leaf, new Vector2(0f, 0.5f));
+        c.nextUpgradeText = Ui.PlainLabel(row.transform, "NextValue", "", UiStyle.TitleSize, TextAnchor.MiddleRight, UiStyle.Leaf);
+        Ui.Place(c.nextUpgradeText.gameObject, new Vector2(1f, 0.5f), new Vector2(400f, 84f), new Vector2(-36f, 0f));
 
         var buy = Ui.Button(box.transform, SceneNames.UpgradeButton, Label.Upgrade, c.PurchaseUpgrade, UiStyle.Leaf);
         Ui.Place(buy.gameObject, new Vector2(0.5f, 0f), new Vector2(640f, UiStyle.ButtonHeight), new Vector2(0f, 18f));
@@ -195,10 +201,10 @@ public static class MachineUpgradePopUp
     }
 
     /// <summary>A number in a coloured disc.</summary>
-    static Text Badge(Transform parent, string name, Vector2 topLeft, Color face)
+    static Text Badge(Transform parent, string name, Vector2 offset, Color face, Vector2? anchor = null)
     {
         var disc = Ui.Node(parent, name);
-        Ui.Place(disc, new Vector2(0f, 1f), new Vector2(90f, 90f), topLeft);
+        Ui.Place(disc, anchor ?? new Vector2(0f, 1f), new Vector2(90f, 90f), offset);
         Ui.Picture(disc, "UI/Circle", face);
         var t = Ui.PlainLabel(disc.transform, SceneNames.Label, "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.Ink);
         t.fontStyle = FontStyle.Bold;

@@ -261,6 +261,9 @@ public class ChefLevelUpController : MonoBehaviour
 
     public void DisableChef()
     {
+        // an offer left open must not come back over the next chef's panel
+        if (levelUpPopUp != null) levelUpPopUp.Disable();
+        else MachineLevelUpController.SetShown(panelLevelUp, false);
         if (popUp != null) popUp.Disable();
         else gameObject.SetActive(false);
     }

@@ -37,16 +37,21 @@ public class IngredientSelector : MonoBehaviour
     public void Initialize()
     {
         var d = ingDipsMachine;
+        int chosen = -1;
         if (d == null || d.ingId == -1 || d.selectedIngredient == null || d.selectedIngredient.id == -1)
         {
             if (selectedIngredient != null) selectedIngredient.color = new Color(1f, 1f, 1f, 0f);
             MachineLevelUpController.SetText(ingredientName, GameTextsContainer.GetText(TextCodes.NothingSelected));
-            return;
         }
-        Show(d.selectedIngredient.id);
+        else
+        {
+            chosen = d.selectedIngredient.id;
+            Show(chosen);
+        }
+        // with nothing chosen no button is marked either, not the last dispenser's choice
         if (botoneraSelectables == null) return;
         foreach (var t in botoneraSelectables.children)
-            t.gameObject.GetComponent<IngredientSelectable>()?.Initialize(d.selectedIngredient.id);
+            t.gameObject.GetComponent<IngredientSelectable>()?.Initialize(chosen);
     }
 
     void Show(int id)

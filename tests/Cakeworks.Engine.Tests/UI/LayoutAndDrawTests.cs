@@ -45,6 +45,20 @@ public class LayoutAndDrawTests
         Assert.Equal(620f, ((RectTransform)content.transform).rect.height, 2);
     }
 
+    [Fact]
+    public void Forcing_an_update_lays_out_children_added_since_the_last_draw()
+    {
+        using var ui = new UIWorld(1080, 1920);
+        var list = UIWorld.Node("List", ui.Canvas(), new Vector2(0, 1), new Vector2(0, 1), new Vector2(400, 800), Vector2.Zero, pivot: new Vector2(0, 1));
+        var v = list.AddComponent<VerticalLayoutGroup>();
+        v.spacing = 10; v.childControlWidth = true;
+        UIWorld.Box("First", list, 0, 100);
+        new UIRenderQueue().Build(ui.world, ui.width, ui.height);
+        var second = UIWorld.Box("Second", list, 0, 100);
+        Canvas.ForceUpdateCanvases();
+        Assert.Equal(new Rect(0, 1920 - 210, 400, 100), ((RectTransform)second.transform).GetScreenRect());
+    }
+
     static List<string> Names(UIRenderQueue q)
     {
         var list = new List<string>();

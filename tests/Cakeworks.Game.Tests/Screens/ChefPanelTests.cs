@@ -249,13 +249,24 @@ public class ChefPanelTests
     }
 
     [Fact]
-    public void A_station_sold_while_its_panel_is_up_closes_the_panel()
+    public void A_station_sold_while_its_panel_is_up_closes_the_panel_and_its_recipe_offer()
     {
         using var p = new PanelFixture();
-        OpenChef(p, 0, 0);
+        OpenChef(p, 0, 0, Chef(0).expNeededPerLevel[1]);
+        p.Press(LevelUpButton);
+        p.Game.Advance(0.3f);
+        Assert.True(p.ChefPanel.panelLevelUp.activeSelf);
         p.F.Gm.InstantiateNewMachine(MachineType.None, 2, 2);
         p.Game.Advance(0.4f);
         Assert.False(p.ChefPanel.gameObject.activeSelf);
+
+        // the next chef's panel comes without the old offer
+        Chef(1).level = 0;
+        var other = p.Place<ChefMachine>(MachineType.ChefMachine, 3, 3);
+        other.SelectChef(1);
+        p.Open(other);
+        Assert.True(p.ChefPanel.gameObject.activeSelf);
+        Assert.False(p.ChefPanel.panelLevelUp.activeSelf);
     }
 }
 

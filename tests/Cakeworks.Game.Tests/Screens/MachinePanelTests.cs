@@ -263,8 +263,7 @@ public class MachinePanelTests
         Assert.Empty(mixer.storedIngredients);
         Assert.Equal(new[] { false, false }, Entries(p).Select(e => e.available));
 
-        // a tap on a needed ingredient explains where it comes from (once the rebuilt row is laid out)
-        p.Game.Advance(0.2f);
+        // a tap on a needed ingredient explains where it comes from
         p.F.Game.Click(Entries(p)[1].entry.recipeHelp.gameObject);
         p.Game.Step();
         Assert.True(InfoRecetaController.Instance.gameObject.activeInHierarchy);

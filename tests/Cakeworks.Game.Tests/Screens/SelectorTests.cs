@@ -72,7 +72,6 @@ public class SelectorTests
         p.Press(MixerChoice);
         p.Game.Advance(0.3f);
         p.Press(Tabs + "/" + SceneNames.ChefTab(0));
-        p.Game.Advance(0.2f); // a resting pointer is cast again (and the rebuilt list laid out) only every few frames
         Assert.Equal(new[] { chef.chefRecipesId[0], chef.chefRecipesId[2] }, Listed(p).Select(r => r.id));
         Assert.True(p.F.Find(Tabs + "/" + SceneNames.ChefTab(0)).GetComponent<RecipeBookTabController>().enabledGO.activeSelf);
 
@@ -142,6 +141,18 @@ public class SelectorTests
         Assert.Equal(1f, selector.selectedIngredient.color.a);
         Assert.True(first.GetComponent<IngredientSelectable>().IsSelected);
         Assert.False(p.F.Find(PanelFixture.IngredientButtons).transform.GetChild(1).gameObject.GetComponent<IngredientSelectable>().IsSelected);
+
+        // another dispenser that gives nothing yet: no button is marked
+        p.F.Game.PressKey(Engine.Input.Key.Escape);
+        p.Game.Advance(0.3f);
+        p.F.Game.PressKey(Engine.Input.Key.Escape);
+        p.Game.Advance(0.5f);
+        var other = p.Place<IngredientDispenserMachine>(MachineType.IngredientDispenser, 3, 3);
+        p.Open(other);
+        p.Press(DispenserChoice);
+        p.Game.Advance(0.3f);
+        Assert.Same(other, selector.ingDipsMachine);
+        Assert.DoesNotContain(p.F.Find(PanelFixture.IngredientButtons).transform.children, b => b.gameObject.GetComponent<IngredientSelectable>().IsSelected);
     }
 
     [Fact]
