@@ -172,7 +172,8 @@ public static class TutorialCanvas
         label.color = UiStyle.Paper;
 
         var skip = Ui.Button(page.transform, N.TutorialSkip, TextCodes.Label.TutorialSkip, tm.SkipTutorial, UiStyle.Steel);
-        Ui.Place(skip.gameObject, new Vector2(1f, 1f), new Vector2(230f, 96f), new Vector2(-40f, -60f));
+        // where the overlay keeps its own, so it does not jump corners when the page closes
+        Ui.Place(skip.gameObject, new Vector2(0f, 1f), new Vector2(240f, 120f), new Vector2(20f, -40f));
         return page;
     }
 

@@ -3,7 +3,6 @@ using Cakeworks.Game.Economy;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Orders;
 using Cakeworks.Game.Screens;
-using Cakeworks.Game.Shell;
 using Cakeworks.TestSupport;
 using Xunit;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
@@ -12,8 +11,8 @@ namespace Cakeworks.Game.Tests.Tutorial;
 
 /// <summary>
 /// A new player's first hour, through the buttons alone: the tutorial, the first order served, a second
-/// line bought and laid out, its recipe and ingredient chosen, a level bought, a waiting order taken and
-/// served, two hours away, the welcome-back reward, and a restart from the settings file.
+/// line bought and laid out, recipes and ingredients chosen, levels bought, orders taken and served until
+/// the hour is up, two hours away, the welcome-back reward, and a restart from the settings file.
 /// </summary>
 public class FirstHourTests(Xunit.Abstractions.ITestOutputHelper output)
 {
@@ -54,9 +53,9 @@ public class FirstHourTests(Xunit.Abstractions.ITestOutputHelper output)
 
             // a second line in column 3: dispenser, belt, mixer fed by a batter dispenser at its side, belt, seller
             p.EnterBuildMode();
-            var dispenser = p.BuyAndPlace(MachineType.IngredientDispenser, 3, 0, Direction.S);
+            p.BuyAndPlace(MachineType.IngredientDispenser, 3, 0, Direction.S);
             p.BuyAndPlace(MachineType.ConveyorBelt, 3, 1, Direction.S);
-            var mixer = p.BuyAndPlace(MachineType.Mixer, 3, 2, Direction.S);
+            p.BuyAndPlace(MachineType.Mixer, 3, 2, Direction.S);
             p.BuyAndPlace(MachineType.BaseDispenser, 4, 2, Direction.W);
             p.BuyAndPlace(MachineType.ConveyorBelt, 3, 3, Direction.S);
             p.BuyAndPlace(MachineType.Seller, 3, 4, Direction.E);
@@ -91,7 +90,7 @@ public class FirstHourTests(Xunit.Abstractions.ITestOutputHelper output)
             Assert.NotSame(order, OrderManager.Instance.currentOrder);
             if (order.rewardType == OrderRewardType.money) Assert.True(f.Gm.GetCurrency() >= purse + order.moneyReward);
 
-            // the rest of the hour: orders taken and served one after another, a level whenever one is affordable
+            // the rest of the hour: orders taken and served one after another (the extra-order ad when none waits), levels every ten minutes
             var sw = System.Diagnostics.Stopwatch.StartNew(); // printed, never asserted
             int served = 1, extras = 0, levelsBought = 1;
             float nextLevels = f.Game.Time + 600f;

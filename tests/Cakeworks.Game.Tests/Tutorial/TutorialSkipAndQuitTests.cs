@@ -44,6 +44,31 @@ public class TutorialSkipAndQuitTests
     }
 
     [Fact]
+    public void A_skip_in_the_recipe_step_ends_it_at_once_but_in_its_first_moments_only_once_the_list_is_unlocked()
+    {
+        using (var f = new TutorialFixture())
+        {
+            for (int step = 0; step < 3; step++) { if (step > 0) f.WaitForStep(step); f.PlayStep(step); }
+            f.WaitForStep(3);
+            f.Tm.SkipTutorial();
+            f.Game.Step(2);
+            AssertEnded(f);
+        }
+        using (var f = new TutorialFixture())
+        {
+            for (int step = 0; step < 3; step++) { if (step > 0) f.WaitForStep(step); f.PlayStep(step); }
+            while (!f.Game.Log.Contains("T3: Select recipe")) f.Game.Step();
+            f.Tm.SkipTutorial();
+            // the list is still being locked: the skip waits for the step's own wait to begin
+            f.Game.Advance(0.2f);
+            Assert.True(f.Find(N.Tutorial).activeSelf);
+            Assert.Equal(0, f.Store.GetInt("Tutorial"));
+            f.Game.Advance(0.3f);
+            AssertEnded(f);
+        }
+    }
+
+    [Fact]
     public void The_skip_on_the_welcome_page_ends_it_before_any_factory_is_loaded()
     {
         using var f = new TutorialFixture();
