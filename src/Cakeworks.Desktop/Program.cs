@@ -45,6 +45,8 @@ public static class Program
             // an explicit folder plays that save (and keeps it); otherwise a fresh install that leaves nothing behind
             Store = o.DataDirectory != null ? new FileSettingsStore(o.DataDirectory) : null,
             Seed = o.Seed, TestMode = o.TestMode, Layout = o.Layout, Language = o.Language,
+            // nobody sees a headless run, and its info lines are not printed
+            Screenless = true, InfoLines = false,
         };
         var report = HeadlessRun.Run(options, o.Seconds, quitAtEnd: o.DataDirectory != null);
         Console.WriteLine(report.ToJson());

@@ -56,6 +56,16 @@ public sealed class World
 
     public void MakeCurrent() => Current = this;
 
+    /// <summary>
+    /// Nobody looks at this world's frames (a headless run, a benchmark): work that only a screen
+    /// needs is skipped (animators, particle bursts, floating labels), while every game rule runs as
+    /// in a watched world, so sold counts, currency and the stored layout come out the same.
+    /// </summary>
+    public bool Screenless { get; set; }
+
+    /// <summary>True when the current world is screenless; game code asks this before screen-only work.</summary>
+    public static bool Unwatched => Current is { Screenless: true };
+
     internal long NextCreationIndex() => ++creationCounter;
 
     // ---- registration ---------------------------------------------------------------------------
@@ -88,7 +98,7 @@ public sealed class World
     {
         if (c.updateSlot < 0 && c.fixedSlot < 0 && c.lateSlot < 0) return;
         bool run = CanRun(c);
-        if (c.updateSlot >= 0) updateRuns[c.updateSlot] = run;
+        if (c.updateSlot >= 0) updateRuns[c.updateSlot] = run && !c.updateIdle;
         if (c.fixedSlot >= 0) fixedRuns[c.fixedSlot] = run;
         if (c.lateSlot >= 0) lateRuns[c.lateSlot] = run;
     }
@@ -300,7 +310,7 @@ public sealed class World
         updaters.RemoveAll(static c => c.destroyed);
         fixedUpdaters.RemoveAll(static c => c.destroyed);
         lateUpdaters.RemoveAll(static c => c.destroyed);
-        for (int i = 0; i < updaters.Count; i++) { var c = updaters[i]; c.updateSlot = i; updateRuns[i] = CanRun(c); }
+        for (int i = 0; i < updaters.Count; i++) { var c = updaters[i]; c.updateSlot = i; updateRuns[i] = CanRun(c) && !c.updateIdle; }
         for (int i = 0; i < fixedUpdaters.Count; i++) { var c = fixedUpdaters[i]; c.fixedSlot = i; fixedRuns[i] = CanRun(c); }
         for (int i = 0; i < lateUpdaters.Count; i++) { var c = lateUpdaters[i]; c.lateSlot = i; lateRuns[i] = CanRun(c); }
         pendingStart.RemoveAll(static c => c.destroyed);
@@ -320,7 +330,7 @@ public sealed class World
         time += deltaTime;
 
         // 1. input
-        Time.time = (float)time; Time.deltaTime = deltaTime;
+        Time.time = (float)time; Time.timeAsDouble = time; Time.deltaTime = deltaTime;
         InputPhase?.Invoke();
 
         // 2. fixed steps
@@ -338,7 +348,7 @@ public sealed class World
             }
             fixedTime += fdt;
             Time.inFixedTimeStep = true;
-            Time.time = (float)fixedTime; Time.fixedTime = (float)fixedTime; Time.deltaTime = (float)fdt;
+            Time.time = (float)fixedTime; Time.timeAsDouble = fixedTime; Time.fixedTime = (float)fixedTime; Time.deltaTime = (float)fdt;
             RunStarts();
             int n = fixedUpdaters.Count;
             for (int i = 0; i < n; i++)
@@ -355,7 +365,7 @@ public sealed class World
             Scheduler.Resume(WaitKind.FixedStep);
             Time.inFixedTimeStep = false;
         }
-        Time.time = (float)time; Time.deltaTime = deltaTime;
+        Time.time = (float)time; Time.timeAsDouble = time; Time.deltaTime = deltaTime;
 
         // 3. Start, Update, routines, delayed calls
         RunStarts();
@@ -376,10 +386,12 @@ public sealed class World
 
         // 4. LateUpdate, engine systems, render, end of frame, removal, scene load
         int ln = lateUpdaters.Count;
+        bool screenless = Screenless;
         for (int i = 0; i < ln; i++)
         {
             if (!lateRuns[i]) continue;
             var c = lateUpdaters[i];
+            if (screenless && c.screenOnly) continue;
             if (c.started && c.enabledFlag && !c.destroyed)
             {
                 try { c.CallLateUpdate(); }

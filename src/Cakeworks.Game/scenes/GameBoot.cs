@@ -21,6 +21,8 @@ public sealed class BootOptions
     public string Language;
     /// <summary>Folder holding "GameInfo/…" and "Texts"; null = the assets copied next to the game.</summary>
     public string AssetsDirectory;
+    /// <summary>Nobody looks at the frames: the world skips the work only a screen needs.</summary>
+    public bool Screenless;
 }
 
 /// <summary>
@@ -50,7 +52,7 @@ public static class GameBoot
         Random.InitState(Options.Seed);
         ApplyLanguageOption(Options.Language);
 
-        var world = new World();
+        var world = new World { Screenless = Options.Screenless };
         ParticleSystems.Attach(world);
         Cakeworks.Engine.Audio.AudioSystem.Attach(world, null);
         Cakeworks.Engine.Animation.SkeletonFigure.SpriteLookup = Resources.LoadSprite;
