@@ -173,7 +173,7 @@ public class Ingredient : MonoBehaviour
 
         Vector3 pos = VectorMath.MoveTowards(transform.position, moveTarget, maxDistancePerUpdate);
         transform.position = pos;
-        if (!jumpDone) SetIngredientSortingOrder();
+        if (!jumpDone) SortForScreen();
 
         if (refused) return;
         float remaining = Vector3.Distance(pos, moveTarget);
@@ -198,7 +198,7 @@ public class Ingredient : MonoBehaviour
     /// </summary>
     public void StartJump()
     {
-        SetIngredientSortingOrder();
+        SortForScreen();
         jumpStage = 1;
         jumpDue = Time.timeAsDouble + ingredientBeforeJumpWaitTime[UpgradeManager.Instance.convetorBeltUpLevel];
         jumpStageFrame = Time.frameCount;
@@ -223,7 +223,7 @@ public class Ingredient : MonoBehaviour
         }
         jumpStage = 0;
         middleJump = true;
-        SetIngredientSortingOrder();
+        SortForScreen();
         checkEndMachineAnimation = true;
         if (payOnMiddle)
         {
@@ -262,6 +262,9 @@ public class Ingredient : MonoBehaviour
         if (!World.Unwatched) ParticlesPoolManager.Instance?.InstantiateMoneyFeedback(ingredientData.value, seller.transform.position + new Vector3(0f, 0.75f, 0f));
         checkEndMachineAnimation = false;
     }
+
+    // the depth only decides what draws over what
+    void SortForScreen() { if (!World.Unwatched) SetIngredientSortingOrder(); }
 
     public void SetIngredientSortingOrder()
     {
