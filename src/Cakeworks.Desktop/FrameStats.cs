@@ -7,8 +7,8 @@ public sealed class FrameStats
 {
     readonly List<double> frameMs = new(4096);
     readonly List<double> workMs = new(4096);
-    /// <summary>The first frames load fonts and draw art; they say nothing about the steady state.</summary>
-    public int WarmUpFrames { get; init; } = 10;
+    /// <summary>The first frame is start-up (reported on its own); every later one counts, the first seconds included.</summary>
+    public int WarmUpFrames { get; init; } = 1;
     int seen;
 
     /// <param name="frame">Whole frame, waiting for the next one included.</param>
@@ -36,7 +36,8 @@ public sealed class FrameStats
     {
         if (Count == 0) return "frame-stats: no frames after warm-up";
         return string.Format(CultureInfo.InvariantCulture,
-            "frame-stats: frames={0} median={1:0.00}ms p95={2:0.00}ms work-median={3:0.00}ms work-p95={4:0.00}ms",
-            Count, Percentile(frameMs, 0.5), Percentile(frameMs, 0.95), Percentile(workMs, 0.5), Percentile(workMs, 0.95));
+            "frame-stats: frames={0} median={1:0.00}ms p95={2:0.00}ms work-median={3:0.00}ms work-p95={4:0.00}ms work-p99={5:0.00}ms work-max={6:0.00}ms",
+            Count, Percentile(frameMs, 0.5), Percentile(frameMs, 0.95), Percentile(workMs, 0.5), Percentile(workMs, 0.95),
+            Percentile(workMs, 0.99), Percentile(workMs, 1.0));
     }
 }
