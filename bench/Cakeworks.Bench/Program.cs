@@ -3,16 +3,22 @@ using Cakeworks.Engine.Core;
 
 namespace Cakeworks.Bench;
 
-/// <summary>Benchmarks, run by hand: dotnet run --project bench/Cakeworks.Bench -c Release -- [engine|stress [seconds] [screenless|full]|balance|bigsave|all]</summary>
+/// <summary>Benchmarks, run by hand: dotnet run --project bench/Cakeworks.Bench -c Release -- [engine|stress [seconds] [screenless|full]|balance|bigsave|sound|offline|taps|all]</summary>
+/// <remarks>Also the art preview tool: <c>-- art [folder]</c>.</remarks>
 public static class Program
 {
     public static int Main(string[] args)
     {
         string which = args.Length > 0 ? args[0] : "all";
+        if (which is "art") { ArtPreview.Run(args.Length > 1 ? args[1] : null); return 0; }
+
         if (which is "engine" or "all") EngineBench.Run();
         if (which is "stress" or "all") StressBench.Run(args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 600f, args.Length > 2 ? args[2] : null);
         if (which is "balance") Balance.BalanceReport.Run();
         if (which is "bigsave") BigSaveBench.Run();
+        if (which is "sound") SoundBench.Run();
+        if (which is "offline") OfflineBench.Run();
+        if (which is "taps") TapBench.Run();
         return 0;
     }
 }

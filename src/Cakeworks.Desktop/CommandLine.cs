@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Cakeworks.Desktop;
 
-public enum RunMode { Window, Screenshot, Headless, CheckPng, Help }
+public enum RunMode { Window, Screenshot, Headless, CheckPng, Gallery, Help }
 
 /// <summary>What the player (or CI) asked for on the command line.</summary>
 public sealed class DesktopOptions
@@ -16,9 +16,14 @@ public sealed class DesktopOptions
     public string DataDirectory;
     public string Language;
     public bool TestMode;
+    public bool BoardEditor;
     public string Layout;
     public int Seed;
     public bool FrameStats;
+    /// <summary>Folder the gallery's pictures go to.</summary>
+    public string GalleryDirectory;
+    /// <summary>Shortest wall time in seconds between two writes of the settings store; 0 writes at every save.</summary>
+    public float SaveInterval = 1f;
     /// <summary>File checked by --check-png.</summary>
     public string CheckPngPath;
 }
@@ -41,10 +46,13 @@ public static class CommandLine
                        or ~/.local/share/cakeworks)
   --lang en|es         play in English or Spanish
   --test-mode          start with the test switch on (a large purse)
+  --board-editor       lay out the board by hand: digits put machines under the mouse, R/L turn them
   --layout stress      run the 14 x 14 stress layout
   --seed N             seed of the game's random generator (default 0)
+  --save-interval S    shortest time between two writes of the save (default 1; 0 writes every save)
   --frame-stats        print the median and 95th percentile frame time at exit
   --check-png FILE     exit 0 if FILE is a PNG with more than one colour, 1 if not
+  --gallery DIR        write NAME-en.png and NAME-es.png of every screen to DIR, quit
   --help               show this text";
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -77,6 +85,7 @@ public static class CommandLine
                         if (o.Language is not ("en" or "es")) throw new OptionException($"--lang must be en or es, got {o.Language}");
                         break;
                     case "--test-mode": o.TestMode = true; break;
+                    case "--board-editor": o.BoardEditor = true; break;
                     case "--layout":
                         o.Layout = Value();
                         if (o.Layout != "stress") throw new OptionException($"--layout must be stress, got {o.Layout}");
@@ -86,21 +95,29 @@ public static class CommandLine
                             throw new OptionException($"--seed needs a whole number, got {args[i]}");
                         break;
                     case "--frame-stats": o.FrameStats = true; break;
+                    case "--save-interval":
+                        string interval = Value();
+                        if (!float.TryParse(interval, NumberStyles.Float, CultureInfo.InvariantCulture, out o.SaveInterval) ||
+                            !float.IsFinite(o.SaveInterval) || o.SaveInterval < 0f || o.SaveInterval > 3600f)
+                            throw new OptionException($"--save-interval needs a number of seconds from 0 to 3600, got {interval}");
+                        break;
                     case "--check-png": o.CheckPngPath = Value(); break;
+                    case "--gallery": o.GalleryDirectory = Value(); break;
                     default: throw new OptionException($"unknown option {a}");
                 }
             }
             catch (OptionException e) { return new ParseResult(null, e.Message); }
         }
 
-        int modes = (o.ScreenshotPath != null ? 1 : 0) + (headless ? 1 : 0) + (o.CheckPngPath != null ? 1 : 0);
-        if (modes > 1) return new ParseResult(null, "--screenshot, --headless and --check-png cannot be combined");
+        int modes = (o.ScreenshotPath != null ? 1 : 0) + (headless ? 1 : 0) + (o.CheckPngPath != null ? 1 : 0) + (o.GalleryDirectory != null ? 1 : 0);
+        if (modes > 1) return new ParseResult(null, "--screenshot, --headless, --check-png and --gallery cannot be combined");
         if (headless) o.Mode = RunMode.Headless;
         else if (o.ScreenshotPath != null) o.Mode = RunMode.Screenshot;
         else if (o.CheckPngPath != null) o.Mode = RunMode.CheckPng;
+        else if (o.GalleryDirectory != null) o.Mode = RunMode.Gallery;
         if (sawFrames && o.Mode != RunMode.Screenshot) return new ParseResult(null, "--frames goes with --screenshot");
         if (sawSeconds && o.Mode != RunMode.Headless) return new ParseResult(null, "--seconds goes with --headless");
-        if (o.FrameStats && o.Mode is RunMode.Headless or RunMode.CheckPng) return new ParseResult(null, "--frame-stats needs a window");
+        if (o.FrameStats && o.Mode is RunMode.Headless or RunMode.CheckPng or RunMode.Gallery) return new ParseResult(null, "--frame-stats needs a window");
         // a file there would make every save fail quietly for the whole run
         if (o.DataDirectory != null && File.Exists(o.DataDirectory)) return new ParseResult(null, $"--data-dir {o.DataDirectory} is a file, not a folder");
         return new ParseResult(o, null);

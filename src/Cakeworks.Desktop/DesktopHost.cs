@@ -42,15 +42,14 @@ public sealed class DesktopHost
     int RunWindow()
     {
         string dataDir = options.DataDirectory ?? FileSettingsStore.DefaultDirectory();
-        // sales ask for a save every time; at most one real write a second keeps frames smooth,
-        // and quitting or losing focus writes at once
-        var store = new FileSettingsStore(dataDir) { MinimumSaveInterval = TimeSpan.FromSeconds(1) };
+        var store = Program.OpenStore(dataDir, options);
 
         // a kill from the desktop session or Ctrl+C quits like closing the window (and saves)
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; quitRequested = true; });
         using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; quitRequested = true; });
 
-        if (!DesktopWindow.Open()) return 1;
+        Cakeworks.Game.Shell.Audio.SoundBank.Prepare(); // made while the window opens
+        if (!DesktopWindow.Open()) return 2;
 
         GameFont font = null;
         RaylibAudio audio = null;
@@ -64,18 +63,18 @@ public sealed class DesktopHost
             string assets = Resources.RootDirectory;
             font = FontLoader.Load(assets);
             UIText.Measurer = new RaylibTextMeasurer(font);
-            LoadItemTable(assets);
-            RegisterArtSprites();
+            LoadItemTable();
             audio = RaylibAudio.Open();
 
             var ads = new SimulatedAdService();
             var device = new DesktopDeviceInfo();
             world = GameBoot.Start(new BootOptions
             {
-                Store = store, Ads = ads, Device = device, Seed = options.Seed, TestMode = options.TestMode,
-                Layout = options.Layout, Language = options.Language,
+                Store = store, Ads = ads, Device = device, Seed = options.Seed, TestMode = options.TestMode, BoardEditor = options.BoardEditor,
+                Layout = options.Layout, Language = options.Language, Splash = true,
             });
             AudioSystem.Attach(world, audio.Ready ? audio : null);
+            audio.Preload(Cakeworks.Game.Shell.Audio.SoundBank.AllClips);
             // the game's own language (stored choice, --lang or the system's), not just the command line
             bool bootSpanish = options.Language == "es" || (options.Language == null && device.SystemLanguage == "Spanish");
             var overlay = new PlatformOverlay(ads, () => Services.StoreReview, () =>
@@ -120,26 +119,6 @@ public sealed class DesktopHost
         return exitCode;
     }
 
-    /// <summary>Gives the game a handle for every picture the art can draw (names the game registered itself win).</summary>
-    /// <remarks>Runs before the game boots, and the game keeps names registered earlier, so these handles must
-    /// carry everything the game's own would (the nine-slice borders of the panels included).</remarks>
-    internal static void RegisterArtSprites()
-    {
-        foreach (var entry in ProceduralArt.Catalogue())
-            if (Resources.LoadSprite(entry.Name) == null)
-                Resources.RegisterSprite(new Sprite(entry.Name, entry.Width, entry.Height, new Vector2(entry.PivotX, entry.PivotY), border: entry.Border));
-    }
-
-    static void LoadItemTable(string assets)
-    {
-        string path = Path.Combine(assets, "GameInfo", "IngredientData.csv");
-        try
-        {
-            if (File.Exists(path)) ProceduralArt.SetItemTable(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"Art: could not read {path}: {e.Message}");
-        }
-    }
+    /// <summary>The item pictures follow the ingredient table the game plays with, read by the game's loader.</summary>
+    internal static void LoadItemTable() => ProceduralArt.SetItemTable(Resources.Load(DataLoader.IngredientAsset)?.text);
 }

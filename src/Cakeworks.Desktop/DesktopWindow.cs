@@ -9,17 +9,46 @@ static class DesktopWindow
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
 
+    /// <summary>The one line shown when no window can open; {0} says why.</summary>
+    public const string NoDisplayMessage =
+        "Cakeworks: no display found ({0}); run it on a desktop, under a virtual display by putting \"xvfb-run -a\" in front of the command, or without a window with --headless.";
+
+    /// <summary>
+    /// Why no window can open here, or null when a display looks reachable. GLFW crashes the process
+    /// instead of failing when it finds no X server, so this is asked before the window is opened.
+    /// </summary>
+    public static string NoDisplayReason(Func<string, string> env, Func<string, bool> socketExists)
+    {
+        string display = env("DISPLAY");
+        if (string.IsNullOrWhiteSpace(display)) return "DISPLAY is not set";
+        // a local display ":N" or ":N.S" has its socket in /tmp/.X11-unix; a remote "host:N" cannot be checked here
+        if (display.StartsWith(':'))
+        {
+            string number = display[1..];
+            int dot = number.IndexOf('.');
+            if (dot >= 0) number = number[..dot];
+            if (number.Length == 0 || !number.All(char.IsAsciiDigit)) return $"DISPLAY \"{display}\" is not a display name";
+            if (!socketExists("/tmp/.X11-unix/X" + number)) return $"no X server is listening on {display}";
+        }
+        return null;
+    }
+
+    public static string NoDisplayReason() => NoDisplayReason(Environment.GetEnvironmentVariable, File.Exists);
+
     /// <summary>Opens the window; false (with a line on stderr) when there is no display.</summary>
     public static bool Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // raylib would stop the loop while the window is minimised; the loop sees the minimise itself
+        // (the player left) and idles instead
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Cakeworks");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Cakeworks: could not open a window (is there a display?).");
+            Console.Error.WriteLine(string.Format(NoDisplayMessage, "the window could not be opened"));
             return false;
         }
+        SetIcon();
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc closes pop-ups, not the game
         Raylib.SetTargetFPS(60);
@@ -33,6 +62,18 @@ static class DesktopWindow
         Screen.height = Math.Max(1, Raylib.GetScreenHeight());
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    /// <summary>The window's icon: the game's cake, drawn by the art.</summary>
+    static unsafe void SetIcon()
+    {
+        var art = Cakeworks.Desktop.Art.ProceduralArt.Render("UI/Cake", 64, 64);
+        if (art == null) return;
+        fixed (byte* px = art.Rgba)
+        {
+            var img = new Image { Data = px, Width = art.Width, Height = art.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(img); // GLFW copies the pixels
+        }
     }
 
     public static bool CloseRequested => Raylib.WindowShouldClose();

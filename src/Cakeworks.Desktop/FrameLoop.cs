@@ -17,6 +17,7 @@ namespace Cakeworks.Desktop;
 sealed class FrameLoop
 {
     const float FixedScreenshotDelta = 1f / 60f;
+    const int AwayPollsPerSecond = 4;
 
     public required World World { get; init; }
     public required FrameRenderer Renderer { get; init; }
@@ -39,6 +40,7 @@ sealed class FrameLoop
         World.RenderPhase += () => { Renderer.Draw(World, Screen.width, Screen.height); rendered = true; };
 
         int frame = 0, exitCode = 0;
+        bool interactive = false;
         while (!QuitRequested() && !DesktopWindow.CloseRequested)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -47,6 +49,14 @@ sealed class FrameLoop
 
             DesktopWindow.SyncScreen();
             Focus?.Poll();
+            if (Focus is { InPlay: false })
+            {
+                // away: the factory makes nothing (the welcome-back reward pays the absence) and nothing
+                // is drawn; the window answers its events a few times a second
+                Raylib.PollInputEvents();
+                Thread.Sleep(1000 / AwayPollsPerSecond);
+                continue;
+            }
 
             Overlay.HandlePointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonPressed(MouseButton.Left),
                 Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsKeyPressed(KeyboardKey.Escape), Screen.width, Screen.height);
@@ -64,6 +74,12 @@ sealed class FrameLoop
             Store.SaveIfDue();
             frame++;
             if (frame == 1) Console.Error.WriteLine($"Start-up: first frame after {startClock.Elapsed.TotalMilliseconds:0} ms");
+            if (!interactive && SceneManager.GetActiveScene().name == Cakeworks.Game.Scenes.SceneNames.GameScene)
+            {
+                // the splash is up from the first frame; the game answers taps once its scene has drawn
+                interactive = true;
+                Console.Error.WriteLine($"Start-up: game scene interactive after {startClock.Elapsed.TotalMilliseconds:0} ms");
+            }
 
             bool done = screenshot && frame >= Options.Frames;
             if (done && !DesktopWindow.SaveScreenshot(Options.ScreenshotPath)) exitCode = 1;

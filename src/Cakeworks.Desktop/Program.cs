@@ -1,5 +1,6 @@
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
+using Cakeworks.Game;
 using Cakeworks.Game.Testing;
 
 namespace Cakeworks.Desktop;
@@ -34,7 +35,14 @@ public static class Program
             case RunMode.Headless:
                 return RunHeadless(o);
             default:
-                return DesktopHost.Run(o);
+                // without a display GLFW would end the process with a crash; say what to do instead
+                string noDisplay = DesktopWindow.NoDisplayReason();
+                if (noDisplay != null)
+                {
+                    Console.Error.WriteLine(string.Format(DesktopWindow.NoDisplayMessage, noDisplay));
+                    return 2;
+                }
+                return o.Mode == RunMode.Gallery ? GalleryRun.Run(o) : DesktopHost.Run(o);
         }
     }
 
@@ -43,8 +51,9 @@ public static class Program
         var options = new HeadlessOptions
         {
             // an explicit folder plays that save (and keeps it); otherwise a fresh install that leaves nothing behind
-            Store = o.DataDirectory != null ? new FileSettingsStore(o.DataDirectory) : null,
-            Seed = o.Seed, TestMode = o.TestMode, Layout = o.Layout, Language = o.Language,
+            // saves are held back as in the window; the quit at the end flushes the last one
+            Store = o.DataDirectory != null ? OpenStore(o.DataDirectory, o) : null,
+            Seed = o.Seed, TestMode = o.TestMode, Layout = o.Layout, Language = o.Language, BoardEditor = o.BoardEditor,
             // nobody sees a headless run, and its info lines are not printed
             Screenless = true, InfoLines = false,
         };
@@ -53,8 +62,18 @@ public static class Program
         return 0;
     }
 
+    /// <summary>
+    /// The settings store of a run. Sales ask for a save every time; at most one real write per
+    /// <c>--save-interval</c> (a second by default) keeps frames smooth, and quitting or losing focus writes at once.
+    /// The game says what counts as progress, so a file that lost some never replaces a better one.
+    /// </summary>
+    internal static FileSettingsStore OpenStore(string directory, DesktopOptions options) =>
+        new(directory, StoredProgress.Check) { MinimumSaveInterval = TimeSpan.FromSeconds(options.SaveInterval) };
+
     static int CheckPng(string path)
     {
+        // raylib reads the file; its notices would mix into the one line CI reads
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         try
         {
             var s = PngInspector.Inspect(path);

@@ -5,7 +5,7 @@ namespace Cakeworks.Desktop.Tests;
 public class CommandLineTests
 {
     [Fact]
-    public void NoOptionsOpensTheWindowWithDefaults()
+    public void No_options_opens_the_window_with_defaults()
     {
         var r = CommandLine.Parse(Array.Empty<string>());
         Assert.True(r.Ok);
@@ -14,6 +14,7 @@ public class CommandLineTests
         Assert.Null(r.Options.Language);
         Assert.Equal(0, r.Options.Seed);
         Assert.False(r.Options.TestMode);
+        Assert.False(r.Options.BoardEditor);
     }
 
     [Theory]
@@ -22,10 +23,11 @@ public class CommandLineTests
     [InlineData("--headless --seconds 2.5", RunMode.Headless)]
     [InlineData("--headless", RunMode.Headless)]
     [InlineData("--check-png a.png", RunMode.CheckPng)]
+    [InlineData("--gallery out --lang es", RunMode.Gallery)]
     [InlineData("--help", RunMode.Help)]
     [InlineData("--lang es --help --whatever-follows", RunMode.Help)]
     [InlineData("--data-dir /tmp/x --lang en --test-mode --layout stress --seed -7 --frame-stats", RunMode.Window)]
-    public void GoodCommandLines(string line, RunMode mode)
+    public void Good_command_lines(string line, RunMode mode)
     {
         var r = CommandLine.Parse(Split(line));
         Assert.True(r.Ok, r.Error);
@@ -33,16 +35,18 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void ValuesAreReadWithInvariantRules()
+    public void Values_are_read_with_invariant_rules()
     {
         var saved = System.Globalization.CultureInfo.CurrentCulture;
         try
         {
             // a decimal comma culture must not turn 2.5 into 25
             System.Globalization.CultureInfo.CurrentCulture = new("es-ES");
-            var r = CommandLine.Parse(Split("--headless --seconds 2.5 --seed 42 --data-dir /tmp/cw --lang es --layout stress --test-mode"));
+            var r = CommandLine.Parse(Split("--headless --seconds 2.5 --seed 42 --data-dir /tmp/cw --lang es --layout stress --test-mode --save-interval 0.5 --board-editor"));
             Assert.True(r.Ok, r.Error);
+            Assert.True(r.Options.BoardEditor);
             Assert.Equal(2.5f, r.Options.Seconds);
+            Assert.Equal(0.5f, r.Options.SaveInterval);
             Assert.Equal(42, r.Options.Seed);
             Assert.Equal("/tmp/cw", r.Options.DataDirectory);
             Assert.Equal("es", r.Options.Language);
@@ -66,6 +70,8 @@ public class CommandLineTests
     [InlineData("--headless --seconds -1", "positive")]
     [InlineData("--headless --seconds NaN", "positive")]
     [InlineData("--headless --seconds 1,5", "positive")]
+    [InlineData("--save-interval -1", "from 0 to 3600")]
+    [InlineData("--save-interval 1,5", "from 0 to 3600")]
     [InlineData("--lang fr", "en or es")]
     [InlineData("--layout huge", "stress")]
     [InlineData("--seed 1.5", "whole number")]
@@ -73,9 +79,11 @@ public class CommandLineTests
     [InlineData("--frames 10", "--frames goes with --screenshot")]
     [InlineData("--seconds 10", "--seconds goes with --headless")]
     [InlineData("--headless --screenshot a.png", "cannot be combined")]
+    [InlineData("--gallery out --screenshot a.png", "cannot be combined")]
+    [InlineData("--gallery out --frame-stats", "needs a window")]
     [InlineData("--headless --frame-stats", "needs a window")]
     [InlineData("screenshot.png", "unknown option")]
-    public void BadCommandLinesAreRefusedWithAReason(string line, string reason)
+    public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
         var r = CommandLine.Parse(Split(line));
         Assert.False(r.Ok);
@@ -88,8 +96,9 @@ public class CommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--screenshot")]
     [InlineData("--check-png")]
+    [InlineData("--gallery")]
     [InlineData("--lang")]
-    public void AnEmptyValueIsRefused(string option)
+    public void An_empty_value_is_refused(string option)
     {
         var r = CommandLine.Parse(new[] { "--headless", option, "" });
         Assert.False(r.Ok);
@@ -98,7 +107,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void ADataDirThatIsAFileIsRefused()
+    public void A_data_dir_that_is_a_file_is_refused()
     {
         string file = Path.GetTempFileName();
         try
@@ -119,7 +128,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void BadOptionsExitWithCodeTwoAndTheUsage()
+    public void Bad_options_exit_with_code_two_and_the_usage()
     {
         var err = new StringWriter();
         var saved = Console.Error;

@@ -20,10 +20,9 @@ public sealed class DamagedSaveTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    /// <summary>Two played sessions: the backup holds the first one's purse, settings.json the second's.</summary>
+    /// <summary>Two played sessions; answers the purse the backup holds (quitting stores the leaving moment, so the backup is the state just before it).</summary>
     long PlayTwoSessions()
     {
-        long first = 0;
         for (int session = 0; session < 2; session++)
         {
             var store = new FileSettingsStore(dir);
@@ -31,13 +30,13 @@ public sealed class DamagedSaveTests : IDisposable
             using var game = HeadlessGame.Start(new HeadlessOptions { Store = store, Seed = 1 });
             game.Step(3);
             Assert.True(GameManager.Instance.AddOrRemoveCurrency(session == 0 ? 4321 : 1));
-            if (session == 0) first = GameManager.Instance.GetCurrency();
             game.Step();
             game.Quit();
         }
         Assert.True(File.Exists(BackupFile));
         File.WriteAllText(OtherFile, "keep me");
-        return first;
+        using var backup = JsonDocument.Parse(File.ReadAllText(BackupFile));
+        return long.Parse(backup.RootElement.GetProperty("strings").GetProperty("CURRENCYPREACT").GetString(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public static TheoryData<string, byte[]> DamagedFiles => new()
@@ -51,7 +50,7 @@ public sealed class DamagedSaveTests : IDisposable
     };
 
     [Theory, MemberData(nameof(DamagedFiles))]
-    public void TheHeadlessRunStartsFromTheBackupAndLosesNothing(string label, byte[] damaged)
+    public void The_headless_run_starts_from_the_backup_and_loses_nothing(string label, byte[] damaged)
     {
         long backupPurse = PlayTwoSessions();
         File.WriteAllBytes(MainFile, damaged);
@@ -76,7 +75,7 @@ public sealed class DamagedSaveTests : IDisposable
     }
 
     [DisplayFact]
-    public void TheWindowStartsFromTheBackupOfATruncatedSave()
+    public void The_window_starts_from_the_backup_of_a_truncated_save()
     {
         long backupPurse = PlayTwoSessions();
         byte[] whole = File.ReadAllBytes(MainFile);

@@ -70,7 +70,7 @@ public static class DisplayRun
 public class DisplaySmokeTests
 {
     [DisplayFact]
-    public void TheGameOpensDrawsAndQuitsCleanly()
+    public void The_game_opens_draws_and_quits_cleanly()
     {
         using var folder = new TempFolder("cw-smoke");
         string dir = folder.Path;

@@ -7,7 +7,7 @@ namespace Cakeworks.Desktop.Tests;
 public class HeadlessRunTests
 {
     [Fact]
-    public void ARunReportsOneJsonObjectWithEveryField()
+    public void A_run_reports_one_json_object_with_every_field()
     {
         var report = HeadlessRun.Run(new HeadlessOptions { Seed = 3 }, 1.5f);
         Assert.Equal(1.5, report.gameTime, 3);
@@ -20,7 +20,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void JsonNumbersDoNotFollowTheLocale()
+    public void Json_numbers_do_not_follow_the_locale()
     {
         var saved = System.Globalization.CultureInfo.CurrentCulture;
         try
@@ -35,7 +35,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void QuittingAtTheEndSavesTheStore()
+    public void Quitting_at_the_end_saves_the_store()
     {
         using var folder = new TempFolder("cw-headless");
         string dir = folder.Path;

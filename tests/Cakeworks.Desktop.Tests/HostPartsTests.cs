@@ -8,7 +8,7 @@ namespace Cakeworks.Desktop.Tests;
 public class HostPartsTests
 {
     [Fact]
-    public void FontCodepointsCoverLatin1AndEveryCharacterOfTheTexts()
+    public void Font_codepoints_cover_latin_1_and_every_character_of_the_texts()
     {
         int[] cps = FontLoader.Codepoints("key,en,es\nmoney,Coins,Monedas ¡ñ! 🍰\n");
         for (int c = 32; c <= 255; c++) Assert.Contains(c, cps);
@@ -27,13 +27,13 @@ public class HostPartsTests
     [InlineData(1f, 256, 0.0625f)]  // never below 1/16 of native
     [InlineData(5000f, 256, 2f)]    // never above twice native
     [InlineData(-64f, 128, 1f)]     // mirrored sizes count by their length
-    public void TexturesAreDrawnAtAboutTwiceTheirScreenSize(float onScreen, int native, float scale)
+    public void Textures_are_drawn_at_about_twice_their_screen_size(float onScreen, int native, float scale)
     {
         Assert.Equal(scale, TextureCache.ScaleFor(onScreen, native));
     }
 
     [Fact]
-    public void WavEncodingIsMono16BitWithClampedSamples()
+    public void Wav_encoding_is_mono_16_bit_with_clamped_samples()
     {
         byte[] wav = RaylibAudio.EncodeWav(new[] { 0f, 1f, -1f, 2f, float.NaN, 0.5f }, 22050);
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
@@ -48,7 +48,7 @@ public class HostPartsTests
     }
 
     [Fact]
-    public void FrameStatsSkipTheWarmUpAndUseNearestRank()
+    public void Frame_stats_skip_the_warm_up_and_use_nearest_rank()
     {
         var s = new FrameStats { WarmUpFrames = 2 };
         s.Add(500, 500); s.Add(400, 400); // loading frames
@@ -63,27 +63,22 @@ public class HostPartsTests
 
 public class SpriteHandleTests
 {
-    // The desktop registers its handles before the game boots and the game keeps names registered earlier,
-    // so a handle that differs from the game's (a panel without its nine-slice border) silently wins.
+    // the game registers its handles from the one catalogue; the desktop draws each by its name and size
     [Fact]
-    public void TheDesktopHandlesMatchTheGamesForEverySharedName()
+    public void Every_handle_the_game_registers_has_a_drawing_at_its_size()
     {
         try
         {
-            // as the host does: the art learns the ingredient ids from the same table the game reads
-            Cakeworks.Desktop.Art.ProceduralArt.SetItemTable(Cakeworks.Engine.Resources.Resources.Load("GameInfo/IngredientData").text);
+            Cakeworks.Desktop.Art.ProceduralArt.SetItemTable(Cakeworks.Engine.Resources.Resources.Load(Cakeworks.Game.DataLoader.IngredientAsset).text);
             Cakeworks.Engine.Resources.Resources.ClearSprites();
             Cakeworks.Game.Scenes.SpriteBook.RegisterAll();
-            var game = Cakeworks.Engine.Resources.Resources.AllSprites.ToDictionary(s => s.name);
-            Cakeworks.Engine.Resources.Resources.ClearSprites();
-            DesktopHost.RegisterArtSprites();
-            var desktop = Cakeworks.Engine.Resources.Resources.AllSprites.ToDictionary(s => s.name);
-
-            Assert.True(game.Count > 50);
-            foreach (var (name, g) in game)
+            var handles = Cakeworks.Engine.Resources.Resources.AllSprites.ToList();
+            Assert.Contains(handles, h => h.name == "UI/Panel" && h.border.X > 0);
+            Assert.Contains(handles, h => h.name.StartsWith("IngSprite/"));
+            foreach (var h in handles)
             {
-                Assert.True(desktop.TryGetValue(name, out var d), $"the desktop art has no {name}");
-                Assert.Equal((g.width, g.height, g.pivot, g.border), (d.width, d.height, d.pivot, d.border));
+                var img = Cakeworks.Desktop.Art.ProceduralArt.Render(h.name, (int)h.width, (int)h.height);
+                Assert.True(img != null, $"the desktop art cannot draw {h.name}");
             }
         }
         finally { Cakeworks.Engine.Resources.Resources.ClearSprites(); }

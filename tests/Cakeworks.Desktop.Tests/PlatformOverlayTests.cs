@@ -27,7 +27,7 @@ public class PlatformOverlayTests
     void Click(Vector2 p) { overlay.HandlePointer(p, true, false, false, W, H); overlay.HandlePointer(p, false, true, false, W, H); }
 
     [Fact]
-    public void TheCloseButtonWorksOnlyAfterTheCountdown()
+    public void The_close_button_works_only_after_the_countdown()
     {
         ads.ShowRewarded();
         Assert.True(overlay.CapturesPointer);
@@ -58,7 +58,7 @@ public class PlatformOverlayTests
     }
 
     [Fact]
-    public void AButtonFiresOnlyWhenPressedAndReleasedOnIt()
+    public void A_button_fires_only_when_pressed_and_released_on_it()
     {
         ads.ShowRewarded();
         overlay.Tick(5f);
@@ -76,7 +76,7 @@ public class PlatformOverlayTests
     }
 
     [Fact]
-    public void TheRatingDialogClosesWithEitherButtonOrEsc()
+    public void The_rating_dialog_closes_with_either_button_or_esc()
     {
         review.RequestReview();
         Assert.True(overlay.CapturesPointer);
@@ -94,7 +94,7 @@ public class PlatformOverlayTests
 
     [Theory]
     [InlineData(540, 960)] [InlineData(1280, 720)] [InlineData(200, 200)] [InlineData(2560, 1440)]
-    public void ButtonsStayOnScreenAndApart(int w, int h)
+    public void Buttons_stay_on_screen_and_apart(int w, int h)
     {
         var l = PlatformOverlay.LayoutFor(w, h);
         foreach (var r in new[] { l.Close, l.Skip, l.Rate, l.NotNow })

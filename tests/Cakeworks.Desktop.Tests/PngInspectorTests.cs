@@ -59,7 +59,7 @@ public class PngInspectorTests
 
     [Theory]
     [InlineData(0)] [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
-    public void CountsColoursWhateverTheRowFilter(byte filter)
+    public void Counts_colours_whatever_the_row_filter(byte filter)
     {
         // four distinct colours in quadrants: a wrong unfilter smears them into many more
         byte[] Px(int x, int y) => new byte[] { (byte)(x < 8 ? 200 : 20), (byte)(y < 8 ? 100 : 180), 60, 255 };
@@ -69,26 +69,26 @@ public class PngInspectorTests
 
     [Theory]
     [InlineData(3)] [InlineData(4)]
-    public void OneColourIsOneColour(int channels)
+    public void One_colour_is_one_colour(int channels)
     {
         var s = PngInspector.Inspect(Encode(20, 10, channels, (_, _) => channels == 4 ? new byte[] { 250, 237, 219, 255 } : new byte[] { 1, 2, 3 }, 4));
         Assert.Equal(1, s.Colours);
     }
 
     [Fact]
-    public void ReadsWhatTheArtWrites()
+    public void Reads_what_the_art_writes()
     {
         var img = new Cakeworks.Desktop.Art.ArtImage(3, 2, new byte[]
         {
             255, 0, 0, 255,  0, 255, 0, 255,  0, 0, 255, 255,
             255, 0, 0, 255,  255, 0, 0, 255,  0, 0, 0, 0,
         });
-        var s = PngInspector.Inspect(Cakeworks.Desktop.Art.PngWriter.Encode(img));
+        var s = PngInspector.Inspect(Cakeworks.Desktop.Art.PngFiles.Encode(img));
         Assert.Equal((3, 2, 4), (s.Width, s.Height, s.Colours));
     }
 
     [Fact]
-    public void RefusesWhatIsNotAReadablePng()
+    public void Refuses_what_is_not_a_readable_png()
     {
         Assert.Throws<InvalidDataException>(() => PngInspector.Inspect(new byte[] { 1, 2, 3 }));
         var good = Encode(4, 4, 3, (x, _) => new byte[] { (byte)x, 0, 0 }, 0);

@@ -6,7 +6,7 @@ namespace Cakeworks.Desktop.Tests;
 public class TextureAtlasTests
 {
     [Fact]
-    public void PackedPicturesNeverOverlapAndKeepTheirPaddingInsideThePage()
+    public void Packed_pictures_never_overlap_and_keep_their_padding_inside_the_page()
     {
         var packer = new ShelfPacker(256);
         var placed = new List<(int x, int y, int w, int h)>();
@@ -34,7 +34,7 @@ public class TextureAtlasTests
     }
 
     [Fact]
-    public void ExtrudingRepeatsTheEdgePixels()
+    public void Extruding_repeats_the_edge_pixels()
     {
         // 2 x 1: red, blue
         var art = new ArtImage(2, 1, new byte[] { 255, 0, 0, 255, 0, 0, 255, 128 });

@@ -38,7 +38,11 @@ public static class LogGuard
 
     internal static void Begin()
     {
-        Watch();
+        // again before every test: a test that dropped every log listener (Debug.ClearListeners) must not
+        // leave the ones after it unguarded
+        Debug.OnLog -= OnLog;
+        Debug.OnLog += OnLog;
+        lock (gate) watching = true;
         // lines logged since the last test ended came from this test's constructor (or the last one's clean-up)
         lock (gate) { expected.Clear(); beforeStart = errors.Count; }
     }

@@ -3,8 +3,6 @@ namespace Cakeworks.Desktop.Art;
 /// <summary>Chef figures, 192 × 256 design space, feet on (96, 230).</summary>
 internal static class ChefArt
 {
-    // the chef figures' skin names, by chef id
-    public static readonly string[] Skins = { "choco", "fresa", "azucar", "limon", "manzana", "arandano", "zana", "arcoiris" };
 
     static readonly ArtColor[] Aprons =
     {

@@ -1,4 +1,5 @@
-using System.Globalization;
+using Cakeworks.Game;
+using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Desktop.Art;
 
@@ -14,39 +15,45 @@ public sealed class ItemRecord
     public bool HasColor;
 }
 
-/// <summary>Reads the ingredient table (header, then name,id,value,recipe,machineCode,price,colorHex).</summary>
+/// <summary>The item pictures' view of the game's ingredient records.</summary>
 public static class ItemTable
 {
+    /// <summary>Reads the table with the game's own loader; a table the game cannot read gives no records and a log line.</summary>
     public static Dictionary<int, ItemRecord> Parse(string csv, Action<string> log = null)
     {
-        var table = new Dictionary<int, ItemRecord>();
-        if (string.IsNullOrEmpty(csv)) return table;
-        var lines = csv.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
-        for (int n = 1; n < lines.Length; n++)
+        if (string.IsNullOrWhiteSpace(csv)) return new Dictionary<int, ItemRecord>();
+        try { return FromRecords(DataLoader.ParseIngredientTable(csv)); }
+        catch (InvalidDataException e)
         {
-            string line = lines[n].Trim();
-            if (line.Length == 0) continue;
-            var f = line.Split(',');
-            if (f.Length < 7 || !int.TryParse(f[1].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+            log?.Invoke($"Art: the ingredient table is not readable, items are drawn without it: {e.Message}");
+            return new Dictionary<int, ItemRecord>();
+        }
+    }
+
+    public static Dictionary<int, ItemRecord> FromRecords(IEnumerable<IngredientData> records)
+    {
+        var table = new Dictionary<int, ItemRecord>();
+        foreach (var d in records ?? Enumerable.Empty<IngredientData>())
+        {
+            if (d == null || table.ContainsKey(d.id)) continue; // lookups take the first record with an id
+            table[d.id] = new ItemRecord
             {
-                log?.Invoke($"Art: ingredient line {n + 1} is not readable, skipped");
-                continue;
-            }
-            if (table.ContainsKey(id)) continue; // lookups take the first record with an id
-            var rec = new ItemRecord { Id = id, Name = f[0].Trim(), MachineCode = f[4].Trim().ToUpperInvariant() };
-            string recipe = f[3].Trim();
-            if (recipe.Length > 0 && !recipe.Equals("NA", StringComparison.OrdinalIgnoreCase))
-            {
-                var ids = new List<int>();
-                foreach (var part in recipe.Split('#'))
-                    if (int.TryParse(part.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int r)) ids.Add(r);
-                rec.Recipe = ids.ToArray();
-            }
-            var c = ArtColor.Hex(f[6], new ArtColor(-1, 0, 0, 0));
-            rec.HasColor = c.R >= 0;
-            rec.Color = rec.HasColor ? c : ArtColor.White;
-            table[id] = rec;
+                Id = d.id, Name = d.ingredientName, Recipe = d.recipe ?? Array.Empty<int>(), MachineCode = CodeOf(d.machineNeeded),
+                // the game keeps each channel as its byte over 256
+                Color = ArtColor.Rgb(Byte(d.color.r), Byte(d.color.g), Byte(d.color.b)), HasColor = true,
+            };
         }
         return table;
     }
+
+    static int Byte(float channel) => Math.Clamp((int)MathF.Round(channel * 256f), 0, 255);
+
+    static string CodeOf(int machine) => (MachineType)machine switch
+    {
+        MachineType.Cutter => "C",
+        MachineType.Blender => "B",
+        MachineType.PastryBag => "M",
+        MachineType.Mixer => "MIX",
+        _ => "NA",
+    };
 }

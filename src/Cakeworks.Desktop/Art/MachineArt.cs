@@ -15,9 +15,6 @@ internal static class MachineArt
     const float Half = 0.40f;        // block inset inside its cell
     const float Line = 4f;
 
-    public static readonly string[] Kinds =
-        { "BaseDispenser", "IngredientDispenser", "Cutter", "Blender", "PastryBag", "Mixer", "Seller", "ConveyorBelt", "ChefMachine" };
-
     /// <summary>Centre of the dispenser's sign in design pixels (the game lays "Machine/Sign" there).</summary>
     public static readonly Vector2 SignCentre = new(128, 64);
 

@@ -1,10 +1,8 @@
 using System.Numerics;
+using Cakeworks.Game;
+using Cakeworks.Game.Scenes;
 
 namespace Cakeworks.Desktop.Art;
-
-/// <summary>One picture the game draws at start-up: its name, native size and pivot (fraction from bottom-left).</summary>
-/// <param name="Border">Nine-slice border in sprite pixels (left, bottom, right, top); zero for plain pictures.</param>
-public readonly record struct SpriteEntry(string Name, int Width, int Height, float PivotX, float PivotY, System.Numerics.Vector4 Border = default);
 
 /// <summary>
 /// Every game picture, drawn by code. Each family is designed at its native size; a request for
@@ -14,9 +12,9 @@ public static class ProceduralArt
 {
     static Dictionary<int, ItemRecord> items = new();
 
-    public static readonly string[] Directions = { "N", "E", "S", "W" };
-    public static IReadOnlyList<string> MachineKinds => MachineArt.Kinds;
-    public static IReadOnlyList<string> ChefSkins => ChefArt.Skins;
+    public static IReadOnlyList<string> Directions => SpriteBook.Directions;
+    public static IReadOnlyList<string> MachineKinds => SpriteBook.MachineKinds;
+    public static IReadOnlyList<string> ChefSkins => SpriteBook.ChefSkins;
 
     /// <summary>Where the ingredient dispenser's sign sits, in world units from the machine's pivot
     /// (x right, y up); "Machine/Sign" and the ingredient icon go there.</summary>
@@ -25,11 +23,15 @@ public static class ProceduralArt
     /// <summary>Height of a machine's top face above its footprint centre, in world units.</summary>
     public static float MachineTopHeight => MachineArt.TopH / 256f;
 
-    /// <summary>Loads the ingredient table that the item pictures follow. Unreadable lines are skipped with a log line.</summary>
+    /// <summary>Loads the ingredient table that the item pictures follow, read by the game's own loader. A table
+    /// the game cannot read is set aside with a log line, and the pictures fall back to their defaults.</summary>
     public static void SetItemTable(string ingredientCsvText)
     {
         items = ItemTable.Parse(ingredientCsvText, msg => Cakeworks.Engine.Core.Debug.LogWarning(msg));
     }
+
+    /// <summary>The item pictures follow these records (the game's ingredient table).</summary>
+    public static void SetItems(IEnumerable<IngredientData> records) => items = ItemTable.FromRecords(records);
 
     /// <summary>Ids of the item pictures: the table's, or 0–29 and a few cakes when no table is loaded.</summary>
     public static IReadOnlyList<int> ItemIds()
@@ -40,43 +42,8 @@ public static class ProceduralArt
         return fallback;
     }
 
-    /// <summary>Every sprite with its native size and pivot, in a stable order.</summary>
-    public static IReadOnlyList<SpriteEntry> Catalogue()
-    {
-        var list = new List<SpriteEntry>
-        {
-            new("Floor/Light", 256, 128, 0.5f, 0.5f), new("Floor/Dark", 256, 128, 0.5f, 0.5f),
-            new("Floor/MaintLight", 256, 128, 0.5f, 0.5f), new("Floor/MaintDark", 256, 128, 0.5f, 0.5f),
-            new("Floor/Expand", 256, 128, 0.5f, 0.5f),
-        };
-        foreach (var k in MachineArt.Kinds)
-            foreach (var d in Directions) list.Add(new($"Machine/{k}/{d}", 256, 320, 0.5f, 0.2f));
-        list.Add(new("Machine/None", 256, 128, 0.5f, 0.5f));
-        list.Add(new("Machine/Blender/Color", 256, 320, 0.5f, 0.2f));
-        list.Add(new("Machine/PastryBag/Color", 256, 320, 0.5f, 0.2f));
-        list.Add(new("Machine/Sign", 96, 96, 0.5f, 0.5f));
-        foreach (int id in ItemIds()) list.Add(new($"IngSprite/{id}", 128, 128, 0.5f, 0.5f));
-        list.Add(new("Item/Fallback", 128, 128, 0.5f, 0.5f));
-        foreach (var s in ChefArt.Skins)
-        {
-            list.Add(new($"Chef/{s}", 192, 256, 0.5f, 0.1f));
-            list.Add(new($"Chef/{s}/Sad", 192, 256, 0.5f, 0.1f));
-        }
-        list.Add(new("Chef/LevelUp", 96, 96, 0.5f, 0.5f));
-        list.Add(new("Particle/Dot", 32, 32, 0.5f, 0.5f));
-        list.Add(new("Particle/Star", 48, 48, 0.5f, 0.5f));
-        list.Add(new("Particle/Coin", 48, 48, 0.5f, 0.5f));
-        list.Add(new("UI/Panel", 96, 96, 0.5f, 0.5f, new(32)));
-        list.Add(new("UI/Button", 96, 96, 0.5f, 0.5f, new(32)));
-        list.Add(new("UI/Circle", 128, 128, 0.5f, 0.5f));
-        list.Add(new("UI/Coin", 96, 96, 0.5f, 0.5f));
-        list.Add(new("UI/Plus", 64, 64, 0.5f, 0.5f));
-        list.Add(new("UI/Minus", 64, 64, 0.5f, 0.5f));
-        list.Add(new("UI/Arrow", 64, 64, 0.5f, 0.5f));
-        list.Add(new("UI/Gear", 96, 96, 0.5f, 0.5f));
-        list.Add(new("UI/Close", 64, 64, 0.5f, 0.5f));
-        return list;
-    }
+    /// <summary>Every sprite the game uses (its one catalogue), with the item pictures of the loaded table.</summary>
+    public static IReadOnlyList<SpriteEntry> Catalogue() => SpriteBook.Catalogue(ItemIds());
 
     /// <summary>Draws many sprites at once, in parallel (each picture is independent, so the result
     /// is the same as drawing them one by one). Unknown names are left out.</summary>
@@ -129,7 +96,7 @@ public static class ProceduralArt
                     string kind = p[1];
                     return c => MachineArt.DrawColourOverlay(c, kind);
                 }
-                if (p.Length == 3 && Array.IndexOf(MachineArt.Kinds, p[1]) >= 0 && p[2].Length == 1 && "NESW".Contains(p[2][0]))
+                if (p.Length == 3 && Array.IndexOf(SpriteBook.MachineKinds, p[1]) >= 0 && Array.IndexOf(SpriteBook.Directions, p[2]) >= 0)
                 {
                     w = MachineArt.W; h = MachineArt.H;
                     string kind = p[1]; char dir = p[2][0];
@@ -144,7 +111,7 @@ public static class ProceduralArt
                 return ItemArt.Mystery;
             case "Chef":
                 if (p.Length == 2 && p[1] == "LevelUp") { w = 96; h = 96; return UiArt.LevelUp; }
-                int skin = p.Length >= 2 ? Array.IndexOf(ChefArt.Skins, p[1]) : -1;
+                int skin = p.Length >= 2 ? Array.IndexOf(SpriteBook.ChefSkins, p[1]) : -1;
                 if (skin < 0 || p.Length > 3 || (p.Length == 3 && p[2] != "Sad")) return null;
                 w = 192; h = 256;
                 bool sad = p.Length == 3;
@@ -169,6 +136,17 @@ public static class ProceduralArt
                     case "Arrow": w = h = 64; return UiArt.Arrow;
                     case "Gear": w = h = 96; return UiArt.Gear;
                     case "Close": w = h = 64; return UiArt.Close;
+                    case "Window": w = h = 96; return UiArt.Window;
+                    case "ButtonFace": w = h = 96; return UiArt.ButtonFace;
+                    case "Bar": w = h = 96; return UiArt.Bar;
+                    case "RoundButton": w = h = 128; return UiArt.RoundButton;
+                    case "Book": w = h = 96; return UiArt.Book;
+                    case "Wrench": w = h = 96; return UiArt.Wrench;
+                    case "Orders": w = h = 96; return UiArt.Orders;
+                    case "Speaker": w = h = 96; return UiArt.Speaker;
+                    case "Cake": w = h = 128; return UiArt.Cake;
+                    case "Check": w = h = 64; return UiArt.Check;
+                    case "ArrowLeft": w = h = 64; return UiArt.ArrowLeft;
                 }
                 return null;
         }

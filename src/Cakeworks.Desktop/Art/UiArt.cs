@@ -38,6 +38,13 @@ internal static class UiArt
         c.Stroke(p, 4, ArtColor.White); // rounds the corners
     }
 
+    public static void ArrowLeft(Canvas c)
+    {
+        c.Scale(-1, 1);
+        c.Translate(-64, 0);
+        Arrow(c);
+    }
+
     public static void Gear(Canvas c)
     {
         var g = new Shape();
@@ -84,4 +91,119 @@ internal static class UiArt
     }
 
     public static void ParticleCoin(Canvas c) => MachineArt.Coin(c, 23, 23, 19, 2.6f);
+
+    // ---- the kit's pieces: white faces with the machines' ink outline, tinted by the UI --------------
+
+    static readonly ArtColor Shade = ArtColor.Rgb(226, 222, 228);
+
+    /// <summary>A window: ink edge, white face with a lit top rim and a shaded bottom (nine-slice, 32 px borders).</summary>
+    public static void Window(Canvas c)
+    {
+        c.Fill(Shape.RoundRect(0, 2, 96, 94, 22), Palette.Ink.Fade(0.35f)); // drop shadow
+        c.Fill(Shape.RoundRect(0, 0, 96, 92, 22), Palette.Ink);
+        c.Fill(Shape.RoundRect(5, 5, 86, 82, 17), Shade);
+        c.Fill(Shape.RoundRect(5, 5, 86, 76, 17), ArtColor.White);
+        c.Stroke(Shape.Line(20, 11, 76, 11), 3, ArtColor.White.Fade(0.9f));
+    }
+
+    /// <summary>A button face: ink edge, white top, a bevel underneath (nine-slice, 32 px borders).</summary>
+    public static void ButtonFace(Canvas c)
+    {
+        c.Fill(Shape.RoundRect(0, 0, 96, 96, 26), Palette.Ink);
+        c.Fill(Shape.RoundRect(5, 5, 86, 86, 21), Shade.Darken(0.12f));
+        c.Fill(Shape.RoundRect(5, 5, 86, 74, 21), Paint.Linear(0, 5, ArtColor.White, 0, 79, Shade));
+        c.Fill(Shape.RoundRect(14, 10, 68, 10, 5), ArtColor.White.Fade(0.7f));
+    }
+
+    /// <summary>A title bar: a flat ink-edged strip (nine-slice, 32 px borders).</summary>
+    public static void Bar(Canvas c)
+    {
+        c.Fill(Shape.RoundRect(0, 0, 96, 96, 24), Palette.Ink);
+        c.Fill(Shape.RoundRect(5, 5, 86, 86, 19), ArtColor.White);
+        c.Fill(Shape.RoundRect(5, 60, 86, 31, 12), Shade);
+    }
+
+    /// <summary>A round button: ink ring, white face, bevel below.</summary>
+    public static void RoundButton(Canvas c)
+    {
+        c.Fill(Shape.Circle(64, 64, 63), Palette.Ink);
+        c.Fill(Shape.Circle(64, 64, 57), Shade.Darken(0.12f));
+        c.Fill(Shape.Circle(64, 59, 52), Paint.Linear(0, 8, ArtColor.White, 0, 110, Shade));
+        c.Fill(Shape.Ellipse(50, 30, 20, 8), ArtColor.White.Fade(0.7f));
+    }
+
+    /// <summary>An open book (recipe book).</summary>
+    public static void Book(Canvas c)
+    {
+        var left = Shape.Polygon(48, 26, 30, 18, 8, 20, 8, 76, 30, 74, 48, 82);
+        var right = Shape.Polygon(48, 26, 66, 18, 88, 20, 88, 76, 66, 74, 48, 82);
+        c.FillOutlined(left, ArtColor.White, Palette.Ink, 5);
+        c.FillOutlined(right, ArtColor.White, Palette.Ink, 5);
+        foreach (float y in new[] { 34f, 46f, 58f })
+        {
+            c.Stroke(Shape.Line(16, y, 40, y + 3), 3.5f, Palette.Ink.Fade(0.55f));
+            c.Stroke(Shape.Line(56, y + 3, 80, y), 3.5f, Palette.Ink.Fade(0.55f));
+        }
+    }
+
+    /// <summary>A wrench over a cog (maintenance mode).</summary>
+    public static void Wrench(Canvas c)
+    {
+        c.Save();
+        c.RotateAbout(-MathF.PI / 4, 48, 48);
+        var handle = Shape.RoundRect(40, 30, 16, 58, 8);
+        var head = Shape.Circle(48, 24, 20);
+        var body = new Shape();
+        body.Add(head); body.Add(handle);
+        c.FillOutlined(head, ArtColor.White, Palette.Ink, 5);
+        c.FillOutlined(handle, ArtColor.White, Palette.Ink, 5);
+        c.Fill(Shape.Circle(48, 24, 15), ArtColor.White);
+        c.Fill(Shape.RoundRect(41, 2, 14, 24, 4), Palette.Ink);
+        c.Fill(Shape.RoundRect(44.5f, 2, 7, 20, 3), ArtColor.White.Fade(0));
+        c.Restore();
+    }
+
+    /// <summary>A clipboard with lines (orders).</summary>
+    public static void Orders(Canvas c)
+    {
+        c.FillOutlined(Shape.RoundRect(16, 12, 64, 78, 10), ArtColor.White, Palette.Ink, 5);
+        c.FillOutlined(Shape.RoundRect(34, 4, 28, 16, 6), Palette.Gold, Palette.Ink, 4);
+        foreach (float y in new[] { 36f, 52f, 68f })
+        {
+            c.Fill(Shape.Circle(30, y, 4), Palette.Arrow);
+            c.Stroke(Shape.Line(40, y, 68, y), 5, Palette.Ink.Fade(0.6f));
+        }
+    }
+
+    /// <summary>A speaker (the sound switch).</summary>
+    public static void Speaker(Canvas c)
+    {
+        c.FillOutlined(Shape.Polygon(10, 36, 30, 36, 54, 14, 54, 82, 30, 60, 10, 60), ArtColor.White, Palette.Ink, 5);
+        c.Stroke(Shape.Polyline(64, 34, 70, 48, 64, 62), 6, ArtColor.White);
+        c.Stroke(Shape.Polyline(74, 24, 84, 48, 74, 72), 6, ArtColor.White);
+    }
+
+    /// <summary>A layered cake, the game's emblem (window icon, splash).</summary>
+    public static void Cake(Canvas c)
+    {
+        var w = c.Width; // drawn in a 128 × 128 box
+        c.Fill(Shape.Ellipse(64, 112, 50, 9), Palette.Shadow);
+        c.FillOutlined(Shape.RoundRect(14, 70, 100, 40, 10), Paint.Linear(0, 70, Palette.Batter, 0, 110, Palette.Wood), Palette.Ink, 5);
+        c.FillOutlined(Shape.RoundRect(24, 40, 80, 34, 10), Paint.Linear(0, 40, ArtColor.Rgb(255, 190, 210), 0, 74, Palette.Chef), Palette.Ink, 5);
+        var icing = Shape.Polygon(24, 52, 34, 60, 44, 52, 54, 60, 64, 52, 74, 60, 84, 52, 94, 60, 104, 52, 104, 46, 24, 46);
+        c.Fill(icing, Palette.Cream);
+        c.Stroke(Shape.Line(24, 86, 114 - 10, 86), 5, Palette.Cream);
+        c.FillOutlined(Shape.Circle(64, 30, 11), Palette.BaseIngredients[1], Palette.Ink, 4);
+        c.Fill(Shape.Ellipse(60, 26, 4, 3), ArtColor.White.Fade(0.7f));
+        c.Stroke(Shape.Line(66, 19, 72, 10), 3.5f, Palette.LeafDark);
+        _ = w;
+    }
+
+    /// <summary>A tick (the on state of a check box).</summary>
+    public static void Check(Canvas c)
+    {
+        var tick = Shape.Polyline(12, 34, 26, 48, 52, 16);
+        c.Stroke(tick, 16, Palette.Ink);
+        c.Stroke(tick, 8, ArtColor.White);
+    }
 }

@@ -95,6 +95,7 @@ public sealed class PlatformOverlay
 
     public void Draw(GameFont font, int w, int h)
     {
+        if (font != null && ads != null && ads.IsBannerShown && !AdShowing) DrawBanner(font, w, h);
         if (!CapturesPointer || font == null) return;
         var l = LayoutFor(w, h);
         float u = Math.Max(1f, Math.Min(w, h * 0.5625f));
@@ -104,6 +105,8 @@ public sealed class PlatformOverlay
             Raylib.DrawRectangle(0, 0, w, h, new Color(34, 28, 44, 245));
             Raylib.DrawRectangleGradientV(0, (int)(h * 0.25f), w, (int)(h * 0.5f), new Color(255, 183, 153, 255), new Color(255, 221, 160, 255));
             Centre(font, T("Advertisement", "Anuncio"), h * 0.15f, u * 0.09f, w, Color.RayWhite);
+            // no ad network here: say so, so nobody takes the screen for a real advertisement
+            Centre(font, T("A stand-in for a real advertisement", "Un sustituto de un anuncio real"), h * 0.15f + u * 0.12f, u * 0.045f, w, new Color(255, 221, 160, 255));
             string body = ads.CurrentKind == AdKind.Rewarded ? T("Watch to earn your reward", "Mira el anuncio para ganar tu premio") : T("A word from our sponsors", "Unas palabras de nuestros patrocinadores");
             Centre(font, body, h * 0.47f, u * 0.05f, w, new Color(90, 50, 60, 255));
             if (!ads.CanClose)
@@ -123,6 +126,20 @@ public sealed class PlatformOverlay
         Button(font, l.Rate, T("Rate", "Valorar"), mouse, u * 0.045f);
         Button(font, l.NotNow, T("Not now", "Ahora no"), mouse, u * 0.045f);
     }
+
+    /// <summary>The banner along the bottom (the game lifts its menu bar above it): a plain stand-in strip.</summary>
+    void DrawBanner(GameFont font, int w, int h)
+    {
+        int bh = Math.Max(24, (int)(h * BannerFraction));
+        Raylib.DrawRectangle(0, h - bh, w, bh, new Color(52, 44, 62, 255));
+        Raylib.DrawRectangle(0, h - bh, w, 2, new Color(255, 183, 153, 255));
+        float size = Math.Max(14f, bh * 0.4f);
+        Vector2 m = font.Measure(T("Ad banner (stand-in)", "Banner de anuncio (sustituto)"), size);
+        font.Draw(T("Ad banner (stand-in)", "Banner de anuncio (sustituto)"), new Vector2((w - m.X) / 2f, h - bh + (bh - m.Y) / 2f), size, new Color(255, 221, 160, 255));
+    }
+
+    /// <summary>The banner's share of the window's height (100 of the game's 1920 reference pixels).</summary>
+    public const float BannerFraction = 100f / 1920f;
 
     static void Centre(GameFont font, string text, float y, float size, int w, Color c)
     {

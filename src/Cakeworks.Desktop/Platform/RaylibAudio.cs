@@ -81,6 +81,16 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
         return result;
     }
 
+    /// <summary>
+    /// Uploads clips before they are first played, so the first click of a button does not wait for its
+    /// sound to be encoded and uploaded. Clips without samples and clips already uploaded are skipped.
+    /// </summary>
+    public void Preload(IEnumerable<AudioClip> clipsToLoad)
+    {
+        if (!Ready || clipsToLoad == null) return;
+        foreach (var clip in clipsToLoad) SoundFor(clip);
+    }
+
     Sound NewVoice(Sound source, float volume)
     {
         Sound alias = Raylib.LoadSoundAlias(source);

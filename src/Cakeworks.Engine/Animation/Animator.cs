@@ -42,9 +42,9 @@ public sealed class Animator : Component
     public Animator() { screenOnly = true; }
 
     // Runtime state is per copy: the cloner clears these, and a copy starts fresh like a new animator.
-    [NonSerialized] Runtime rt;
-    [NonSerialized] Queue<string> triggerHistory;
-    [NonSerialized] Dictionary<string, int> triggerCounts;
+    [CopyReset] Runtime rt;
+    [CopyReset] Queue<string> triggerHistory;
+    [CopyReset] Dictionary<string, int> triggerCounts;
 
     public AnimatorController runtimeAnimatorController
     {

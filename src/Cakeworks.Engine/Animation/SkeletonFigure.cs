@@ -125,10 +125,10 @@ public sealed class SkeletonFigure : Renderer
     /// <summary>Size multiplier on top of the transform's scale.</summary>
     public Vector2 size = Vector2.One;
 
-    [NonSerialized] Skeleton skeleton;
-    [NonSerialized] AnimationState animationState;
-    [NonSerialized] string spriteName;
-    [NonSerialized] string fallbackSpriteName;
+    [CopyReset] Skeleton skeleton;
+    [CopyReset] AnimationState animationState;
+    [CopyReset] string spriteName;
+    [CopyReset] string fallbackSpriteName;
 
     public Skeleton Skeleton => skeleton;
     public AnimationState AnimationState => animationState;

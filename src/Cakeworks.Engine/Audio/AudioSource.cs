@@ -32,7 +32,7 @@ public sealed class AudioSource : Component
     /// <summary>Play the clip whenever the source is enabled.</summary>
     public bool playOnAwake = true;
 
-    [NonSerialized] internal Playback pb;
+    [CopyReset] internal Playback pb;
 
     public float volume
     {

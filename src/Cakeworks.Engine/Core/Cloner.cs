@@ -8,12 +8,14 @@ namespace Cakeworks.Engine.Core;
 /// Deep copy of an object and its subtree. Field values are copied; references to objects or
 /// components inside the copied subtree are re-pointed to their copies; arrays, lists and
 /// [Serializable] plain classes are copied too; everything else (sprites, outside objects) is shared.
+/// Fields marked <see cref="CopyResetAttribute"/> start at their default in the copy.
 /// </summary>
 internal static class Cloner
 {
     sealed class TypeInfo
     {
         public FieldInfo[] fields;
+        public bool[] reset; // marked [CopyReset]
     }
 
     static readonly Dictionary<Type, TypeInfo> cache = new();
@@ -96,11 +98,14 @@ internal static class Cloner
         for (var cur = t; cur != null && cur != typeof(Component) && cur != typeof(Object) && cur != typeof(object); cur = cur.BaseType)
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
+                // plain values are copied as they are, unless the copy starts them afresh
+                if (f.IsDefined(typeof(CopyResetAttribute), false)) { list.Add(f); continue; }
                 if (f.FieldType.IsPrimitive || f.FieldType.IsEnum || f.FieldType == typeof(string)) continue;
                 if (f.FieldType.IsValueType && !ContainsReferences(f.FieldType)) continue;
                 list.Add(f);
             }
-        info = new TypeInfo { fields = list.ToArray() };
+        var fields = list.ToArray();
+        info = new TypeInfo { fields = fields, reset = Array.ConvertAll(fields, f => f.IsDefined(typeof(CopyResetAttribute), false)) };
         cache[t] = info;
         return info;
     }
@@ -114,9 +119,11 @@ internal static class Cloner
 
     static void RemapFields(object target, Dictionary<Object, Object> map)
     {
-        foreach (var f in Info(target.GetType()).fields)
+        var info = Info(target.GetType());
+        for (int i = 0; i < info.fields.Length; i++)
         {
-            if (f.IsNotSerialized && target is Component) { if (!f.FieldType.IsValueType) f.SetValue(target, null); continue; }
+            var f = info.fields[i];
+            if (info.reset[i] && target is Component) { f.SetValue(target, Default(f.FieldType)); continue; }
             var v = f.GetValue(target);
             var nv = CopyValue(v, map);
             if (!ReferenceEquals(v, nv)) f.SetValue(target, nv);
@@ -184,12 +191,14 @@ internal static class Cloner
             return boxed;
         }
         // plain records of the game are copied; library types are shared (strings, sprites, delegates…)
-        if (t.IsSerializable && !t.IsArray && !IsLibraryType(t))
+        if (t.IsDefined(typeof(SerializableAttribute), false) && !t.IsArray && !IsLibraryType(t))
         {
             var copy = memberwise.Invoke(v, null)!;
-            foreach (var f in Info(t).fields)
+            var info = Info(t);
+            for (int i = 0; i < info.fields.Length; i++)
             {
-                if (f.IsNotSerialized) { if (!f.FieldType.IsValueType) f.SetValue(copy, null); continue; }
+                var f = info.fields[i];
+                if (info.reset[i]) { f.SetValue(copy, Default(f.FieldType)); continue; }
                 var fv = f.GetValue(copy);
                 var nfv = CopyValue(fv, map);
                 if (!ReferenceEquals(fv, nfv)) f.SetValue(copy, nfv);
@@ -198,6 +207,8 @@ internal static class Cloner
         }
         return v;
     }
+
+    static object Default(Type t) => t.IsValueType ? Activator.CreateInstance(t) : null;
 
     static bool IsLibraryType(Type t) => t.Namespace != null && (t.Namespace == "System" || t.Namespace.StartsWith("System.", StringComparison.Ordinal));
 

@@ -25,10 +25,10 @@ public sealed class EventSystem : Component
 
     public const int MousePointerId = -1;
 
-    [NonSerialized] PointerEventData mouse;
-    [NonSerialized] List<PointerEventData> touchData;
-    [NonSerialized] Action process;
-    [NonSerialized] World subscribed;
+    [CopyReset] PointerEventData mouse;
+    [CopyReset] List<PointerEventData> touchData;
+    [CopyReset] Action process;
+    [CopyReset] World subscribed;
 
     /// <summary>The object the pointer is over (UI or world), as found at the start of this frame.</summary>
     public GameObject currentSelectedGameObject { get; private set; }

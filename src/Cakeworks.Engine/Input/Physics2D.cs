@@ -130,7 +130,7 @@ public sealed class CircleCollider2D : Collider2D
 public sealed class PolygonCollider2D : Collider2D
 {
     public Vector2[] points = { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) };
-    [NonSerialized] Vector2[] scratch;
+    [CopyReset] Vector2[] scratch;
 
     ReadOnlySpan<Vector2> World()
     {
@@ -260,6 +260,11 @@ public sealed class Physics2DRaycaster : Component
 {
     internal static readonly List<Physics2DRaycaster> active = new();
     public Camera eventCamera => GetComponent<Camera>() ?? Camera.main;
+    /// <summary>
+    /// Optional fast path: finds the collider under a world point from what the game knows (a grid
+    /// cell, say) instead of testing every collider; when it answers null every collider is tested.
+    /// </summary>
+    [CopyReset] public Func<Vector2, Collider2D> pointLookup;
 
     protected override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
     protected override void OnDisable() => active.Remove(this);
@@ -272,7 +277,8 @@ public sealed class Physics2DRaycaster : Component
         var cam = eventCamera;
         if (cam == null) return false;
         Vector3 w = cam.ScreenToWorldPoint(new Vector3(screenPosition.X, screenPosition.Y, 0));
-        var c = Physics2D.OverlapPoint(new Vector2(w.X, w.Y));
+        var point = new Vector2(w.X, w.Y);
+        var c = pointLookup?.Invoke(point) ?? Physics2D.OverlapPoint(point);
         if (c == null) return false;
         Physics2D.Topmost.SortKey(c, out int layer, out int order);
         float z = c.transform.position.Z;

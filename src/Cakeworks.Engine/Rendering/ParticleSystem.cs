@@ -38,13 +38,13 @@ public sealed class ParticleSystem : Component
     public bool loop;
     public float loopInterval = 0.5f;
 
-    [NonSerialized] Particle[] particles;
+    [CopyReset] Particle[] particles;
     float loopTimer;
     bool playing;
     int alive;
     // stepping order is the order systems were enabled in; only systems with something to do are stepped
-    [NonSerialized] internal long enableSeq;
-    [NonSerialized] internal bool busy;
+    [CopyReset] internal long enableSeq;
+    [CopyReset] internal bool busy;
 
     /// <summary>Has live particles or keeps bursting: the systems phase must step it.</summary>
     internal bool HasWork => particles != null && (alive > 0 || (playing && loop));

@@ -99,7 +99,7 @@ public sealed class MeshRenderer : Renderer
 public sealed class ParticleSystemRenderer : Renderer
 {
     public Sprite sprite;
-    [NonSerialized] ParticleSystem system;
+    [CopyReset] ParticleSystem system;
 
     protected override void CollectDraws(RenderQueue queue)
     {

@@ -1,39 +1,71 @@
 using System.Globalization;
-using System.Text.Json;
 using Cakeworks.Engine.Core;
 
 namespace Cakeworks.Engine.Storage;
 
 /// <summary>Which file a <see cref="FileSettingsStore"/> took its values from when it was created.</summary>
-public enum SettingsLoadSource { Fresh, File, Backup }
+public enum SettingsLoadSource
+{
+    Fresh,
+    File,
+    Backup,
+    /// <summary>A complete save whose final rename was cut off; start-up finished it.</summary>
+    UnfinishedSave,
+    /// <summary>The last good file of an earlier session (settings.json.session-N).</summary>
+    OlderSession,
+}
 
 /// <summary>
 /// Settings kept in memory and written to <c>settings.json</c> on <see cref="Save"/>.
 /// A save writes a temporary file in the same folder, flushes it to the disk, moves the previous good file
-/// to <c>settings.json.bak</c> and renames the temporary file into place, so a kill at any moment leaves
-/// either the old or the new complete file (or, between the two renames, the backup).
-/// Loading never throws: an unreadable or damaged file is moved aside and the backup is tried.
+/// to <c>settings.json.bak</c>, renames the temporary file into place and flushes the folder, so a kill or a
+/// power cut at any moment leaves a complete file under one of the names. The first save of a session also keeps
+/// the file the session started from as <c>settings.json.session-1</c> (the older ones move to -2 and -3).
+/// Loading never throws: of all these files it takes the newest that is whole and did not lose progress against
+/// an older one (the game says what progress is through <see cref="IProgressCheck"/>); a damaged file is kept aside.
 /// Not thread-safe; the game touches it from the main thread (and the host on quit).
 /// </summary>
-public sealed class FileSettingsStore : ISettingsStore
+public sealed class FileSettingsStore : ISettingsStore, ISaveReport
 {
     public const string FileName = "settings.json";
-    const int FormatVersion = 1;
+    /// <summary>How many earlier sessions keep their last good file.</summary>
+    public const int SessionGenerations = 3;
 
     readonly SettingsTable table = new();
+    readonly StoreFiles files;
+    readonly IProgressCheck progress;
     long savedVersion;
+    // Counts DeleteAll: a newer file that wiped everything on purpose has lost nothing against an older one.
+    long epoch;
     // True when settings.json on disk is one we loaded or wrote; only such a file may become the backup.
     bool fileIsGood;
+    // settings.json could not be read: it stays as it is and nothing is written over it this run.
+    bool readOnlySession;
+    // The whole file this session started from, kept as the newest session generation at the first save.
+    byte[] startBytes;
+    readonly HashSet<SaveProblem> reported = new();
+    int failedWrites;
+    bool folderSyncReported;
 
     public string Directory { get; }
     public string FilePath { get; }
     public string BackupPath { get; }
     public string TempPath { get; }
+    public string SessionPath(int generation) => FilePath + ".session-" + generation.ToString(CultureInfo.InvariantCulture);
     public SettingsLoadSource LoadedFrom { get; private set; }
+    public SettingsRecovery Recovery { get; private set; }
+    public SaveStatus SaveStatus { get; private set; } = SaveStatus.Ok;
+    /// <summary>Raised when saving starts failing, changes its reason or works again.</summary>
+    public event Action<SaveStatus> SaveStatusChanged;
 
-    public FileSettingsStore(string directory)
+    /// <param name="progress">The game's idea of progress; without it only an empty file counts as a loss.</param>
+    public FileSettingsStore(string directory, IProgressCheck progress = null) : this(directory, progress, StoreFiles.Real) { }
+
+    internal FileSettingsStore(string directory, IProgressCheck progress, StoreFiles files)
     {
         if (string.IsNullOrEmpty(directory)) throw new ArgumentException("A settings folder is required.", nameof(directory));
+        this.files = files ?? StoreFiles.Real;
+        this.progress = progress;
         Directory = Path.GetFullPath(directory);
         FilePath = Path.Combine(Directory, FileName);
         BackupPath = FilePath + ".bak";
@@ -51,6 +83,9 @@ public sealed class FileSettingsStore : ISettingsStore
         return Path.Combine(home, ".local", "share", "cakeworks");
     }
 
+    /// <summary>Every value held now, for tests that compare what was saved with what loads.</summary>
+    internal IReadOnlyDictionary<string, SettingValue> Values => table.Values;
+
     public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
     public void SetInt(string key, int value) => table.Set(key, SettingValue.Of(value));
     public string GetString(string key, string defaultValue = "") => table.GetString(key, defaultValue);
@@ -59,7 +94,12 @@ public sealed class FileSettingsStore : ISettingsStore
     public void SetFloat(string key, float value) => table.Set(key, SettingValue.Of(value));
     public bool HasKey(string key) => table.HasKey(key);
     public void DeleteKey(string key) => table.DeleteKey(key);
-    public void DeleteAll() => table.DeleteAll();
+
+    public void DeleteAll()
+    {
+        if (table.Count > 0) epoch++;
+        table.DeleteAll();
+    }
 
     /// <summary>
     /// Shortest wall time between two writes. The game asks for a save at every sale; a real fsync that
@@ -76,7 +116,8 @@ public sealed class FileSettingsStore : ISettingsStore
 
     /// <summary>
     /// Writes the values if anything changed since the last load or save (or the file is missing).
-    /// An I/O failure is logged and leaves the previous file in place; the values stay in memory for the next try.
+    /// An I/O failure is logged (once per kind of failure until a save works again) and leaves the previous file in
+    /// place; the values stay in memory for the next try, and <see cref="SaveStatus"/> says what is wrong.
     /// </summary>
     public void Save()
     {
@@ -100,28 +141,114 @@ public sealed class FileSettingsStore : ISettingsStore
     void Write()
     {
         held = false;
+        if (readOnlySession)
+        {
+            Failed(SaveProblem.UnreadableFile, $"{FilePath} could not be read at start; it is left as it is and nothing is saved until the game starts again");
+            return;
+        }
         if (table.Version == savedVersion && fileIsGood && File.Exists(FilePath)) return;
         lastWrite = System.Diagnostics.Stopwatch.GetTimestamp();
         long version = table.Version;
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
-            byte[] bytes = Serialize();
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
-            }
-            if (fileIsGood && File.Exists(FilePath)) File.Move(FilePath, BackupPath, overwrite: true);
-            File.Move(TempPath, FilePath, overwrite: true);
+            KeepSessionGeneration();
+            files.WriteDurably(TempPath, SettingsDocument.Serialize(table.Values, epoch));
+            if (fileIsGood && File.Exists(FilePath)) files.Move(FilePath, BackupPath);
+            files.Move(TempPath, FilePath);
             fileIsGood = true;
             savedVersion = version;
+            SyncFolder();
+            Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"Could not save settings to {FilePath}: {e.Message}");
+            Failed(Classify(e), $"Could not save settings to {FilePath}: {e.Message}");
             TryDelete(TempPath);
         }
+    }
+
+    /// <summary>At the first save of a session the file it started from becomes the newest session generation.</summary>
+    void KeepSessionGeneration()
+    {
+        if (startBytes == null) return;
+        string newest = SessionPath(1);
+        if (!SameBytes(newest, startBytes))
+        {
+            for (int n = SessionGenerations - 1; n >= 1; n--)
+                if (File.Exists(SessionPath(n))) files.Move(SessionPath(n), SessionPath(n + 1));
+            string temp = newest + ".tmp";
+            files.WriteDurably(temp, startBytes);
+            files.Move(temp, newest);
+        }
+        startBytes = null;
+    }
+
+    bool SameBytes(string path, byte[] bytes)
+    {
+        try { return File.Exists(path) && files.ReadAllBytes(path).AsSpan().SequenceEqual(bytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    void SyncFolder()
+    {
+        if (files.SyncDirectory(Directory) || folderSyncReported) return;
+        folderSyncReported = true;
+        Debug.LogWarning($"Could not flush the settings folder {Directory}; a power cut may undo the last save's renames.");
+    }
+
+    SaveProblem Classify(Exception e)
+    {
+        if (System.IO.Directory.Exists(FilePath) || System.IO.Directory.Exists(TempPath)) return SaveProblem.NotAFile;
+        int code = e.HResult & 0xFFFF;
+        // errno on Unix (ENOSPC, EDQUOT), the Win32 error on Windows (ERROR_DISK_FULL, ERROR_HANDLE_DISK_FULL)
+        if (e is IOException && (OperatingSystem.IsWindows() ? code is 112 or 39 : code is 28 or 122)) return SaveProblem.DiskFull;
+        // EACCES, EPERM, EROFS
+        if (e is UnauthorizedAccessException || (!OperatingSystem.IsWindows() && code is 13 or 1 or 30)) return SaveProblem.ReadOnly;
+        return SaveProblem.Other;
+    }
+
+    void Failed(SaveProblem problem, string line)
+    {
+        failedWrites++;
+        // one line per kind of failure: a full disk would otherwise log once per sale
+        if (reported.Add(problem))
+        {
+            if (problem == SaveProblem.UnreadableFile) Debug.LogWarning(line);
+            else Debug.LogError(line + " (further failures of this kind are not logged until a save works again)");
+        }
+        SetStatus(new SaveStatus(problem, line));
+    }
+
+    void Succeeded()
+    {
+        if (SaveStatus.IsOk) return;
+        Debug.Log($"Settings saved to {FilePath} again after {failedWrites} failed attempts.");
+        reported.Clear();
+        failedWrites = 0;
+        SetStatus(SaveStatus.Ok);
+    }
+
+    void SetStatus(SaveStatus status)
+    {
+        bool changed = status.Problem != SaveStatus.Problem;
+        SaveStatus = status;
+        if (changed) SaveStatusChanged?.Invoke(status);
+    }
+
+    // ---- loading ----
+
+    sealed class Candidate
+    {
+        public string Path;
+        public SettingsLoadSource Source;
+        public byte[] Bytes;
+        public ParsedSettings Parsed;
+        public Dictionary<string, SettingValue> Values;
+        public string Lost;
+        public bool Trusted => Parsed is { Trusted: true };
+        public bool HasValues => Values is { Count: > 0 };
+        public long Epoch => Parsed?.Epoch ?? 0;
     }
 
     void Load()
@@ -129,87 +256,202 @@ public sealed class FileSettingsStore : ISettingsStore
         LoadedFrom = SettingsLoadSource.Fresh;
         try
         {
-            if (File.Exists(TempPath))
+            var report = new List<string>();
+            void Warn(string line) { report.Add(line); Debug.LogWarning(line); }
+            var aside = new List<string>();
+
+            var main = Read(FilePath, SettingsLoadSource.File, out bool mainNoAccess, Warn);
+            if (mainNoAccess)
             {
-                // A save that was cut short: its rename never happened, so the last renamed file wins.
-                Debug.LogWarning($"Ignoring an unfinished settings save ({TempPath}).");
+                readOnlySession = true;
+                SaveStatus = new SaveStatus(SaveProblem.UnreadableFile, $"{FilePath} cannot be read");
+                Warn($"Settings file {FilePath} cannot be read; it is left as it is and nothing will be saved until the game starts again.");
+            }
+            var temp = File.Exists(TempPath) ? Read(TempPath, SettingsLoadSource.UnfinishedSave, out _, Warn) : null;
+            // Only a complete save with its checksum counts; anything else is a write the kill cut short.
+            if (temp != null && !(temp.Trusted && temp.Parsed.Checksum != null && temp.Parsed.Dropped.Count == 0))
+            {
+                Debug.Log($"Ignoring an unfinished settings save ({TempPath}).");
+                if (!readOnlySession) TryDelete(TempPath);
+                temp = null;
+            }
+            if (!readOnlySession) TryDelete(SessionPath(1) + ".tmp");
+
+            // newest first
+            var all = new List<Candidate>();
+            if (temp != null) all.Add(temp);
+            if (main != null) all.Add(main);
+            var backup = Read(BackupPath, SettingsLoadSource.Backup, out _, Warn);
+            if (backup != null) all.Add(backup);
+            for (int n = 1; n <= SessionGenerations; n++)
+            {
+                var g = Read(SessionPath(n), SettingsLoadSource.OlderSession, out _, Warn);
+                if (g != null) all.Add(g);
+            }
+
+            if (main == null && !mainNoAccess && all.Count > 0 && temp == null)
+                Warn($"Settings file {FilePath} is missing.");
+
+            var chosen = Choose(all, Warn);
+
+            // What the main file became: the source, a loss kept aside, or damage kept aside.
+            if (main != null && !readOnlySession)
+            {
+                if (main.Parsed.Unreadable || !main.Trusted || main.Lost != null)
+                {
+                    bool damaged = !main.Trusted || main.Parsed.Dropped.Count > 0;
+                    string what = main.Parsed.Unreadable ? "is unreadable" : damaged ? "is damaged" : "lost progress";
+                    string why = string.Join("; ", new[] { main.Parsed.Describe(), main.Lost }.Where(t => !string.IsNullOrEmpty(t)));
+                    string moved = MoveAside(FilePath);
+                    if (moved != null) aside.Add(moved);
+                    Warn(moved != null
+                        ? $"Settings file {FilePath} {what} ({why}); moved it to {moved}."
+                        : $"Settings file {FilePath} {what} ({why}) and could not be moved aside.");
+                }
+                else if (main == chosen && main.Parsed.Dropped.Count > 0)
+                {
+                    string copy = CopyAside(FilePath);
+                    if (copy != null) aside.Add(copy);
+                    Warn($"Settings file {FilePath} is damaged in places ({main.Parsed.Describe()}); kept the {main.Values.Count} readable values" +
+                         (copy != null ? $" and a copy of the file at {copy}." : "."));
+                }
+            }
+            if (temp != null && temp != chosen && !readOnlySession)
+            {
+                string moved = MoveAside(TempPath);
+                if (moved != null) aside.Add(moved);
+                Warn($"Unfinished settings save {TempPath} lost progress ({temp.Lost}); " + (moved != null ? $"moved it to {moved}." : "deleted it."));
                 TryDelete(TempPath);
             }
 
-            // What a damaged file still held, used only when the backup is no better.
-            List<KeyValuePair<string, SettingValue>> salvage = null;
-            if (File.Exists(FilePath))
+            if (chosen == null)
             {
-                var read = TryRead(FilePath, out var values, out string error);
-                if (read == ReadResult.Clean)
+                table.Load(Array.Empty<KeyValuePair<string, SettingValue>>());
+                if (all.Count > 0 || report.Count > 0) Warn("Starting with empty settings.");
+            }
+            else
+            {
+                table.Load(chosen.Values);
+                epoch = chosen.Epoch;
+                LoadedFrom = chosen.Source;
+                if (chosen.Trusted) startBytes = chosen.Bytes;
+                switch (chosen.Source)
                 {
-                    table.Load(values);
-                    fileIsGood = true;
-                    LoadedFrom = SettingsLoadSource.File;
-                    return;
+                    case SettingsLoadSource.File:
+                        fileIsGood = chosen.Trusted;
+                        if (!chosen.Trusted) Warn($"Kept the {chosen.Values.Count} readable values of the damaged settings file.");
+                        break;
+                    case SettingsLoadSource.UnfinishedSave:
+                        FinishUnfinishedSave(main);
+                        break;
+                    case SettingsLoadSource.Backup:
+                        Warn(chosen.Trusted
+                            ? $"Loaded settings from the backup {BackupPath}."
+                            : $"Loaded what was readable of the damaged settings backup {BackupPath} ({chosen.Parsed.Describe()}).");
+                        break;
+                    case SettingsLoadSource.OlderSession:
+                        Warn(chosen.Trusted
+                            ? $"Loaded settings from an earlier session's file {chosen.Path}."
+                            : $"Loaded what was readable of the damaged settings file {chosen.Path} ({chosen.Parsed.Describe()}).");
+                        break;
                 }
-                // A file with values of the wrong type is not one we wrote: keep its bytes aside (it never becomes
-                // the backup) and prefer the backup, but keep what it held in case the backup is worse.
-                if (read == ReadResult.Damaged) salvage = values;
-                string what = read == ReadResult.Damaged ? "damaged" : "unreadable";
-                string aside = MoveAside(FilePath);
-                Debug.LogWarning(aside != null
-                    ? $"Settings file {FilePath} is {what} ({error}); moved it to {aside}."
-                    : $"Settings file {FilePath} is {what} ({error}) and could not be moved aside.");
             }
-            else if (!File.Exists(BackupPath))
-            {
-                return; // first run
-            }
-            else
-            {
-                Debug.LogWarning($"Settings file {FilePath} is missing.");
-            }
-
-            if (File.Exists(BackupPath))
-            {
-                var read = TryRead(BackupPath, out var values, out string error);
-                if (read == ReadResult.Clean || (read == ReadResult.Damaged && salvage == null))
+            // A first run, a plain load and a finished interrupted save are nothing to tell the player about.
+            bool ordinary = !mainNoAccess && aside.Count == 0 && (chosen == null
+                ? all.Count == 0
+                : chosen.Source is SettingsLoadSource.File or SettingsLoadSource.UnfinishedSave && chosen.Trusted && chosen.Parsed.Dropped.Count == 0);
+            if (!ordinary)
+                Recovery = new SettingsRecovery
                 {
-                    table.Load(values);
-                    LoadedFrom = SettingsLoadSource.Backup;
-                    Debug.LogWarning(read == ReadResult.Clean
-                        ? $"Loaded settings from the backup {BackupPath}."
-                        : $"Loaded what was readable of the damaged settings backup {BackupPath} ({error}).");
-                    return;
-                }
-                Debug.LogWarning($"The settings backup {BackupPath} is {(read == ReadResult.Damaged ? "damaged" : "unreadable")} too ({error}).");
-            }
-            else
-            {
-                Debug.LogWarning("No settings backup.");
-            }
-
-            if (salvage != null)
-            {
-                table.Load(salvage);
-                LoadedFrom = SettingsLoadSource.File;
-                Debug.LogWarning($"Kept the {salvage.Count} readable values of the damaged settings file.");
-            }
-            else
-            {
-                Debug.LogWarning("Starting with empty settings.");
-            }
+                    Source = LoadedFrom,
+                    SourcePath = chosen?.Source == SettingsLoadSource.UnfinishedSave ? FilePath : chosen?.Path,
+                    Salvaged = chosen is { Trusted: false },
+                    KeptAside = aside,
+                    LeftInPlace = mainNoAccess ? FilePath : null,
+                    Problems = report,
+                };
         }
         catch (Exception e)
         {
             // Loading must never stop the game; whatever went wrong, start empty.
             table.Load(Array.Empty<KeyValuePair<string, SettingValue>>());
             LoadedFrom = SettingsLoadSource.Fresh;
-            Debug.LogError($"Could not load settings from {Directory}: {e.Message}; starting with empty settings.");
+            fileIsGood = false;
+            string line = $"Could not load settings from {Directory}: {e.Message}; starting with empty settings.";
+            Debug.LogError(line);
+            Recovery = new SettingsRecovery { Source = SettingsLoadSource.Fresh, Problems = new[] { line } };
         }
+    }
+
+    /// <summary>
+    /// The newest whole file that lost nothing against an older whole one; failing that, the newest damaged file
+    /// that still held values.
+    /// </summary>
+    Candidate Choose(List<Candidate> all, Action<string> warn)
+    {
+        var trusted = all.Where(c => c.Trusted).ToList();
+        for (int i = 0; i < trusted.Count; i++)
+        {
+            var c = trusted[i];
+            foreach (var older in all.SkipWhile(o => o != c).Skip(1))
+            {
+                if (c.Epoch > older.Epoch || !older.HasValues) continue;
+                if (!c.HasValues) { c.Lost = $"it holds no values, {older.Path} does"; break; }
+                if (progress == null || !older.Trusted) continue;
+                string lost = progress.LostAgainst(SettingsTable.Reader(c.Values), SettingsTable.Reader(older.Values));
+                if (lost != null) { c.Lost = $"{lost}, against {older.Path}"; break; }
+            }
+            if (c.Lost == null) return c;
+            if (c.Source != SettingsLoadSource.File && c.Source != SettingsLoadSource.UnfinishedSave)
+                warn($"Settings file {c.Path} lost progress ({c.Lost}); not using it.");
+        }
+        return all.FirstOrDefault(c => !c.Trusted && c.HasValues);
+    }
+
+    /// <summary>Does the two renames the interrupted save did not get to.</summary>
+    void FinishUnfinishedSave(Candidate main)
+    {
+        Debug.Log($"Finishing the settings save that was cut off before its rename ({TempPath}).");
+        if (readOnlySession) return;
+        try
+        {
+            if (main != null && File.Exists(FilePath) && main.Trusted && main.Lost == null) files.Move(FilePath, BackupPath);
+            files.Move(TempPath, FilePath);
+            fileIsGood = true;
+            SyncFolder();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the values are loaded; the next save writes them under the right name
+            Debug.LogWarning($"Could not finish the unfinished settings save {TempPath}: {e.Message}");
+        }
+    }
+
+    /// <summary>Reads and parses one file; null when it is missing or cannot be read at all.</summary>
+    Candidate Read(string path, SettingsLoadSource source, out bool noAccess, Action<string> warn)
+    {
+        noAccess = false;
+        if (!File.Exists(path)) return null;
+        byte[] bytes;
+        try { bytes = files.ReadAllBytes(path); }
+        catch (UnauthorizedAccessException e)
+        {
+            noAccess = true;
+            if (source != SettingsLoadSource.File) warn($"Settings file {path} cannot be read ({e.Message}); skipping it.");
+            return null;
+        }
+        catch (IOException e)
+        {
+            // an input/output error: the file counts as unreadable damage
+            return new Candidate { Path = path, Source = source, Bytes = Array.Empty<byte>(), Parsed = new ParsedSettings { Unreadable = true, Error = e.Message }, Values = new() };
+        }
+        var parsed = SettingsDocument.Parse(bytes);
+        return new Candidate { Path = path, Source = source, Bytes = bytes, Parsed = parsed, Values = SettingsDocument.Deduplicated(parsed.Values) };
     }
 
     string MoveAside(string path)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = path + ".corrupt-" + stamp;
-        for (int n = 1; File.Exists(target); n++) target = path + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        string target = AsideName(path);
         try
         {
             File.Move(path, target);
@@ -221,125 +463,33 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
+    string CopyAside(string path)
+    {
+        string target = AsideName(path);
+        try
+        {
+            File.Copy(path, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    static string AsideName(string path)
+    {
+        // kept aside under the main file's name, whichever of the files it was
+        string baseName = path.EndsWith(".tmp", StringComparison.Ordinal) ? path[..^4] : path;
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string target = baseName + ".corrupt-" + stamp;
+        for (int n = 1; File.Exists(target); n++) target = baseName + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return target;
+    }
+
     static void TryDelete(string path)
     {
         try { File.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
-
-    // ---- format: {"version":1,"ints":{..},"strings":{..},"floats":{..}} ----
-
-    byte[] Serialize()
-    {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("version", FormatVersion);
-            WriteSection(w, "ints", SettingKind.Int);
-            WriteSection(w, "strings", SettingKind.String);
-            WriteSection(w, "floats", SettingKind.Float);
-            w.WriteEndObject();
-        }
-        return buffer.ToArray();
-    }
-
-    void WriteSection(Utf8JsonWriter w, string name, SettingKind kind)
-    {
-        w.WriteStartObject(name);
-        foreach (var (key, v) in table.Entries.Where(e => e.Value.Kind == kind).OrderBy(e => e.Key, StringComparer.Ordinal))
-        {
-            switch (kind)
-            {
-                case SettingKind.Int: w.WriteNumber(key, v.Int); break;
-                case SettingKind.String: w.WriteString(key, v.String); break;
-                case SettingKind.Float:
-                    // JSON has no NaN or infinity; keep them as their invariant names.
-                    if (float.IsFinite(v.Float)) w.WriteNumber(key, v.Float);
-                    else w.WriteString(key, v.Float.ToString(CultureInfo.InvariantCulture));
-                    break;
-            }
-        }
-        w.WriteEndObject();
-    }
-
-    enum ReadResult { Clean, Damaged, Unreadable }
-
-    /// <summary>
-    /// Reads a settings file. Unreadable when it is not a JSON object at all; Damaged when it is one but something
-    /// in it is not what a save writes (no version, a section or a value of the wrong type): the readable values
-    /// are returned then, and <paramref name="error"/> says what was wrong.
-    /// </summary>
-    static ReadResult TryRead(string path, out List<KeyValuePair<string, SettingValue>> values, out string error)
-    {
-        values = new List<KeyValuePair<string, SettingValue>>();
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            return ReadResult.Unreadable;
-        }
-        if (bytes.Length == 0) { error = "empty file"; return ReadResult.Unreadable; }
-
-        var problems = new List<string>();
-        try
-        {
-            using var doc = JsonDocument.Parse(bytes);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) { error = "not a JSON object"; return ReadResult.Unreadable; }
-            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number)
-                problems.Add("no format version");
-            ReadSection(root, "ints", SettingKind.Int, values, problems);
-            ReadSection(root, "strings", SettingKind.String, values, problems);
-            ReadSection(root, "floats", SettingKind.Float, values, problems);
-        }
-        // Invalid UTF-8 inside a string only shows when the string is read.
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
-        {
-            values.Clear();
-            error = "not valid JSON: " + e.Message;
-            return ReadResult.Unreadable;
-        }
-        if (problems.Count == 0) { error = null; return ReadResult.Clean; }
-        const int shown = 5;
-        error = string.Join("; ", problems.Take(shown)) + (problems.Count > shown ? $"; {problems.Count - shown} more" : "");
-        return ReadResult.Damaged;
-    }
-
-    static void ReadSection(JsonElement root, string name, SettingKind kind, List<KeyValuePair<string, SettingValue>> values, List<string> problems)
-    {
-        if (!root.TryGetProperty(name, out var section)) return;
-        if (section.ValueKind != JsonValueKind.Object)
-        {
-            problems.Add($"\"{name}\" is not an object");
-            return;
-        }
-        foreach (var p in section.EnumerateObject())
-        {
-            if (TryConvert(p.Value, kind, out var value)) values.Add(new(p.Name, value));
-            else problems.Add($"value of \"{p.Name}\" in \"{name}\" is not a valid {kind.ToString().ToLowerInvariant()}");
-        }
-    }
-
-    static bool TryConvert(JsonElement e, SettingKind kind, out SettingValue value)
-    {
-        value = default;
-        switch (kind)
-        {
-            case SettingKind.Int:
-                if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i)) { value = SettingValue.Of(i); return true; }
-                return false;
-            case SettingKind.String:
-                if (e.ValueKind == JsonValueKind.String) { value = SettingValue.Of(e.GetString()); return true; }
-                return false;
-            case SettingKind.Float:
-                if (e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float f) && float.IsFinite(f)) { value = SettingValue.Of(f); return true; }
-                if (e.ValueKind == JsonValueKind.String &&
-                    e.GetString() is "NaN" or "Infinity" or "-Infinity" &&
-                    float.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f)) { value = SettingValue.Of(f); return true; }
-                return false;
-        }
-        return false;
     }
 }

@@ -16,6 +16,11 @@ public interface ISettingsStore
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
-    /// <summary>Makes the current values durable. Called when the game asks and on quit, never per frame.</summary>
+    /// <summary>Makes the current values durable. Called when the game asks and on quit, never per frame.
+    /// A store may hold a save asked for too soon after the last one; see <see cref="Flush"/>.</summary>
     void Save();
+    /// <summary>Writes now, whatever the store holds back: hosts call it on quit and on losing focus.</summary>
+    void Flush() => Save();
+    /// <summary>Writes a held-back save once it is due; hosts call it once a frame.</summary>
+    void SaveIfDue() { }
 }

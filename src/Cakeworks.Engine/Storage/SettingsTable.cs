@@ -25,6 +25,7 @@ internal sealed class SettingsTable
     public long Version { get; private set; }
 
     public IEnumerable<KeyValuePair<string, SettingValue>> Entries => values;
+    public IReadOnlyDictionary<string, SettingValue> Values => values;
     public int Count => values.Count;
 
     public int GetInt(string key, int defaultValue) =>
@@ -61,6 +62,21 @@ internal sealed class SettingsTable
     {
         values.Clear();
         foreach (var kv in loaded) values[kv.Key] = kv.Value;
+    }
+
+    /// <summary>Every value of one stored file, read-only, for the game's progress check.</summary>
+    public static ISettingsReader Reader(IReadOnlyDictionary<string, SettingValue> values) => new ValuesReader(values);
+
+    sealed class ValuesReader(IReadOnlyDictionary<string, SettingValue> values) : ISettingsReader
+    {
+        public IEnumerable<string> Keys => values.Keys;
+        public bool HasKey(string key) => values.ContainsKey(CheckKey(key));
+        public int GetInt(string key, int defaultValue = 0) =>
+            values.TryGetValue(CheckKey(key), out var v) && v.Kind == SettingKind.Int ? v.Int : defaultValue;
+        public string GetString(string key, string defaultValue = "") =>
+            values.TryGetValue(CheckKey(key), out var v) && v.Kind == SettingKind.String ? v.String : defaultValue;
+        public float GetFloat(string key, float defaultValue = 0f) =>
+            values.TryGetValue(CheckKey(key), out var v) && v.Kind == SettingKind.Float ? v.Float : defaultValue;
     }
 
     static string CheckKey(string key) => key ?? throw new ArgumentNullException(nameof(key));

@@ -24,10 +24,10 @@ public sealed class PersistentCall
     public float floatArgument;
     public string stringArgument;
     public Object objectArgument;
-    [NonSerialized] internal MethodInfo method;
-    [NonSerialized] internal Type methodOwner;
-    [NonSerialized] internal bool passesEventArgument;
-    [NonSerialized] internal bool reportedMissing;
+    [CopyReset] internal MethodInfo method;
+    [CopyReset] internal Type methodOwner;
+    [CopyReset] internal bool passesEventArgument;
+    [CopyReset] internal bool reportedMissing;
 }
 
 /// <summary>Listeners by name, shared by the event kinds.</summary>
@@ -119,7 +119,7 @@ public abstract class UIEventBase
 [Serializable]
 public class UIEvent : UIEventBase
 {
-    [NonSerialized] List<Action> listeners;
+    [CopyReset] List<Action> listeners;
 
     public void AddListener(Action call) { if (call != null) (listeners ??= new()).Add(call); }
     public void RemoveListener(Action call) => listeners?.Remove(call);
@@ -150,7 +150,7 @@ public class UIEvent : UIEventBase
 [Serializable]
 public class UIEvent<T> : UIEventBase
 {
-    [NonSerialized] List<Action<T>> listeners;
+    [CopyReset] List<Action<T>> listeners;
 
     public void AddListener(Action<T> call) { if (call != null) (listeners ??= new()).Add(call); }
     public void RemoveListener(Action<T> call) => listeners?.Remove(call);

@@ -30,7 +30,7 @@ public abstract class LayoutGroup : Component
     internal static readonly List<LayoutGroup> active = new();
     public RectOffset padding = new();
     public TextAnchor childAlignment = TextAnchor.UpperLeft;
-    [NonSerialized] internal int depth;
+    [CopyReset] internal int depth;
 
     public RectTransform rectTransform => transform as RectTransform;
 
@@ -200,7 +200,7 @@ public sealed class ContentSizeFitter : Component
     internal static readonly List<ContentSizeFitter> active = new();
     public FitMode horizontalFit = FitMode.Unconstrained;
     public FitMode verticalFit = FitMode.Unconstrained;
-    [NonSerialized] internal int depth;
+    [CopyReset] internal int depth;
 
     protected override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
     protected override void OnDisable() => active.Remove(this);

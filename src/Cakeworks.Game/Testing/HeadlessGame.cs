@@ -12,6 +12,8 @@ public sealed class HeadlessOptions
     public int Seed;
     public bool TestMode;
     public string Layout;
+    /// <summary>Adds the keyboard board editor to the game scene.</summary>
+    public bool BoardEditor;
     public string Language;
     /// <summary>Frame length; every frame is exactly this long, so runs are deterministic.</summary>
     public float FrameTime = 1f / 60f;
@@ -39,7 +41,8 @@ public sealed partial class HeadlessGame : IDisposable
     /// <summary>Every log line since the start, in order.</summary>
     public List<string> Log { get; } = new();
     /// <summary>The same lines with their level, so a test can tell an error from a notice.</summary>
-    public List<(LogLevel level, string text)> Entries { get; } = new();
+    public IReadOnlyList<(LogLevel level, string text)> Entries { get; }
+    readonly List<LogLevel> levels = new();
     readonly Action<LogLevel, string> logListener;
     bool disposed;
 
@@ -52,10 +55,11 @@ public sealed partial class HeadlessGame : IDisposable
         Urls = new RecordingUrlOpener();
         logListener = (level, line) =>
         {
-            if (Log.Count > 200_000) { Log.RemoveRange(0, 100_000); Entries.RemoveRange(0, 100_000); }
+            if (Log.Count > 200_000) { Log.RemoveRange(0, 100_000); levels.RemoveRange(0, 100_000); }
             Log.Add(line);
-            Entries.Add((level, line));
+            levels.Add(level);
         };
+        Entries = new LevelledLog(Log, levels);
         Debug.OnLog += logListener;
         Debug.InfoWanted = o.InfoLines;
         // the desktop window's default size, so screen-space layouts match
@@ -64,7 +68,8 @@ public sealed partial class HeadlessGame : IDisposable
         World = GameBoot.Start(new BootOptions
         {
             Store = Store, Clock = Clock, Device = new FixedDeviceInfo(o.SystemLanguage, "1.0"), Ads = Ads, Urls = Urls,
-            Seed = o.Seed, TestMode = o.TestMode, Layout = o.Layout, Language = o.Language, Screenless = o.Screenless,
+            Seed = o.Seed, TestMode = o.TestMode, Layout = o.Layout, Language = o.Language, BoardEditor = o.BoardEditor,
+            Screenless = o.Screenless,
         });
     }
 
@@ -79,6 +84,8 @@ public sealed partial class HeadlessGame : IDisposable
         World.MakeCurrent();
         BeforeFrame();
         World.Frame(FrameTime);
+        // a held-back save (a file store with a minimum interval) is written once it is due, as the window does
+        Store.SaveIfDue();
         AfterFrame();
     }
 
@@ -128,17 +135,32 @@ public sealed partial class HeadlessGame : IDisposable
     public void LoseFocus() { World.SendPause(true); World.SendFocus(false); }
     public void RegainFocus() { World.SendFocus(true); World.SendPause(false); }
 
-    /// <summary>Quits as the desktop does: OnApplicationQuit, then the store is saved.</summary>
+    /// <summary>Quits as the desktop does: OnApplicationQuit, then the store is flushed (a held-back save is never dropped).</summary>
     public void Quit()
     {
         World.SendQuit();
-        Store.Save();
+        Store.Flush();
     }
 
     public bool LogContains(string line) => Log.Contains(line);
     public int LogCount(string line) { int n = 0; foreach (var l in Log) if (l == line) n++; return n; }
-    /// <summary>The lines logged at <paramref name="level"/> or above.</summary>
-    public IEnumerable<string> LogAtLeast(LogLevel level) { foreach (var (l, t) in Entries) if (l >= level) yield return t; }
+
+    /// <summary>The log lines beside their levels, without a second copy of the lines.</summary>
+    sealed class LevelledLog(List<string> lines, List<LogLevel> levels) : IReadOnlyList<(LogLevel level, string text)>
+    {
+        // aligned from the end, so a test that cleared Log still reads the right level for what follows
+        public (LogLevel level, string text) this[int index]
+        {
+            get
+            {
+                int at = index + levels.Count - lines.Count;
+                return (at >= 0 && at < levels.Count ? levels[at] : LogLevel.Info, lines[index]);
+            }
+        }
+        public int Count => lines.Count;
+        public IEnumerator<(LogLevel level, string text)> GetEnumerator() { for (int i = 0; i < lines.Count; i++) yield return this[i]; }
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 
     partial void BeforeFrame();
     partial void AfterFrame();

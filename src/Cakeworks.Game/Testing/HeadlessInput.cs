@@ -63,6 +63,9 @@ public sealed partial class HeadlessGame
     /// <summary>The key reads down for exactly the next frame, which this call runs.</summary>
     public void PressKey(Key key) { keysThisFrame.Add(key); Step(); }
 
+    /// <summary>The keys all read down for exactly the next frame, which this call runs.</summary>
+    public void PressKeys(params Key[] keys) { keysThisFrame.AddRange(keys); Step(); }
+
     /// <summary>Mouse-wheel notches for the next frame, which this call runs.</summary>
     public void Scroll(float notches) { scrollThisFrame += notches; Step(); }
 

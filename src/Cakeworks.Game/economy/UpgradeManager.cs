@@ -217,6 +217,8 @@ public class UpgradeManager : MonoBehaviour
         var c = Chef(chefId);
         if (c == null) return false;
         if (c.level >= MaxLevel(c)) return false;
+        // an offered chef (-1) is bought in the chefs pop-up, never levelled into the kitchen
+        if (c.level < 0) return false;
         int next = c.level + 1;
         // a locked chef (level -2) has no "next level" in the table
         if (next < 0 || next >= c.expNeededPerLevel.Count) return false;

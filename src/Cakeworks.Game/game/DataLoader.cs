@@ -89,9 +89,18 @@ public class DataLoader : MonoBehaviour
     {
         var table = new List<IngredientData>();
         GameManager.Instance.ingredientValueTable = table;
-        var lines = SplitLines(ReadAsset(IngredientAsset));
+        table.AddRange(ParseIngredientTable(ReadAsset(IngredientAsset)));
+    }
+
+    /// <summary>The records of an ingredient table's text (header first); the one reading the game and its pictures share.
+    /// Throws <see cref="InvalidDataException"/> naming the line it cannot read.</summary>
+    public static List<IngredientData> ParseIngredientTable(string text)
+    {
+        var table = new List<IngredientData>();
+        var lines = SplitLines(text);
         for (int n = 1; n < lines.Length; n++)
             table.Add(ParseIngredientLine(lines[n], n));
+        return table;
     }
 
     public static IngredientData ParseIngredientLine(string line, int lineNumber)
@@ -158,12 +167,12 @@ public class DataLoader : MonoBehaviour
         int max = Math.Max(0, rows - 1);
         if (level > max)
         {
-            Debug.Log($"Stored level {level} of {kind} is beyond the upgrade table; using level {max}");
+            Debug.LogWarning($"Stored level {level} of {kind} is beyond the upgrade table; using level {max}");
             return max;
         }
         if (level < 0)
         {
-            Debug.Log($"Stored level {level} of {kind} is negative; using level 0");
+            Debug.LogWarning($"Stored level {level} of {kind} is negative; using level 0");
             return 0;
         }
         return level;
@@ -201,10 +210,10 @@ public class DataLoader : MonoBehaviour
         var gm = GameManager.Instance;
         string fallback = gm.TEST ? "1000000000" : "700";
         string stored = PlayerPrefs.GetString(gm.PP_CURRENCY_PREACT, fallback);
-        if (!long.TryParse(stored, NumberStyles.Integer, EnUs, out long value) || value < 0)
+        if (!StoredProgress.TryParseCurrency(stored, out long value))
         {
             // a damaged purse must not stop the game; the rest of the progress is untouched
-            Debug.Log($"Stored currency \"{stored}\" is not a valid amount; starting from {fallback}");
+            Debug.LogWarning($"Stored currency \"{stored}\" is not a valid amount; starting from {fallback}");
             value = long.Parse(fallback, CultureInfo.InvariantCulture);
         }
         gm.SetCurrency(value);

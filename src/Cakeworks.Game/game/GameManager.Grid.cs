@@ -241,8 +241,8 @@ public partial class GameManager
         return false;
     }
 
-    // maintenance mode arrives with the screens; panel buttons can already be wired to these
-    public void CallMainteinanceHandlerRotateSelectedObject() { }
-    public void CallMainteinanceHandlerDestroySelectedObject() { }
+    // panel buttons reach the maintenance selection through these
+    public void CallMainteinanceHandlerRotateSelectedObject() => Screens.MainteinanceHandler.RotateSelectedObject();
+    public void CallMainteinanceHandlerDestroySelectedObject() => Screens.MainteinanceHandler.DestroySelectedObject();
 
 }

@@ -47,8 +47,7 @@ public partial class GameManager : MonoBehaviour
     public long currency;
     public UpgradeManager upgradeManager;
     public Text currencyText;
-    // the welcome-back panel arrives with its own component; until then any component will do
-    public MonoBehaviour welcomeBackPanel;
+    public WelcomeBackPanel welcomeBackPanel;
     public bool pause;
 
     public string PP_CHEFEXP = StoredKeys.ChefExp;
@@ -137,8 +136,9 @@ public partial class GameManager : MonoBehaviour
         // 7. offline chef experience
         AddLoadChefsExp();
 
-        // 8. welcome back: the panel arrives later; until then the step is simply over
-        launchedWelcomeBack = true;
+        // 8. welcome back, once the tutorial is over
+        if (welcomeBackPanel != null && PlayerPrefs.GetInt(PP_Tutorial, 0) == 1) welcomeBackPanel.Display();
+        else launchedWelcomeBack = true;
     }
 
     protected override void Update()
@@ -154,8 +154,19 @@ public partial class GameManager : MonoBehaviour
         }
     }
 
-    /// <summary>Experience the chefs earned while the game was closed (arrives with the offline timer).</summary>
-    public void AddLoadChefsExp() { }
+    /// <summary>Experience the chefs next to their dispensers earned while the game was closed: 5 per dispenser period of the whole absence.</summary>
+    public void AddLoadChefsExp()
+    {
+        double seconds = OfflineTimer.Instance?.GetSecondsSinceLastConnection() ?? 0;
+        double period = upgradeManager != null ? upgradeManager.GetCurrentSpeedValue(Machines.Machine.MachineType.IngredientDispenser) : 0;
+        if (seconds <= 0 || period <= 0) return;
+        // an unreadable leaving moment counts from tick 0: held well inside int so the chef's sum cannot wrap
+        int exp = (int)Math.Min(5 * Math.Truncate(seconds / period), int.MaxValue / 2);
+        int w = machinesGrid.GetLength(0), h = machinesGrid.GetLength(1);
+        for (int gx = 0; gx < w; gx++)
+            for (int gy = 0; gy < h; gy++)
+                if (machinesGrid[gx, gy] is Machines.ChefMachine chef && chef.SetupLinkedMachine()) upgradeManager.AddExpToChef(chef.chefId, exp);
+    }
 
     // ---- currency ----------------------------------------------------------------------------
 

@@ -17,8 +17,12 @@ public sealed class BootOptions
     public bool TestMode;
     /// <summary>"stress" runs the stress layout and restarts the scene; null or "" plays the stored game.</summary>
     public string Layout;
+    /// <summary>Adds the keyboard board editor to the game scene.</summary>
+    public bool BoardEditor;
     /// <summary>"en" or "es" to force the language; null follows the store and the device.</summary>
     public string Language;
+    /// <summary>Start on the splash, which loads the game scene in the background (the window does; tests start in the game).</summary>
+    public bool Splash;
     /// <summary>Folder holding "GameInfo/…" and "Texts"; null = the assets copied next to the game.</summary>
     public string AssetsDirectory;
     /// <summary>Nobody looks at the frames: the world skips the work only a screen needs.</summary>
@@ -31,7 +35,7 @@ public sealed class BootOptions
 /// </summary>
 public static class GameBoot
 {
-    public const string GameSceneName = "Game";
+    public const string GameSceneName = SceneNames.GameScene;
     /// <summary>The stored language key the game state reads at start-up (its PP_Lang).</summary>
     const string LanguageKey = "LANG";
 
@@ -58,7 +62,8 @@ public static class GameBoot
         Cakeworks.Engine.Animation.SkeletonFigure.SpriteLookup = Resources.LoadSprite;
         GameStatics.Reset();
         world.Scenes.Register(GameSceneName, GameScene.Build);
-        world.Scenes.LoadImmediately(GameSceneName);
+        world.Scenes.Register(SceneNames.StartupScene, StartupScene.Build);
+        world.Scenes.LoadImmediately(Options.Splash && Options.Layout != "stress" ? SceneNames.StartupScene : GameSceneName);
         if (Options.Layout == "stress")
         {
             // one frame runs the start-up sequence (data, levels), the next one's fixed step buys the

@@ -1,5 +1,7 @@
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Floor;
+using Cakeworks.Game.Shell;
+using Cakeworks.Game.Shell.Audio;
 
 namespace Cakeworks.Game.Scenes;
 
@@ -38,15 +40,33 @@ public static class GameScene
         gm.machineSpawnPoint = machines.transform;
         gm.ingredientSpawnPoint = items.transform;
 
+        // the settings first: the sound manager reads the sound switch when it is created
+        SceneNode.Root("SettingsController").With<SettingsController>();
+        SceneNode.Root("AudioManager").With<AudioManager>(am =>
+        {
+            am.sounds = SoundBank.CueEntries();
+            am.music = SoundBank.MusicEntries();
+        });
+
         var um = SceneNode.Root("UpgradeManager").With<UpgradeManager>().Get<UpgradeManager>();
         gm.upgradeManager = um;
 
+        SceneNode.Root(SceneNames.Managers).With<AdManager>();
+        SceneNode.Root(SceneNames.EventSystem).With<Cakeworks.Engine.Input.EventSystem>().With<Navigation>();
+        SceneNode.Root("OfflineTimer").With<OfflineTimer>();
+        SceneNode.Root("OrderManager").With<Cakeworks.Game.Orders.OrderManager>();
+        // the panel's screen is built on the UI kit; until then the bare component does the paying
+        gm.welcomeBackPanel = SceneNode.Root("WelcomeBackPanel", active: false).With<WelcomeBackPanel>().Get<WelcomeBackPanel>();
+
         BuildCamera(gm);
         gm.gridManager = BuildFloor();
+        MainCanvas.Build();
 
         var templates = SceneNode.Root("Templates", active: false);
         MachineTemplates.Build(templates.transform, gm);
         ItemTemplates.Build(templates.transform, gm);
+
+        BuildingScene.Build(gm, GameBoot.Options.BoardEditor);
     }
 
     static void BuildCamera(GameManager gm)
@@ -57,9 +77,21 @@ public static class GameScene
         float mid = (n - 1) / 2f;
         var centre = new Vector3(0f, 0.4f - 0.5f * mid, 0f) - new Vector3(0f, 0.15f, 0f);
         float halfWidth = n * 0.5f + 0.4f;
-        SceneNode.Root("Main Camera")
+        float framing = halfWidth / ReferenceAspect;
+        SceneNode.Root(SceneNames.MainCamera)
             .At(new Vector3(centre.X, centre.Y, -10f))
-            .With<Camera>(c => c.orthographicSize = halfWidth / ReferenceAspect);
+            .With<Camera>(c => c.orthographicSize = framing)
+            .With<Cakeworks.Engine.Input.Physics2DRaycaster>(r => r.pointLookup = CellPointer.MachineColliderAt)
+            // start at the zoom preset that frames the stored grid best
+            .With<CameraMovement>(m => m.zoomPositionsIndex = NearestPreset(m.zoomPositions, framing));
+    }
+
+    static int NearestPreset(float[] presets, float size)
+    {
+        int best = 0;
+        for (int i = 1; i < presets.Length; i++)
+            if (MathF.Abs(presets[i] - size) < MathF.Abs(presets[best] - size)) best = i;
+        return best;
     }
 
     static GridManager BuildFloor()

@@ -25,7 +25,7 @@ public static class ItemTemplates
     public static void Build(Transform templatesRoot, GameManager gm)
     {
         gm.ingredientPf = Item(templatesRoot);
-        gm.ingBaseSprite = MachineTemplates.SpriteOf("Item/Fallback", 128, 128, 0.5f, 0.5f);
+        gm.ingBaseSprite = MachineTemplates.SpriteOf("Item/Fallback");
 
         var feedback = MoneyFeedback(templatesRoot);
         var pool = new GameObject("ParticlesPoolManager");
@@ -116,7 +116,7 @@ public static class ItemTemplates
         rt.sizeDelta = new Vector2(56f, 56f);
         rt.anchoredPosition = new Vector2(-85f, 0f);
         var img = go.AddComponent<Image>();
-        img.sprite = MachineTemplates.SpriteOf(sprite, 64, 64, 0.5f, 0.5f);
+        img.sprite = MachineTemplates.SpriteOf(sprite);
         img.color = color;
         img.raycastTarget = false;
     }

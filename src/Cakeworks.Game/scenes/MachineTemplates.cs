@@ -1,6 +1,7 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.Input;
 using Cakeworks.Game.Machines;
+using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
 using static Cakeworks.Game.Machines.Machine;
 using Res = Cakeworks.Engine.Resources.Resources;
@@ -13,7 +14,7 @@ namespace Cakeworks.Game.Scenes;
 /// </summary>
 public static class MachineTemplates
 {
-    static readonly string[] DirNames = { "N", "E", "S", "W" };
+    static string[] DirNames => SpriteBook.Directions;
 
     /// <summary>Parts a kind carries beyond the common body, by kind.</summary>
     static readonly Dictionary<MachineType, Action<GameObject>> Extras = new()
@@ -28,6 +29,8 @@ public static class MachineTemplates
     public static void Build(Transform templatesRoot, GameManager gm)
     {
         var machineController = StandardControllers.Machine();
+        selectionSquare = SelectionSquare(templatesRoot);
+
         foreach (var kind in MachineKinds.All)
         {
             if (kind.Type == MachineType.None) { kind.SetTemplate(gm, EmptyCell(templatesRoot, kind)); continue; }
@@ -38,6 +41,23 @@ public static class MachineTemplates
             if (Extras.TryGetValue(kind.Type, out var extra)) extra(root);
             kind.SetTemplate(gm, root);
         }
+    }
+
+    static GameObject selectionSquare;
+
+    /// <summary>The square drawn under the cell a held machine would drop into: child 0 fits, child 1 does not.</summary>
+    static GameObject SelectionSquare(Transform parent)
+    {
+        var root = new GameObject("SelectionGridSquare", parent);
+        foreach (var (name, tint) in new[] { ("Fits", new Color(0.45f, 0.85f, 0.45f, 0.85f)), ("Refused", new Color(0.92f, 0.35f, 0.32f, 0.85f)) })
+        {
+            var marker = Picture(name, root.transform, SpriteOf("Floor/Light"), Vector3.Zero);
+            var sr = marker.GetComponent<SpriteRenderer>();
+            sr.sortingLayerName = "Floor";
+            sr.sortingOrder = 10;
+            sr.color = tint;
+        }
+        return root;
     }
 
     // ---- kinds -------------------------------------------------------------------------------
@@ -53,7 +73,7 @@ public static class MachineTemplates
         var marker = new GameObject("Marker", root.transform);
         var sr = marker.AddComponent<SpriteRenderer>();
         // the art is faint by itself: maintenance fades set every renderer's alpha, so none may rely on it
-        sr.sprite = SpriteOf(kind.SpriteStem, 256, 128, 0.5f, 0.5f);
+        sr.sprite = SpriteOf(kind.SpriteStem);
         sr.sortingLayerName = "Machines";
         marker.transform.localPosition = new Vector3(0f, 0f, 0f);
         Common(root, m, controller: null);
@@ -66,7 +86,7 @@ public static class MachineTemplates
         d.selectedIngredient = new IngredientData();
         d.ingId = -1;
         var body = root.transform.Find("Body");
-        var sign = Picture("Sign", body, SpriteOf("Machine/Sign", 96, 96, 0.5f, 0.5f), new Vector3(0f, 0.62f, 0f));
+        var sign = Picture("Sign", body, SpriteOf("Machine/Sign"), new Vector3(0f, 0.62f, 0f));
         var icon = Picture("Icon", sign.transform, null, Vector3.Zero);
         icon.GetComponent<SpriteRenderer>().size = new Vector2(0.55f, 0.55f);
         d.ingredientSpriteRenderers.Add(icon.GetComponent<SpriteRenderer>());
@@ -76,7 +96,7 @@ public static class MachineTemplates
     {
         var b = root.GetComponent<BlenderMachine>();
         var body = root.transform.Find("Body");
-        var colorSprite = SpriteOf(MachineKinds.Get(MachineType.Blender).SpriteStem + "/Color", 256, 320, 0.5f, 0.2f);
+        var colorSprite = SpriteOf(MachineKinds.Get(MachineType.Blender).SpriteStem + "/Color");
         // the empty look is the machine picture's own glass; no see-through overlay, because maintenance
         // fades set every renderer's alpha and a fade back to 1 would turn it solid white
         var glass = new GameObject("Full", body);
@@ -98,7 +118,7 @@ public static class MachineTemplates
     {
         var p = root.GetComponent<PastryBagMachine>();
         var body = root.transform.Find("Body");
-        var colorSprite = SpriteOf(MachineKinds.Get(MachineType.PastryBag).SpriteStem + "/Color", 256, 320, 0.5f, 0.2f);
+        var colorSprite = SpriteOf(MachineKinds.Get(MachineType.PastryBag).SpriteStem + "/Color");
         var bag = Picture("Color", body, colorSprite, Vector3.Zero).GetComponent<SpriteRenderer>();
         for (int id = 0; id <= 6; id++)
         {
@@ -133,12 +153,12 @@ public static class MachineTemplates
         chef.skeletonFigure = figure;
         chef.animator = animator;
 
-        var levelUp = Picture("LevelUp", body, SpriteOf("Chef/LevelUp", 96, 96, 0.5f, 0.5f), new Vector3(0.25f, 1.05f, 0f));
+        var levelUp = Picture("LevelUp", body, SpriteOf("Chef/LevelUp"), new Vector3(0.25f, 1.05f, 0f));
         levelUp.SetActive(false);
         chef.levelUp = levelUp;
 
-        chef.lightBulbOn = SpriteOf("Particle/Star", 48, 48, 0.5f, 0.5f);
-        chef.lightBulbOff = SpriteOf("Particle/Dot", 32, 32, 0.5f, 0.5f);
+        chef.lightBulbOn = SpriteOf("Particle/Star");
+        chef.lightBulbOff = SpriteOf("Particle/Dot");
         var bulb = Picture("LightBulb", body, chef.lightBulbOff, new Vector3(-0.25f, 1.05f, 0f));
         bulb.GetComponent<SpriteRenderer>().color = new Color(1f, 0.86f, 0.3f, 1f);
         bulb.AddComponent<Animator>().runtimeAnimatorController = StandardControllers.LightBulb();
@@ -164,7 +184,7 @@ public static class MachineTemplates
         m.sides = new GameObject[4];
         for (int d = 0; d < 4; d++)
         {
-            var side = Picture(DirNames[d], body.transform, SpriteOf($"{kind.SpriteStem}/{DirNames[d]}", 256, 320, 0.5f, 0.2f), Vector3.Zero);
+            var side = Picture(DirNames[d], body.transform, SpriteOf($"{kind.SpriteStem}/{DirNames[d]}"), Vector3.Zero);
             side.SetActive(d == (int)Direction.E);
             m.sides[d] = side;
         }
@@ -193,9 +213,9 @@ public static class MachineTemplates
         hit.points = new[] { new Vector2(0f, 0.25f), new Vector2(0.5f, 0f), new Vector2(0f, -0.25f), new Vector2(-0.5f, 0f) };
         hit.offset = new Vector2(0f, 0.15f);
 
-        // maintenance mode's handler lives with the screens; every machine carries one when it exists
-        var handler = typeof(GameManager).Assembly.GetType("Cakeworks.Game.Screens.MainteinanceHandler");
-        if (handler != null) root.AddComponent(handler);
+        var handler = root.AddComponent<MainteinanceHandler>();
+        handler.gridSquare = selectionSquare;
+        handler.machineAnimationController = mac;
     }
 
     internal static GameObject Picture(string name, Transform parent, Sprite sprite, Vector3 localPosition)
@@ -218,18 +238,11 @@ public static class MachineTemplates
         ps.gravity = -5f;
         ps.startSize = 0.07f;
         var psr = go.AddComponent<ParticleSystemRenderer>();
-        psr.sprite = SpriteOf(sprite, sprite == "Particle/Dot" ? 32 : 48, sprite == "Particle/Dot" ? 32 : 48, 0.5f, 0.5f);
+        psr.sprite = SpriteOf(sprite);
         psr.sortingLayerName = "Machines";
         return go;
     }
 
     /// <summary>The registered sprite of that name, or a new handle with the given size and pivot (headless runs register none).</summary>
-    internal static Sprite SpriteOf(string name, int w, int h, float px, float py)
-    {
-        var s = Res.LoadSprite(name);
-        if (s != null) return s;
-        s = new Sprite(name, w, h, new Vector2(px, py), 256f);
-        Res.RegisterSprite(s);
-        return s;
-    }
+    internal static Sprite SpriteOf(string name) => SpriteBook.Require(name);
 }

@@ -3,14 +3,20 @@ using Res = Cakeworks.Engine.Resources.Resources;
 
 namespace Cakeworks.Game.Scenes;
 
+/// <summary>One picture the game draws: its name, native size, pivot (fraction from bottom-left) and
+/// nine-slice border in sprite pixels (left, bottom, right, top; zero for plain pictures).</summary>
+public readonly record struct SpriteEntry(string Name, int Width, int Height, Vector2 Pivot, Vector4 Border = default);
+
 /// <summary>
-/// Registers a handle for every picture the game uses, with its size and pivot. The desktop draws the
-/// pixels from the name; headless runs only need the handles. Names registered earlier are kept.
+/// The catalogue of every picture the game uses, and the handles registered from it. The desktop draws
+/// the pixels from the name; headless runs only need the handles. Names registered earlier are kept.
 /// </summary>
 public static class SpriteBook
 {
+    /// <summary>Names of the kinds built as machines, each drawn once per facing ("Machine/" + name + "/" + facing).</summary>
     public static readonly string[] MachineKinds =
-        { "BaseDispenser", "IngredientDispenser", "Cutter", "Blender", "PastryBag", "Mixer", "Seller", "ConveyorBelt", "ChefMachine" };
+        Cakeworks.Game.Machines.MachineKinds.All.Where(k => k.IsBuilt).Select(k => k.Type.ToString()).ToArray();
+    /// <summary>Facings in the order of the game's direction values.</summary>
     public static readonly string[] Directions = { "N", "E", "S", "W" };
     /// <summary>Chef skins in chef id order.</summary>
     public static readonly string[] ChefSkins = { "choco", "fresa", "azucar", "limon", "manzana", "arandano", "zana", "arcoiris" };
@@ -18,20 +24,35 @@ public static class SpriteBook
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Vector2 MachinePivot = new(0.5f, 0.2f);
     static readonly Vector2 ChefPivot = new(0.5f, 0.1f);
+    static readonly Vector4 PanelBorder = new(32, 32, 32, 32);
 
     public static void RegisterAll()
     {
+        foreach (var e in Catalogue())
+            if (Res.LoadSprite(e.Name) == null) Res.RegisterSprite(new Sprite(e.Name, e.Width, e.Height, e.Pivot, 256f, e.Border));
+    }
+
+    /// <summary>Every picture, with the item pictures of the shipped ingredient table.</summary>
+    public static IReadOnlyList<SpriteEntry> Catalogue() => Catalogue(IngredientIds());
+
+    /// <summary>Every picture, in a stable order, with one item picture per id of <paramref name="ingredientIds"/>.</summary>
+    public static IReadOnlyList<SpriteEntry> Catalogue(IEnumerable<int> ingredientIds)
+    {
+        var list = new List<SpriteEntry>();
+        void Add(string name, int w, int h, Vector2 pivot, Vector4 border = default) => list.Add(new(name, w, h, pivot, border));
+
         foreach (var n in new[] { "Floor/Light", "Floor/Dark", "Floor/MaintLight", "Floor/MaintDark", "Floor/Expand" })
             Add(n, 256, 128, Centre);
-        foreach (var kind in MachineKinds)
-            foreach (var d in Directions)
-                Add($"Machine/{kind}/{d}", 256, 320, MachinePivot);
+        foreach (var kind in Cakeworks.Game.Machines.MachineKinds.All)
+            if (kind.IsBuilt)
+                foreach (var d in Directions)
+                    Add($"{kind.SpriteStem}/{d}", 256, 320, MachinePivot);
         Add("Machine/None", 256, 128, Centre);
         Add("Machine/Blender/Color", 256, 320, MachinePivot);
         Add("Machine/PastryBag/Color", 256, 320, MachinePivot);
         Add("Machine/Sign", 96, 96, Centre);
 
-        foreach (int id in IngredientIds()) Add("IngSprite/" + id.ToString(CultureInfo.InvariantCulture), 128, 128, Centre);
+        foreach (int id in ingredientIds) Add("IngSprite/" + id.ToString(CultureInfo.InvariantCulture), 128, 128, Centre);
         Add("Item/Fallback", 128, 128, Centre);
 
         foreach (var skin in ChefSkins)
@@ -45,32 +66,48 @@ public static class SpriteBook
         Add("Particle/Star", 48, 48, Centre);
         Add("Particle/Coin", 48, 48, Centre);
 
-        Add("UI/Panel", 96, 96, Centre, new Vector4(32, 32, 32, 32));
-        Add("UI/Button", 96, 96, Centre, new Vector4(32, 32, 32, 32));
+        Add("UI/Panel", 96, 96, Centre, PanelBorder);
+        Add("UI/Button", 96, 96, Centre, PanelBorder);
         Add("UI/Circle", 128, 128, Centre);
         Add("UI/Coin", 96, 96, Centre);
         foreach (var n in new[] { "UI/Plus", "UI/Minus", "UI/Arrow", "UI/Close" }) Add(n, 64, 64, Centre);
         Add("UI/Gear", 96, 96, Centre);
+        // the kit's pieces and icons
+        foreach (var n in new[] { "UI/Window", "UI/ButtonFace", "UI/Bar" }) Add(n, 96, 96, Centre, PanelBorder);
+        Add("UI/RoundButton", 128, 128, Centre);
+        foreach (var n in new[] { "UI/Book", "UI/Wrench", "UI/Orders", "UI/Speaker" }) Add(n, 96, 96, Centre);
+        Add("UI/Cake", 128, 128, Centre);
+        foreach (var n in new[] { "UI/Check", "UI/ArrowLeft" }) Add(n, 64, 64, Centre);
+        return list;
     }
 
     /// <summary>The registered picture of that name, or null.</summary>
     public static Sprite Get(string name) => Res.LoadSprite(name);
 
-    /// <summary>Ids of the ingredient table (cell 1 of every data line), read straight from the asset.</summary>
-    static IEnumerable<int> IngredientIds()
+    /// <summary>The handle of a catalogue picture, registered on first use; null, with an error line, for a
+    /// name the catalogue does not hold.</summary>
+    public static Sprite Require(string name)
     {
-        var text = Res.Load(DataLoader.IngredientAsset)?.text;
-        if (text == null) yield break;
-        var lines = DataLoader.SplitLines(text);
-        for (int i = 1; i < lines.Length; i++)
-        {
-            var cells = DataLoader.SplitCells(lines[i]);
-            if (cells.Length > 1 && int.TryParse(cells[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int id)) yield return id;
-        }
+        var s = Res.LoadSprite(name);
+        if (s != null) return s;
+        foreach (var e in Catalogue(Array.Empty<int>()))
+            if (e.Name == name) { s = new Sprite(e.Name, e.Width, e.Height, e.Pivot, 256f, e.Border); Res.RegisterSprite(s); return s; }
+        Debug.LogError($"SpriteBook: no picture named \"{name}\"");
+        return null;
     }
 
-    static void Add(string name, int w, int h, Vector2 pivot, Vector4 border = default)
+    /// <summary>Ids of the shipped ingredient table, read as the game reads it; none when it cannot be read
+    /// (the game's loader reports that itself).</summary>
+    static List<int> IngredientIds()
     {
-        if (Res.LoadSprite(name) == null) Res.RegisterSprite(new Sprite(name, w, h, pivot, 256f, border));
+        var ids = new List<int>();
+        var text = Res.Load(DataLoader.IngredientAsset)?.text;
+        if (text == null) return ids;
+        try
+        {
+            foreach (var d in DataLoader.ParseIngredientTable(text)) if (!ids.Contains(d.id)) ids.Add(d.id);
+        }
+        catch (InvalidDataException) { }
+        return ids;
     }
 }

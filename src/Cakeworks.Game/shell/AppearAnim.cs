@@ -5,7 +5,7 @@ namespace Cakeworks.Game.Shell;
 /// <summary>Pops a panel in every time it is shown: from a quarter of its resting size to full size in half a second.</summary>
 public class AppearAnim : MonoBehaviour
 {
-    [NonSerialized] Coroutine appearRoutine;
+    [CopyReset] Coroutine appearRoutine;
     public Vector2 normalScale;
 
     protected override void OnEnable() => PlayAppear();

@@ -24,10 +24,10 @@ public class AudioManager : Singleton<AudioManager>
     /// <summary>Entry 0 is the background track played from the start.</summary>
     public List<SoundVolume> music = new();
 
-    [NonSerialized] public List<AudioSource> fxSources_ = new();
-    [NonSerialized] public List<AudioSource> fxSourcesManual_ = new();
-    [NonSerialized] public AudioSource musicSource_;
-    [NonSerialized] public AudioClip nextMusicClip_;
+    [CopyReset] public List<AudioSource> fxSources_ = new();
+    [CopyReset] public List<AudioSource> fxSourcesManual_ = new();
+    [CopyReset] public AudioSource musicSource_;
+    [CopyReset] public AudioClip nextMusicClip_;
     public bool changingMusic_;
     public float fadeTimeInSeconds_ = 0.3f;
     public float startTime_;

@@ -11,8 +11,8 @@ public class LanguageDisplay : MonoBehaviour
     public Text languageLabel;
 
     // the language whose name is shown, and the language it was looked up in
-    [NonSerialized] LanguageCode? shown;
-    [NonSerialized] LanguageCode shownIn;
+    [CopyReset] LanguageCode? shown;
+    [CopyReset] LanguageCode shownIn;
 
     protected override void Awake()
     {

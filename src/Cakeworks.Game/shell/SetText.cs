@@ -25,7 +25,7 @@ public class SetText : MonoBehaviour
     public string text_;
     public LanguageCode language_ = LanguageCode.EN;
     // the code text_ belongs to, so a code set after creation still takes effect
-    [NonSerialized] string appliedCode;
+    [CopyReset] string appliedCode;
 
     protected override void Awake()
     {

@@ -31,7 +31,7 @@ public abstract class Singleton<T> : MonoBehaviour where T : Singleton<T>
         set => reference = value;
     }
 
-    [NonSerialized] bool setUp;
+    [CopyReset] bool setUp;
 
     void RunInheritedAwake()
     {

@@ -8,7 +8,7 @@ public class RasteriserTests
     static float Alpha(ArtImage img, int x, int y) => img.AlphaAt(x, y) / 255f;
 
     [Fact]
-    public void EdgesGetFractionalCoverage()
+    public void Edges_get_fractional_coverage()
     {
         var c = new Canvas(8, 8);
         c.Fill(Shape.Rect(0, 0, 2.5f, 8), ArtColor.White);          // vertical edge through the middle of column 2
@@ -21,7 +21,7 @@ public class RasteriserTests
     }
 
     [Fact]
-    public void CircleAreaMatchesItsCoverage()
+    public void Circle_area_matches_its_coverage()
     {
         var c = new Canvas(64, 64);
         c.Fill(Shape.Circle(32, 32, 20), ArtColor.White);
@@ -32,7 +32,7 @@ public class RasteriserTests
     }
 
     [Fact]
-    public void OverlappingStrokePiecesDoNotDoubleTheirAlpha()
+    public void Overlapping_stroke_pieces_do_not_double_their_alpha()
     {
         // a self-crossing polyline at half opacity: the crossing must stay at half, not three quarters
         var c = new Canvas(64, 64);
@@ -43,7 +43,7 @@ public class RasteriserTests
     }
 
     [Fact]
-    public void ReversedInnerContourPunchesAHole()
+    public void Reversed_inner_contour_punches_a_hole()
     {
         var c = new Canvas(40, 40);
         c.Fill(Shape.Ring(20, 20, 18, 8), ArtColor.White);
@@ -53,7 +53,7 @@ public class RasteriserTests
     }
 
     [Fact]
-    public void ClipLimitsDrawingUntilRestored()
+    public void Clip_limits_drawing_until_restored()
     {
         var c = new Canvas(20, 10);
         c.Save();
@@ -68,7 +68,7 @@ public class RasteriserTests
     }
 
     [Fact]
-    public void StraightAlphaKeepsTheColourOfHalfCoveredPixels()
+    public void Straight_alpha_keeps_the_colour_of_half_covered_pixels()
     {
         // straight (not premultiplied) output: a red shape's soft edge is still pure red, only less opaque,
         // and the transparent pixels next to it carry red too so GPU filtering adds no dark fringe
@@ -83,7 +83,7 @@ public class RasteriserTests
     }
 
     [Fact]
-    public void BlendingOverAnotherColourIsStraightOver()
+    public void Blending_over_another_colour_is_straight_over()
     {
         var c = new Canvas(2, 2);
         c.Fill(Shape.Rect(0, 0, 2, 2), ArtColor.Rgb(0, 0, 255));
@@ -95,65 +95,59 @@ public class RasteriserTests
     }
 
     [Fact]
-    public void PngRoundTripsThePixels()
+    public void Png_round_trips_the_pixels()
     {
         var px = new byte[3 * 2 * 4];
         for (int i = 0; i < px.Length; i++) px[i] = (byte)(i * 11);
-        byte[] png = PngWriter.Encode(new ArtImage(3, 2, px));
+        byte[] png = PngFiles.Encode(new ArtImage(3, 2, px));
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, png[..4]);
-        // walk the chunks and inflate IDAT
-        int pos = 8; byte[] idat = null; int w = 0, h = 0;
-        while (pos < png.Length)
-        {
-            int len = (png[pos] << 24) | (png[pos + 1] << 16) | (png[pos + 2] << 8) | png[pos + 3];
-            string type = System.Text.Encoding.ASCII.GetString(png, pos + 4, 4);
-            if (type == "IHDR") { w = png[pos + 11]; h = png[pos + 15]; }
-            if (type == "IDAT") idat = png[(pos + 8)..(pos + 8 + len)];
-            pos += 12 + len;
-        }
-        Assert.Equal((3, 2), (w, h));
-        using var z = new ZLibStream(new MemoryStream(idat), CompressionMode.Decompress);
-        using var raw = new MemoryStream();
-        z.CopyTo(raw);
-        byte[] data = raw.ToArray();
-        Assert.Equal(2 * (1 + 12), data.Length);
-        Assert.Equal(px[..12], data[1..13]);
-        Assert.Equal(px[12..], data[14..26]);
+        var back = PngFiles.Decode(png);
+        Assert.Equal((3, 2), (back.Width, back.Height));
+        Assert.Equal(px, back.Rgba);
     }
 }
 
 public class ItemTableTests
 {
     [Fact]
-    public void ReadsRecipesCodesAndColours()
+    public void Records_are_read_as_the_game_reads_them()
     {
-        var t = ItemTable.Parse(
+        // a hand-edited table: a lower-case machine code and an empty cell mean to the game what they mean to the art
+        const string csv =
             "name,id,value,recipe,machineCode,price,colorHex\r\n" +
-            "Choc,0,1,NA,NA,0,#7A4A2E\r\n" +
+            "Choc,0,1,NA,NA,0,7A4A2E\r\n" +
             "Cake,31,30,29#1#16,MIX,200,F7A6B8\r\n" +
-            "NoColour,9,3,1,c,0,\r\n");
+            "Cut,9,3,1,c,,0,FFFFFF\r\n";
+        var t = ItemTable.Parse(csv);
+        var game = Cakeworks.Game.DataLoader.ParseIngredientTable(csv);
+
         Assert.Empty(t[0].Recipe);
         Assert.Equal(new[] { 29, 1, 16 }, t[31].Recipe);
-        Assert.Equal("MIX", t[31].MachineCode);
-        Assert.Equal("C", t[9].MachineCode);
-        Assert.True(t[31].HasColor);
+        Assert.Equal(("MIX", "NA"), (t[31].MachineCode, t[9].MachineCode));
+        Assert.Equal(-1, game.Single(d => d.id == 9).machineNeeded); // "c" is no machine the game knows
         Assert.Equal(0xF7 / 255f, t[31].Color.R, 3);
-        Assert.False(t[9].HasColor);
+        Assert.Equal(0x4A / 255f, t[0].Color.G, 3);
     }
 
     [Fact]
-    public void BadLinesAreSkippedWithALogLineAndTheFirstRecordOfAnIdWins()
+    public void A_table_the_game_cannot_read_is_drawn_without_it_with_a_log_line()
     {
         var logs = new List<string>();
         var t = ItemTable.Parse(
             "name,id,value,recipe,machineCode,price,colorHex\n" +
-            "A,1,1,NA,NA,0,#FF0000\n" +
-            "broken line\n" +
-            "B,x,1,NA,NA,0,#00FF00\n" +
-            "C,1,1,NA,NA,0,#0000FF\n", logs.Add);
-        Assert.Single(t);
-        Assert.Equal(1f, t[1].Color.R, 3);
-        Assert.Equal(2, logs.Count);
-        Assert.All(logs, l => Assert.Contains("skipped", l));
+            "A,1,1,NA,NA,0,FF0000\n" +
+            "B,x,1,NA,NA,0,00FF00\n", logs.Add);
+        Assert.Empty(t);
+        Assert.Contains("line 2", Assert.Single(logs));
+    }
+
+    [Fact]
+    public void The_first_record_of_an_id_wins()
+    {
+        var t = ItemTable.Parse(
+            "name,id,value,recipe,machineCode,price,colorHex\n" +
+            "A,1,1,NA,NA,0,FF0000\n" +
+            "C,1,1,NA,NA,0,0000FF\n");
+        Assert.Equal(1f, Assert.Single(t).Value.Color.R, 2);
     }
 }

@@ -19,7 +19,7 @@ public class InstantiateAndSceneTests
     }
 
     [Fact]
-    public void InstantiateCopiesTheSubtreeAndRepointsInternalReferences()
+    public void Instantiate_copies_the_subtree_and_repoints_internal_references()
     {
         using var f = new WorldFixture();
         var outside = new GameObject("outside");
@@ -45,6 +45,34 @@ public class InstantiateAndSceneTests
         Assert.Equal(0, h.awakeCount); // the template never woke
     }
 
+    [Serializable]
+    public class Progress { public int kept; [CopyReset] public int runs; [CopyReset] public List<int> seen; }
+
+    public class Busy : MonoBehaviour
+    {
+        [CopyReset] public int frames;
+        [CopyReset] public bool dirty;
+        [CopyReset] public List<int> cache;
+        public int level;
+        public Progress progress = new();
+    }
+
+    [Fact]
+    public void A_copy_starts_fields_marked_copy_reset_afresh_and_keeps_the_rest()
+    {
+        using var f = new WorldFixture();
+        var template = new GameObject("T", null, active: false);
+        var b = template.AddComponent<Busy>();
+        (b.frames, b.dirty, b.cache, b.level) = (9, true, new List<int> { 1 }, 4);
+        (b.progress.kept, b.progress.runs, b.progress.seen) = (2, 5, new List<int> { 3 });
+
+        var c = Object.Instantiate(template).GetComponent<Busy>();
+
+        Assert.Equal((0, false, (List<int>)null, 4), (c.frames, c.dirty, c.cache, c.level));
+        Assert.Equal((2, 0, (List<int>)null), (c.progress.kept, c.progress.runs, c.progress.seen));
+        Assert.Equal((9, 5), (b.frames, b.progress.runs)); // the original keeps its own
+    }
+
     public class Tables : MonoBehaviour
     {
         public Dictionary<string, GameObject> byName = new();
@@ -54,7 +82,7 @@ public class InstantiateAndSceneTests
     }
 
     [Fact]
-    public void CopiedCollectionsAreIndependentAndRepointed()
+    public void Copied_collections_are_independent_and_repointed()
     {
         using var f = new WorldFixture();
         var template = new GameObject("T", null, active: false);
@@ -74,7 +102,7 @@ public class InstantiateAndSceneTests
     }
 
     [Fact]
-    public void InstantiateUnderParentAtPosition()
+    public void Instantiate_under_parent_at_position()
     {
         using var f = new WorldFixture();
         var parent = new GameObject("parent");
@@ -85,7 +113,7 @@ public class InstantiateAndSceneTests
     }
 
     [Fact]
-    public void SceneReloadDestroysOldObjectsAndResetsGameTime()
+    public void Scene_reload_destroys_old_objects_and_resets_game_time()
     {
         using var f = new WorldFixture();
         var log = new List<string>();
@@ -108,7 +136,7 @@ public class InstantiateAndSceneTests
     }
 
     [Fact]
-    public void BackgroundLoadReportsProgressAndHoldsActivation()
+    public void Background_load_reports_progress_and_holds_activation()
     {
         using var f = new WorldFixture();
         int builds = 0;
@@ -126,7 +154,7 @@ public class InstantiateAndSceneTests
     }
 
     [Fact]
-    public void ObjectsBuiltTogetherInASceneCanFindEachOtherInAwake()
+    public void Objects_built_together_in_a_scene_can_find_each_other_in_awake()
     {
         using var f = new WorldFixture();
         Finder finder = null;
@@ -146,7 +174,7 @@ public class InstantiateAndSceneTests
     }
 
     [Fact]
-    public void SharedRandomFollowsItsSeedAndBounds()
+    public void Shared_random_follows_its_seed_and_bounds()
     {
         Cakeworks.Engine.Core.Random.InitState(7);
         var a = Enumerable.Range(0, 50).Select(_ => Cakeworks.Engine.Core.Random.Range(0, 3)).ToArray();

@@ -27,7 +27,7 @@ public class LifecycleTests
     [Theory]
     [InlineData(60, 60, 50)]   // 60 frames of 1/60 s = 1 s = 50 fixed steps
     [InlineData(20, 20, 50)]   // 20 frames of 1/20 s
-    public void FixedStepsPerSecond(int fps, int frames, int expectedFixed)
+    public void Fixed_steps_per_second(int fps, int frames, int expectedFixed)
     {
         using var f = new WorldFixture();
         var c = new GameObject("c").AddComponent<Counter>();
@@ -37,7 +37,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AtTwentyFpsEachFrameRunsTwoOrThreeFixedSteps()
+    public void At_twenty_fps_each_frame_runs_two_or_three_fixed_steps()
     {
         using var f = new WorldFixture();
         var c = new GameObject("c").AddComponent<Counter>();
@@ -48,7 +48,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void LongFrameRunsAtMostAThirdOfASecondOfFixedSteps()
+    public void Long_frame_runs_at_most_a_third_of_a_second_of_fixed_steps()
     {
         using var f = new WorldFixture();
         var c = new GameObject("c").AddComponent<Counter>();
@@ -61,7 +61,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DeactivatingAParentDisablesChildrenAndReactivationEnablesThem()
+    public void Deactivating_a_parent_disables_children_and_reactivation_enables_them()
     {
         using var f = new WorldFixture();
         var log = new List<string>();
@@ -81,7 +81,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ObjectCreatedInactiveAwakesOnlyWhenActivated()
+    public void Object_created_inactive_awakes_only_when_activated()
     {
         using var f = new WorldFixture();
         var log = new List<string>();
@@ -94,7 +94,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DestroyTakesEffectAtTheEndOfTheFrame()
+    public void Destroy_takes_effect_at_the_end_of_the_frame()
     {
         using var f = new WorldFixture();
         var log = new List<string>();
@@ -119,7 +119,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DestroyWithDelayWaitsGameTime()
+    public void Destroy_with_delay_waits_game_time()
     {
         using var f = new WorldFixture();
         var go = new GameObject("x");
@@ -131,7 +131,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DestroyingAChildRemovesItFromItsParent()
+    public void Destroying_a_child_removes_it_from_its_parent()
     {
         using var f = new WorldFixture();
         var p = new GameObject("p");
@@ -143,7 +143,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ExceptionInUpdateIsLoggedAndOtherComponentsStillRun()
+    public void Exception_in_update_is_logged_and_other_components_still_run()
     {
         LogGuard.ExpectError("Update of Throws failed");
         using var f = new WorldFixture();
@@ -158,7 +158,7 @@ public class LifecycleTests
     public class Throws : MonoBehaviour { protected override void Update() => throw new InvalidOperationException("boom"); }
 
     [Fact]
-    public void FindByPathSeesInactiveChildren()
+    public void Find_by_path_sees_inactive_children()
     {
         using var f = new WorldFixture();
         var root = new GameObject("PopUpMaquinas");
@@ -170,7 +170,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void WorldPositionFollowsParentPositionAndScale()
+    public void World_position_follows_parent_position_and_scale()
     {
         using var f = new WorldFixture();
         var p = new GameObject("p");
@@ -224,7 +224,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void UpdatesFollowEveryWayOfSwitchingOffAndOn()
+    public void Updates_follow_every_way_of_switching_off_and_on()
     {
         using var f = new WorldFixture();
         var parent = new GameObject("p");

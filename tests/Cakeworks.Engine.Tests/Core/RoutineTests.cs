@@ -13,7 +13,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void RoutineRunsToFirstYieldAtOnce()
+    public void Routine_runs_to_first_yield_at_once()
     {
         using var f = new WorldFixture();
         var h = new GameObject("h").AddComponent<RoutineHost>();
@@ -22,7 +22,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ZeroSecondWaitStillTakesAFrame()
+    public void Zero_second_wait_still_takes_a_frame()
     {
         using var f = new WorldFixture();
         var h = new GameObject("h").AddComponent<RoutineHost>();
@@ -37,7 +37,7 @@ public class RoutineTests
     [InlineData(0.5f, 1f, 2)]     // 1 s timer at 0.5 s frames fires on the second frame
     [InlineData(0.1f, 0.25f, 3)]  // resumes on the first frame at or after its time
     [InlineData(1f / 60f, 0.5f, 30)]
-    public void WaitForSecondsResumesOnFirstFrameAtOrAfterDue(float frame, float wait, int expectedFrame)
+    public void Wait_for_seconds_resumes_on_first_frame_at_or_after_due(float frame, float wait, int expectedFrame)
     {
         using var f = new WorldFixture();
         var h = new GameObject("h").AddComponent<RoutineHost>();
@@ -52,7 +52,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void LeftoverOfAWaitIsNotThrownAway()
+    public void Leftover_of_a_wait_is_not_thrown_away()
     {
         // 0.3 s waits at 0.25 s frames: due 0.3, 0.6, 0.9, 1.2 → frames at 0.5, 0.75, 1.0, 1.25
         using var f = new WorldFixture();
@@ -72,7 +72,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void FixedAndEndOfFrameWaits()
+    public void Fixed_and_end_of_frame_waits()
     {
         using var f = new WorldFixture();
         var h = new GameObject("h").AddComponent<RoutineHost>();
@@ -95,7 +95,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void NestedRoutineIsAwaited()
+    public void Nested_routine_is_awaited()
     {
         using var f = new WorldFixture();
         var h = new GameObject("h").AddComponent<RoutineHost>();
@@ -105,7 +105,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StopByHandleAndStopOnDeactivation()
+    public void Stop_by_handle_and_stop_on_deactivation()
     {
         using var f = new WorldFixture();
         var h = new GameObject("h").AddComponent<RoutineHost>();
@@ -123,7 +123,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void InvokeByNameFiresOnceAtItsTime()
+    public void Invoke_by_name_fires_once_at_its_time()
     {
         using var f = new WorldFixture();
         var h = new GameObject("h").AddComponent<RoutineHost>();
@@ -138,7 +138,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void CallScheduledFromInsideACallRunsNoEarlierThanNextFrame()
+    public void Call_scheduled_from_inside_a_call_runs_no_earlier_than_next_frame()
     {
         using var f = new WorldFixture();
         var h = new GameObject("h").AddComponent<RoutineHost>();
@@ -150,7 +150,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void InvokeOfUnknownMethodLogsAndDoesNothing()
+    public void Invoke_of_unknown_method_logs_and_does_nothing()
     {
         LogGuard.ExpectError("RoutineHost.Nope couldn't be called");
         using var f = new WorldFixture();
@@ -162,7 +162,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void InvokesAreCancelledWhenTheOwnerIsDestroyed()
+    public void Invokes_are_cancelled_when_the_owner_is_destroyed()
     {
         using var f = new WorldFixture();
         var h = new GameObject("h").AddComponent<RoutineHost>();
@@ -193,7 +193,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void HandleOfAFinishedRoutineDoesNotReachTheNextRoutine()
+    public void Handle_of_a_finished_routine_does_not_reach_the_next_routine()
     {
         using var f = new WorldFixture();
         var h = new GameObject("h").AddComponent<RoutineHost>();
@@ -214,7 +214,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StoppingAParentDoesNotStopARoutineThatReusedItsStoppedChild()
+    public void Stopping_a_parent_does_not_stop_a_routine_that_reused_its_stopped_child()
     {
         using var f = new WorldFixture();
         var h = new GameObject("h").AddComponent<RoutineHost>();
@@ -230,7 +230,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void WaitersOfAFinishedRoutineResumeOnceInTheOrderTheyStartedWaiting()
+    public void Waiters_of_a_finished_routine_resume_once_in_the_order_they_started_waiting()
     {
         using var f = new WorldFixture();
         var a = new GameObject("a").AddComponent<RoutineHost>();
@@ -247,7 +247,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void FixedStepAndEndOfFrameWaitersStartedLateStillResume()
+    public void Fixed_step_and_end_of_frame_waiters_started_late_still_resume()
     {
         // the fixed-step and end-of-frame passes are skipped while nobody waits for them
         using var f = new WorldFixture();
@@ -263,7 +263,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void CancelledInvokeRecordDoesNotCancelALaterInvoke()
+    public void Cancelled_invoke_record_does_not_cancel_a_later_invoke()
     {
         using var f = new WorldFixture();
         var a = new GameObject("a").AddComponent<RoutineHost>();
@@ -288,7 +288,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void InvokeCallsPrivateAndInheritedMethodsAndLogsAFailureWithoutStopping()
+    public void Invoke_calls_private_and_inherited_methods_and_logs_a_failure_without_stopping()
     {
         LogGuard.ExpectError("Invoke of PrivateHost.Boom failed");
         using var f = new WorldFixture();

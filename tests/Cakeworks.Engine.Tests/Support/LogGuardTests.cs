@@ -39,4 +39,13 @@ public class LogGuardTests
         LogGuard.Begin();
         Assert.Contains("(before the test body) from a constructor", LogGuard.End());
     }
+
+    [Fact]
+    public void The_guard_listens_again_after_a_test_dropped_every_listener()
+    {
+        Debug.ClearListeners();
+        LogGuard.Begin();
+        Debug.LogError("after the clear-out");
+        Assert.Contains("after the clear-out", LogGuard.End());
+    }
 }

@@ -11,7 +11,7 @@ public class BootTests
     [InlineData("en", "Spanish", LanguageCode.EN)]
     [InlineData(null, "Spanish", LanguageCode.ES)]
     [InlineData("fr", "English", LanguageCode.EN)] // unknown: the stored or device language stays
-    public void LanguageOptionIsTheStoredChoice(string option, string device, LanguageCode expected)
+    public void Language_option_is_the_stored_choice(string option, string device, LanguageCode expected)
     {
         var store = new MemorySettingsStore();
         using (var game = HeadlessGame.Start(new HeadlessOptions { Store = store, Language = option, SystemLanguage = device }))
@@ -23,7 +23,7 @@ public class BootTests
     }
 
     [Fact]
-    public void SameSeedSameFactory()
+    public void Same_seed_same_factory()
     {
         string Run()
         {
@@ -35,7 +35,7 @@ public class BootTests
     }
 
     [Fact]
-    public void HeadlessRunReportsTheFactory()
+    public void Headless_run_reports_the_factory()
     {
         var r = HeadlessRun.Run(new HeadlessOptions { TestMode = true, Layout = "stress" }, 20f);
         Assert.Equal(14, r.gridX);

@@ -17,7 +17,7 @@ public class GoldenSaveTests
     }
 
     [Fact]
-    public void FirstVersionSmallFactoryLoadsAndRuns()
+    public void First_version_small_factory_loads_and_runs()
     {
         using var dir = CopyFixture("v1-small-factory");
         using var game = HeadlessGame.Start(new HeadlessOptions { Store = new FileSettingsStore(dir.Path) });

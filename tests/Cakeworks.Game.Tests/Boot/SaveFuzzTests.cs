@@ -71,69 +71,61 @@ public class SaveFuzzTests
     public void Mutated_grid_texts_sizes_and_levels_start_run_keep_the_rest_and_reload_equal()
     {
         var rng = new System.Random(Seed);
-        var errors = new List<string>();
-        Action<LogLevel, string> onLog = (level, line) => { if (level == LogLevel.Error) errors.Add(line); };
-        Debug.OnLog += onLog;
-        try
+        using var log = new LogCapture();
+        for (int i = 0; i < 1200; i++)
         {
-            for (int i = 0; i < 1200; i++)
+            var store = new MemorySettingsStore();
+            string text = Mutate(rng, Bases[rng.Next(Bases.Length)]);
+            store.SetString("MachineGrid", text);
+            if (rng.Next(4) > 0) store.SetInt("FirstLoad", 1);
+            if (rng.Next(3) > 0) store.SetInt("MachineGridX", Sizes[rng.Next(Sizes.Length)]);
+            if (rng.Next(3) > 0) store.SetInt("MachineGridY", Sizes[rng.Next(Sizes.Length)]);
+            var levels = new int[8];
+            for (int k = 0; k < 8; k++)
             {
-                var store = new MemorySettingsStore();
-                string text = Mutate(rng, Bases[rng.Next(Bases.Length)]);
-                store.SetString("MachineGrid", text);
-                if (rng.Next(4) > 0) store.SetInt("FirstLoad", 1);
-                if (rng.Next(3) > 0) store.SetInt("MachineGridX", Sizes[rng.Next(Sizes.Length)]);
-                if (rng.Next(3) > 0) store.SetInt("MachineGridY", Sizes[rng.Next(Sizes.Length)]);
-                var levels = new int[8];
-                for (int k = 0; k < 8; k++)
-                {
-                    levels[k] = Levels[rng.Next(Levels.Length)];
-                    store.SetInt("MACHINELVL_" + k, levels[k]);
-                }
-                // the rest of the progress, which no damage to the layout may touch
-                store.SetString("CURRENCYPREACT", "4321");
-                store.SetInt("CHEFLVL_0", 1);
-                store.SetInt("CHEFEXP_0", 7);
-                store.SetInt("RECIPESTATUS_38", 1);
-                store.SetInt("Tutorial", 1);
-                string what = $"case {i}: X={store.GetInt("MachineGridX", -100)} Y={store.GetInt("MachineGridY", -100)} text \"{Shorten(text)}\"";
-
-                string saved;
-                using (var game = HeadlessGame.Start(new HeadlessOptions { Store = store, Seed = i }))
-                {
-                    game.Advance(0.5f);
-                    var gm = GameManager.Instance;
-                    var um = UpgradeManager.Instance;
-                    Assert.True(gm.machineGridSizeX is >= 5 and <= 14 && gm.machineGridSizeY is >= 5 and <= 14, what);
-                    Assert.Equal((gm.machineGridSizeX, gm.machineGridSizeY), (gm.machinesGrid.GetLength(0), gm.machinesGrid.GetLength(1)));
-                    foreach (var m in gm.machinesGrid) Assert.True(m != null && m.IsAlive(), what);
-                    Assert.Equal(4321, gm.GetCurrency());
-                    Assert.Equal((1, 7), (um.chefDatas[0].level, um.chefDatas[0].expPoints));
-                    Assert.Contains(38, um.chefDatas[0].purchasedRecipesId);
-                    int top = um.cutterUpgradeCosts.Count - 1;
-                    Assert.Equal(Math.Clamp(levels[2], 0, top), um.cutterUpLevel);
-                    Assert.Equal(Math.Clamp(levels[7], 0, top), um.convetorBeltUpLevel);
-
-                    gm.SaveGrid();
-                    saved = store.GetString("MachineGrid", "");
-                }
-                using (var again = HeadlessGame.Start(new HeadlessOptions { Store = store, Seed = i }))
-                {
-                    again.Step();
-                    Assert.Equal(saved, GameManager.Instance.BuildGridText());
-                }
-                Assert.True(errors.Count == 0, what + ": " + string.Join("; ", errors));
+                levels[k] = Levels[rng.Next(Levels.Length)];
+                store.SetInt("MACHINELVL_" + k, levels[k]);
             }
+            // the rest of the progress, which no damage to the layout may touch
+            store.SetString("CURRENCYPREACT", "4321");
+            store.SetInt("CHEFLVL_0", 1);
+            store.SetInt("CHEFEXP_0", 7);
+            store.SetInt("RECIPESTATUS_38", 1);
+            store.SetInt("Tutorial", 1);
+            string what = $"case {i}: X={store.GetInt("MachineGridX", -100)} Y={store.GetInt("MachineGridY", -100)} text \"{Shorten(text)}\"";
+
+            string saved;
+            using (var game = HeadlessGame.Start(new HeadlessOptions { Store = store, Seed = i }))
+            {
+                game.Advance(0.5f);
+                var gm = GameManager.Instance;
+                var um = UpgradeManager.Instance;
+                Assert.True(gm.machineGridSizeX is >= 5 and <= 14 && gm.machineGridSizeY is >= 5 and <= 14, what);
+                Assert.Equal((gm.machineGridSizeX, gm.machineGridSizeY), (gm.machinesGrid.GetLength(0), gm.machinesGrid.GetLength(1)));
+                foreach (var m in gm.machinesGrid) Assert.True(m != null && m.IsAlive(), what);
+                Assert.Equal(4321, gm.GetCurrency());
+                Assert.Equal((1, 7), (um.chefDatas[0].level, um.chefDatas[0].expPoints));
+                Assert.Contains(38, um.chefDatas[0].purchasedRecipesId);
+                int top = um.cutterUpgradeCosts.Count - 1;
+                Assert.Equal(Math.Clamp(levels[2], 0, top), um.cutterUpLevel);
+                Assert.Equal(Math.Clamp(levels[7], 0, top), um.convetorBeltUpLevel);
+
+                gm.SaveGrid();
+                saved = store.GetString("MachineGrid", "");
+            }
+            using (var again = HeadlessGame.Start(new HeadlessOptions { Store = store, Seed = i }))
+            {
+                again.Step();
+                Assert.Equal(saved, GameManager.Instance.BuildGridText());
+            }
+            Assert.True(!log.Errors.Any(), what + ": " + string.Join("; ", log.Errors));
         }
-        finally { Debug.OnLog -= onLog; }
     }
 
     [Fact]
     public void Mutated_grid_texts_load_into_a_running_game()
     {
         var rng = new System.Random(Seed + 1);
-        var errors = new List<string>();
-        Action<LogLevel, string> onLog = (level, line) => { if (level == LogLevel.Error) errors.Add(line); };
         var store = new MemorySettingsStore();
         store.SetInt("Tutorial", 1);
         store.SetInt("MachineGridX", 7);
@@ -141,24 +133,20 @@ public class SaveFuzzTests
         using var game = HeadlessGame.Start(new HeadlessOptions { Store = store, Seed = 3 });
         game.Step();
         var gm = GameManager.Instance;
-        Debug.OnLog += onLog;
-        try
+        using var log = new LogCapture();
+        for (int i = 0; i < 800; i++)
         {
-            for (int i = 0; i < 800; i++)
-            {
-                string text = Mutate(rng, Bases[rng.Next(Bases.Length)]);
-                gm.LoadGrid(text);
-                game.Step();
-                foreach (var m in gm.machinesGrid) Assert.True(m != null && m.IsAlive(), $"case {i}: \"{Shorten(text)}\"");
-                // what the game writes from it reads back to the same text
-                string saved = gm.BuildGridText();
-                gm.LoadGrid(saved);
-                game.Step();
-                Assert.Equal(saved, gm.BuildGridText());
-                Assert.True(errors.Count == 0, $"case {i}: " + string.Join("; ", errors));
-            }
+            string text = Mutate(rng, Bases[rng.Next(Bases.Length)]);
+            gm.LoadGrid(text);
+            game.Step();
+            foreach (var m in gm.machinesGrid) Assert.True(m != null && m.IsAlive(), $"case {i}: \"{Shorten(text)}\"");
+            // what the game writes from it reads back to the same text
+            string saved = gm.BuildGridText();
+            gm.LoadGrid(saved);
+            game.Step();
+            Assert.Equal(saved, gm.BuildGridText());
+            Assert.True(!log.Errors.Any(), $"case {i}: " + string.Join("; ", log.Errors));
         }
-        finally { Debug.OnLog -= onLog; }
     }
 
     static string Shorten(string s) => s.Length <= 200 ? s : s[..200] + "…";

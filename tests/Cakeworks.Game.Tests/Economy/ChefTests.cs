@@ -25,7 +25,7 @@ public class ChefTests
     }
 
     [Fact]
-    public void ExperienceIsCappedAtTheNextThresholdAndLevellingResetsIt()
+    public void Experience_is_capped_at_the_next_threshold_and_levelling_resets_it()
     {
         var store = new MemorySettingsStore();
         store.SetInt("CHEFLVL_0", 0);
@@ -49,7 +49,7 @@ public class ChefTests
     }
 
     [Fact]
-    public void AChefAtItsLastLevelGainsNothing()
+    public void A_chef_at_its_last_level_gains_nothing()
     {
         var store = new MemorySettingsStore();
         store.SetInt("CHEFLVL_0", 9);
@@ -66,7 +66,7 @@ public class ChefTests
     }
 
     [Fact]
-    public void ALaterChefWaitsForThePreviousOne()
+    public void A_later_chef_waits_for_the_previous_one()
     {
         var store = new MemorySettingsStore();
         store.SetInt("CHEFLVL_0", 1);
@@ -87,7 +87,7 @@ public class ChefTests
     }
 
     [Fact]
-    public void ChefsAreOfferedInOrder()
+    public void Chefs_are_offered_in_order()
     {
         var store = new MemorySettingsStore();
         using var game = Start(store, out var assets);
@@ -124,7 +124,7 @@ public class ChefTests
     }
 
     [Fact]
-    public void BuyingARecipeForItsExactPriceLeavesZeroAndSurvivesARestart()
+    public void Buying_a_recipe_for_its_exact_price_leaves_zero_and_survives_a_restart()
     {
         var store = new MemorySettingsStore();
         store.SetInt("CHEFLVL_0", 1);
@@ -152,7 +152,7 @@ public class ChefTests
     }
 
     [Fact]
-    public void AGrantedRecipeCostsNothing()
+    public void A_granted_recipe_costs_nothing()
     {
         var store = new MemorySettingsStore();
         store.SetInt("CHEFLVL_1", 0);
@@ -168,7 +168,7 @@ public class ChefTests
     }
 
     [Fact]
-    public void AChefBoostLastsItsFullLength()
+    public void A_chef_boost_lasts_its_full_length()
     {
         var store = new MemorySettingsStore();
         store.SetInt("CHEFLVL_0", 0);
@@ -185,7 +185,7 @@ public class ChefTests
     }
 
     [Fact]
-    public void LockedChefsNeverLevelOrGainExperience()
+    public void Locked_chefs_never_level_or_gain_experience()
     {
         var store = new MemorySettingsStore();
         store.SetInt("CHEFEXP_0", 5000);

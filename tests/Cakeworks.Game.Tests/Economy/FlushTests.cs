@@ -41,7 +41,7 @@ public class FlushTests
     [InlineData("buyChef", "CHEFLVL_1", 0)]
     [InlineData("recipe", "RECIPESTATUS_38", 1)]
     [InlineData("grant", "RECIPESTATUS_52", 1)]
-    public void PurchasesAreFlushedAtOnce(string operation, string key, int expected)
+    public void Purchases_are_flushed_at_once(string operation, string key, int expected)
     {
         var store = Seeded();
         using var game = HeadlessStart(store);
@@ -63,7 +63,7 @@ public class FlushTests
     }
 
     [Fact]
-    public void ExperienceAndLevelUpsRideOnTheNextFlush()
+    public void Experience_and_level_ups_ride_on_the_next_flush()
     {
         var store = Seeded();
         using var game = HeadlessStart(store);

@@ -8,7 +8,7 @@ namespace Cakeworks.Game.Tests.Economy;
 public class UpgradeTests
 {
     [Fact]
-    public void BuyingALevelChargesStoresAndFlushes()
+    public void Buying_a_level_charges_stores_and_flushes()
     {
         var store = new MemorySettingsStore();
         using (var game = Hosts.Started(store))
@@ -37,7 +37,7 @@ public class UpgradeTests
     [InlineData(MachineType.PastryBag)]
     [InlineData(MachineType.Mixer)]
     [InlineData(MachineType.ConveyorBelt)]
-    public void EveryUpgradableKindClimbsToItsLastLevelAndStops(MachineType kind)
+    public void Every_upgradable_kind_climbs_to_its_last_level_and_stops(MachineType kind)
     {
         var store = new MemorySettingsStore();
         using var game = Hosts.Started(store, testMode: true);
@@ -59,7 +59,7 @@ public class UpgradeTests
     }
 
     [Fact]
-    public void TooLittleCurrencyChangesNothing()
+    public void Too_little_currency_changes_nothing()
     {
         var store = new MemorySettingsStore();
         using var game = Hosts.Started(store);
@@ -77,7 +77,7 @@ public class UpgradeTests
     [InlineData(MachineType.None)]
     [InlineData(MachineType.RoboticArm)]
     [InlineData((MachineType)42)]
-    public void KindsWithoutPricesCannotBeLevelled(MachineType kind)
+    public void Kinds_without_prices_cannot_be_levelled(MachineType kind)
     {
         var store = new MemorySettingsStore();
         using var game = Hosts.Started(store, testMode: true);
@@ -89,7 +89,7 @@ public class UpgradeTests
     }
 
     [Fact]
-    public void ABoostHalvesThePeriodForItsFullLength()
+    public void A_boost_halves_the_period_for_its_full_length()
     {
         using var game = Hosts.Started();
         var um = UpgradeManager.Instance;
@@ -110,7 +110,7 @@ public class UpgradeTests
     }
 
     [Fact]
-    public void GrantingAgainRestartsTheBoost()
+    public void Granting_again_restarts_the_boost()
     {
         using var game = Hosts.Started();
         var um = UpgradeManager.Instance;
@@ -124,7 +124,7 @@ public class UpgradeTests
     }
 
     [Fact]
-    public void TheBeltHasNoBoostAndOtherKindsAreIgnored()
+    public void The_belt_has_no_boost_and_other_kinds_are_ignored()
     {
         using var game = Hosts.Started();
         var um = UpgradeManager.Instance;
@@ -141,7 +141,7 @@ public class UpgradeTests
     [InlineData(MachineType.IngredientDispenser)]
     [InlineData(MachineType.Blender)]
     [InlineData(MachineType.PastryBag)]
-    public void EachBoostableKindHasItsOwnFlag(MachineType kind)
+    public void Each_boostable_kind_has_its_own_flag(MachineType kind)
     {
         using var game = Hosts.Started();
         var um = UpgradeManager.Instance;
@@ -152,7 +152,7 @@ public class UpgradeTests
     }
 
     [Fact]
-    public void NoBoostSurvivesARestart()
+    public void No_boost_survives_a_restart()
     {
         var store = new MemorySettingsStore();
         using (var game = Hosts.Started(store)) UpgradeManager.Instance.RewardMachine((int)MachineType.Cutter);

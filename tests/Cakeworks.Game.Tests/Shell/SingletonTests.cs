@@ -14,7 +14,7 @@ public class CountingManager : Singleton<CountingManager>
 public class SingletonTests
 {
     [Fact]
-    public void TheFirstInstanceStaysAndALaterOneDestroysItsObject()
+    public void The_first_instance_stays_and_a_later_one_destroys_its_object()
     {
         using var game = Hosts.Started();
         var first = new GameObject("First").AddComponent<CountingManager>();
@@ -27,7 +27,7 @@ public class SingletonTests
     }
 
     [Fact]
-    public void ReadingInstanceBeforeItsCreationHookSetsItUpOnce()
+    public void Reading_instance_before_its_creation_hook_sets_it_up_once()
     {
         using var game = Hosts.Started();
         var world = World.Current;
@@ -43,14 +43,14 @@ public class SingletonTests
     }
 
     [Fact]
-    public void NoInstanceMeansNull()
+    public void No_instance_means_null()
     {
         using var game = Hosts.Started();
         Assert.Null(CountingManager.Instance);
     }
 
     [Fact]
-    public void AfterAReloadTheNewSceneInstanceIsReturned()
+    public void After_a_reload_the_new_scene_instance_is_returned()
     {
         using var game = Hosts.Started();
         var old = new GameObject("Old").AddComponent<CountingManager>();
@@ -71,7 +71,7 @@ public class SingletonTests
     [InlineData("French", LanguageCode.EN)]
     [InlineData("spanish", LanguageCode.EN)]
     [InlineData("Unknown", LanguageCode.EN)]
-    public void SystemLanguage(string device, LanguageCode expected)
+    public void System_language(string device, LanguageCode expected)
     {
         using var game = Hosts.Started(language: device);
         Assert.Equal(expected, Texts.GetSystemLanguage());

@@ -11,7 +11,7 @@ public class TextsAssetTests
     static readonly LanguageCode[] Languages = Enum.GetValues<LanguageCode>();
 
     [Fact]
-    public void EveryCellIsAnOrdinaryTextAndEveryCodeIsUnique()
+    public void Every_cell_is_an_ordinary_text_and_every_code_is_unique()
     {
         string asset = AssetsOverride.Shipped("Texts.csv");
         Assert.Equal("Code,EN,ES", asset.Split('\n')[0].TrimEnd('\r'));
@@ -38,7 +38,7 @@ public class TextsAssetTests
     }
 
     [Fact]
-    public void EveryCodeTheGameAsksForExistsInBothLanguages()
+    public void Every_code_the_game_asks_for_exists_in_both_languages()
     {
         using var game = Hosts.Started();
         var table = GameTextsContainer.Instance.texts_;
@@ -58,7 +58,7 @@ public class TextsAssetTests
     }
 
     [Fact]
-    public void OrderTitlesRunWithoutGapsAndChefNamesHaveTwoWords()
+    public void Order_titles_run_without_gaps_and_chef_names_have_two_words()
     {
         using var game = Hosts.Started();
         var table = GameTextsContainer.Instance.texts_;

@@ -51,7 +51,7 @@ public class TextsLabelTests
     [InlineData("hello", true, "HELLO THERE", "¡HOLA, NIÑO!")]
     [InlineData("nope", false, "nope Key Not Found", "nope Key Not Found")]
     [InlineData("", true, "Missing", "Missing")]
-    public void LabelsFollowTheLanguageInTheNextFrame(string code, bool upper, string english, string spanish)
+    public void Labels_follow_the_language_in_the_next_frame(string code, bool upper, string english, string spanish)
     {
         using var f = new LabelFixture();
         var label = f.Label(code, upper);
@@ -68,7 +68,7 @@ public class TextsLabelTests
     }
 
     [Fact]
-    public void ACodeSetAfterTheLabelWokeShowsInTheNextFrame()
+    public void A_code_set_after_the_label_woke_shows_in_the_next_frame()
     {
         using var f = new LabelFixture();
         var go = new GameObject("Late", null, new RectTransform());
@@ -82,7 +82,7 @@ public class TextsLabelTests
     }
 
     [Fact]
-    public void ASpanishDeviceShowsSpanishOnTheFirstRun()
+    public void A_spanish_device_shows_spanish_on_the_first_run()
     {
         using var game = Hosts.Started(language: "Spanish");
         Assert.Equal(LanguageCode.ES, GameManager.Instance.language_);
@@ -91,7 +91,7 @@ public class TextsLabelTests
     }
 
     [Fact]
-    public void WithoutATableALabelWaitsAndPicksItsTextUpLater()
+    public void Without_a_table_a_label_waits_and_picks_its_text_up_later()
     {
         using var f = new LabelFixture();
         var holder = GameTextsContainer.Instance;
@@ -110,7 +110,7 @@ public class TextsLabelTests
     }
 
     [Fact]
-    public void AutoSizedLabelsGiveTheirParentTheirHeight()
+    public void Auto_sized_labels_give_their_parent_their_height()
     {
         using var f = new LabelFixture();
         var label = f.Label("hello", autoSize: true);
@@ -124,7 +124,7 @@ public class TextsLabelTests
     }
 
     [Fact]
-    public void PicturesSwitchWithTheLanguageAndKeepThePictureWhenNoneMatches()
+    public void Pictures_switch_with_the_language_and_keep_the_picture_when_none_matches()
     {
         using var f = new LabelFixture();
         var english = new Sprite("test/en", 10, 10, new System.Numerics.Vector2(0.5f, 0.5f));
@@ -152,7 +152,7 @@ public class TextsLabelTests
     }
 
     [Fact]
-    public void TheLanguageNameIsWrittenInTheCurrentLanguage()
+    public void The_language_name_is_written_in_the_current_language()
     {
         using var f = new LabelFixture();
         var go = new GameObject("Name", null, new RectTransform());
@@ -172,7 +172,7 @@ public class TextsLabelTests
     }
 
     [Fact]
-    public void ChoosingALanguageInTheSettingsRelabelsAtOnce()
+    public void Choosing_a_language_in_the_settings_relabels_at_once()
     {
         using var f = new LabelFixture();
         var settings = SettingsController.Instance ?? new GameObject("Settings").AddComponent<SettingsController>();

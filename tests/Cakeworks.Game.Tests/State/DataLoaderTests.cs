@@ -13,7 +13,7 @@ public class DataLoaderTests
     [InlineData("cake,30,40,29#0,MIX,100,5C3317", new[] { 29, 0 })]
     [InlineData("cake,31,40,3#3#7,MIX,100,5C3317", new[] { 3, 3, 7 })]
     [InlineData("cake,31,40, 3 # 4 ,MIX,100,5C3317", new[] { 3, 4 })]
-    public void RecipeCell(string line, int[] recipe)
+    public void Recipe_cell(string line, int[] recipe)
     {
         var d = DataLoader.ParseIngredientLine(line, 1);
         Assert.Equal(recipe, d.recipe);
@@ -28,14 +28,14 @@ public class DataLoaderTests
     [InlineData("c", MachineType.None)]
     [InlineData("mix", MachineType.None)]
     [InlineData("NA", MachineType.None)]
-    public void MachineCodesAreCaseSensitive(string code, MachineType expected)
+    public void Machine_codes_are_case_sensitive(string code, MachineType expected)
     {
         var d = DataLoader.ParseIngredientLine($"x,7,5,0,{code},10,FFFFFF", 1);
         Assert.Equal((int)expected, d.machineNeeded);
     }
 
     [Fact]
-    public void ColourDigitsDivideBy256AndAlphaIs255()
+    public void Colour_digits_divide_by_256_and_alpha_is_255()
     {
         var c = DataLoader.ParseIngredientLine("x,7,5,0,C,10,ff8000", 1).color;
         Assert.Equal(255f / 256f, c.r);
@@ -47,7 +47,7 @@ public class DataLoaderTests
     }
 
     [Fact]
-    public void AllCellsAreReadIntoTheRecord()
+    public void All_cells_are_read_into_the_record()
     {
         var d = DataLoader.ParseIngredientLine("cakeLemon, 33 ,120,29#3,MIX,4500,F7DC2E,ignored,extra", 4);
         Assert.Equal("cakeLemon", d.ingredientName);
@@ -58,7 +58,7 @@ public class DataLoaderTests
     }
 
     [Fact]
-    public void TwoCommasCollapseAndShiftTheCellsLeft()
+    public void Two_commas_collapse_and_shift_the_cells_left()
     {
         // the value cell is missing: the recipe "5" is read as the value, the machine code as the recipe...
         var shifted = DataLoader.SplitCells("x,7,,5,C,10,ff8000");
@@ -76,20 +76,20 @@ public class DataLoaderTests
     [InlineData("x,7,5,NA,C,10,ff80")]
     [InlineData("x,7,5,NA,C,10,gg8000")]
     [InlineData("x,7,1.5,NA,C,10,ff8000")]
-    public void DataErrorsNameTheAssetAndLine(string line)
+    public void Data_errors_name_the_asset_and_line(string line)
     {
         var e = Assert.Throws<InvalidDataException>(() => DataLoader.ParseIngredientLine(line, 12));
         Assert.Contains("GameInfo/IngredientData line 12", e.Message);
     }
 
     [Fact]
-    public void LinesSplitAtLfAndCrAndDropBlanks()
+    public void Lines_split_at_lf_and_cr_and_drop_blanks()
     {
         Assert.Equal(new[] { "a", "b", "c" }, DataLoader.SplitLines("a\r\n\r\nb\n\n\rc\r\n"));
     }
 
     [Fact]
-    public void CrlfAndBlankLinesLoadLikeTheShippedFiles()
+    public void Crlf_and_blank_lines_load_like_the_shipped_files()
     {
         List<IngredientData> plainTable;
         List<ChefData> plainChefs;
@@ -138,7 +138,7 @@ public class DataLoaderTests
         "requisites,3,3,3,3,4,5,6,7,8,9\n";
 
     [Fact]
-    public void ChefLinesGroupInThreesIntoRecords()
+    public void Chef_lines_group_in_threes_into_records()
     {
         using var assets = new AssetsOverride(("GameInfo/ChefData.csv", TwoChefs));
         using var game = Hosts.Started();
@@ -158,7 +158,7 @@ public class DataLoaderTests
     }
 
     [Fact]
-    public void AnIncompleteLastChefGroupIsReportedWithItsLine()
+    public void An_incomplete_last_chef_group_is_reported_with_its_line()
     {
         LogGuard.ExpectError("GameInfo/ChefData line 6");
         using var assets = new AssetsOverride(("GameInfo/ChefData.csv", TwoChefs + "chefC,0,1,2,3,4,5,6,7,8,9\n2,57,58,59,60,61,62,63,64,65,66\n"));
@@ -167,7 +167,7 @@ public class DataLoaderTests
     }
 
     [Fact]
-    public void AChefLineWithFewerThanTenValuesIsADataError()
+    public void A_chef_line_with_fewer_than_ten_values_is_a_data_error()
     {
         LogGuard.ExpectError("GameInfo/ChefData line 1: cell 4 is missing");
         using var assets = new AssetsOverride(("GameInfo/ChefData.csv", TwoChefs.Replace("0,37,38,39,40,41,42,43,44,45,46", "0,37,38,39")));
@@ -176,7 +176,7 @@ public class DataLoaderTests
     }
 
     [Fact]
-    public void StoredChefProgressIsRestoredAndLockedChefsOwnOnlyTheirFirstRecipe()
+    public void Stored_chef_progress_is_restored_and_locked_chefs_own_only_their_first_recipe()
     {
         var store = new MemorySettingsStore();
         store.SetInt("CHEFLVL_0", 2);
@@ -196,7 +196,7 @@ public class DataLoaderTests
     }
 
     [Fact]
-    public void UpgradeRowsFillEveryListAndTheBeltSpeedIsPerFixedStep()
+    public void Upgrade_rows_fill_every_list_and_the_belt_speed_is_per_fixed_step()
     {
         const string table =
             "h0,h1,h2,h3,h4,h5,h6,h7,h8,h9,h10,h11,h12,h13,h14\n" +
@@ -220,7 +220,7 @@ public class DataLoaderTests
     }
 
     [Fact]
-    public void StoredLevelsGoToTheirKinds()
+    public void Stored_levels_go_to_their_kinds()
     {
         var store = new MemorySettingsStore();
         for (int kind = 0; kind <= 7; kind++) store.SetInt("MACHINELVL_" + kind, kind + 1);
@@ -241,7 +241,7 @@ public class DataLoaderTests
     [InlineData(250, 9)]
     [InlineData(9, 9)]
     [InlineData(-3, 0)]
-    public void AStoredLevelOutsideTheTableIsClamped(int stored, int expected)
+    public void A_stored_level_outside_the_table_is_clamped(int stored, int expected)
     {
         var store = new MemorySettingsStore();
         store.SetInt("MACHINELVL_2", stored);
@@ -261,14 +261,14 @@ public class DataLoaderTests
     [Theory]
     [InlineData(false, 700L)]
     [InlineData(true, 1_000_000_000L)]
-    public void StartingCurrencyFollowsTheTestSwitch(bool test, long expected)
+    public void Starting_currency_follows_the_test_switch(bool test, long expected)
     {
         using var game = Hosts.Started(testMode: test);
         Assert.Equal(expected, GameManager.Instance.GetCurrency());
     }
 
     [Fact]
-    public void StoredCurrencyIsRestored()
+    public void Stored_currency_is_restored()
     {
         var store = new MemorySettingsStore();
         store.SetString("CURRENCYPREACT", "123456789012");
@@ -282,7 +282,7 @@ public class DataLoaderTests
     [InlineData("1,000")]
     [InlineData("99999999999999999999999")]
     [InlineData("-50")]
-    public void ADamagedStoredCurrencyStartsFromTheDefaultAndKeepsTheRest(string bad)
+    public void A_damaged_stored_currency_starts_from_the_default_and_keeps_the_rest(string bad)
     {
         var store = new MemorySettingsStore();
         using (var first = Hosts.Started(store))
@@ -310,7 +310,7 @@ public class DataLoaderTests
     }
 
     [Fact]
-    public void TheLoaderInstallsTheInvariantNumberFormat()
+    public void The_loader_installs_the_invariant_number_format()
     {
         var before = CultureInfo.CurrentCulture;
         try

@@ -8,7 +8,7 @@ public class FloorTests
     [Theory]
     [InlineData(false, "Floor/Light", "Floor/Dark")]
     [InlineData(true, "Floor/MaintLight", "Floor/MaintDark")]
-    public void TheFloorIsACheckerboardUnderEveryCell(bool grey, string even, string odd)
+    public void The_floor_is_a_checkerboard_under_every_cell(bool grey, string even, string odd)
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;
@@ -27,7 +27,7 @@ public class FloorTests
     }
 
     [Fact]
-    public void NewTilesOfALargerFloorAppearOverAQuarterSecond()
+    public void New_tiles_of_a_larger_floor_appear_over_a_quarter_second()
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;
@@ -41,7 +41,7 @@ public class FloorTests
     }
 
     [Fact]
-    public void ARedrawDuringTheEnlargementKeepsItsOwnTiles()
+    public void A_redraw_during_the_enlargement_keeps_its_own_tiles()
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;

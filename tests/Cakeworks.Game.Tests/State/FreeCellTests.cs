@@ -21,7 +21,7 @@ public class FreeCellTests
     }
 
     [Fact]
-    public void TheCellUnderTheCameraWhenFree()
+    public void The_cell_under_the_camera_when_free()
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;
@@ -53,7 +53,7 @@ public class FreeCellTests
     }
 
     [Fact]
-    public void AFullGridGivesNoCellAndTheCameraStays()
+    public void A_full_grid_gives_no_cell_and_the_camera_stays()
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;
@@ -67,7 +67,7 @@ public class FreeCellTests
     }
 
     [Fact]
-    public void TheCameraGlidesToTheCellKeepingItsDepth()
+    public void The_camera_glides_to_the_cell_keeping_its_depth()
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;
@@ -88,7 +88,7 @@ public class FreeCellTests
     }
 
     [Fact]
-    public void LerpToPositionReachesTheTargetExactly()
+    public void Lerp_to_position_reaches_the_target_exactly()
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;

@@ -10,7 +10,7 @@ namespace Cakeworks.Game.Tests.State;
 public class CurrencyTests
 {
     [Fact]
-    public void RemovingExactlyEverythingLeavesZeroAndOneMoreIsRefused()
+    public void Removing_exactly_everything_leaves_zero_and_one_more_is_refused()
     {
         var store = new MemorySettingsStore();
         using var game = Hosts.Started(store);
@@ -33,7 +33,7 @@ public class CurrencyTests
     }
 
     [Fact]
-    public void AddingZeroStillAnnouncesAndStores()
+    public void Adding_zero_still_announces_and_stores()
     {
         var store = new MemorySettingsStore();
         using var game = Hosts.Started(store);
@@ -45,7 +45,7 @@ public class CurrencyTests
     }
 
     [Fact]
-    public void LargeAmountsAreStoredAsPlainDecimalText()
+    public void Large_amounts_are_stored_as_plain_decimal_text()
     {
         var store = new MemorySettingsStore();
         using (var game = Hosts.Started(store))
@@ -56,7 +56,7 @@ public class CurrencyTests
     }
 
     [Fact]
-    public void SetCurrencyAnnouncesWithoutStoring()
+    public void Set_currency_announces_without_storing()
     {
         var store = new MemorySettingsStore();
         using var game = Hosts.Started(store);
@@ -68,7 +68,7 @@ public class CurrencyTests
     }
 
     [Fact]
-    public void ListenersOfOneRunDoNotHearTheNext()
+    public void Listeners_of_one_run_do_not_hear_the_next()
     {
         int heard = 0;
         using (var game = Hosts.Started()) GameManager.OnCurrencyUpdatedEvent += (_, _) => heard++;
@@ -84,7 +84,7 @@ public class CurrencyTests
     [InlineData(0f, "00:00")]
     [InlineData(6000f, "100:00")]
     [InlineData(299.5f, "04:59")]
-    public void DisplayTime(float seconds, string expected)
+    public void Display_time(float seconds, string expected)
     {
         using var game = Hosts.Started();
         Assert.Equal(expected, GameManager.Instance.DisplayTime(seconds));
@@ -98,7 +98,7 @@ public class GridTests
     [InlineData(2, 1, true, 0.5f, -0.75f, -0.38f)]
     [InlineData(0, 0, false, 0f, 0.4f, 1.06f)]
     [InlineData(-1, 3, false, -2f, -0.1f, 1.06f)]
-    public void CellToWorld(int x, int y, bool machine, float wx, float wy, float wz)
+    public void Cell_to_world(int x, int y, bool machine, float wx, float wy, float wz)
     {
         using var game = Hosts.Started();
         var p = GameManager.Instance.GetPositionFromArray(x, y, machine);
@@ -108,7 +108,7 @@ public class GridTests
     }
 
     [Fact]
-    public void WorldToCellFindsEveryCellAndClampsToTheBorder()
+    public void World_to_cell_finds_every_cell_and_clamps_to_the_border()
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;
@@ -128,7 +128,7 @@ public class GridTests
     }
 
     [Fact]
-    public void APointExactlyBetweenCellsGoesToTheSmallerXThenY()
+    public void A_point_exactly_between_cells_goes_to_the_smaller_x_then_y()
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;
@@ -145,7 +145,7 @@ public class GridTests
     }
 
     [Fact]
-    public void OfTwoCellsATieGivesTheEndingCell()
+    public void Of_two_cells_a_tie_gives_the_ending_cell()
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;
@@ -159,7 +159,7 @@ public class GridTests
     }
 
     [Fact]
-    public void NewMachinesReplaceTheOldOneAndUnknownKindsBecomeEmpty()
+    public void New_machines_replace_the_old_one_and_unknown_kinds_become_empty()
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;
@@ -183,7 +183,7 @@ public class GridTests
     }
 
     [Fact]
-    public void ReplaceMachineMovesAnObjectAndLeavesItsOldCell()
+    public void Replace_machine_moves_an_object_and_leaves_its_old_cell()
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;
@@ -204,7 +204,7 @@ public class GridTests
     }
 
     [Fact]
-    public void DepthSortingOfBeltsAndOtherKinds()
+    public void Depth_sorting_of_belts_and_other_kinds()
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;
@@ -229,7 +229,7 @@ public class GridTests
     }
 
     [Fact]
-    public void AMachineWithoutChildPartsIsNotSorted()
+    public void A_machine_without_child_parts_is_not_sorted()
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;
@@ -251,7 +251,7 @@ public class GridTests
     }
 
     [Fact]
-    public void ItemPicturesFallBackToTheBaseSprite()
+    public void Item_pictures_fall_back_to_the_base_sprite()
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;
@@ -261,7 +261,7 @@ public class GridTests
     }
 
     [Fact]
-    public void ASecondGameManagerDoesNotTakeOver()
+    public void A_second_game_manager_does_not_take_over()
     {
         using var game = Hosts.Started();
         var first = GameManager.Instance;
@@ -272,7 +272,7 @@ public class GridTests
     }
 
     [Fact]
-    public void TheDebugRotationTurnsEveryMachineLeftEachPeriod()
+    public void The_debug_rotation_turns_every_machine_left_each_period()
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;
@@ -286,7 +286,7 @@ public class GridTests
     }
 
     [Fact]
-    public void IngredientMachineLookup()
+    public void Ingredient_machine_lookup()
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;
@@ -298,7 +298,7 @@ public class GridTests
     }
 
     [Fact]
-    public void LanguageComesFromTheStoreOrTheDevice()
+    public void Language_comes_from_the_store_or_the_device()
     {
         var store = new MemorySettingsStore();
         using (var game = Hosts.Started(store, language: "Spanish"))
@@ -312,7 +312,7 @@ public class GridTests
     [Theory]
     [InlineData(7)]
     [InlineData(-5)]
-    public void AnUnknownStoredLanguageFallsBackToTheDevice(int stored)
+    public void An_unknown_stored_language_falls_back_to_the_device(int stored)
     {
         var store = new MemorySettingsStore();
         store.SetInt("LANG", stored);

@@ -26,7 +26,7 @@ public class MachineTests
     }
 
     [Fact]
-    public void RotateLeftAndRightFollowTheTables()
+    public void Rotate_left_and_right_follow_the_tables()
     {
         using var game = Hosts.Started();
         var left = MakeMachine(I, O, B, I);
@@ -49,7 +49,7 @@ public class MachineTests
     [InlineData(Direction.E, Direction.N, Direction.W, Direction.S)]
     [InlineData(Direction.S, Direction.E, Direction.N, Direction.W)]
     [InlineData(Direction.W, Direction.S, Direction.E, Direction.N)]
-    public void FacingAfterTurns(Direction start, Direction afterLeft, Direction afterTwoLeft, Direction afterRight)
+    public void Facing_after_turns(Direction start, Direction afterLeft, Direction afterTwoLeft, Direction afterRight)
     {
         using var game = Hosts.Started();
         var m = MakeMachine(I, O, B, I);
@@ -64,7 +64,7 @@ public class MachineTests
     }
 
     [Fact]
-    public void FourTurnsEitherWayRestoreTheMachineAndEmptySidesAreSkipped()
+    public void Four_turns_either_way_restore_the_machine_and_empty_sides_are_skipped()
     {
         using var game = Hosts.Started();
         var m = MakeMachine(I, O, B, I);
@@ -78,7 +78,7 @@ public class MachineTests
     }
 
     [Fact]
-    public void AnOutOfRangeFacingIsLeftAlone()
+    public void An_out_of_range_facing_is_left_alone()
     {
         using var game = Hosts.Started();
         var m = MakeMachine(I, O, B, I);
@@ -89,7 +89,7 @@ public class MachineTests
     }
 
     [Fact]
-    public void InitializeCollectsRenderersOnceEvenWhenRepeated()
+    public void Initialize_collects_renderers_once_even_when_repeated()
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;
@@ -142,7 +142,7 @@ public class MachineTests
     [InlineData(0, -1)]
     [InlineData(5, 0)]
     [InlineData(0, 5)]
-    public void OffTheGridIsRefused(int x, int y)
+    public void Off_the_grid_is_refused(int x, int y)
     {
         using var game = Hosts.Started();
         Assert.False(GameManager.Instance.NotifyMachineOfItem(x, y, Direction.E, null));
@@ -150,7 +150,7 @@ public class MachineTests
     }
 
     [Fact]
-    public void AnEmptyCellRefusesAndAnUnknownDirectionIsRefused()
+    public void An_empty_cell_refuses_and_an_unknown_direction_is_refused()
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;

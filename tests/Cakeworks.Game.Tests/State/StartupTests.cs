@@ -9,7 +9,7 @@ namespace Cakeworks.Game.Tests.State;
 public class StartupTests
 {
     [Fact]
-    public void FirstRunStoresAnEmptyFiveByFiveLayoutAndStartsWith700()
+    public void First_run_stores_an_empty_five_by_five_layout_and_starts_with_700()
     {
         var store = new MemorySettingsStore();
         using var game = HeadlessGame.Start(new HeadlessOptions { Store = store });
@@ -25,7 +25,7 @@ public class StartupTests
     }
 
     [Fact]
-    public void ALaterRunLoadsTheStoredLayoutInsteadOfAnEmptyOne()
+    public void A_later_run_loads_the_stored_layout_instead_of_an_empty_one()
     {
         var store = new MemorySettingsStore();
         using (var first = HeadlessGame.Start(new HeadlessOptions { Store = store }))

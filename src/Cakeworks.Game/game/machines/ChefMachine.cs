@@ -1,5 +1,6 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Game.Economy;
+using Cakeworks.Game.Screens;
 
 namespace Cakeworks.Game.Machines;
 
@@ -10,7 +11,6 @@ namespace Cakeworks.Game.Machines;
 public class ChefMachine : Machine
 {
     public const int RainbowChef = 7;
-    static readonly string[] Skins = { "choco", "fresa", "azucar", "limon", "manzana", "arandano", "zana" };
 
     public int chefId;
     public ChefData chefData;
@@ -25,11 +25,11 @@ public class ChefMachine : Machine
     public bool lightBulbChanged;
     public IngredientDispenserMachine lastLinkedIng;
 
-    [NonSerialized] bool sadWritten;
-    [NonSerialized] bool lastSad;
+    [CopyReset] bool sadWritten;
+    [CopyReset] bool lastSad;
     // the animator only picks the figure's animation (idle variant or sad); the figure plays it by
     // itself, so the animator sleeps between parameter changes
-    [NonSerialized] int animatorSleepFrame;
+    [CopyReset] int animatorSleepFrame;
 
     void WakeAnimator()
     {
@@ -38,7 +38,7 @@ public class ChefMachine : Machine
         animatorSleepFrame = Time.frameCount + 2;
     }
 
-    public static string SkinFor(int chefId) => chefId >= 0 && chefId < Skins.Length ? Skins[chefId] : "arcoiris";
+    public static string SkinFor(int chefId) => chefId >= 0 && chefId < Scenes.SpriteBook.ChefSkins.Length ? Scenes.SpriteBook.ChefSkins[chefId] : "arcoiris";
 
     public void SelectChef(int pointer)
     {
@@ -76,9 +76,9 @@ public class ChefMachine : Machine
     {
         var gm = GameManager.Instance;
         int cx = x, cy = y;
-        var selected = MaintenanceState.selectedObject;
-        var square = MaintenanceState.selectionGridSquare;
-        if (selected != null && ReferenceEquals(selected, gameObject) && square != null)
+        var selected = MainteinanceHandler.Selected;
+        var square = MainteinanceHandler.selectionGridSquare;
+        if (selected != null && ReferenceEquals(selected, gameObject) && square != null && square.IsAlive())
         {
             Vector3 p = square.transform.position;
             gm.GetArrayPosFromPosition(new Vector2(p.X, p.Y + 0.25f), out cx, out cy);
@@ -104,7 +104,7 @@ public class ChefMachine : Machine
 
     public void SetLightBulbAnimation()
     {
-        var shown = MaintenanceState.canBePlaced ? linkedIng : null;
+        var shown = MainteinanceHandler.canBePlaced ? linkedIng : null;
         if (ReferenceEquals(shown, lastLinkedIng)) return;
         lastLinkedIng = shown;
         if (lightBulb == null) return;
@@ -130,7 +130,7 @@ public class ChefMachine : Machine
     {
         if (animator != null && animator.enabled && Time.frameCount >= animatorSleepFrame) animator.enabled = false;
 
-        if (MaintenanceState.maintaining)
+        if (MainteinanceHandler.maintaining)
         {
             SetShown(lightBulb, true);
             SetupLinkedMachine();

@@ -39,20 +39,20 @@ public class Ingredient : MonoBehaviour
     bool refused;
     // the jump into a seller or blender, kept as state (one per moving item would be a routine each):
     // 1 waits for its start, 2 is in the air until its middle, 0 is not jumping or done
-    [NonSerialized] int jumpStage;
-    [NonSerialized] double jumpDue;
-    [NonSerialized] int jumpStageFrame;
+    [CopyReset] int jumpStage;
+    [CopyReset] double jumpDue;
+    [CopyReset] int jumpStageFrame;
     // a seller took this item before the middle of its jump: it pays this much when it gets there
-    [NonSerialized] bool payOnMiddle;
-    [NonSerialized] long payAmount;
-    [NonSerialized] Machine payer;
+    [CopyReset] bool payOnMiddle;
+    [CopyReset] long payAmount;
+    [CopyReset] Machine payer;
     // pending removal (game time), or -1
     float removeAt = -1f;
 
     /// <summary>Bumped every time the item is taken out of the pool, so late callbacks can tell a reused item from theirs.</summary>
-    [NonSerialized] public int serial;
+    [CopyReset] public int serial;
     /// <summary>True once the item was consumed or lost (it then waits in the pool for reuse).</summary>
-    [NonSerialized] public bool removed;
+    [CopyReset] public bool removed;
 
     /// <summary>The item is on its way or resting on a machine: not yet consumed, lost or back in the pool.</summary>
     public bool InUse => !removed && IsAlive() && gameObject.activeInHierarchy;

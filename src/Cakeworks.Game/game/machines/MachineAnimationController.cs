@@ -24,11 +24,12 @@ public class MachineAnimationController : MonoBehaviour
         public int askedFrame;
     }
 
-    [NonSerialized] Pending[] pending;
-    [NonSerialized] int pendingCount;
-    // when the animators go back to sleep (the end of the last clip a trigger started), or -1
-    [NonSerialized] double sleepAt = -1;
-    [NonSerialized] int sleepFrame;
+    [CopyReset] Pending[] pending;
+    [CopyReset] int pendingCount;
+    // when the animators go back to sleep (the end of the last clip a trigger started), if sleepDue
+    [CopyReset] bool sleepDue;
+    [CopyReset] double sleepAt;
+    [CopyReset] int sleepFrame;
 
     public void PlayActionAnim(float waitTime) => SetTrigger("action", waitTime);
     public void PlaySpawnAnim(float waitTime) => SetTrigger("spawn", waitTime);
@@ -69,15 +70,15 @@ public class MachineAnimationController : MonoBehaviour
         for (int i = w; i < pendingCount; i++) pending[i].trigger = null;
         pendingCount = w;
 
-        if (sleepAt >= 0 && sleepFrame < frame && now + 1e-6 >= sleepAt)
+        if (sleepDue && sleepFrame < frame && now + 1e-6 >= sleepAt)
         {
-            sleepAt = -1;
+            sleepDue = false;
             var animators = machine != null ? machine.animators : null;
             if (animators != null)
                 for (int i = 0; i < animators.Count; i++) if (animators[i] != null) animators[i].enabled = false;
         }
         // nothing left to wait for: the frame loop skips this one until the next trigger
-        if (pendingCount == 0 && sleepAt < 0) UpdateIdle = true;
+        if (pendingCount == 0 && !sleepDue) UpdateIdle = true;
     }
 
     void Fire(in Pending p, int frame)
@@ -94,14 +95,14 @@ public class MachineAnimationController : MonoBehaviour
         if (!sleepWhenIdle) return;
         // the clip time counts from the due time, as a routine's next wait would
         double end = p.due + (p.trigger == "action" ? ActionClipTime : LongClipTime);
-        if (end > sleepAt) { sleepAt = end; sleepFrame = frame; }
+        if (!sleepDue || end > sleepAt) { sleepDue = true; sleepAt = end; sleepFrame = frame; }
     }
 
     protected override void OnDisable()
     {
         for (int i = 0; i < pendingCount; i++) pending[i].trigger = null;
         pendingCount = 0;
-        sleepAt = -1;
+        sleepDue = false;
         UpdateIdle = true;
     }
 }

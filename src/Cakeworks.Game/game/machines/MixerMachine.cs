@@ -14,7 +14,7 @@ public class MixerMachine : Machine
     public float mixingStartTime;
     public bool placed = true;
     public IngredientData selectedRecipe;
-    [NonSerialized] public Dictionary<int, int> storedIngredients;
+    [CopyReset] public Dictionary<int, int> storedIngredients;
     public float timeBetweenCheck = 1f;
     public float timeLastChecked;
     public bool isMixing;

@@ -12,8 +12,8 @@ public abstract class ProcessingMachine : Machine
     public float lastSendedTime;
     public bool placed = true;
     /// <summary>Every table record this kind makes, in table order.</summary>
-    [NonSerialized] public List<IngredientData> processedIngredients;
-    [NonSerialized] public Queue<IngredientData> ingQueue;
+    [CopyReset] public List<IngredientData> processedIngredients;
+    [CopyReset] public Queue<IngredientData> ingQueue;
     /// <summary>Set whenever an input leaves the queue; the upgrade panel's queue strip reads and clears it.</summary>
     public bool pop;
     public bool animationDone;

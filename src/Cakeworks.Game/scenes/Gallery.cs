@@ -1,0 +1,61 @@
+using Cakeworks.Engine.Platform;
+using Cakeworks.Game.Shell;
+
+namespace Cakeworks.Game.Scenes;
+
+/// <summary>One screen of the gallery: its file name, the scene it lives in, and how to put the game in that state.</summary>
+public sealed record GalleryScreen(string Name, string Scene, Action<World> Show, int Frames = 45);
+
+/// <summary>
+/// Every screen and pop-up of the game in a representative state, for the gallery (a picture of each,
+/// in both languages) and for the tests that build every screen. A new screen joins with one line.
+/// </summary>
+public static class Gallery
+{
+    public static readonly string[] Languages = { "en", "es" };
+
+    public static readonly List<GalleryScreen> Screens = new()
+    {
+        new("splash", SceneNames.StartupScene, _ => { }, Frames: 4),
+        new("main", SceneNames.GameScene, _ => { }),
+        new("settings", SceneNames.GameScene, w => Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen)),
+        new("restart", SceneNames.GameScene, w =>
+        {
+            Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen);
+            Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen + "/" + SceneNames.ConfirmRestart);
+        }),
+        new("ad-rewarded", SceneNames.GameScene, _ => Services.Ads.ShowRewarded()),
+        new("banner", SceneNames.GameScene, _ => Services.Ads.ShowBanner()),
+        new("maintenance", SceneNames.GameScene, BuildingGallery.Maintenance),
+        new("machine-shop", SceneNames.GameScene, BuildingGallery.Shop),
+        new("machine-explanation", SceneNames.GameScene, BuildingGallery.Explanation),
+        new("chefs", SceneNames.GameScene, BuildingGallery.Chefs),
+        new("grid", SceneNames.GameScene, BuildingGallery.Grid),
+    };
+
+    /// <summary>Opens the pop-up at the path (its own open operation, so it pops in).</summary>
+    public static void Open(World world, string path)
+    {
+        var go = SceneQuery.Find(world, path) ?? throw new InvalidOperationException($"Gallery: no object at {path}");
+        var popUp = go.GetComponent<PopUp>();
+        if (popUp != null) popUp.Open(); else go.SetActive(true);
+    }
+}
+
+/// <summary>Finds scene objects by path from a root ("MainCanvas/BaseMenu/ButtonCentro"), inactive ones included.</summary>
+public static class SceneQuery
+{
+    public static GameObject Find(World world, string path)
+    {
+        int slash = path.IndexOf('/');
+        string first = slash < 0 ? path : path[..slash];
+        foreach (var r in world.Roots)
+        {
+            if (!r.IsAlive() || r.name != first) continue;
+            if (slash < 0) return r;
+            var t = r.transform.Find(path[(slash + 1)..]);
+            if (t != null) return t.gameObject;
+        }
+        return null;
+    }
+}

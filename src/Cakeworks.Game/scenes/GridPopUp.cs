@@ -1,0 +1,44 @@
+using Cakeworks.Engine.UI;
+using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Screens;
+using Label = Cakeworks.Game.Shell.TextCodes.Label;
+
+namespace Cakeworks.Game.Scenes;
+
+/// <summary>The pop-up that sells the next floor size: level and size now and next, and the price on the buy button.</summary>
+public static class GridPopUp
+{
+    public static void Build(Transform canvas, ManteinancePanelController panel)
+    {
+        var popUp = Ui.PopUp(canvas, SceneNames.GridPopUp, new Vector2(880f, 860f), out var window);
+        popUp.onCloseRequested.AddListener(panel.CloseGrid);
+        Ui.TitleBar(window, Label.GridTitle, panel.CloseGrid);
+
+        var caption = Ui.Label(window.transform, "SizeCaption", Label.GridSize, UiStyle.BodySize);
+        Ui.Place(caption.gameObject, new Vector2(0.5f, 1f), new Vector2(700f, 70f), new Vector2(0f, -170f));
+        panel.currentLvlText = Number(window, "CurrentLevel", -240f, -270f, UiStyle.BodySize);
+        panel.nextLvlText = Number(window, "NextLevel", 240f, -270f, UiStyle.BodySize);
+        panel.currentUpgradeText = Number(window, "CurrentSize", -240f, -370f, UiStyle.TitleSize);
+        panel.upgradeUpgradeText = Number(window, "NextSize", 240f, -370f, UiStyle.TitleSize);
+        var arrow = Ui.Node(window.transform, "Arrow");
+        Ui.Place(arrow, new Vector2(0.5f, 1f), new Vector2(90f, 90f), new Vector2(0f, -330f));
+        Ui.Picture(arrow, "UI/Arrow", UiStyle.Coral);
+
+        var buy = Ui.Button(window.transform, SceneNames.BuyButton, Label.GridExpand, panel.UpgradeGrid, UiStyle.Leaf);
+        Ui.Place(buy.gameObject, new Vector2(0.5f, 0f), new Vector2(480f, UiStyle.ButtonHeight), new Vector2(0f, 190f));
+        var priceBox = Ui.Node(window.transform, "Price");
+        Ui.Place(priceBox, new Vector2(0.5f, 0f), new Vector2(480f, 80f), new Vector2(0f, 80f));
+        var coin = Ui.Node(priceBox.transform, SceneNames.Icon);
+        Ui.Place(coin, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(60f, 0f));
+        Ui.Picture(coin, "UI/Coin", Color.white);
+        panel.upgradePrice = Ui.PlainLabel(priceBox.transform, SceneNames.Label, "", UiStyle.BodySize);
+        panel.gridPopup = popUp.gameObject;
+    }
+
+    static Text Number(GameObject window, string name, float x, float y, int size)
+    {
+        var t = Ui.PlainLabel(window.transform, name, "", size);
+        Ui.Place(t.gameObject, new Vector2(0.5f, 1f), new Vector2(320f, 90f), new Vector2(x, y));
+        return t;
+    }
+}

@@ -1,0 +1,131 @@
+using Cakeworks.Engine.UI;
+using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Screens;
+using Cakeworks.Game.Shell;
+using Label = Cakeworks.Game.Shell.TextCodes.Label;
+using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
+
+namespace Cakeworks.Game.Scenes;
+
+/// <summary>
+/// The machine shop: a scrolling list with one entry per kind, each with its unlocked look (name,
+/// price, buy and help buttons) and its locked look; and the explanation pop-up that describes a
+/// kind and can buy it too.
+/// </summary>
+public static class MachineShopPopUp
+{
+    static readonly (MachineType kind, string name)[] Entries =
+    {
+        (MachineType.ConveyorBelt, SceneNames.BeltEntry),
+        (MachineType.Seller, "SellerMachine"),
+        (MachineType.BaseDispenser, "BaseDispenserMachine"),
+        (MachineType.IngredientDispenser, "IngredientDispenserMachine"),
+        (MachineType.Mixer, "MixerMachine"),
+        (MachineType.Cutter, "CutterMachine"),
+        (MachineType.Blender, "BlenderMachine"),
+        (MachineType.PastryBag, "PastryBagMachine"),
+    };
+
+    const float EntryHeight = 210f;
+
+    /// <summary>The shop entry's object name for a kind ("BeltMachine" for the conveyor belt), or null.</summary>
+    public static string EntryName(MachineType kind)
+    {
+        foreach (var (k, n) in Entries) if (k == kind) return n;
+        return null;
+    }
+
+    public static void Build(Transform canvas, ManteinancePanelController panel)
+    {
+        var popUp = Ui.PopUp(canvas, SceneNames.PopUpMaquinas, new Vector2(960f, 1500f), out var window);
+        window.name = SceneNames.PopUpMachinesBG;
+        popUp.onCloseRequested.AddListener(panel.CloseMachinePopUp);
+        Ui.TitleBar(window, Label.ShopTitle, panel.CloseMachinePopUp);
+
+        // the tutorial finds the belt's buy button at "Scroll View/Viewport/Content/BeltMachine/Active/PurchaseButton" under the window
+        var content = Ui.ScrollList(window.transform, SceneNames.ScrollView);
+        var view = Ui.Rect(window.transform.Find(SceneNames.ScrollView).gameObject);
+        view.sizeDelta = new Vector2(-2 * UiStyle.Margin, -2 * UiStyle.Margin - UiStyle.TitleBarHeight - 20f);
+        view.anchoredPosition = new Vector2(0f, -(UiStyle.TitleBarHeight + 20f) / 2f);
+        // entries take the list's width
+        content.gameObject.GetComponent<VerticalLayoutGroup>().childControlWidth = true;
+
+        var sprites = new List<Sprite>();
+        foreach (var (kind, name) in Entries)
+        {
+            var entry = Ui.Node(content.transform, name);
+            Ui.Rect(entry).sizeDelta = new Vector2(0f, EntryHeight);
+            var show = entry.AddComponent<MachineShowController>();
+            show.type = kind;
+            show.unlockedGO = EntryLook(entry.transform, SceneNames.EntryUnlocked, kind, UiStyle.Paper, show, locked: false, out show.nameActive, out show.purchasePrice1);
+            show.lockedGO = EntryLook(entry.transform, SceneNames.EntryLocked, kind, UiStyle.Steel, show, locked: true, out show.nameDisabled, out show.purchasePrice2);
+            show.lockedGO.SetActive(false);
+        }
+        panel.machinePopUp = popUp.gameObject;
+        BuildExplanation(canvas, panel);
+    }
+
+    static GameObject EntryLook(Transform entry, string name, MachineType kind, Color tint, MachineShowController show, bool locked, out Text nameLabel, out Text priceLabel)
+    {
+        var look = Ui.Panel(entry, name, tint);
+        Ui.Fill(look);
+        var picture = Ui.Node(look.transform, SceneNames.Icon);
+        Ui.Place(picture, new Vector2(0f, 0.5f), new Vector2(150f, 180f), new Vector2(20f, 0f));
+        Ui.Picture(picture, $"Machine/{SpriteBook.MachineKinds[(int)kind]}/E", locked ? new Color(0.35f, 0.35f, 0.4f, 1f) : Color.white);
+        nameLabel = Ui.PlainLabel(look.transform, "Name", "", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        Ui.Place(nameLabel.gameObject, new Vector2(0f, 1f), new Vector2(360f, 90f), new Vector2(190f, -18f));
+        var coin = Ui.Node(look.transform, "Coin");
+        Ui.Place(coin, new Vector2(0f, 0f), new Vector2(56f, 56f), new Vector2(190f, 30f));
+        Ui.Picture(coin, "UI/Coin", Color.white);
+        priceLabel = Ui.PlainLabel(look.transform, "Price", "", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        Ui.Place(priceLabel.gameObject, new Vector2(0f, 0f), new Vector2(290f, 70f), new Vector2(256f, 24f));
+        if (locked)
+        {
+            var tag = Ui.Label(look.transform, "Locked", Label.Locked, UiStyle.BodySize);
+            Ui.Place(tag.gameObject, new Vector2(1f, 0.5f), new Vector2(250f, 90f), new Vector2(-30f, 0f));
+            return look;
+        }
+        var buy = Ui.Button(look.transform, SceneNames.PurchaseButton, Label.Buy, show.PurchaseMachine, UiStyle.Leaf);
+        Ui.Place(buy.gameObject, new Vector2(1f, 0.5f), new Vector2(220f, UiStyle.ButtonHeight), new Vector2(-140f, 0f));
+        var help = Ui.IconButton(look.transform, SceneNames.HelpButton, "UI/Book", show.OpenHelp, UiStyle.Sky);
+        Ui.Place(help.gameObject, new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-20f, 0f));
+        return look;
+    }
+
+    static void BuildExplanation(Transform canvas, ManteinancePanelController panel)
+    {
+        var popUp = Ui.PopUp(canvas, SceneNames.ExplanationPopUp, new Vector2(900f, 1240f), out var window);
+        popUp.onCloseRequested.AddListener(panel.CloseExplanantionHelp);
+        var bar = Ui.TitleBar(window, "", panel.CloseExplanantionHelp);
+        panel.machineName = bar.transform.Find(SceneNames.Title).gameObject.GetComponent<Text>();
+        // the kind's name is set by the panel, not by a text code
+        Object.Destroy(panel.machineName.gameObject.GetComponent<SetText>());
+
+        var p1 = Ui.Node(window.transform, "Picture1");
+        Ui.Place(p1, new Vector2(0.5f, 1f), new Vector2(300f, 375f), new Vector2(-170f, -180f));
+        panel.machineImageExplanation1 = Ui.Picture(p1, null, Color.white);
+        var p2 = Ui.Node(window.transform, "Picture2");
+        Ui.Place(p2, new Vector2(0.5f, 1f), new Vector2(300f, 375f), new Vector2(170f, -180f));
+        panel.machineImageExplanation2 = Ui.Picture(p2, null, Color.white);
+        panel.helpExplanationPanelText = Ui.PlainLabel(window.transform, "Description", "", UiStyle.BodySize);
+        Ui.Place(panel.helpExplanationPanelText.gameObject, new Vector2(0.5f, 1f), new Vector2(780f, 330f), new Vector2(0f, -590f));
+
+        var buy = Ui.Button(window.transform, SceneNames.BuyButton, Label.Buy, panel.BuyFromExplanation, UiStyle.Leaf);
+        Ui.Place(buy.gameObject, new Vector2(0.5f, 0f), new Vector2(440f, UiStyle.ButtonHeight), new Vector2(0f, 150f));
+        var price = Ui.Node(window.transform, "Price");
+        Ui.Place(price, new Vector2(0.5f, 0f), new Vector2(440f, 80f), new Vector2(0f, 50f));
+        var coin = Ui.Node(price.transform, SceneNames.Icon);
+        Ui.Place(coin, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(60f, 0f));
+        Ui.Picture(coin, "UI/Coin", Color.white);
+        panel.machinePriceText = Ui.PlainLabel(price.transform, SceneNames.Label, "", UiStyle.BodySize);
+        panel.helpExplanationPanel = popUp.gameObject;
+
+        // two views of each kind, indexed by kind number
+        for (int k = 0; k <= (int)MachineType.ChefMachine; k++)
+        {
+            string kind = SpriteBook.MachineKinds[k];
+            panel.explanationList1.Add(SpriteBook.Get($"Machine/{kind}/E"));
+            panel.explanationList2.Add(SpriteBook.Get($"Machine/{kind}/S"));
+        }
+    }
+}

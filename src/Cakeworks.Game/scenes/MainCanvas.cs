@@ -1,0 +1,86 @@
+using Cakeworks.Engine.Animation;
+using Cakeworks.Engine.UI;
+using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Shell;
+
+namespace Cakeworks.Game.Scenes;
+
+/// <summary>
+/// The production-mode canvas: the purse at the top, the menu bar at the bottom (recipe book,
+/// maintenance, orders, settings) and the settings screen over it. The menu buttons other screens
+/// wire stay inert until their screens exist.
+/// </summary>
+public static class MainCanvas
+{
+    public const float MenuBarHeight = 250f;
+
+    public static GameObject Build()
+    {
+        var canvas = Ui.Canvas(SceneNames.MainCanvas, sortingOrder: 0);
+        canvas.AddComponent<Animator>().runtimeAnimatorController = StandardControllers.Canvas();
+        BuildCurrency(canvas.transform);
+        Ui.Node(canvas.transform, SceneNames.CurrentOrderStrip).Also(n => Ui.Place(n, new Vector2(0.5f, 1f), new Vector2(900f, 150f), new Vector2(0f, -220f)));
+        var settings = SettingsScreen.Build(canvas.transform);
+        BuildMenu(canvas.transform, settings);
+        // the settings screen draws over the menu bar
+        settings.transform.SetAsLastSibling();
+        return canvas;
+    }
+
+    static void BuildCurrency(Transform parent)
+    {
+        var display = Ui.Panel(parent, SceneNames.CurrencyDisplay, UiStyle.Paper);
+        Ui.Place(display, new Vector2(0.5f, 1f), new Vector2(520f, 132f), new Vector2(0f, -40f));
+        display.GetComponent<Image>().raycastTarget = false;
+        var coin = Ui.Node(display.transform, SceneNames.Icon);
+        Ui.Place(coin, new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(16f, 0f));
+        Ui.Picture(coin, "UI/Coin", Color.white);
+        var amount = Ui.PlainLabel(display.transform, SceneNames.CurrencyLabel, "0", 60, TextAnchor.MiddleCenter);
+        Ui.Rect(amount.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-170f, -16f); rt.anchoredPosition = new Vector2(50f, 0f); });
+        display.AddComponent<CurrencyHud>().currencyText = amount;
+
+        // the change floats under the purse and the purse bounces on a gain
+        var change = Ui.PlainLabel(display.transform, SceneNames.CurrencyChangeLabel, "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.Leaf);
+        Ui.Place(change.gameObject, new Vector2(0.5f, 0f), new Vector2(360f, 64f), new Vector2(0f, -70f));
+        change.gameObject.AddComponent<ChangeLabelFade>(f => { f.gainColor = UiStyle.Leaf; f.lossColor = UiStyle.Coral; });
+        var bounce = AnimatorController.Build("Currency", StandardClips.Idle(), ("increase", StandardClips.Swap()), ("decrease", StandardClips.Squash()));
+        display.AddComponent<Animator>().runtimeAnimatorController = bounce;
+        display.AddComponent<ActivateTriggerOnCurrencyUpdate>(a =>
+        {
+            a.triggerNameIncrease = "increase";
+            a.triggerNameDecrease = "decrease";
+            a.increaseDecreaseDisplayLabel = change;
+        });
+    }
+
+    static void BuildMenu(Transform parent, GameObject settings)
+    {
+        var bar = Ui.Panel(parent, SceneNames.BaseMenu, UiStyle.Cream);
+        Ui.Strip(bar, 0f, MenuBarHeight, 20f, 20f);
+        bar.AddComponent<BannerInset>().restingY = 20f;
+        var frame = Ui.Node(bar.transform, SceneNames.LeftFrame);
+        Ui.Place(frame, new Vector2(0f, 0.5f), new Vector2(24f, MenuBarHeight - 60f), new Vector2(22f, 0f));
+        Ui.Picture(frame, UiStyle.BarSprite, UiStyle.Rose, sliced: true);
+
+        // recipe book, maintenance (the big middle one), orders, settings
+        MenuButton(bar.transform, SceneNames.ButtonRecipeBook, "UI/Book", TextCodes.Label.MenuRecipes, 0.16f, UiStyle.Sky, null);
+        MenuButton(bar.transform, SceneNames.ButtonCentro, "UI/Wrench", TextCodes.Label.MenuMaintenance, 0.40f, UiStyle.Coral, null, 1.2f);
+        var orders = MenuButton(bar.transform, SceneNames.ButtonOrders, "UI/Orders", TextCodes.Label.MenuOrders, 0.63f, UiStyle.Mint, null);
+        var badge = Ui.Node(orders.transform, SceneNames.NewOrderBadge, active: false);
+        Ui.Place(badge, new Vector2(1f, 1f), new Vector2(52f, 52f), new Vector2(6f, 6f));
+        Ui.Picture(badge, "UI/Circle", UiStyle.Coral);
+        var popUp = settings.GetComponent<PopUp>();
+        MenuButton(bar.transform, SceneNames.ButtonSettings, "UI/Gear", TextCodes.Label.MenuSettings, 0.85f, UiStyle.Steel, popUp.Open);
+    }
+
+    static Button MenuButton(Transform bar, string name, string icon, string captionCode, float x, Color face, Action onClick, float scale = 1f)
+    {
+        var b = Ui.IconButton(bar, name, icon, onClick, face);
+        float s = UiStyle.IconButtonSize * scale;
+        Ui.Place(b.gameObject, new Vector2(x, 1f), new Vector2(s, s), new Vector2(0f, -24f + (scale - 1f) * 40f));
+        Ui.Rect(b.gameObject).pivot = new Vector2(0.5f, 1f);
+        var caption = Ui.Label(b.transform, SceneNames.Label, captionCode, UiStyle.MinTextSize + 2);
+        Ui.Place(caption.gameObject, new Vector2(0.5f, 0f), new Vector2(230f, 56f), new Vector2(0f, -58f));
+        return b;
+    }
+}

@@ -1,0 +1,82 @@
+using Cakeworks.Engine.Animation;
+using Cakeworks.Engine.UI;
+using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Screens;
+using Cakeworks.Game.Shell;
+using Label = Cakeworks.Game.Shell.TextCodes.Label;
+
+namespace Cakeworks.Game.Scenes;
+
+/// <summary>
+/// The maintenance canvas: the menu bar (shop, back to production, chefs), the feedback bubble, the
+/// rotate / sell bar and the shop, explanation, chefs and grid pop-ups. Hidden until maintenance
+/// mode opens; its panel component drives all of it.
+/// </summary>
+public static class MaintenanceCanvas
+{
+    public static ManteinancePanelController Build(MenuManager menu)
+    {
+        var canvas = Ui.Canvas(SceneNames.MaintenanceCanvas, sortingOrder: 0, active: false);
+        var anim = canvas.AddComponent<Animator>();
+        anim.runtimeAnimatorController = StandardControllers.Canvas();
+        var panel = canvas.AddComponent<ManteinancePanelController>();
+        menu.manteinancePanel = panel;
+        menu.maintenanceMenuAnim = anim;
+
+        BuildMenu(canvas.transform, menu, panel);
+        BuildFeedback(canvas.transform, panel);
+        RotateSellPopUp.Build(canvas.transform, panel);
+        MachineShopPopUp.Build(canvas.transform, panel);
+        ChefsPopUp.Build(canvas.transform, panel);
+        GridPopUp.Build(canvas.transform, panel);
+
+        // the faint cell under the pointer
+        var hover = new GameObject(SceneNames.HoverCell, null, active: false);
+        var sr = hover.AddComponent<SpriteRenderer>();
+        sr.sprite = SpriteBook.Get("Floor/Light");
+        sr.color = new Color(1f, 1f, 1f, 0.35f);
+        sr.sortingLayerName = "Floor";
+        sr.sortingOrder = 5;
+        panel.hoverCell = hover;
+        return panel;
+    }
+
+    static void BuildMenu(Transform parent, MenuManager menu, ManteinancePanelController panel)
+    {
+        var bar = Ui.Panel(parent, SceneNames.BaseMenuManteni, UiStyle.Cream);
+        Ui.Strip(bar, 0f, MainCanvas.MenuBarHeight, 20f, 20f);
+        MenuButton(bar.transform, SceneNames.ButtonIzda, "UI/Cake", Label.MaintenanceMachines, 0.2f, UiStyle.Sky, panel.OpenMachinefPopUp);
+        MenuButton(bar.transform, SceneNames.ButtonCentro, "UI/Check", Label.MaintenanceDone, 0.5f, UiStyle.Leaf, menu.CloseManteinance, 1.2f);
+        MenuButton(bar.transform, SceneNames.ButtonDcha, "UI/Wrench", Label.MaintenanceChefs, 0.8f, UiStyle.Rose, panel.OpenChefsPopUp);
+    }
+
+    static void MenuButton(Transform bar, string name, string icon, string captionCode, float x, Color face, Action onClick, float scale = 1f)
+    {
+        var b = Ui.IconButton(bar, name, icon, onClick, face);
+        float s = UiStyle.IconButtonSize * scale;
+        Ui.Place(b.gameObject, new Vector2(x, 1f), new Vector2(s, s), new Vector2(0f, -24f + (scale - 1f) * 40f));
+        Ui.Rect(b.gameObject).pivot = new Vector2(0.5f, 1f);
+        var caption = Ui.Label(b.transform, SceneNames.Label, captionCode, UiStyle.MinTextSize + 2);
+        Ui.Place(caption.gameObject, new Vector2(0.5f, 0f), new Vector2(230f, 56f), new Vector2(0f, -58f));
+    }
+
+    /// <summary>The bubble that says what the selected machine wants; a chef's shows a tick once it has a dispenser to tend.</summary>
+    static void BuildFeedback(Transform parent, ManteinancePanelController panel)
+    {
+        var bubble = Ui.Panel(parent, SceneNames.HelpChef, UiStyle.Paper);
+        Ui.Place(bubble, new Vector2(0.5f, 1f), new Vector2(980f, 230f), new Vector2(0f, -200f));
+        bubble.GetComponent<Image>().raycastTarget = false;
+        bubble.SetActive(false);
+        panel.feedbackText = Ui.PlainLabel(bubble.transform, SceneNames.Label, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        Ui.Rect(panel.feedbackText.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-220f, -30f); rt.anchoredPosition = new Vector2(-80f, 0f); });
+        var tick = Ui.Node(bubble.transform, "Tick");
+        Ui.Place(tick, new Vector2(1f, 0.5f), new Vector2(120f, 120f), new Vector2(-30f, 0f));
+        Ui.Picture(tick, "UI/Check", UiStyle.Leaf);
+        var balloon = Ui.Node(bubble.transform, "Bocadillo", active: false);
+        Ui.Place(balloon, new Vector2(1f, 0.5f), new Vector2(120f, 120f), new Vector2(-30f, 0f));
+        Ui.Picture(balloon, "UI/Circle", UiStyle.Coral);
+        panel.chefTuto = bubble;
+        panel.tutoTick = tick;
+        panel.tutoBocadillo = balloon;
+    }
+}

@@ -1,0 +1,236 @@
+using Cakeworks.Engine.Animation;
+using Cakeworks.Engine.UI;
+using Cakeworks.Game.Shell;
+
+namespace Cakeworks.Game.Scenes.UI;
+
+/// <summary>
+/// The UI kit every canvas and pop-up is built from: canvases, panels, labels by text code, buttons,
+/// icon buttons, title bars, scroll lists and confirmation pop-ups, all in <see cref="UiStyle"/>.
+/// Positions are in reference pixels (1080 × 1920), y up, relative to the parent's rectangle.
+/// </summary>
+public static class Ui
+{
+    /// <summary>A screen canvas over the whole window; later canvases draw over earlier ones with the same order.</summary>
+    public static GameObject Canvas(string name, int sortingOrder = 0, Transform parent = null, bool active = true)
+    {
+        var go = new GameObject(name, parent, new RectTransform(), active);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.sortingOrder = sortingOrder;
+        go.AddComponent<CanvasScaler>();
+        return go;
+    }
+
+    /// <summary>An empty rectangle.</summary>
+    public static GameObject Node(Transform parent, string name, bool active = true)
+    {
+        var go = new GameObject(name, parent, new RectTransform(), active);
+        return go;
+    }
+
+    public static RectTransform Rect(GameObject go) => (RectTransform)go.transform;
+
+    /// <summary>Stretches over the parent, inset by <paramref name="inset"/> on every side.</summary>
+    public static GameObject Fill(GameObject go, float inset = 0f)
+    {
+        var rt = Rect(go);
+        rt.anchorMin = Vector2.Zero; rt.anchorMax = Vector2.One;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = new Vector2(-2 * inset, -2 * inset);
+        rt.anchoredPosition = Vector2.Zero;
+        return go;
+    }
+
+    /// <summary>Places a rectangle of a fixed size at an anchor of its parent (anchor = pivot), offset by <paramref name="offset"/>.</summary>
+    public static GameObject Place(GameObject go, Vector2 anchor, Vector2 size, Vector2 offset = default)
+    {
+        var rt = Rect(go);
+        rt.anchorMin = rt.anchorMax = rt.pivot = anchor;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = offset;
+        return go;
+    }
+
+    /// <summary>A strip along the parent's top or bottom (<paramref name="anchorY"/> 1 or 0), full width minus insets.</summary>
+    public static GameObject Strip(GameObject go, float anchorY, float height, float inset = 0f, float offsetY = 0f)
+    {
+        var rt = Rect(go);
+        rt.anchorMin = new Vector2(0f, anchorY); rt.anchorMax = new Vector2(1f, anchorY);
+        rt.pivot = new Vector2(0.5f, anchorY);
+        rt.sizeDelta = new Vector2(-2 * inset, height);
+        rt.anchoredPosition = new Vector2(0f, offsetY);
+        return go;
+    }
+
+    /// <summary>A picture; with no sprite a flat rectangle of the colour.</summary>
+    public static Image Picture(GameObject go, string sprite, Color color, bool sliced = false, bool raycast = false)
+    {
+        var img = go.AddComponent<Image>();
+        img.sprite = sprite == null ? null : SpriteBook.Get(sprite);
+        img.type = sliced ? ImageType.Sliced : ImageType.Simple;
+        img.color = color;
+        img.raycastTarget = raycast;
+        img.preserveAspect = !sliced;
+        return img;
+    }
+
+    /// <summary>A pixel-edged panel of the art, tinted.</summary>
+    public static GameObject Panel(Transform parent, string name, Color color)
+    {
+        var go = Node(parent, name);
+        var img = Picture(go, UiStyle.PanelSprite, color, sliced: true, raycast: true);
+        img.pixelsPerUnitMultiplier = 1f;
+        return go;
+    }
+
+    /// <summary>
+    /// A label showing the text of <paramref name="textCode"/> in the current language. Long texts wrap,
+    /// then shrink down to <see cref="UiStyle.MinTextSize"/>, so they stay inside their box.
+    /// </summary>
+    public static Text Label(Transform parent, string name, string textCode, int size = UiStyle.BodySize,
+        TextAnchor align = TextAnchor.MiddleCenter, Color? color = null)
+    {
+        var text = PlainLabel(parent, name, "", size, align, color);
+        Localise(text, textCode);
+        return text;
+    }
+
+    /// <summary>A label whose text code fills it (numbers, names set by code).</summary>
+    public static Text PlainLabel(Transform parent, string name, string value, int size = UiStyle.BodySize,
+        TextAnchor align = TextAnchor.MiddleCenter, Color? color = null)
+    {
+        var go = Node(parent, name);
+        Fill(go);
+        var text = go.AddComponent<Text>();
+        text.text = value;
+        text.fontSize = size;
+        text.alignment = align;
+        text.color = color ?? UiStyle.Ink;
+        text.raycastTarget = false;
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        text.verticalOverflow = VerticalWrapMode.Overflow;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = size;
+        text.resizeTextMinSize = Math.Min(size, UiStyle.MinTextSize);
+        return text;
+    }
+
+    /// <summary>Binds a label to a text code; the one place that knows how labels follow the language.</summary>
+    public static void Localise(Text text, string textCode)
+    {
+        var label = text.gameObject.AddComponent<SetText>();
+        label.textComponent = text;
+        label.textCode = textCode ?? "";
+        if (label.textChanged) label.SetCode(label.textCode); // it woke up before it had its code
+    }
+
+    /// <summary>A button with the art's face and a label by text code; <paramref name="onClick"/> wires it.</summary>
+    public static Button Button(Transform parent, string name, string textCode, Action onClick = null, Color? face = null)
+    {
+        var go = Node(parent, name);
+        var img = Picture(go, UiStyle.ButtonSprite, face ?? UiStyle.Gold, sliced: true, raycast: true);
+        var b = go.AddComponent<Button>();
+        b.targetGraphic = img;
+        if (onClick != null) b.onClick.AddListener(onClick);
+        var label = Label(go.transform, SceneNames.Label, textCode, UiStyle.ButtonTextSize);
+        Fill(label.gameObject, 18f);
+        return b;
+    }
+
+    /// <summary>A round button with a picture on it.</summary>
+    public static Button IconButton(Transform parent, string name, string icon, Action onClick = null, Color? face = null)
+    {
+        var go = Node(parent, name);
+        Rect(go).sizeDelta = new Vector2(UiStyle.IconButtonSize, UiStyle.IconButtonSize);
+        var img = Picture(go, "UI/RoundButton", face ?? UiStyle.Gold, raycast: true);
+        var b = go.AddComponent<Button>();
+        b.targetGraphic = img;
+        if (onClick != null) b.onClick.AddListener(onClick);
+        var pic = Node(go.transform, SceneNames.Icon);
+        Fill(pic, UiStyle.IconButtonSize * 0.22f);
+        Picture(pic, icon, UiStyle.Paper);
+        return b;
+    }
+
+    /// <summary>The header of a window: its title by text code and a close button on the right.</summary>
+    public static GameObject TitleBar(GameObject window, string titleCode, Action onClose)
+    {
+        var bar = Node(window.transform, SceneNames.TitleBar);
+        Strip(bar, 1f, UiStyle.TitleBarHeight, 14f, -14f);
+        Picture(bar, UiStyle.BarSprite, UiStyle.Coral, sliced: true);
+        var title = Label(bar.transform, SceneNames.Title, titleCode, UiStyle.TitleSize, color: UiStyle.Paper);
+        var trt = Rect(title.gameObject);
+        trt.sizeDelta = new Vector2(-2 * (UiStyle.TitleBarHeight + 10f), -20f);
+        if (onClose != null)
+        {
+            var close = IconButton(bar.transform, SceneNames.CloseButton, "UI/Close", onClose, UiStyle.Rose);
+            Place(close.gameObject, new Vector2(1f, 0.5f), new Vector2(108f, 108f), new Vector2(-12f, 0f));
+        }
+        return bar;
+    }
+
+    /// <summary>
+    /// A vertical list that scrolls inside a clipped viewport ("Scroll View" / "Viewport" / "Content");
+    /// returns the content, to which entries are added as children of a fixed height.
+    /// </summary>
+    public static RectTransform ScrollList(Transform parent, string name, float spacing = 20f)
+    {
+        var view = Node(parent, name);
+        Fill(view);
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        var viewport = Node(view.transform, SceneNames.Viewport);
+        Fill(viewport);
+        viewport.AddComponent<RectMask2D>();
+        Picture(viewport, null, new Color(1f, 1f, 1f, 0f), raycast: true); // catches drags between entries
+        var content = Node(viewport.transform, SceneNames.Content);
+        var crt = Rect(content);
+        crt.anchorMin = new Vector2(0f, 1f); crt.anchorMax = new Vector2(1f, 1f); crt.pivot = new Vector2(0.5f, 1f);
+        crt.sizeDelta = new Vector2(0f, 0f);
+        var layout = content.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = spacing;
+        layout.childAlignment = TextAnchor.UpperCenter;
+        var fitter = content.AddComponent<ContentSizeFitter>();
+        fitter.verticalFit = FitMode.PreferredSize;
+        scroll.viewport = Rect(viewport);
+        scroll.content = crt;
+        return crt;
+    }
+
+    /// <summary>
+    /// A pop-up: an inactive full-screen node with a dimmed backdrop that swallows taps and blocks the
+    /// camera, and a centred window of <paramref name="size"/> that pops in when shown. The pop-up's
+    /// <see cref="PopUp"/> closes it with the "close" trigger and a delayed Disable.
+    /// </summary>
+    public static PopUp PopUp(Transform parent, string name, Vector2 size, out GameObject window, Color? color = null)
+    {
+        var root = Node(parent, name, active: false);
+        Fill(root);
+        var blocker = Node(root.transform, SceneNames.Blocker);
+        Fill(blocker);
+        Picture(blocker, null, UiStyle.Dim, raycast: true);
+        window = Panel(root.transform, SceneNames.Window, color ?? UiStyle.Cream);
+        Place(window, new Vector2(0.5f, 0.5f), size);
+        window.AddComponent<AppearAnim>();
+        window.AddComponent<Animator>().runtimeAnimatorController = StandardControllers.PopUp();
+        root.AddComponent<CameraBlock>();
+        var popUp = root.AddComponent<PopUp>();
+        popUp.animator = window.GetComponent<Animator>();
+        return popUp;
+    }
+
+    /// <summary>A yes / no question in a pop-up; both answers close it.</summary>
+    public static PopUp Confirmation(Transform parent, string name, string questionCode, Action onYes, Action onNo = null,
+        string yesCode = TextCodes.Label.Yes, string noCode = TextCodes.Label.No)
+    {
+        var popUp = PopUp(parent, name, new Vector2(840f, 560f), out var window);
+        var q = Label(window.transform, SceneNames.Question, questionCode, UiStyle.BodySize);
+        var qrt = Rect(q.gameObject);
+        qrt.anchorMin = new Vector2(0f, 0.4f); qrt.anchorMax = Vector2.One; qrt.sizeDelta = new Vector2(-2 * UiStyle.Margin - 20f, -2 * UiStyle.Margin);
+        var yes = Button(window.transform, SceneNames.YesButton, yesCode, onYes, UiStyle.Leaf);
+        Place(yes.gameObject, new Vector2(0f, 0f), new Vector2(340f, UiStyle.ButtonHeight), new Vector2(UiStyle.Margin + 20f, UiStyle.Margin + 20f));
+        var no = Button(window.transform, SceneNames.NoButton, noCode, onNo, UiStyle.Rose);
+        Place(no.gameObject, new Vector2(1f, 0f), new Vector2(340f, UiStyle.ButtonHeight), new Vector2(-UiStyle.Margin - 20f, UiStyle.Margin + 20f));
+        return popUp;
+    }
+}

@@ -1,0 +1,178 @@
+using Cakeworks.Engine.Input;
+using Cakeworks.Game.Screens;
+using Cakeworks.Game.Machines;
+
+namespace Cakeworks.Game.Shell;
+
+/// <summary>
+/// Pans the factory view with one finger (the mouse's left button) and zooms with two fingers or the
+/// wheel, inside bounds that grow with the grid; stands still while a blocking panel is open.
+/// While a machine is dragged in maintenance mode the same gesture scrolls the view along with it.
+/// </summary>
+public class CameraMovement : MonoBehaviour
+{
+    public const float MinSize = 2f, MaxSize = 7.25f;
+    /// <summary>Size change per wheel notch, as a fraction of the size (so each notch feels the same).</summary>
+    public const float WheelStep = 0.12f;
+
+    public Camera mainCamera;
+    public Vector3 lastPosition1, lastPosition2;
+    public float[] zoomPositions = { 2.0f, 3.75f, 5.5f, 7.25f };
+    public int zoomPositionsIndex = 1;
+    public float zoomModifierSpeed = 1f;
+    public Vector3 lastPosition;
+    public EventSystem eventSystem;
+    public int referenceDPI = 100;
+    public float referencePixelDrag = 8f;
+    public bool runOnAwake = true;
+
+    public static bool waitInCaseItDrags;
+    public static bool isMenuOpen;
+    public static int openMenus;
+
+    static CameraMovement() => Cakeworks.Game.Scenes.GameStatics.Register(() => { waitInCaseItDrags = false; isMenuOpen = false; openMenus = 0; });
+
+    // a finger that went down on the interface never pans the view
+    [CopyReset] bool touchStartedOnUi;
+    [CopyReset] bool touchDown;
+
+    public static void SetOpenMenu(bool menuState)
+    {
+        openMenus += menuState ? 1 : -1;
+        isMenuOpen = openMenus > 0;
+    }
+
+    public static bool IsMenuOpen() => isMenuOpen;
+
+    protected override void Awake()
+    {
+        if (runOnAwake) UpdatePixelDrag(Screen.dpi);
+    }
+
+    public void UpdatePixelDrag(float screenDpi)
+    {
+        eventSystem = EventSystem.current;
+        if (eventSystem == null)
+        {
+            Debug.LogWarning("Trying to set pixel drag for adapting to screen dpi, but there is no event system assigned to the script");
+            return;
+        }
+        eventSystem.pixelDragThreshold = (int)MathF.Round(referencePixelDrag * screenDpi / referenceDPI, MidpointRounding.ToEven);
+    }
+
+    protected override void Start()
+    {
+        mainCamera = GetComponent<Camera>();
+        mainCamera.orthographicSize = zoomPositions[zoomPositionsIndex];
+        openMenus = 0;
+        isMenuOpen = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (isMenuOpen) return;
+        int touches = Input.touchCount;
+        TrackTouchStart(touches);
+        if (!MainteinanceHandler.dragging && !waitInCaseItDrags)
+        {
+            if (touches == 1)
+            {
+                // the view follows the finger from its first frame down, so a drag of a few frames
+                // between two fixed steps is not lost (a finger at rest moves the view by nothing)
+                if (!touchStartedOnUi && touchDown)
+                    DragCamera(false);
+            }
+            else lastPosition = Vector3.Zero;
+            if (touches == 2) ZoomInOUT();
+            else lastPosition1 = lastPosition2 = Vector3.Zero;
+        }
+        else if (MainteinanceHandler.maintaining && MainteinanceHandler.Selected != null && MainteinanceHandler.dragging)
+        {
+            if (touches == 1 && Input.GetTouch(0).phase == TouchPhase.Moved) DragCamera(true);
+            else if (touches != 1) lastPosition = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Every frame and fixed step: a new press starts a new pan (a release and a press can fall between two fixed steps).</summary>
+    void TrackTouchStart(int touches)
+    {
+        if (touches == 0) { touchDown = false; touchStartedOnUi = false; return; }
+        // a finger lifted in this frame still counts, as ended; the next press begins afresh
+        var phase = Input.GetTouch(0).phase;
+        if (phase is TouchPhase.Ended or TouchPhase.Canceled) { touchDown = false; return; }
+        if (touchDown && phase != TouchPhase.Began) return;
+        touchDown = true;
+        var es = EventSystem.current;
+        touchStartedOnUi = es != null && es.IsPointerOverGameObject();
+        // the pan is measured from where the finger went down, even if no fixed step ran in that frame
+        lastPosition = mainCamera != null && !touchStartedOnUi ? TouchWorld(0) : Vector3.Zero;
+    }
+
+    /// <summary>The wheel zooms towards the pointer: the floor under it stays under it.</summary>
+    protected override void Update()
+    {
+        TrackTouchStart(Input.touchCount);
+        float notches = Input.mouseScrollDelta.Y;
+        if (notches == 0f || isMenuOpen || mainCamera == null) return;
+        var es = EventSystem.current;
+        if (es != null && es.IsPointerOverGameObject()) return; // a scroll list under the pointer takes the wheel
+        Vector3 pointer = Input.mousePosition;
+        Vector3 before = mainCamera.ScreenToWorldPoint(pointer);
+        mainCamera.orthographicSize = Mathf.Clamp(mainCamera.orthographicSize * MathF.Pow(1f - WheelStep, notches), MinSize, MaxSize);
+        Vector3 after = mainCamera.ScreenToWorldPoint(pointer);
+        var p = transform.position + new Vector3(before.X - after.X, before.Y - after.Y, 0f);
+        transform.position = ClampToBounds(p);
+    }
+
+    public void DragCamera(bool invertedCamera)
+    {
+        if (lastPosition == Vector3.Zero) lastPosition = TouchWorld(0);
+        Vector3 now = TouchWorld(0);
+        var delta = new Vector3(lastPosition.X - now.X, lastPosition.Y - now.Y, 0f);
+        var p = transform.position;
+        p = invertedCamera ? p - delta : p + delta;
+        transform.position = ClampToBounds(p);
+        // after the move the same floor point lies under the finger again, unless a bound stopped the
+        // view: then the finger's new point is the reference, so turning back moves the view at once
+        lastPosition = TouchWorld(0);
+    }
+
+    /// <summary>Bounds of the view's centre for the grid size: ±2.75 × [−2.5, 0] at 5 × 5, growing to ±7 × [−7.5, 0] at 15.</summary>
+    public static (float minX, float maxX, float minY, float maxY) Bounds(int gridX, int gridY)
+    {
+        float tx = Mathf.Clamp01((gridX - 5) / 10f), ty = Mathf.Clamp01((gridY - 5) / 10f);
+        return (-2.75f + (-7f + 2.75f) * tx, 2.75f + (7f - 2.75f) * tx, -2.5f + (-7.5f + 2.5f) * ty, 0f);
+    }
+
+    Vector3 ClampToBounds(Vector3 p)
+    {
+        var gm = GameManager.Instance;
+        int gx = gm != null ? gm.machineGridSizeX : 5, gy = gm != null ? gm.machineGridSizeY : 5;
+        var (minX, maxX, minY, maxY) = Bounds(gx, gy);
+        if (p.X < minX) p.X = minX; else if (p.X > maxX) p.X = maxX;
+        if (p.Y < minY) p.Y = minY; else if (p.Y > maxY) p.Y = maxY;
+        return p;
+    }
+
+    public void ZoomInOUT()
+    {
+        if (lastPosition1 == Vector3.Zero)
+        {
+            lastPosition1 = TouchWorld(0);
+            lastPosition2 = TouchWorld(1);
+        }
+        Vector3 a = TouchWorld(0), b = TouchWorld(1);
+        float previous = Vector3.Distance(lastPosition1, lastPosition2);
+        float current = Vector3.Distance(a, b);
+        mainCamera.orthographicSize = Mathf.Clamp(mainCamera.orthographicSize + (previous - current) * zoomModifierSpeed, MinSize, MaxSize);
+        lastPosition1 = TouchWorld(0);
+        lastPosition2 = TouchWorld(1);
+    }
+
+    Vector3 TouchWorld(int index)
+    {
+        var t = Input.GetTouch(index);
+        var w = mainCamera.ScreenToWorldPoint(new Vector3(t.position.X, t.position.Y, 0f));
+        return new Vector3(w.X, w.Y, 0f);
+    }
+}

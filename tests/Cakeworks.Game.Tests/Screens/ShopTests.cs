@@ -1,0 +1,181 @@
+using System.Numerics;
+using Cakeworks.Engine.Core;
+using Cakeworks.Engine.Rendering;
+using Cakeworks.Engine.Storage;
+using Cakeworks.Engine.UI;
+using Cakeworks.Game.Machines;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Screens;
+using Cakeworks.Game.Tests.Building;
+using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
+
+namespace Cakeworks.Game.Tests.Screens;
+
+public class ShopTests
+{
+    const string ShopButton = BuildingFixture.Canvas + "/" + SceneNames.BaseMenuManteni + "/" + SceneNames.ButtonIzda;
+
+    static string Entry(MachineType kind, string rest = "") =>
+        BuildingFixture.ShopEntries + "/" + MachineShopPopUp.EntryName(kind) + rest;
+
+    static string BuyButton(MachineType kind) => Entry(kind, "/" + SceneNames.EntryUnlocked + "/" + SceneNames.PurchaseButton);
+
+    static void OpenShop(BuildingFixture f)
+    {
+        f.Press(ShopButton);
+        f.Game.Advance(0.3f);
+    }
+
+    [Fact]
+    public void Buying_a_belt_takes_its_price_and_lifts_it_on_a_free_cell_near_the_view_centre()
+    {
+        using var f = new BuildingFixture(currency: 1000);
+        f.EnterMaintenance();
+        OpenShop(f);
+        int price = f.Um.conveyorBeltUpgradeCosts[0];
+        f.Press(BuyButton(MachineType.ConveyorBelt));
+        f.Game.Advance(0.4f);
+
+        Assert.Equal(1000 - price, f.Gm.GetCurrency());
+        Assert.Equal(1000 - price, f.StoredCurrency);
+        Assert.Equal(1, f.Count(MachineType.ConveyorBelt));
+        var belt = MainteinanceHandler.selectedObject.GetComponent<Machine>();
+        Assert.Equal(MachineType.ConveyorBelt, belt.machineType);
+        Assert.Equal("ConveyorBelt", f.StoredKind(belt.x, belt.y));
+        Assert.False(f.Panel.machinePopUp.activeSelf);
+        // the view glides to the new machine's cell
+        var cell = f.Gm.GetPositionFromArray(belt.x, belt.y, false) - new Vector3(0f, 0.15f, 0f);
+        Assert.Equal(cell.X, Camera.main.transform.position.X, 2);
+        Assert.Equal(cell.Y, Camera.main.transform.position.Y, 2);
+    }
+
+    [Fact]
+    public void Buying_while_a_machine_is_held_puts_that_one_down_first()
+    {
+        using var f = new BuildingFixture(currency: 1000);
+        var mixer = f.Place(MachineType.Mixer, 0, 0);
+        f.EnterMaintenance();
+        f.Tap(mixer);
+        f.Panel.OpenMachinefPopUp();
+        f.Game.Advance(0.3f);
+        f.Press(BuyButton(MachineType.ConveyorBelt));
+        f.Game.Advance(0.3f);
+        Assert.Same(mixer, f.At(0, 0));
+        Assert.Equal(f.Gm.GetPositionFromArray(0, 0, true).Y, mixer.transform.position.Y, 3);
+        Assert.Equal(MachineType.ConveyorBelt, MainteinanceHandler.selectedObject.GetComponent<Machine>().machineType);
+    }
+
+    [Fact]
+    public void Short_of_money_nothing_is_taken_and_nothing_placed()
+    {
+        using var f = new BuildingFixture(currency: 10);
+        f.EnterMaintenance();
+        OpenShop(f);
+        string layout = f.Store.GetString("MachineGrid", "");
+        f.Press(BuyButton(MachineType.ConveyorBelt));
+        Assert.True(f.Game.LogContains("NoMoney"));
+        Assert.Equal(10, f.Gm.GetCurrency());
+        Assert.Equal(0, f.Count(MachineType.ConveyorBelt));
+        Assert.Null(MainteinanceHandler.selectedObject);
+        Assert.Equal(layout, f.Store.GetString("MachineGrid", ""));
+        Assert.True(f.Panel.machinePopUp.activeSelf);
+    }
+
+    [Fact]
+    public void On_a_full_floor_nothing_is_taken_and_nothing_placed()
+    {
+        using var f = new BuildingFixture(currency: 1000);
+        for (int x = 0; x < 5; x++)
+            for (int y = 0; y < 5; y++)
+                f.Place(MachineType.Seller, x, y);
+        f.EnterMaintenance();
+        OpenShop(f);
+        f.Press(BuyButton(MachineType.ConveyorBelt));
+        Assert.True(f.Game.LogContains("NoSpaceInGrid"));
+        Assert.Equal(1000, f.Gm.GetCurrency());
+        Assert.Equal(0, f.Count(MachineType.ConveyorBelt));
+        Assert.Equal(25, f.Count(MachineType.Seller));
+    }
+
+    [Fact]
+    public void The_seller_entry_shows_its_configured_price_and_charges_it_truncated()
+    {
+        using var f = new BuildingFixture(currency: 1000);
+        f.Um.sellerCost = 100.9f;
+        f.EnterMaintenance();
+        OpenShop(f);
+        var show = f.Find(Entry(MachineType.Seller)).GetComponent<MachineShowController>();
+        Assert.Equal("100.9", show.purchasePrice1.text);
+        Assert.Equal(100, show.purchasePrice);
+        f.Press(BuyButton(MachineType.Seller));
+        Assert.Equal(900, f.Gm.GetCurrency());
+    }
+
+    [Fact]
+    public void Kinds_not_yet_unlocked_show_locked_belts_and_sellers_never_do()
+    {
+        using var f = new BuildingFixture();
+        f.Um.cutterUpLevel = -1;
+        f.Um.mixerDispUpLevel = 0;
+        f.EnterMaintenance();
+        OpenShop(f);
+        Assert.True(f.Find(Entry(MachineType.Cutter, "/" + SceneNames.EntryLocked)).activeSelf);
+        Assert.False(f.Find(Entry(MachineType.Cutter, "/" + SceneNames.EntryUnlocked)).activeSelf);
+        Assert.True(f.Find(Entry(MachineType.Mixer, "/" + SceneNames.EntryUnlocked)).activeSelf);
+        Assert.True(f.Find(Entry(MachineType.ConveyorBelt, "/" + SceneNames.EntryUnlocked)).activeSelf);
+        Assert.True(f.Find(Entry(MachineType.Seller, "/" + SceneNames.EntryUnlocked)).activeSelf);
+    }
+
+    [Fact]
+    public void Buy_another_repeats_the_held_machine_s_kind_and_a_chef_station_cannot_be_repeated()
+    {
+        using var f = new BuildingFixture(currency: 1000);
+        var mixer = f.Place(MachineType.Mixer, 0, 0);
+        var chef = f.Place(MachineType.ChefMachine, 4, 4);
+        f.EnterMaintenance();
+        f.Tap(mixer);
+        f.Press(BuildingFixture.Canvas + "/" + SceneNames.RotateSellPopUp + "/" + SceneNames.BuyAnotherButton);
+        Assert.Equal(2, f.Count(MachineType.Mixer));
+        Assert.Equal(1000 - f.Um.mixerUpgradeCosts[0], f.Gm.GetCurrency());
+
+        f.Tap(chef);
+        long before = f.Gm.GetCurrency();
+        f.Press(BuildingFixture.Canvas + "/" + SceneNames.RotateSellPopUp + "/" + SceneNames.BuyAnotherButton);
+        Assert.True(f.Game.LogContains("No repurcheable"));
+        Assert.Equal(1, f.Count(MachineType.ChefMachine));
+        Assert.Equal(before, f.Gm.GetCurrency());
+    }
+
+    [Fact]
+    public void Selling_a_machine_just_bought_returns_half_its_price()
+    {
+        using var f = new BuildingFixture(currency: 1000);
+        f.Um.baseDispUpgradeCosts[0] = 75;
+        f.EnterMaintenance();
+        f.Panel.OpenMachinefPopUp();
+        f.Game.Advance(0.3f);
+        f.Press(BuyButton(MachineType.BaseDispenser));
+        f.Game.Advance(0.3f);
+        f.Press(BuildingFixture.Canvas + "/" + SceneNames.RotateSellPopUp + "/" + SceneNames.SellButton);
+        Assert.Equal(1000 - 75 + 37, f.Gm.GetCurrency());
+        Assert.Equal(0, f.Count(MachineType.BaseDispenser));
+    }
+
+    [Fact]
+    public void The_explanation_panel_describes_a_kind_and_buys_it()
+    {
+        using var f = new BuildingFixture(currency: 1000);
+        f.EnterMaintenance();
+        OpenShop(f);
+        f.Press(Entry(MachineType.Mixer, "/" + SceneNames.EntryUnlocked + "/" + SceneNames.HelpButton));
+        f.Game.Advance(0.3f);
+        Assert.True(f.Panel.helpExplanationPanel.activeSelf);
+        Assert.Equal("MIXER", f.Panel.machineName.text);
+        Assert.Equal(f.Um.mixerUpgradeCosts[0].ToString(), f.Panel.machinePriceText.text);
+        f.Press(SceneNames.MaintenanceCanvas + "/" + SceneNames.ExplanationPopUp + "/" + SceneNames.Window + "/" + SceneNames.BuyButton);
+        f.Game.Advance(0.3f);
+        Assert.Equal(1, f.Count(MachineType.Mixer));
+        Assert.False(f.Panel.helpExplanationPanel.activeSelf);
+        Assert.False(f.Panel.machinePopUp.activeSelf);
+    }
+}

@@ -1,0 +1,77 @@
+using Cakeworks.Engine.Core;
+using Cakeworks.Engine.UI;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Testing;
+
+namespace Cakeworks.Game.Tests.Shell;
+
+/// <summary>Every screen of the gallery, built in both languages, keeps its texts inside their boxes and legible.</summary>
+public class ScreenLayoutTests
+{
+    public static IEnumerable<object[]> Screens()
+    {
+        foreach (var s in Gallery.Screens)
+            foreach (var lang in Gallery.Languages)
+                yield return new object[] { s.Name, lang };
+    }
+
+    static HeadlessGame Show(string name, string lang)
+    {
+        var screen = Gallery.Screens.Single(s => s.Name == name);
+        var game = ShellFixture.Start(language: lang);
+        if (screen.Scene != SceneNames.GameScene) game.World.Scenes.LoadImmediately(screen.Scene);
+        game.Step();
+        screen.Show(game.World);
+        game.Step(screen.Frames);
+        return game;
+    }
+
+    static IEnumerable<Text> VisibleLabels(HeadlessGame game)
+    {
+        foreach (var root in game.World.Roots)
+        {
+            var canvas = root.GetComponent<Canvas>();
+            if (!root.IsAlive() || !root.activeInHierarchy || canvas == null || canvas.renderMode == RenderMode.WorldSpace) continue;
+            foreach (var t in root.GetComponentsInChildren<Text>())
+                if (t.isActiveAndEnabled && t.text.Length > 0) yield return t;
+        }
+    }
+
+    static string PathOf(Component c)
+    {
+        var names = new List<string>();
+        for (var t = c.transform; t != null; t = t.parent) names.Insert(0, t.gameObject.name);
+        return string.Join("/", names);
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_label_fits_its_box_and_stays_legible(string screen, string lang)
+    {
+        using var game = Show(screen, lang);
+        var problems = new List<string>();
+        foreach (var t in VisibleLabels(game))
+        {
+            var box = t.rectTransform.rect;
+            var need = t.preferredSize;
+            string where = $"{PathOf(t)} \"{t.text}\"";
+            if (need.X > box.width + 0.5f || need.Y > box.height + 0.5f)
+                problems.Add($"{where} needs {need.X:0}x{need.Y:0} in a {box.width:0}x{box.height:0} box");
+            if (t.cachedFontSize < UiStyle.MinTextSize) problems.Add($"{where} shrank to {t.cachedFontSize} px");
+            if (t.text.Contains("Key Not Found") || t.text == "Missing" || t.text == "NoTextFound")
+                problems.Add($"{where} has no text of its own");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void The_two_languages_of_a_screen_read_differently()
+    {
+        foreach (var s in Gallery.Screens.Where(s => s.Name is "main" or "settings" or "restart"))
+        {
+            List<string> texts(string lang) { using var g = Show(s.Name, lang); return VisibleLabels(g).Select(t => t.text).ToList(); }
+            Assert.NotEqual(texts("en"), texts("es"));
+        }
+    }
+}
