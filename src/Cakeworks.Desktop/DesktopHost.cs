@@ -48,8 +48,19 @@ public sealed class DesktopHost
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; quitRequested = true; });
         using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; quitRequested = true; });
 
-        Cakeworks.Game.Shell.Audio.SoundBank.Prepare(); // made while the window opens
+        var steps = new StartupSteps();
+        string assets = Resources.RootDirectory;
+        // made while the window opens: the sounds, the font file's search, and the pictures
+        Cakeworks.Game.Shell.Audio.SoundBank.Prepare();
+        var fontFound = FontLoader.Prepare(assets);
+        var textures = new TextureCache();
+        var planned = Task.Run(() =>
+        {
+            LoadItemTable();
+            textures.DrawAhead(ProceduralArt.Catalogue().Select(e => (e.Name, e.Width, e.Height)), AheadThreads());
+        });
         if (!DesktopWindow.Open()) return 2;
+        steps.Mark("window");
 
         GameFont font = null;
         RaylibAudio audio = null;
@@ -59,12 +70,11 @@ public sealed class DesktopHost
         var stats = options.FrameStats ? new FrameStats() : null;
         try
         {
-            var startClock = Stopwatch.StartNew();
-            string assets = Resources.RootDirectory;
-            font = FontLoader.Load(assets);
+            font = FontLoader.Load(fontFound.Result);
             UIText.Measurer = new RaylibTextMeasurer(font);
-            LoadItemTable();
+            steps.Mark("font");
             audio = RaylibAudio.Open();
+            steps.Mark("audio device");
 
             var ads = new SimulatedAdService();
             var device = new DesktopDeviceInfo();
@@ -73,13 +83,17 @@ public sealed class DesktopHost
                 Store = store, Ads = ads, Device = device, Seed = options.Seed, TestMode = options.TestMode, BoardEditor = options.BoardEditor,
                 Layout = options.Layout, Language = options.Language, Splash = true,
             });
+            steps.Mark("game boot");
             AudioSystem.Attach(world, audio.Ready ? audio : null);
             audio.Preload(Cakeworks.Game.Shell.Audio.SoundBank.AllClips);
+            steps.Mark("sounds");
             // the game's own language (stored choice, --lang or the system's), not just the command line
             bool bootSpanish = options.Language == "es" || (options.Language == null && device.SystemLanguage == "Spanish");
             var overlay = new PlatformOverlay(ads, () => Services.StoreReview, () =>
                 GameManager.Instance is { } gm && gm.IsAlive() ? gm.GetLanguage() == LanguageCode.ES : bootSpanish);
-            renderer = new FrameRenderer(font);
+            planned.Wait(); // the item table the pictures follow is read by then
+            renderer = new FrameRenderer(font, textures);
+            steps.Report();
 
             var loop = new FrameLoop
             {
@@ -88,7 +102,7 @@ public sealed class DesktopHost
                 // a screenshot run has no one at the keyboard; a virtual display's focus means nothing
                 Focus = options.Mode == RunMode.Screenshot ? null : new FocusWatcher(world, store),
             };
-            exitCode = loop.Run(startClock);
+            exitCode = loop.Run(steps);
 
             world.SendQuit();
             store.Flush();
@@ -103,7 +117,7 @@ public sealed class DesktopHost
         finally
         {
             world?.Shutdown();
-            int textures = renderer?.Textures.LoadedTextures ?? 0, pictures = renderer?.Textures.Pictures ?? 0;
+            int loaded = renderer?.Textures.LoadedTextures ?? 0, pictures = renderer?.Textures.Pictures ?? 0;
             renderer?.Dispose();
             int sounds = audio?.LoadedSounds ?? 0;
             audio?.Dispose();
@@ -111,13 +125,16 @@ public sealed class DesktopHost
             font?.Dispose();
             int leftTextures = renderer?.Textures.LoadedTextures ?? 0;
             int leftSounds = (audio?.LoadedSounds ?? 0) + (audio?.LoadedAliases ?? 0);
-            Console.Error.WriteLine($"Shutdown: released {textures} textures ({pictures} pictures) and {sounds} sounds" +
+            Console.Error.WriteLine($"Shutdown: released {loaded} textures ({pictures} pictures) and {sounds} sounds" +
                 (leftTextures + leftSounds > 0 ? $"; {leftTextures} textures and {leftSounds} sounds still loaded" : ""));
             DesktopWindow.Close();
         }
-        if (stats != null) Console.WriteLine(stats.Summary());
+        if (stats != null) { Console.WriteLine(stats.Summary()); Console.WriteLine(stats.AllocationSummary()); }
         return exitCode;
     }
+
+    /// <summary>Workers that draw pictures ahead: the cores the main thread and the GL driver leave free.</summary>
+    static int AheadThreads() => Math.Clamp(Environment.ProcessorCount - 2, 1, 8);
 
     /// <summary>The item pictures follow the ingredient table the game plays with, read by the game's loader.</summary>
     internal static void LoadItemTable() => ProceduralArt.SetItemTable(Resources.Load(DataLoader.IngredientAsset)?.text);

@@ -33,7 +33,7 @@ sealed class FrameLoop
     public Func<bool> QuitRequested { get; init; } = static () => false;
 
     /// <summary>Runs until the loop stops; the exit code (1 when a screenshot could not be written).</summary>
-    public int Run(Stopwatch startClock)
+    public int Run(StartupSteps startup)
     {
         bool screenshot = Options.Mode == RunMode.Screenshot;
         bool rendered = false;
@@ -73,12 +73,14 @@ sealed class FrameLoop
             Audio.Update();
             Store.SaveIfDue();
             frame++;
-            if (frame == 1) Console.Error.WriteLine($"Start-up: first frame after {startClock.Elapsed.TotalMilliseconds:0} ms");
+            if (frame == 1)
+                Console.Error.WriteLine($"Start-up: first frame after {startup.Elapsed:0} ms from the process's start (this frame {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0} ms; " +
+                    $"{Renderer.Textures.Pictures} pictures, {Renderer.Textures.AheadUsed} of them drawn ahead)");
             if (!interactive && SceneManager.GetActiveScene().name == Cakeworks.Game.Scenes.SceneNames.GameScene)
             {
                 // the splash is up from the first frame; the game answers taps once its scene has drawn
                 interactive = true;
-                Console.Error.WriteLine($"Start-up: game scene interactive after {startClock.Elapsed.TotalMilliseconds:0} ms");
+                Console.Error.WriteLine($"Start-up: game scene interactive after {startup.Elapsed:0} ms");
             }
 
             bool done = screenshot && frame >= Options.Frames;
@@ -86,8 +88,10 @@ sealed class FrameLoop
             double work = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             Raylib.EndDrawing();
             Stats?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, work);
+            if (Stats != null && frame == 60) Console.Error.WriteLine(FrameStats.MemoryLine("after 60 frames", World));
             if (done) break;
         }
+        if (Stats != null) Console.Error.WriteLine(FrameStats.MemoryLine($"after {frame} frames", World));
         return exitCode;
     }
 }

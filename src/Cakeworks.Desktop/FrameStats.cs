@@ -16,11 +16,28 @@ public sealed class FrameStats
     public void Add(double frame, double work)
     {
         if (seen++ < WarmUpFrames) return;
+        if (frameMs.Count == 0) Begin();
         frameMs.Add(frame);
         workMs.Add(work);
     }
 
     public int Count => frameMs.Count;
+
+    // the frame loop's own allocation and the collections it caused, from the first counted frame
+    long allocated0;
+    int gen0, gen1, gen2;
+
+    void Begin()
+    {
+        allocated0 = GC.GetAllocatedBytesForCurrentThread();
+        gen0 = GC.CollectionCount(0); gen1 = GC.CollectionCount(1); gen2 = GC.CollectionCount(2);
+    }
+
+    /// <summary>Bytes the main thread allocated per counted frame, and the collections since the first one.</summary>
+    public string AllocationSummary() => Count == 0 ? "" : string.Format(CultureInfo.InvariantCulture,
+        "frame-stats: {0:0} B allocated/frame on the main thread, collections gen0 {1} gen1 {2} gen2 {3}",
+        (GC.GetAllocatedBytesForCurrentThread() - allocated0) / (double)Count,
+        GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
 
     /// <summary>The value at fraction <paramref name="q"/> of the sorted samples (nearest rank).</summary>
     public static double Percentile(IReadOnlyList<double> values, double q)
@@ -39,5 +56,15 @@ public sealed class FrameStats
             "frame-stats: frames={0} median={1:0.00}ms p95={2:0.00}ms work-median={3:0.00}ms work-p95={4:0.00}ms work-p99={5:0.00}ms work-max={6:0.00}ms",
             Count, Percentile(frameMs, 0.5), Percentile(frameMs, 0.95), Percentile(workMs, 0.5), Percentile(workMs, 0.95),
             Percentile(workMs, 0.99), Percentile(workMs, 1.0));
+    }
+
+    /// <summary>Managed memory and the items on the floor now, to see whether a long run stays flat.</summary>
+    public static string MemoryLine(string when, Cakeworks.Engine.Core.World world)
+    {
+        int items = 0;
+        var all = world.AllComponents;
+        for (int i = 0; i < all.Count; i++) if (all[i] is Cakeworks.Game.Machines.Ingredient it && it.InUse) items++;
+        return string.Format(CultureInfo.InvariantCulture, "frame-stats: {0}: managed heap {1:0.0} MB, {2} components, {3} items on the floor",
+            when, GC.GetTotalMemory(false) / 1048576.0, all.Count, items);
     }
 }

@@ -20,6 +20,8 @@ public sealed class World
     // (pooled items, sleeping animators) without touching them.
     bool[] updateRuns = new bool[1024], fixedRuns = new bool[1024], lateRuns = new bool[64];
     readonly List<Component> allComponents = new(2048);
+    // the drawing walks these, in creation order, instead of every component
+    readonly List<Rendering.Renderer> renderers = new(1024);
     readonly List<Component> pendingStart = new(256);
     readonly List<Object> destroyQueue = new(128);
     readonly List<(Object obj, double due)> delayedDestroys = new(128);
@@ -80,6 +82,7 @@ public sealed class World
     internal void RegisterComponent(Component c)
     {
         allComponents.Add(c);
+        if (c is Rendering.Renderer r) renderers.Add(r);
         if (c.hooks.update) { c.updateSlot = updaters.Count; updaters.Add(c); Grow(ref updateRuns, updaters.Count); }
         if (c.hooks.fixedUpdate) { c.fixedSlot = fixedUpdaters.Count; fixedUpdaters.Add(c); Grow(ref fixedRuns, fixedUpdaters.Count); }
         if (c.hooks.lateUpdate) { c.lateSlot = lateUpdaters.Count; lateUpdaters.Add(c); Grow(ref lateRuns, lateUpdaters.Count); }
@@ -307,6 +310,7 @@ public sealed class World
     {
         componentsDirty = false;
         allComponents.RemoveAll(static c => c.destroyed);
+        renderers.RemoveAll(static c => c.destroyed);
         updaters.RemoveAll(static c => c.destroyed);
         fixedUpdaters.RemoveAll(static c => c.destroyed);
         lateUpdaters.RemoveAll(static c => c.destroyed);
@@ -493,8 +497,11 @@ public sealed class World
         return list;
     }
 
-    /// <summary>All live components, in creation order (renderers, UI and tests walk this).</summary>
+    /// <summary>All live components, in creation order (UI and tests walk this).</summary>
     public IReadOnlyList<Component> AllComponents => allComponents;
+
+    /// <summary>The live renderers, in creation order: what the render queue walks.</summary>
+    public IReadOnlyList<Rendering.Renderer> Renderers => renderers;
 
     internal GameObject FindActive(string nameOrPath)
     {
