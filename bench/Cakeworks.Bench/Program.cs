@@ -3,7 +3,7 @@ using Cakeworks.Engine.Core;
 
 namespace Cakeworks.Bench;
 
-/// <summary>Benchmarks, run by hand: dotnet run --project bench/Cakeworks.Bench -c Release -- [engine|stress [seconds] [screenless|full]|balance|bigsave|sound|offline|taps|all]</summary>
+/// <summary>Benchmarks, run by hand: dotnet run --project bench/Cakeworks.Bench -c Release -- [engine|stress [seconds] [screenless|full]|balance|bigsave|sound|offline|taps|history|all]</summary>
 /// <remarks>Also the art preview tool: <c>-- art [folder]</c>.</remarks>
 public static class Program
 {
@@ -19,6 +19,7 @@ public static class Program
         if (which is "sound") SoundBench.Run();
         if (which is "offline") OfflineBench.Run();
         if (which is "taps") TapBench.Run();
+        if (which is "history") HistoryBench.Run();
         return 0;
     }
 }

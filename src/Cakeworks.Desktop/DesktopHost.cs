@@ -83,6 +83,7 @@ public sealed class DesktopHost
                 Store = store, Ads = ads, Device = device, Seed = options.Seed, TestMode = options.TestMode, BoardEditor = options.BoardEditor,
                 Layout = options.Layout, Language = options.Language, Splash = true,
             });
+            Services.Clipboard = new RaylibClipboard();
             steps.Mark("game boot");
             AudioSystem.Attach(world, audio.Ready ? audio : null);
             audio.Preload(Cakeworks.Game.Shell.Audio.SoundBank.AllClips);

@@ -116,6 +116,9 @@ public static class ProceduralArt
                 w = 192; h = 256;
                 bool sad = p.Length == 3;
                 return c => ChefArt.Draw(c, skin, sad);
+            case "Character" when p.Length == 2 && p[1] == "Welcome":
+                w = 256; h = 320;
+                return WelcomeArt.Draw;
             case "Particle" when p.Length == 2:
                 switch (p[1])
                 {
@@ -147,6 +150,8 @@ public static class ProceduralArt
                     case "Cake": w = h = 128; return UiArt.Cake;
                     case "Check": w = h = 64; return UiArt.Check;
                     case "ArrowLeft": w = h = 64; return UiArt.ArrowLeft;
+                    case "Chart": w = h = 96; return UiArt.Chart;
+                    case "Sign": w = h = 96; return UiArt.Sign;
                 }
                 return null;
         }

@@ -206,4 +206,24 @@ internal static class UiArt
         c.Stroke(tick, 16, Palette.Ink);
         c.Stroke(tick, 8, ArtColor.White);
     }
+
+    /// <summary>Three bars under a rising line (statistics).</summary>
+    public static void Chart(Canvas c)
+    {
+        c.FillOutlined(Shape.RoundRect(12, 56, 18, 30, 4), ArtColor.White, Palette.Ink, 4);
+        c.FillOutlined(Shape.RoundRect(39, 42, 18, 44, 4), ArtColor.White, Palette.Ink, 4);
+        c.FillOutlined(Shape.RoundRect(66, 26, 18, 60, 4), ArtColor.White, Palette.Ink, 4);
+        var rise = Shape.Polyline(10, 40, 34, 28, 52, 32, 84, 10);
+        c.Stroke(rise, 10, Palette.Ink);
+        c.Stroke(rise, 5, ArtColor.White);
+    }
+
+    /// <summary>A round sign: white face in an ink ring, tinted by the UI (the red loss sign).</summary>
+    public static void Sign(Canvas c)
+    {
+        c.Fill(Shape.Circle(48, 50, 45), Palette.Ink.Fade(0.35f));
+        c.Fill(Shape.Circle(48, 47, 45), Palette.Ink);
+        c.Fill(Shape.Circle(48, 47, 39), ArtColor.White);
+        c.Fill(Shape.Ellipse(38, 28, 14, 6), ArtColor.White.Fade(0.8f));
+    }
 }

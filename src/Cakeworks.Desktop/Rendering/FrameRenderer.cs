@@ -111,6 +111,7 @@ public sealed class FrameRenderer : IDisposable
             switch (cmd.kind)
             {
                 case UIDrawKind.Image: DrawUiImage(cmd); UiDraws++; break;
+                case UIDrawKind.Line: DrawUiLine(cmd); UiDraws++; break;
                 case UIDrawKind.Text:
                     font?.Draw(cmd.text, cmd.position, cmd.fontSize, ToRl(cmd.color));
                     UiDraws++;
@@ -126,6 +127,30 @@ public sealed class FrameRenderer : IDisposable
             }
         }
         if (scissor) Raylib.EndScissorMode();
+    }
+
+    /// <summary>The band under the line first (two triangles per segment), then the segments with round joints.</summary>
+    static void DrawUiLine(in UIDrawCommand cmd)
+    {
+        var p = cmd.points;
+        int n = cmd.pointCount;
+        float bottom = cmd.rect.yMax;
+        if (cmd.areaColor.a > 0f)
+        {
+            var area = ToRl(cmd.areaColor);
+            for (int i = 0; i + 1 < n; i++)
+            {
+                // counter-clockwise on screen (y down), as raylib wants
+                var a = p[i]; var b = p[i + 1];
+                var aFoot = new Vector2(a.X, bottom); var bFoot = new Vector2(b.X, bottom);
+                Raylib.DrawTriangle(a, aFoot, bFoot, area);
+                Raylib.DrawTriangle(a, bFoot, b, area);
+            }
+        }
+        if (cmd.color.a <= 0f || cmd.thickness <= 0f) return;
+        var col = ToRl(cmd.color);
+        for (int i = 0; i + 1 < n; i++) Raylib.DrawLineEx(p[i], p[i + 1], cmd.thickness, col);
+        for (int i = 0; i < n; i++) Raylib.DrawCircleV(p[i], cmd.thickness * 0.5f, col);
     }
 
     void DrawUiImage(in UIDrawCommand cmd)

@@ -8,6 +8,7 @@ public static class Services
     static IUrlOpener urls;
     static IAdService ads;
     static IStoreReview storeReview;
+    static IClipboard clipboard;
 
     static Services() => ResetToDefaults();
 
@@ -16,8 +17,9 @@ public static class Services
     public static IUrlOpener Urls { get => urls; set => urls = value ?? throw new ArgumentNullException(nameof(value)); }
     public static IAdService Ads { get => ads; set => ads = value ?? throw new ArgumentNullException(nameof(value)); }
     public static IStoreReview StoreReview { get => storeReview; set => storeReview = value ?? throw new ArgumentNullException(nameof(value)); }
+    public static IClipboard Clipboard { get => clipboard; set => clipboard = value ?? throw new ArgumentNullException(nameof(value)); }
 
-    /// <summary>The desktop defaults: system clock and language, the system's URL opener, simulated ads, the in-game rating dialog.</summary>
+    /// <summary>The desktop defaults: system clock and language, the system's URL opener, simulated ads, the in-game rating dialog, a clipboard of the process's own.</summary>
     public static void ResetToDefaults()
     {
         clock = new SystemLocalClock();
@@ -25,5 +27,7 @@ public static class Services
         urls = new SystemUrlOpener();
         ads = new SimulatedAdService();
         storeReview = new InGameStoreReview();
+        // the desktop host puts the system clipboard here once its window is open
+        clipboard = new MemoryClipboard();
     }
 }

@@ -5,7 +5,7 @@ using Cakeworks.Engine.Rendering;
 
 namespace Cakeworks.Engine.UI;
 
-public enum UIDrawKind { Image, Text, ClipPush, ClipPop }
+public enum UIDrawKind { Image, Text, ClipPush, ClipPop, Line }
 
 /// <summary>
 /// One UI draw in screen pixels, origin top-left, y down.
@@ -16,6 +16,9 @@ public enum UIDrawKind { Image, Text, ClipPush, ClipPop }
 /// are already cut into rect and uv.
 /// Text: one line piece in one colour, its top-left corner at <see cref="position"/>, <see cref="fontSize"/> pixels.
 /// ClipPush / ClipPop: set the scissor to <see cref="rect"/> when <see cref="clipActive"/>, else clear it.
+/// Line: a line of <see cref="thickness"/> pixels through the first <see cref="pointCount"/> entries of
+/// <see cref="points"/> (screen pixels) in <see cref="color"/>, over a band down to <see cref="rect"/>'s
+/// bottom in <see cref="areaColor"/> unless that is transparent.
 /// </summary>
 public struct UIDrawCommand
 {
@@ -35,6 +38,10 @@ public struct UIDrawCommand
     public float fontSize;
     public Vector2 position;
     public bool clipActive;
+    public Vector2[] points;
+    public int pointCount;
+    public float thickness;
+    public Color areaColor;
     /// <summary>The graphic (or mask) that asked for this draw.</summary>
     public Component source;
 }
@@ -90,6 +97,7 @@ public sealed class UIRenderQueue
             if (comp.destroyed || !comp.enabled) continue;
             if (comp is Image img && !hideOwn) EmitImage(img, frame, r, ctx, canvasScale);
             else if (comp is Text txt) EmitText(txt, frame, r, ctx);
+            else if (comp is LineGraphic line) EmitLine(line, frame, r, ctx);
         }
         if (UITree.Clips(go))
         {
@@ -166,6 +174,29 @@ public sealed class UIRenderQueue
         }
         cmd.rect = Flip(r);
         commands.Add(cmd);
+    }
+
+    void EmitLine(LineGraphic line, in UIFrame frame, Rect r, in UITree.Context ctx)
+    {
+        int n = Math.Min(line.pointCount, line.points.Length);
+        if (n < 2 || r.width <= 0 || r.height <= 0 || !r.Overlaps(ctx.clip)) return;
+        Color col = line.color * line.tint;
+        col.a *= ctx.alpha;
+        Color area = line.areaColor;
+        area.a *= ctx.alpha;
+        if (col.a <= 0f && area.a <= 0f) return;
+        if (line.screenPoints.Length < n) line.screenPoints = new Vector2[line.points.Length];
+        var flipped = Flip(r);
+        for (int i = 0; i < n; i++)
+        {
+            var p = line.points[i];
+            line.screenPoints[i] = new Vector2(flipped.x + p.X * flipped.width, flipped.yMax - p.Y * flipped.height);
+        }
+        commands.Add(new UIDrawCommand
+        {
+            kind = UIDrawKind.Line, rect = flipped, color = col, areaColor = area, points = line.screenPoints, pointCount = n,
+            thickness = line.thickness * frame.scale.X, source = line,
+        });
     }
 
     void EmitText(Text txt, in UIFrame frame, Rect r, in UITree.Context ctx)

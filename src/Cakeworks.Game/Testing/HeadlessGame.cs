@@ -37,6 +37,8 @@ public sealed partial class HeadlessGame : IDisposable
     public ManualClock Clock { get; }
     public SimulatedAdService Ads { get; }
     public RecordingUrlOpener Urls { get; }
+    /// <summary>The clipboard the game copies to and pastes from; a test sets its text as a player would copy one.</summary>
+    public MemoryClipboard Clipboard { get; } = new();
     public float FrameTime { get; }
     /// <summary>Every log line since the start, in order.</summary>
     public List<string> Log { get; } = new();
@@ -71,6 +73,7 @@ public sealed partial class HeadlessGame : IDisposable
             Seed = o.Seed, TestMode = o.TestMode, Layout = o.Layout, Language = o.Language, BoardEditor = o.BoardEditor,
             Screenless = o.Screenless,
         });
+        Services.Clipboard = Clipboard;
     }
 
     public static HeadlessGame Start(HeadlessOptions options = null) => new(options ?? new HeadlessOptions());

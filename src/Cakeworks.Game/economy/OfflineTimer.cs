@@ -31,16 +31,16 @@ public class OfflineTimer : Singleton<OfflineTimer>
     protected override void OnEnable()
     {
         CalculateOfflineTime();
-        RewardedAdSeam.AdOpen += ActivateAd;
+        AdManager.AdOpenEvent += ActivateAd;
         // an ad drawn inside the window never takes the focus: its end must clear the flag, or the
         // next real absence would be ignored
-        RewardedAdSeam.AdClose += CloseAd;
+        AdManager.AdCloseEvent += CloseAd;
     }
 
     protected override void OnDisable()
     {
-        RewardedAdSeam.AdOpen -= ActivateAd;
-        RewardedAdSeam.AdClose -= CloseAd;
+        AdManager.AdOpenEvent -= ActivateAd;
+        AdManager.AdCloseEvent -= CloseAd;
         if (!reloading && !quitting) SaveTime();
     }
 

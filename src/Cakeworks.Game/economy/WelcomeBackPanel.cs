@@ -4,6 +4,7 @@ using Cakeworks.Engine.Platform;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
+using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Economy;
 
@@ -28,9 +29,35 @@ public class WelcomeBackPanel : Singleton<WelcomeBackPanel>
     public Animator characterAnimator;
     public ParticleSystem coinParticlesLow, coinParticlesMiddle, coindParticlesHight;
     public int cashOffline;
+    /// <summary>The collect and the ad buttons (optional): pressable only while they can still pay, the ad
+    /// button only while a rewarded ad is ready.</summary>
+    public Button collectButton, adButton;
 
     // one payment per welcome back: a second press during the closing animation pays nothing
     [CopyReset] bool paid;
+
+    /// <summary>The reward has been paid (or is being paid); the panel is closing or closed.</summary>
+    public bool Paid => paid;
+
+    protected override void OnEnable()
+    {
+        // the ad manager pays a watched welcome-back ad to the panel on screen
+        AdManager.ReturnRewardReceiver = AdViewedGetCash;
+        RefreshButtons();
+    }
+
+    protected override void OnDisable()
+    {
+        if (AdManager.ReturnRewardReceiver == (Action)AdViewedGetCash) AdManager.ReturnRewardReceiver = null;
+    }
+
+    protected override void Update() => RefreshButtons();
+
+    void RefreshButtons()
+    {
+        if (collectButton != null) collectButton.interactable = !paid;
+        if (adButton != null) adButton.interactable = !paid && AdManager.IsRewardedReady;
+    }
 
     /// <summary>Called once by the start-up sequence, when the tutorial is finished.</summary>
     public void Display()
@@ -47,8 +74,8 @@ public class WelcomeBackPanel : Singleton<WelcomeBackPanel>
         if (cashOffline > 0)
         {
             if (animator == null) animator = GetComponent<Animator>();
-            if (cashDisplayInButton != null) cashDisplayInButton.text = cashOffline.ToString(CultureInfo.InvariantCulture);
-            if (cashDisplayWithAds != null) cashDisplayWithAds.text = BonusCash().ToString(CultureInfo.InvariantCulture);
+            if (cashDisplayInButton != null) cashDisplayInButton.text = NumberText.Amount(cashOffline);
+            if (cashDisplayWithAds != null) cashDisplayWithAds.text = NumberText.Amount(BonusCash());
             gameObject.SetActive(true);
         }
         else
@@ -73,7 +100,10 @@ public class WelcomeBackPanel : Singleton<WelcomeBackPanel>
     public void OpenAdForCahsBonus()
     {
         if (paid) return;
-        RewardedAdSeam.ShowRewarded(AdViewedGetCash);
+        var ads = AdManager.Instance;
+        // asking with no ad loaded would mark an ad as open that never closes, and the next absence would go unpaid
+        if (ads == null || !AdManager.IsRewardedReady) { Debug.Log("No rewarded ad is ready"); return; }
+        ads.CallRewarded(RewardType.ReturnReward, MachineType.None, 0);
     }
 
     /// <summary>The rewarded ad was watched to the end.</summary>
@@ -103,53 +133,5 @@ public class WelcomeBackPanel : Singleton<WelcomeBackPanel>
         gameObject.SetActive(false);
         var gm = GameManager.Instance;
         if (gm != null) gm.launchedWelcomeBack = true;
-    }
-}
-
-/// <summary>
-/// The rewarded ad as the welcome-back panel and the offline timer use it, until the ad manager is
-/// in the scene: <see cref="AdOpen"/> is raised just before the ad is shown (so the focus change
-/// around it is no absence), <see cref="AdClose"/> when it ends either way, and the callback runs
-/// when the ad was watched to the end.
-/// </summary>
-public static class RewardedAdSeam
-{
-    public static event Action AdOpen;
-    public static event Action AdClose;
-
-    static Action pending;
-    static IAdService hooked;
-
-    static RewardedAdSeam() => GameStatics.Register(() => { AdOpen = null; AdClose = null; pending = null; });
-
-    public static void ShowRewarded(Action onWatched)
-    {
-        var ads = Services.Ads;
-        if (!ads.IsInitialized) ads.Initialize();
-        if (!ads.IsRewardedReady) { Debug.Log("No rewarded ad is ready"); return; }
-        if (!ReferenceEquals(hooked, ads))
-        {
-            if (hooked != null) { hooked.RewardedCompleted -= Completed; hooked.RewardedSkipped -= Skipped; }
-            hooked = ads;
-            ads.RewardedCompleted += Completed;
-            ads.RewardedSkipped += Skipped;
-        }
-        pending = onWatched;
-        AdOpen?.Invoke();
-        ads.ShowRewarded();
-    }
-
-    static void Completed()
-    {
-        var call = pending;
-        pending = null;
-        AdClose?.Invoke();
-        call?.Invoke();
-    }
-
-    static void Skipped()
-    {
-        pending = null;
-        AdClose?.Invoke();
     }
 }

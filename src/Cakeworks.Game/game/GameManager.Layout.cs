@@ -53,7 +53,8 @@ public partial class GameManager
             }
     }
 
-    void PlaceLoadedMachine(GridEntry cell)
+    /// <summary>Builds one cell as the grid text describes it (kind, setting, facing), replacing what stood there.</summary>
+    public void PlaceLoadedMachine(GridEntry cell)
     {
         var kind = MachineKinds.Get(cell.kind);
         InstantiateNewMachine(kind.IsBuilt ? kind.Type : MachineType.None, cell.x, cell.y);

@@ -55,18 +55,18 @@ public static class GameScene
         SceneNode.Root(SceneNames.EventSystem).With<Cakeworks.Engine.Input.EventSystem>().With<Navigation>();
         SceneNode.Root("OfflineTimer").With<OfflineTimer>();
         SceneNode.Root("OrderManager").With<Cakeworks.Game.Orders.OrderManager>();
-        // the panel's screen is built on the UI kit; until then the bare component does the paying
-        gm.welcomeBackPanel = SceneNode.Root("WelcomeBackPanel", active: false).With<WelcomeBackPanel>().Get<WelcomeBackPanel>();
 
         BuildCamera(gm);
         gm.gridManager = BuildFloor();
         MainCanvas.Build();
+        gm.welcomeBackPanel = WelcomeBackScreen.Build();
 
         var templates = SceneNode.Root("Templates", active: false);
         MachineTemplates.Build(templates.transform, gm);
         ItemTemplates.Build(templates.transform, gm);
 
         BuildingScene.Build(gm, GameBoot.Options.BoardEditor);
+        BookAndOrdersScene.Build(gm);
     }
 
     static void BuildCamera(GameManager gm)

@@ -22,8 +22,12 @@ public static class MainCanvas
         Ui.Node(canvas.transform, SceneNames.CurrentOrderStrip).Also(n => Ui.Place(n, new Vector2(0.5f, 1f), new Vector2(900f, 150f), new Vector2(0f, -220f)));
         var settings = SettingsScreen.Build(canvas.transform);
         BuildMenu(canvas.transform, settings);
-        // the settings screen draws over the menu bar
+        var statistics = StatisticsScreen.Build(canvas.transform);
+        var notice = SaveNoticeScreen.Build(canvas.transform);
+        // the settings screen draws over the menu bar; a save notice over everything, as it may need an answer
         settings.transform.SetAsLastSibling();
+        statistics.transform.SetAsLastSibling();
+        notice.transform.SetAsLastSibling();
         return canvas;
     }
 

@@ -1,5 +1,6 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Editing;
 using Cakeworks.Game.Scenes.UI;
 using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
@@ -29,6 +30,8 @@ public static class MaintenanceCanvas
         MachineShopPopUp.Build(canvas.transform, panel);
         ChefsPopUp.Build(canvas.transform, panel);
         GridPopUp.Build(canvas.transform, panel);
+        LossOverlay.Build(canvas.transform);
+        BuildEditing(canvas);
 
         // the faint cell under the pointer
         var hover = new GameObject(SceneNames.HoverCell, null, active: false);
@@ -58,6 +61,23 @@ public static class MaintenanceCanvas
         Ui.Rect(b.gameObject).pivot = new Vector2(0.5f, 1f);
         var caption = Ui.Label(b.transform, SceneNames.Label, captionCode, UiStyle.MinTextSize + 2);
         Ui.Place(caption.gameObject, new Vector2(0.5f, 0f), new Vector2(230f, 56f), new Vector2(0f, -58f));
+    }
+
+    /// <summary>Undo and redo side by side in the top left corner (the losses toggle has the right), clear of the bubble below them; the paste offer and the notice.</summary>
+    static void BuildEditing(GameObject canvas)
+    {
+        var edits = canvas.AddComponent<BuildingEdits>();
+        edits.undoButton = EditButton(canvas.transform, SceneNames.UndoButton, Label.EditUndo, edits.Undo, 20f);
+        edits.redoButton = EditButton(canvas.transform, SceneNames.RedoButton, Label.EditRedo, edits.Redo, 280f);
+        PastePopUp.Build(canvas.transform, edits);
+    }
+
+    static Button EditButton(Transform parent, string name, string code, Action onClick, float left)
+    {
+        var b = Ui.Button(parent, name, code, onClick, UiStyle.Steel);
+        Ui.Place(b.gameObject, new Vector2(0f, 1f), new Vector2(240f, 120f), new Vector2(left, -40f));
+        b.interactable = false;
+        return b;
     }
 
     /// <summary>The bubble that says what the selected machine wants; a chef's shows a tick once it has a dispenser to tend.</summary>

@@ -70,6 +70,55 @@ public static class SceneNames
     public const string HoverCell = "HoverCell";
     public const string MenuManager = "MenuManager";
 
+    // recipe book and the ingredient information pop-up
+    public const string RecipeBook = "PopUpRecetario";
+    public const string RecipeTabs = "Pestañas";
+    public const string BaseTab = "TabBase";
+    public static string ChefTab(int chefId) => "TabChef" + chefId;
+    public const string TabOn = "Enabled";
+    public const string TabOff = "Disabled";
+    public const string RecipeEntry = "Receta";
+    public const string ActiveMode = "ActiveMode";
+    public const string PurchaseMode = "PurchaseMode";
+    public const string RecipeName = "Name";
+    public const string Ingredients = "Ingredients";
+    public const string IngredientPicture = "Ingredient";
+    public const string PlusSign = "Plus";
+    public const string SellValue = "SellValue";
+    public const string Price = "Price";
+    public const string Templates = "Templates";
+    public const string InfoCanvas = "InfoRecetaCanvas";
+    public const string InfoReceta = "PopUpInfoReceta";
+
+    // order panel, its cards, the strip and the badge
+    public const string OrderPanel = "PopUpPedidos";
+    public const string CurrentOrderCaption = "CurrentOrderCaption";
+    public const string WaitingCaption = "WaitingCaption";
+    public const string NoCurrentOrder = "NoCurrentOrder";
+    public const string CurrentOrderCard = "CurrentOrder";
+    public const string OrderCard = "OrderCard";
+    public const string AddOrderButton = "ButtonAddOrder";
+    public const string ConfirmDeleteOrder = "PopUpDeleteOrder";
+    public const string OrderReadyPopUp = "PopUpOrderReady";
+    public const string CollectButton = "ButtonCollect";
+    public const string OrderKind = "Kind";
+    public const string OrderTitle = "OrderName";
+    public const string CakeGoals = "CakeGoals";
+    public const string CakeGoal = "CakeGoal";
+    public const string GoalTexts = "Texts";
+    public const string GoalCurrent = "Current";
+    public const string GoalDivisor = "Divisor";
+    public const string GoalNeeded = "Needed";
+    public const string GoalBar = "Bar";
+    public const string CheckMark = "Check";
+    public const string Reward = "Reward";
+    public const string NewOrderIndicator = "New";
+    public const string StartOrderButton = "ButtonStart";
+    public const string ServeOrderButton = "ButtonServe";
+    public const string DeleteOrderButton = "ButtonDelete";
+    public const string StripBody = "Body";
+    public const string OrderCompleteEffect = "OrderReady";
+
     // settings screen
     public const string SettingsScreen = "SettingsPanel";
     public const string SoundToggle = "SoundToggle";
@@ -101,4 +150,47 @@ public static class SceneNames
     public const string LoadingBar = "LoadingBar";
     public const string LoadingFill = "Fill";
     public const string LoadingLabel = "Loading";
+
+    // welcome-back panel
+    public const string WelcomeBackCanvas = "WelcomeBackCanvas";
+    public const string WelcomeBackPanel = "WelcomeBackPanel";
+    public const string WelcomeCharacter = "Character";
+    public const string WelcomeBubble = "Bubble";
+    public const string WelcomeGreeting = "Greeting";
+    public const string WelcomeEarned = "Earned";
+    public const string AdBonusButton = "ButtonAd";
+    public const string Amount = "Amount";
+    public const string CoinsMiddle = "CoinsMiddle";
+    public const string CoinsHigh = "CoinsHigh";
+
+    // save notice on the main canvas
+    public const string SaveNotice = "SaveNotice";
+    public const string SaveNoticePanel = "Panel";
+
+    // statistics screen and the losses view
+    /// <summary>Root of the income and loss trackers, alive in both modes.</summary>
+    public const string Insight = "Insight";
+    /// <summary>The button beside the purse that shows the last minute's income and opens the statistics.</summary>
+    public const string IncomeRateButton = "ButtonIncomeRate";
+    public const string StatisticsScreen = "StatisticsScreen";
+    public const string IncomeChart = "IncomeChart";
+    public const string ChartLine = "Line";
+    public const string KindRows = "SoldByKind";
+    public const string NothingSold = "NothingSold";
+    public const string BestSeller = "BestSeller";
+    public const string LossesButton = "ButtonLosses";
+    public const string LossesLegend = "LossesLegend";
+    /// <summary>World root of the busy bars and loss signs shown over the machines.</summary>
+    public const string LossMarks = "LossMarks";
+
+    // building history and shared layouts (maintenance canvas)
+    public const string UndoButton = "ButtonUndo";
+    public const string RedoButton = "ButtonRedo";
+    public const string EditNotice = "EditNotice";
+    public const string PastePopUp = "PopUpPaste";
+    public const string PasteSummary = "Summary";
+    public const string PasteCost = "Cost";
+    public const string PasteLeftOut = "LeftOut";
+    public const string PasteBuildButton = "ButtonBuild";
+    public const string PasteCancelButton = "ButtonCancel";
 }

@@ -78,6 +78,9 @@ public static class SpriteBook
         foreach (var n in new[] { "UI/Book", "UI/Wrench", "UI/Orders", "UI/Speaker" }) Add(n, 96, 96, Centre);
         Add("UI/Cake", 128, 128, Centre);
         foreach (var n in new[] { "UI/Check", "UI/ArrowLeft" }) Add(n, 64, 64, Centre);
+        // the head baker of the welcome-back panel
+        Add("Character/Welcome", 256, 320, Centre);
+        foreach (var n in new[] { "UI/Chart", "UI/Sign" }) Add(n, 96, 96, Centre);
         return list;
     }
 

@@ -1,6 +1,7 @@
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Scenes.UI;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.Shell.Audio;
 
 namespace Cakeworks.Game.Scenes;
 
@@ -11,6 +12,14 @@ public static class StartupScene
     {
         SpriteBook.RegisterAll();
         SceneNode.Root("GameTextsContainer").With<GameTextsContainer>();
+        // a sound manager of the splash's own plays the jingle (and carries it on through the switch); the
+        // music starts with the game scene's manager, so its track here is silent
+        SceneNode.Root("SettingsController").With<SettingsController>();
+        SceneNode.Root("AudioManager").With<AudioManager>(am =>
+        {
+            am.sounds = SoundBank.CueEntries();
+            am.music = new() { new SoundVolume { name = "Silent under the jingle", clip = SoundBank.Music, volume = 0f } };
+        });
         SceneNode.Root(SceneNames.MainCamera).At(new Vector3(0f, 0f, -10f)).With<Camera>(c => c.backgroundColor = UiStyle.Cream);
 
         var canvas = Ui.Canvas(SceneNames.Splash);
@@ -45,6 +54,7 @@ public static class StartupScene
         var manager = canvas.AddComponent<SplashManager>();
         manager.loadingLabel = loading;
         manager.scename = SceneNames.GameScene;
+        manager.sonido = SoundBank.Cues[(int)Sound.SplashScreen];
         manager.loadingFill = fillImg;
         canvas.AddComponent<DisableSplash>();
         canvas.AddComponent<SplashTimeline>().splash = manager;

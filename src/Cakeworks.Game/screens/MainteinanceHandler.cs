@@ -36,6 +36,7 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
         selectionGridSquare = null;
         canBePlaced = true;
         CameraMovement.waitInCaseItDrags = false;
+        Editing.EditHistory.Clear();
     }
 
     /// <summary>The selection square: child 0 says "fits here", child 1 "does not".</summary>
@@ -217,6 +218,7 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
         if (!maintaining) return;
         var handler = SelectedHandler;
         if (handler == null) { selectedObject = null; return; }
+        using var edit = Editing.EditHistory.Record();
         handler.PlaceSelf();
         CameraMovement.waitInCaseItDrags = false;
     }
@@ -272,6 +274,8 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
         ManteinancePanelController.Instance?.CloseRotateDestoyPopUp();
         maintaining = active;
         dragging = false;
+        // the building history covers one visit to the mode
+        Editing.EditHistory.Clear();
         var items = GameObject.FindInScene("IngredientSpawnPoint");
         if (items != null)
             for (int i = items.transform.childCount - 1; i >= 0; i--) Object.Destroy(items.transform.GetChild(i).gameObject);

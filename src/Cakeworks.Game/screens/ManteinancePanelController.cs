@@ -149,6 +149,7 @@ public class ManteinancePanelController : MonoBehaviour
     /// </summary>
     public bool BuyMachine(MachineType kind, int price, bool particles, bool closeExplanation)
     {
+        using var edit = Editing.EditHistory.Record();
         var gm = GameManager.Instance;
         if (gm.GetCurrency() < price)
         {
@@ -319,6 +320,7 @@ public class ManteinancePanelController : MonoBehaviour
     /// <summary>Puts the bought chef shown onto a free cell, lifted; placing costs nothing.</summary>
     public void PlaceChef()
     {
+        using var edit = Editing.EditHistory.Record();
         var gm = GameManager.Instance;
         var chef = ShownChef();
         // the button only shows for a bought chef not yet standing on the grid
@@ -360,6 +362,7 @@ public class ManteinancePanelController : MonoBehaviour
 
     public void RotateMachine()
     {
+        using var edit = Editing.EditHistory.Record();
         var gm = GameManager.Instance;
         gm.CallMainteinanceHandlerRotateSelectedObject();
         gm.SaveGrid();
@@ -368,6 +371,7 @@ public class ManteinancePanelController : MonoBehaviour
 
     public void DestroyMachine()
     {
+        using var edit = Editing.EditHistory.Record();
         var gm = GameManager.Instance;
         gm.CallMainteinanceHandlerDestroySelectedObject();
         gm.SaveGrid();

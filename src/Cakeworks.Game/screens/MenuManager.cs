@@ -23,6 +23,7 @@ public class MenuManager : MonoBehaviour
     /// <summary>The machine upgrade pop-up and the chef pop-up; their own components fill them when they land.</summary>
     public GameObject machineLevelUpPop;
     public GameObject chefLavelUpPop;
+    public InfoRecetaController infoReceta;
     public Animator maintenanceMenuAnim;
     public Animator mainMenuAnim;
     public bool isInMaintenance;
@@ -33,6 +34,9 @@ public class MenuManager : MonoBehaviour
     protected override void Awake()
     {
         Instance = this;
+        // the book's tabs and the ingredient pictures reach these two pop-ups through their statics
+        RecipeBookController.Instance = recipeBook != null ? recipeBook.GetComponent<RecipeBookController>() : null;
+        InfoRecetaController.Instance = infoReceta;
         isInMaintenance = false;
         // a freshly loaded game scene is in production mode whatever the last one was doing
         MainteinanceHandler.ResetShared();
@@ -43,17 +47,24 @@ public class MenuManager : MonoBehaviour
         if (Instance == this) Instance = null;
     }
 
-    public void OpenRecipeBook() => SetShown(recipeBook, true);
+    public void OpenRecipeBook()
+    {
+        // opened again while closing: the pending deactivation must not take it away
+        CancelInvoke(nameof(DisableRecipeBook));
+        Open(recipeBook);
+    }
 
     public void CloseRecipeBook()
     {
-        Trigger(recipeBook, "close");
+        var popUp = recipeBook != null && recipeBook.IsAlive() ? recipeBook.GetComponent<PopUp>() : null;
+        if (popUp != null) popUp.Close();
+        else Trigger(recipeBook, "close");
         Invoke(nameof(DisableRecipeBook), CloseDelay);
     }
 
     public void DisableRecipeBook() => SetShown(recipeBook, false);
 
-    public void OpenOrderPanel() => SetShown(orderPanel, true);
+    public void OpenOrderPanel() => Open(orderPanel);
     public void CloseOrderPanel() => SetShown(orderPanel, false);
 
     /// <summary>Enters maintenance mode: the factory stops, items in transit go, the build canvas shows.</summary>
@@ -124,6 +135,14 @@ public class MenuManager : MonoBehaviour
         var gm = GameManager.Instance;
         string key = gm != null ? gm.PP_Tutorial : "Tutorial";
         if (PlayerPrefs.GetInt(key, 0) == 1) AdManager.Instance?.ShowInterstitial();
+    }
+
+    /// <summary>Shows a pop-up at once; one caught closing is shown again rather than left to go.</summary>
+    static void Open(GameObject go)
+    {
+        var popUp = go != null && go.IsAlive() ? go.GetComponent<PopUp>() : null;
+        if (popUp != null) popUp.Open();
+        else SetShown(go, true);
     }
 
     static void SetShown(GameObject go, bool shown)

@@ -121,7 +121,7 @@ public class AdManager : Singleton<AdManager>
         {
             case RewardType.ChefReward: UpgradeManager.Instance?.RewardChef(rewardedChefId); break;
             case RewardType.MachineReward: UpgradeManager.Instance?.RewardMachine((int)rewardedMachineType); break;
-            case RewardType.QuestReward: QuestRewardReceiver?.Invoke(); break;
+            case RewardType.QuestReward: if (QuestRewardReceiver != null) QuestRewardReceiver(); else Cakeworks.Game.Orders.OrderManager.Instance?.AddOrder(Cakeworks.Game.Orders.OrderType.daily); break;
             case RewardType.ReturnReward: ReturnRewardReceiver?.Invoke(); break;
         }
     }

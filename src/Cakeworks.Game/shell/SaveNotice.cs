@@ -41,6 +41,16 @@ public class SaveNotice : MonoBehaviour
 
     protected override void Update() => Refresh(force: false);
 
+    /// <summary>Follows <paramref name="source"/> instead of the store's report (the gallery shows fixed ones);
+    /// its recovery, if any, is told now.</summary>
+    public void Follow(ISaveReport source)
+    {
+        report = source;
+        recovery = source?.Recovery;
+        recoveryUntil = Time.time + recoverySeconds;
+        Refresh(force: true);
+    }
+
     /// <summary>Hides the recovery notice (a failing save's notice stays: the player must know).</summary>
     public void Dismiss()
     {
@@ -87,7 +97,7 @@ public class SaveNotice : MonoBehaviour
                 : "the save file cannot be read; it is left untouched and the game plays from the backup.",
             _ => es ? "no se pudo escribir el archivo de guardado." : "the save file could not be written.",
         };
-        return $"{head}: {why}" + (string.IsNullOrEmpty(path) ? "" : "\n" + path);
+        return $"{head}: {why}" + (string.IsNullOrEmpty(path) ? "" : "\n" + Shown(path));
     }
 
     /// <summary>What the player reads at start when a damaged save was recovered.</summary>
@@ -107,7 +117,15 @@ public class SaveNotice : MonoBehaviour
                 : "The save file was damaged: everything that could be read was recovered.",
         };
         if (r.KeptAside.Count > 0)
-            what += (es ? "\nCopia dañada: " : "\nDamaged copy: ") + r.KeptAside[0];
+            what += (es ? "\nCopia dañada:\n" : "\nDamaged copy:\n") + Shown(r.KeptAside[0]);
         return what;
+    }
+
+    /// <summary>A path as the notice shows it: the folder on one line and the file on the next, since a label
+    /// breaks lines only between words and a whole path would not fit the width.</summary>
+    public static string Shown(string path)
+    {
+        string file = Path.GetFileName(path);
+        return file.Length == 0 || file.Length == path.Length ? path : path[..^file.Length] + "\n" + file;
     }
 }

@@ -20,6 +20,7 @@ public class SplashManager : MonoBehaviour
     public string loadingCode = TextCodes.Label.Loading;
 
     [CopyReset] AsyncOperation loading;
+    [CopyReset] AudioSource jingle;
 
     public float Progress => loading == null ? 0f : loading.isDone ? 1f : Mathf.Clamp01(loading.progress / 0.9f);
 
@@ -39,7 +40,23 @@ public class SplashManager : MonoBehaviour
     public void PlayMusicota()
     {
         Debug.Log("AA");
-        if (sonido != null && AudioManager.Instance != null) AudioManager.Instance.PlaySound(sonido, 1f);
+        if (sonido != null && AudioManager.Instance != null) jingle = AudioManager.Instance.PlaySound(sonido, 1f);
+    }
+
+    /// <summary>
+    /// The game scene is ready within a fraction of a second, long before the jingle ends. Its channel lives on
+    /// the splash's sound manager, so that object outlives the switch until the jingle is over; the manager
+    /// itself goes now (with its silent music), and the game scene's own manager takes over as the one instance.
+    /// </summary>
+    void CarryJingleThroughSwitch()
+    {
+        var manager = AudioManager.Instance;
+        if (jingle == null || !jingle.IsAlive() || !jingle.isPlaying || manager == null || jingle.gameObject != manager.gameObject) return;
+        manager.StopMusic(false);
+        var carrier = manager.gameObject;
+        Object.DontDestroyOnLoad(carrier);
+        Object.Destroy(manager);
+        Object.Destroy(carrier, Math.Max(0f, sonido.length - jingle.time) + 0.1f);
     }
 
     public void LoadScene() => StartCoroutine(LoadRoutine());
@@ -50,6 +67,7 @@ public class SplashManager : MonoBehaviour
         loading.allowSceneActivation = false;
         while (loading.progress < 0.9f) yield return null;
         yield return null;
+        CarryJingleThroughSwitch();
         loading.allowSceneActivation = true;
     }
 

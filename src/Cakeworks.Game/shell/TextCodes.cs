@@ -77,6 +77,33 @@ public static class TextCodes
         public const string GridExpand = "gridExpand";
         public const string GridSize = "gridSize";
 
+        // building history and shared layouts
+        public const string EditUndo = "editUndo";
+        public const string EditRedo = "editRedo";
+        public const string EditNothingToUndo = "editNothingToUndo";
+        public const string EditNothingToRedo = "editNothingToRedo";
+        public const string EditUndoNoMoney = "editUndoNoMoney";
+        public const string EditRedoNoMoney = "editRedoNoMoney";
+        public const string EditHistoryLost = "editHistoryLost";
+        public const string EditCopied = "editCopied";
+        public const string EditCopyFailed = "editCopyFailed";
+        public const string PasteUnreadable = "pasteUnreadable";
+        public const string PasteTitle = "pasteTitle";
+        public const string PasteSummary = "pasteSummary";
+        public const string PasteNothing = "pasteNothing";
+        public const string PasteBuild = "pasteBuild";
+        public const string PasteCancel = "pasteCancel";
+        public const string PasteAllFits = "pasteAllFits";
+        public const string PasteLeftOutTitle = "pasteLeftOutTitle";
+        public const string PasteAlreadyThere = "pasteAlreadyThere";
+        public const string PasteOutsideFloor = "pasteOutsideFloor";
+        public const string PasteCellTaken = "pasteCellTaken";
+        public const string PasteLocked = "pasteLocked";
+        public const string PasteChefUnavailable = "pasteChefUnavailable";
+        public const string PasteNoMoney = "pasteNoMoney";
+        public const string PasteRecipeDropped = "pasteRecipeDropped";
+        public const string PasteBuilt = "pasteBuilt";
+
         // machine upgrade panel
         public const string Upgrade = "upgrade";
         public const string MaxLevel = "maxLevel";
@@ -115,6 +142,7 @@ public static class TextCodes
         public const string OrderDaily = "orderDaily";
         public const string OrderWeekly = "orderWeekly";
         public const string OrderNone = "orderNone";
+        public const string OrdersWaiting = "ordersWaiting";
         public const string Collect = "collect";
 
         // welcome-back panel
@@ -135,6 +163,22 @@ public static class TextCodes
         public const string Version = "version";
         public const string RateUs = "rateUs";
         public const string TutorialSkip = "tutoSkip";
+
+        // statistics screen and the losses view of maintenance mode ("{0}" etc. are filled by code)
+        public const string IncomePerMinute = "incomePerMinute";
+        public const string StatsTitle = "statsTitle";
+        public const string StatsIncomeChart = "statsIncomeChart";
+        public const string StatsLastHour = "statsLastHour";
+        public const string StatsHourAgo = "statsHourAgo";
+        public const string StatsHalfHourAgo = "statsHalfHourAgo";
+        public const string StatsNow = "statsNow";
+        public const string StatsSoldByKind = "statsSoldByKind";
+        public const string StatsNothingSold = "statsNothingSold";
+        public const string StatsBestSeller = "statsBestSeller";
+        public const string StatsBestSellerLine = "statsBestSellerLine";
+        public const string LossesShow = "lossesShow";
+        public const string LossesHide = "lossesHide";
+        public const string LossesLegend = "lossesLegend";
 
         /// <summary>Every label code above.</summary>
         public static IReadOnlyList<string> All { get; } = typeof(Label)

@@ -106,7 +106,11 @@ public class WelcomeBackTests
 
         Assert.Equal(before + paid, a.Currency);
         Assert.True(a.F.Gm.launchedWelcomeBack);
+        // the coins fly and the panel plays its closing animation for 3 s before it goes
+        Assert.True(a.Panel.gameObject.activeSelf);
+        a.F.Game.Advance(3.1f);
         Assert.False(a.Panel.gameObject.activeSelf);
+        Assert.Equal(before + paid, a.Currency);
     }
 
     [Fact]

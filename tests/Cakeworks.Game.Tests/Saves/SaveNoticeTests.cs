@@ -24,19 +24,12 @@ public sealed class SaveNoticeTests : IDisposable
 
     public void Dispose() { log.Dispose(); folder.Dispose(); }
 
-    /// <summary>The notice as the main canvas holds it: a panel with a label, hidden until needed.</summary>
+    /// <summary>The notice of the main canvas, after its first frame.</summary>
     static SaveNotice AddNotice(HeadlessGame game)
     {
         game.World.MakeCurrent();
-        var root = new GameObject("SaveNotice");
-        var panel = new GameObject("Panel", root.transform, new RectTransform());
-        panel.SetActive(false);
-        var label = new GameObject("Label", panel.transform, new RectTransform()).AddComponent<Text>();
-        var notice = root.AddComponent<SaveNotice>();
-        notice.panel = panel;
-        notice.label = label;
         game.Step();
-        return notice;
+        return Scenes.SceneQuery.Find(game.World, Scenes.SceneNames.MainCanvas + "/" + Scenes.SceneNames.SaveNotice).GetComponent<SaveNotice>();
     }
 
     [Fact]
@@ -52,7 +45,7 @@ public sealed class SaveNoticeTests : IDisposable
         LogGuard.ExpectError("Could not save settings to");
         files.Failure = new IOException("No space left on device", 28);
         for (int sale = 0; sale < 50; sale++) { GameManager.Instance.AddOrRemoveCurrency(5); game.Step(); }
-        Assert.Equal($"Progress is not being saved: the disk is full.\n{store.FilePath}", notice.Message);
+        Assert.Equal($"Progress is not being saved: the disk is full.\n{folder.Path}{Path.DirectorySeparatorChar}\n{FileSettingsStore.FileName}", notice.Message);
         Assert.True(notice.panel.activeSelf);
         Assert.Single(log.Errors);
 
@@ -79,7 +72,7 @@ public sealed class SaveNoticeTests : IDisposable
         var notice = AddNotice(game);
 
         string aside = Assert.Single(folder.Aside);
-        Assert.Equal($"The save file was damaged or missing: progress was restored from the backup.\nDamaged copy: {aside}", notice.Message);
+        Assert.Equal($"The save file was damaged or missing: progress was restored from the backup.\nDamaged copy:\n{SaveNotice.Shown(aside)}", notice.Message);
 
         game.Advance(notice.recoverySeconds + 0.5f);
         Assert.Null(notice.Message);

@@ -13,6 +13,11 @@ public class Ingredient : MonoBehaviour
 {
     const float NearTarget = 0.18f;
 
+    /// <summary>An item was lost (refused, or sent off the grid) and burst in cell (x, y).</summary>
+    public delegate void OnItemLost(int x, int y);
+    public static event OnItemLost OnItemLostEvent;
+    static Ingredient() => Scenes.GameStatics.Register(() => OnItemLostEvent = null);
+
     public SpriteRenderer spriteRenderer;
     public GameObject destroyParticles;
     public GameObject spawnParticles;
@@ -46,6 +51,8 @@ public class Ingredient : MonoBehaviour
     [CopyReset] bool payOnMiddle;
     [CopyReset] long payAmount;
     [CopyReset] Machine payer;
+    // burst when it was sent: it was seen to burst in the sender's cell, not the target's
+    bool burstAtLaunch;
     // pending removal (game time), or -1
     float removeAt = -1f;
 
@@ -64,7 +71,7 @@ public class Ingredient : MonoBehaviour
     {
         if (particleSystemRenderers.Count == 0) GetParticleSystemRenderers(transform);
         sold = received = jumpDone = middleJump = endMachineAnimationCalled = checkEndMachineAnimation = false;
-        refused = false;
+        refused = burstAtLaunch = false;
         jumpStage = 0;
         payOnMiddle = false;
         removed = false;
@@ -137,6 +144,7 @@ public class Ingredient : MonoBehaviour
 
     void Burst()
     {
+        burstAtLaunch = true;
         if (World.Unwatched) { if (spriteRenderer != null) spriteRenderer.enabled = false; return; }
         if (destroyParticles != null)
         {
@@ -315,6 +323,12 @@ public class Ingredient : MonoBehaviour
     {
         refused = true;
         Debug.Log("NotRecieved");
+        if (OnItemLostEvent != null)
+        {
+            int bx = x, by = y;
+            if (burstAtLaunch) ItemRoutes.Neighbour(x, y, (Direction)(((int)dir + 2) % 4), out bx, out by);
+            OnItemLostEvent(bx, by);
+        }
         Remove(0.25f);
     }
 

@@ -1,0 +1,224 @@
+using Cakeworks.Game.Machines;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Shell;
+using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
+
+namespace Cakeworks.Game.Editing;
+
+/// <summary>One cell as it was before an edit and as the edit left it.</summary>
+public readonly record struct CellChange(GridEntry before, GridEntry after);
+
+/// <summary>One step of building: the cells it changed and what it did to the currency (negative when it cost).</summary>
+public sealed class LayoutEdit
+{
+    public readonly CellChange[] cells;
+    public readonly long money;
+
+    public LayoutEdit(CellChange[] cells, long money)
+    {
+        this.cells = cells;
+        this.money = money;
+    }
+}
+
+/// <summary>Why an undo or a redo did not happen.</summary>
+public enum EditRefusal { None, NothingToDo, Busy, NoMoney, OutOfStep }
+
+/// <summary>
+/// The building history of one visit to maintenance mode. Every operation that changes the layout
+/// opens a <see cref="Record"/> scope around itself; the scope compares the grid and the currency
+/// before and after and keeps the difference as one step. Undo and redo put the recorded cells back
+/// and move the money the other way. Entering and leaving the mode clear it.
+/// </summary>
+public static class EditHistory
+{
+    /// <summary>Steps kept; the oldest go first (a whole evening of building, not an unbounded list).</summary>
+    public const int MaxSteps = 500;
+
+    static readonly List<LayoutEdit> undo = new();
+    static readonly List<LayoutEdit> redo = new();
+    static int depth;
+    static GridEntry[,] before;
+    static long moneyBefore;
+    static bool applying;
+
+    static EditHistory() => GameStatics.Register(Clear);
+
+    public static bool CanUndo => undo.Count > 0;
+    public static bool CanRedo => redo.Count > 0;
+    /// <summary>The steps that can be undone, the latest last.</summary>
+    public static IReadOnlyList<LayoutEdit> UndoSteps => undo;
+    /// <summary>The steps that can be redone, the next one last.</summary>
+    public static IReadOnlyList<LayoutEdit> RedoSteps => redo;
+
+    public static void Clear()
+    {
+        undo.Clear();
+        redo.Clear();
+        depth = 0;
+        before = null;
+        applying = false;
+    }
+
+    /// <summary>
+    /// Brackets an edit: <c>using var edit = EditHistory.Record();</c>. Scopes nest (a purchase puts the
+    /// held machine down first); only the outermost becomes a step. Outside maintenance mode it records nothing.
+    /// </summary>
+    public static Scope Record()
+    {
+        if (depth++ == 0)
+        {
+            var gm = GameManager.Instance;
+            bool recording = !applying && Screens.MainteinanceHandler.maintaining && gm != null && gm.IsAlive();
+            before = recording ? Snapshot(gm.machinesGrid) : null;
+            moneyBefore = recording ? gm.GetCurrency() : 0;
+        }
+        return new Scope(true);
+    }
+
+    public readonly struct Scope : IDisposable
+    {
+        readonly bool open;
+        internal Scope(bool open) => this.open = open;
+        public void Dispose() { if (open) End(); }
+    }
+
+    static void End()
+    {
+        if (depth == 0 || --depth > 0) return;
+        var was = before;
+        before = null;
+        var gm = GameManager.Instance;
+        if (was == null || gm == null || !gm.IsAlive()) return;
+        var step = Diff(was, gm.machinesGrid, gm.GetCurrency() - moneyBefore);
+        if (step == null) return;
+        undo.Add(step);
+        if (undo.Count > MaxSteps) undo.RemoveAt(0);
+        redo.Clear();
+    }
+
+    /// <summary>Takes the latest step back. The held machine goes down first, as a step of its own if it moved.</summary>
+    public static EditRefusal Undo() => Step(undo, redo, back: true);
+
+    /// <summary>Does the step last undone again.</summary>
+    public static EditRefusal Redo() => Step(redo, undo, back: false);
+
+    static EditRefusal Step(List<LayoutEdit> from, List<LayoutEdit> to, bool back)
+    {
+        var gm = GameManager.Instance;
+        if (!Screens.MainteinanceHandler.maintaining || gm == null || depth > 0) return EditRefusal.Busy;
+        if (Screens.MainteinanceHandler.dragging) return EditRefusal.Busy;
+        Screens.ManteinancePanelController.Instance?.PlaceSelectedObject();
+        if (Screens.MainteinanceHandler.Selected != null) return EditRefusal.Busy;
+        if (from.Count == 0) return EditRefusal.NothingToDo;
+
+        var step = from[^1];
+        var result = Apply(gm, step, back);
+        if (result == EditRefusal.OutOfStep)
+        {
+            // something changed the factory behind the history's back: its steps no longer fit
+            Debug.Log("Building history dropped: the factory no longer matches it");
+            Clear();
+            return result;
+        }
+        if (result != EditRefusal.None) return result;
+        from.RemoveAt(from.Count - 1);
+        to.Add(step);
+        return EditRefusal.None;
+    }
+
+    /// <summary>
+    /// Puts the step's cells into the state on one side of it and moves its money the other way. The layout is
+    /// stored first and the payment's flush writes both, so a kill at any moment leaves the stored currency and
+    /// the stored factory in agreement: both before the step or both after it.
+    /// </summary>
+    static EditRefusal Apply(GameManager gm, LayoutEdit step, bool back)
+    {
+        var grid = gm.machinesGrid;
+        int w = grid.GetLength(0), h = grid.GetLength(1);
+        foreach (var c in step.cells)
+        {
+            var now = back ? c.after : c.before;
+            if (now.x >= w || now.y >= h || !Same(Describe(grid[now.x, now.y], now.x, now.y), now)) return EditRefusal.OutOfStep;
+        }
+        long money = back ? -step.money : step.money;
+        if (gm.GetCurrency() + money < 0)
+        {
+            Debug.Log("NoMoney");
+            return EditRefusal.NoMoney;
+        }
+
+        applying = true;
+        try
+        {
+            Vector3? at = null;
+            foreach (var c in step.cells)
+            {
+                var target = back ? c.before : c.after;
+                gm.PlaceLoadedMachine(target);
+                var m = gm.machinesGrid[target.x, target.y];
+                if (m != null && target.kind != MachineType.None)
+                {
+                    at ??= m.transform.position;
+                    m.GetComponent<MachineAnimationController>()?.PlaySpawnAnim(0.1f);
+                }
+            }
+            gm.SaveGrid();
+            if (money != 0)
+            {
+                gm.AddOrRemoveCurrency(money);
+                ParticlesPoolManager.Instance?.InstantiateMoneyFeedback(money, (at ?? gm.GetPositionFromArray(step.cells[0].after.x, step.cells[0].after.y, true)) + new Vector3(0f, 0.5f, 0f));
+            }
+            else PlayerPrefs.Save();
+            Screens.ScreenSounds.Play(Sound.PlaceMachine);
+        }
+        finally { applying = false; }
+        return EditRefusal.None;
+    }
+
+    // ---- snapshots ------------------------------------------------------------------------------
+
+    static GridEntry[,] Snapshot(Machine[,] grid)
+    {
+        int w = grid.GetLength(0), h = grid.GetLength(1);
+        var s = new GridEntry[w, h];
+        for (int x = 0; x < w; x++)
+            for (int y = 0; y < h; y++)
+                s[x, y] = Describe(grid[x, y], x, y);
+        return s;
+    }
+
+    /// <summary>The cell as the grid text would write it; a cell with no live machine is empty.</summary>
+    static GridEntry Describe(Machine m, int x, int y)
+    {
+        if (m == null || !m.IsAlive() || m.machineType == MachineType.None)
+            return new GridEntry { x = x, y = y, kind = MachineType.None, direction = Direction.E };
+        var e = GridText.Describe(m);
+        // the grid's own cell, whatever the machine believes (it is re-initialised when placed)
+        e.x = x;
+        e.y = y;
+        return e;
+    }
+
+    static bool Same(in GridEntry a, in GridEntry b)
+        => a.kind == MachineType.None ? b.kind == MachineType.None
+         : a.kind == b.kind && a.direction == b.direction && a.setting == b.setting;
+
+    /// <summary>The cells that differ over the part both grids share (a grown floor adds only empty cells), and the money.</summary>
+    static LayoutEdit Diff(GridEntry[,] was, Machine[,] grid, long money)
+    {
+        int w = Math.Min(was.GetLength(0), grid.GetLength(0)), h = Math.Min(was.GetLength(1), grid.GetLength(1));
+        List<CellChange> cells = null;
+        for (int x = 0; x < w; x++)
+            for (int y = 0; y < h; y++)
+            {
+                var now = Describe(grid[x, y], x, y);
+                if (Same(was[x, y], now)) continue;
+                (cells ??= new()).Add(new CellChange(was[x, y], now));
+            }
+        if (cells == null && money == 0) return null;
+        // money with no cell is a purchase the history does not take back (a chef, a larger floor): not a step
+        if (cells == null) return null;
+        return new LayoutEdit(cells.ToArray(), money);
+    }
+}

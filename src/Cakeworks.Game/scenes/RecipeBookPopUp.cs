@@ -1,0 +1,207 @@
+using Cakeworks.Engine.UI;
+using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Screens;
+using Cakeworks.Game.Shell;
+using Cakeworks.Game.Shell.Audio;
+using Label = Cakeworks.Game.Shell.TextCodes.Label;
+
+namespace Cakeworks.Game.Scenes;
+
+/// <summary>
+/// The recipe book: a row of tabs (the basics, then one per chef, shown once the chef is owned) over a
+/// scrolling list of recipe entries, each with its cake, name, ingredients, sell value and, until
+/// bought, a buy button with its price.
+/// </summary>
+public static class RecipeBookPopUp
+{
+    /// <summary>The base recipes every player owns from the start.</summary>
+    public static readonly int[] BaseRecipes = { 30, 31, 32, 33, 34, 35, 36 };
+
+    public const float EntryHeight = 300f;
+    const float TabSize = 96f;
+
+    public static GameObject Build(Transform canvas)
+    {
+        var popUp = Ui.PopUp(canvas, SceneNames.RecipeBook, new Vector2(980f, 1580f), out var window);
+        var book = popUp.gameObject.AddComponent<RecipeBookController>();
+        popUp.gameObject.AddComponent<SoundOnOpenClose>(s => { s.mySound = Sound.BookOpen; s.playOnDisable = false; });
+        book.baseRecipes.AddRange(BaseRecipes);
+        popUp.onCloseRequested.AddPersistentListener(book, nameof(RecipeBookController.Close));
+        Ui.TitleBar(window, Label.RecipeBookTitle, book.Close);
+
+        // tabs: 0 the basics, i the chef with id i - 1
+        var tabs = Ui.Node(window.transform, SceneNames.RecipeTabs);
+        Ui.Strip(tabs, 1f, TabSize + 16f, UiStyle.Margin, -(UiStyle.TitleBarHeight + 24f));
+        var row = tabs.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = 4f;
+        row.childAlignment = TextAnchor.MiddleLeft;
+        Tab(tabs.transform, SceneNames.BaseTab, "UI/Cake", -1);
+        for (int chef = 0; chef < SpriteBook.ChefSkins.Length; chef++)
+            Tab(tabs.transform, SceneNames.ChefTab(chef), "Chef/" + SpriteBook.ChefSkins[chef], chef);
+        book.pestañas = tabs.transform;
+
+        var top = UiStyle.TitleBarHeight + 24f + TabSize + 32f;
+        var list = Ui.ScrollList(window.transform, SceneNames.ScrollView, spacing: 16f);
+        var view = Ui.Rect(window.transform.Find(SceneNames.ScrollView).gameObject);
+        view.sizeDelta = new Vector2(-2 * UiStyle.Margin, -top - UiStyle.Margin);
+        view.anchoredPosition = new Vector2(0f, -(top - UiStyle.Margin) / 2f);
+        list.gameObject.GetComponent<VerticalLayoutGroup>().childControlWidth = true;
+        book.recetasSpawnPoint = list;
+
+        var templates = Ui.Node(popUp.transform, SceneNames.Templates, active: false);
+        book.recetaShowPf = Entry(templates.transform);
+        return popUp.gameObject;
+    }
+
+    static void Tab(Transform row, string name, string icon, int chefId)
+    {
+        var go = Ui.Node(row, name);
+        Ui.Rect(go).sizeDelta = new Vector2(TabSize, TabSize);
+        var tab = go.AddComponent<RecipeBookTabController>();
+        tab.chefId = chefId;
+        var off = Ui.Node(go.transform, SceneNames.TabOff);
+        Ui.Fill(off);
+        Ui.Picture(off, "UI/RoundButton", UiStyle.Steel, raycast: true);
+        var on = Ui.Node(go.transform, SceneNames.TabOn, active: false);
+        Ui.Fill(on);
+        Ui.Picture(on, "UI/RoundButton", UiStyle.Gold, raycast: true);
+        tab.enabledGO = on;
+        tab.disabledGO = off;
+        var pic = Ui.Node(go.transform, SceneNames.Icon);
+        Ui.Fill(pic, 12f);
+        Ui.Picture(pic, icon, Color.white);
+        var b = go.AddComponent<Button>();
+        b.targetGraphic = off.GetComponent<Image>();
+        b.onClick.AddPersistentListener(tab, nameof(RecipeBookTabController.EnableItem));
+    }
+
+    /// <summary>The template of one entry.</summary>
+    static GameObject Entry(Transform templates)
+    {
+        var entry = Ui.Panel(templates, SceneNames.RecipeEntry, UiStyle.Paper);
+        Ui.Rect(entry).sizeDelta = new Vector2(900f, EntryHeight);
+        var show = entry.AddComponent<RecipeShowController>();
+
+        // bought: the cake in colour with a tick; to buy: the cake faded, and the buy button
+        var active = Ui.Node(entry.transform, SceneNames.ActiveMode);
+        Ui.Fill(active);
+        show.cakeDisplay1 = CakePicture(active.transform, Color.white);
+        var tick = Ui.Node(active.transform, "Check");
+        Ui.Place(tick, new Vector2(0f, 0f), new Vector2(70f, 70f), new Vector2(176f, 34f));
+        Ui.Picture(tick, "UI/Check", UiStyle.Leaf);
+        show.activeMode = active;
+
+        var purchase = Ui.Node(entry.transform, SceneNames.PurchaseMode, active: false);
+        Ui.Fill(purchase);
+        show.cakeDisplay2 = CakePicture(purchase.transform, new Color(1f, 1f, 1f, 0.45f));
+        var buy = Ui.Button(purchase.transform, SceneNames.PurchaseButton, "", null, UiStyle.Leaf);
+        buy.onClick.AddPersistentListener(show, nameof(RecipeShowController.PurchaseRecipe));
+        Ui.Place(buy.gameObject, new Vector2(1f, 0f), new Vector2(300f, 104f), new Vector2(-20f, 20f));
+        Object.Destroy(buy.transform.Find(SceneNames.Label).gameObject);
+        var coin = Ui.Node(buy.transform, SceneNames.Icon);
+        Ui.Place(coin, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(22f, 0f));
+        Ui.Picture(coin, "UI/Coin", Color.white);
+        show.purchasePrice = Ui.PlainLabel(buy.transform, SceneNames.Price, "", UiStyle.ButtonTextSize, color: UiStyle.Paper);
+        Ui.Rect(show.purchasePrice.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-110f, -16f); rt.anchoredPosition = new Vector2(38f, 0f); });
+        show.purchaseMode = purchase;
+
+        show.cakeName = Ui.PlainLabel(entry.transform, SceneNames.RecipeName, "", UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
+        Ui.Place(show.cakeName.gameObject, new Vector2(0f, 1f), new Vector2(620f, 100f), new Vector2(256f, -12f));
+        show.cakeName.fontStyle = FontStyle.Bold;
+
+        var ings = Ui.Node(entry.transform, SceneNames.Ingredients);
+        Ui.Place(ings, new Vector2(0f, 1f), new Vector2(620f, 80f), new Vector2(256f, -114f));
+        var row = ings.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = 4f;
+        row.childAlignment = TextAnchor.MiddleLeft;
+        show.ingSpawnPoint = ings.transform;
+        show.ingredientPf = IngredientPicture(templates, 76f, UiStyle.Cream);
+        show.plusPf = PlusSign(templates, 36f);
+
+        // what a seller pays for one: the caption over the coin and amount
+        var sells = Ui.Node(entry.transform, SceneNames.SellValue);
+        Ui.Place(sells, new Vector2(0f, 0f), new Vector2(310f, 96f), new Vector2(256f, 14f));
+        var caption = Ui.Label(sells.transform, SceneNames.Label, Label.SellsFor, UiStyle.MinTextSize + 2, TextAnchor.MiddleLeft, UiStyle.Ink);
+        Ui.Place(caption.gameObject, new Vector2(0f, 1f), new Vector2(310f, 40f));
+        var sellCoin = Ui.Node(sells.transform, SceneNames.Icon);
+        Ui.Place(sellCoin, new Vector2(0f, 0f), new Vector2(48f, 48f), new Vector2(0f, 4f));
+        Ui.Picture(sellCoin, "UI/Coin", Color.white);
+        show.sellPrice = Ui.PlainLabel(sells.transform, SceneNames.Price, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        Ui.Place(show.sellPrice.gameObject, new Vector2(0f, 0f), new Vector2(250f, 56f), new Vector2(58f, 0f));
+        show.sellPrice.fontStyle = FontStyle.Bold;
+        return entry;
+    }
+
+    static Image CakePicture(Transform look, Color tint)
+    {
+        var backdrop = Ui.Node(look, "CakeBackdrop");
+        Ui.Place(backdrop, new Vector2(0f, 0.5f), new Vector2(220f, 220f), new Vector2(20f, 0f));
+        Ui.Picture(backdrop, "UI/Circle", UiStyle.Cream);
+        var pic = Ui.Node(backdrop.transform, SceneNames.Icon);
+        Ui.Fill(pic, 18f);
+        return Ui.Picture(pic, null, tint);
+    }
+
+    /// <summary>An ingredient picture: a round backdrop that takes the tap, and the picture as child 0.</summary>
+    public static GameObject IngredientPicture(Transform templates, float size, Color backdrop)
+    {
+        var go = Ui.Node(templates, SceneNames.IngredientPicture);
+        Ui.Rect(go).sizeDelta = new Vector2(size, size);
+        var pic = Ui.Node(go.transform, SceneNames.Icon);
+        Ui.Fill(pic, size * 0.1f);
+        Ui.Picture(pic, null, Color.white);
+        // the backdrop draws under its child and catches the tap
+        Ui.Picture(go, "UI/Circle", backdrop, raycast: true);
+        go.AddComponent<ClickRecipeHelp>();
+        return go;
+    }
+
+    public static GameObject PlusSign(Transform templates, float size)
+    {
+        var go = Ui.Node(templates, SceneNames.PlusSign);
+        Ui.Rect(go).sizeDelta = new Vector2(size, size);
+        Ui.Picture(go, "UI/Plus", UiStyle.Ink);
+        return go;
+    }
+}
+
+/// <summary>
+/// The information pop-up: an ingredient's picture and name, and what it is made of (each of those
+/// tappable in turn) or the dispenser that gives it. It draws over every other screen.
+/// </summary>
+public static class InfoRecetaPopUp
+{
+    public static InfoRecetaController Build()
+    {
+        var canvas = Ui.Canvas(SceneNames.InfoCanvas, sortingOrder: 5);
+        var popUp = Ui.PopUp(canvas.transform, SceneNames.InfoReceta, new Vector2(860f, 760f), out var window);
+        var info = popUp.gameObject.AddComponent<InfoRecetaController>();
+        popUp.onCloseRequested.AddPersistentListener(info, nameof(InfoRecetaController.Close));
+        var bar = Ui.TitleBar(window, "", info.Close);
+        info.ingName = bar.transform.Find(SceneNames.Title).gameObject.GetComponent<Text>();
+        // the ingredient's name is set by the pop-up, not by a text code
+        Object.Destroy(info.ingName.gameObject.GetComponent<SetText>());
+
+        var backdrop = Ui.Node(window.transform, "PictureBackdrop");
+        Ui.Place(backdrop, new Vector2(0.5f, 1f), new Vector2(260f, 260f), new Vector2(0f, -UiStyle.TitleBarHeight - 40f));
+        Ui.Picture(backdrop, "UI/Circle", UiStyle.Paper);
+        var pic = Ui.Node(backdrop.transform, SceneNames.Icon);
+        Ui.Fill(pic, 24f);
+        info.ingImage = Ui.Picture(pic, null, Color.white);
+
+        var made = Ui.Label(window.transform, SceneNames.Label, Label.MadeWith, UiStyle.BodySize);
+        Ui.Place(made.gameObject, new Vector2(0.5f, 1f), new Vector2(700f, 70f), new Vector2(0f, -UiStyle.TitleBarHeight - 320f));
+
+        var row = Ui.Node(window.transform, SceneNames.Ingredients);
+        Ui.Place(row, new Vector2(0.5f, 0f), new Vector2(780f, 150f), new Vector2(0f, 50f));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 6f;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        info.ingredientSpawnPoint = row.transform;
+
+        var templates = Ui.Node(popUp.transform, SceneNames.Templates, active: false);
+        info.ingredientPf = RecipeBookPopUp.IngredientPicture(templates.transform, 130f, UiStyle.Paper);
+        info.plusPf = RecipeBookPopUp.PlusSign(templates.transform, 44f);
+        return info;
+    }
+}

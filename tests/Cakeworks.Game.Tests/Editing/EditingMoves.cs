@@ -1,0 +1,48 @@
+using Cakeworks.Engine.Input;
+using Cakeworks.Game.Editing;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Tests.Building;
+using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
+
+namespace Cakeworks.Game.Tests.Editing;
+
+/// <summary>The building keys and buttons as a player uses them, and the state a test compares.</summary>
+public static class EditingMoves
+{
+    public const string UndoButton = BuildingFixture.Canvas + "/" + SceneNames.UndoButton;
+    public const string RedoButton = BuildingFixture.Canvas + "/" + SceneNames.RedoButton;
+    public const string PasteWindow = BuildingFixture.Canvas + "/" + SceneNames.PastePopUp + "/" + SceneNames.Window;
+    public const string ShopButton = BuildingFixture.Canvas + "/" + SceneNames.BaseMenuManteni + "/" + SceneNames.ButtonIzda;
+
+    public static string ShopBuyButton(MachineType kind) => BuildingFixture.ShopEntries + "/" + MachineShopPopUp.EntryName(kind)
+        + "/" + SceneNames.EntryUnlocked + "/" + SceneNames.PurchaseButton;
+
+    public static void Ctrl(this BuildingFixture f, Key key, bool shift = false)
+    {
+        if (shift) f.Game.PressKeys(Key.LeftControl, Key.LeftShift, key);
+        else f.Game.PressKeys(Key.LeftControl, key);
+        f.Game.Advance(0.2f);
+    }
+
+    public static void Undo(this BuildingFixture f) => f.Ctrl(Key.Z);
+    public static void Redo(this BuildingFixture f) => f.Ctrl(Key.Y);
+
+    public static BuildingEdits Edits => BuildingEdits.Instance;
+
+    /// <summary>What a player owns as far as building goes: the live layout and purse, and what the store holds of both.</summary>
+    public readonly record struct Owned(string layout, long currency, string storedLayout, long storedCurrency)
+    {
+        public override string ToString() => $"{currency} coins (stored {storedCurrency})\n{layout}";
+    }
+
+    public static Owned Now(this BuildingFixture f) => new(f.Gm.BuildGridText(), f.Gm.GetCurrency(), f.Store.GetString("MachineGrid", ""), f.StoredCurrency);
+
+    /// <summary>Fails unless the store holds exactly the live layout and purse.</summary>
+    public static Owned Agreed(this BuildingFixture f)
+    {
+        var now = f.Now();
+        Assert.Equal(now.layout, now.storedLayout);
+        Assert.Equal(now.currency, now.storedCurrency);
+        return now;
+    }
+}

@@ -1,0 +1,104 @@
+using Cakeworks.Engine.Input;
+using Cakeworks.Engine.Storage;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Screens;
+using Cakeworks.Game.Testing;
+using Cakeworks.Game.Tests.Building;
+using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
+
+namespace Cakeworks.Game.Tests.Editing;
+
+/// <summary>
+/// A kill can land between any two writes. An undo or a redo moves machines and money together, so whatever
+/// reaches the disk before the kill must hold both sides of it or neither: never a refund without the
+/// machine gone, never a sold machine back with its refund still in the purse.
+/// </summary>
+public class InterruptedUndoTests
+{
+    /// <summary>The settings file store, until the process "dies": from then on nothing more reaches the disk.</summary>
+    sealed class KillableStore(FileSettingsStore inner) : ISettingsStore
+    {
+        /// <summary>Writes still to reach the disk; null for no limit.</summary>
+        public int? writesLeft;
+        public bool Dead => writesLeft == 0;
+
+        bool Write()
+        {
+            if (writesLeft == 0) return false;
+            if (writesLeft > 0) writesLeft--;
+            return true;
+        }
+
+        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+        public void SetInt(string key, int value) => inner.SetInt(key, value);
+        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+        public void SetString(string key, string value) => inner.SetString(key, value);
+        public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
+        public void SetFloat(string key, float value) => inner.SetFloat(key, value);
+        public bool HasKey(string key) => inner.HasKey(key);
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+        public void DeleteAll() => inner.DeleteAll();
+        public void Save() { if (Write()) inner.Save(); }
+        public void Flush() { if (Write()) inner.Flush(); }
+        public void SaveIfDue() { if (!Dead) inner.SaveIfDue(); }
+    }
+
+    public static TheoryData<string, int> Cases()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var step in new[] { "undo a sale", "undo a purchase", "redo a purchase", "undo a paste" })
+            for (int writes = 0; writes <= 1; writes++) data.Add(step, writes);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_kill_during_an_undo_leaves_the_stored_factory_and_purse_in_agreement(string step, int writesBeforeKill)
+    {
+        using var folder = new TempFolder();
+        var store = new KillableStore(new FileSettingsStore(folder.Path, StoredProgress.Check));
+        (string layout, long currency) before, after;
+        using (var f = new BuildingFixture(store: store, currency: 2_000))
+        {
+            var belt = f.Place(MachineType.ConveyorBelt, 1, 1);
+            f.EnterMaintenance();
+            switch (step)
+            {
+                case "undo a sale":
+                    f.Tap(belt);
+                    f.Game.PressKey(Key.Delete);
+                    break;
+                case "undo a purchase":
+                case "redo a purchase":
+                    f.Panel.BuyMachine(MachineType.Seller, MainteinanceHandler.PurchasePrice(MachineType.Seller), particles: true, closeExplanation: false);
+                    f.Panel.PlaceSelectedObject();
+                    if (step == "redo a purchase") f.Undo();
+                    break;
+                case "undo a paste":
+                    f.Game.Clipboard.Text = "X:3,Y:3,MachineType:Mixer,Direction:N,selectedRecipeId:-1|X:4,Y:3,MachineType:Seller,Direction:W";
+                    f.Ctrl(Key.V);
+                    Cakeworks.Game.Editing.BuildingEdits.Instance.ConfirmPaste();
+                    break;
+            }
+            f.Game.Advance(0.3f);
+            before = (f.Gm.BuildGridText(), f.Gm.GetCurrency());
+
+            store.writesLeft = writesBeforeKill;
+            if (step.StartsWith("redo")) f.Redo(); else f.Undo();
+            after = (f.Gm.BuildGridText(), f.Gm.GetCurrency());
+            Assert.NotEqual(before, after);
+            // the process is gone: nothing it would still write reaches the disk
+            store.writesLeft = 0;
+        }
+
+        var reloaded = new FileSettingsStore(folder.Path, StoredProgress.Check);
+        var onDisk = (reloaded.GetString("MachineGrid", ""), long.Parse(reloaded.GetString("CURRENCYPREACT", "-1")));
+        Assert.Equal(writesBeforeKill == 0 ? before : after, onDisk);
+
+        // and the game starts from it as it stands
+        using var game = HeadlessGame.Start(new HeadlessOptions { Store = reloaded });
+        game.Step();
+        Assert.Equal(onDisk.Item2, GameManager.Instance.GetCurrency());
+        Assert.Equal(onDisk.Item1, GameManager.Instance.BuildGridText());
+    }
+}

@@ -1,0 +1,223 @@
+using Cakeworks.Engine.Input;
+using Cakeworks.Engine.UI;
+using Cakeworks.Game.Editing;
+using Cakeworks.Game.Machines;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Screens;
+using Cakeworks.Game.Shell;
+using Cakeworks.Game.Tests.Building;
+using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
+
+namespace Cakeworks.Game.Tests.Editing;
+
+public class UndoRedoTests
+{
+    const string Bar = BuildingFixture.Canvas + "/" + SceneNames.RotateSellPopUp;
+
+    static int Price(MachineType kind) => MainteinanceHandler.PurchasePrice(kind);
+
+    /// <summary>Every kind of edit, made as a player makes it, and what it does to the purse.</summary>
+    public static TheoryData<string> Edits => new()
+    {
+        "move", "rotate", "sell", "buy from the shop", "buy another", "buy from the explanation", "place a chef", "paste",
+    };
+
+    static long Make(BuildingFixture f, string edit, Machine belt)
+    {
+        switch (edit)
+        {
+            case "move":
+                f.Tap(belt);
+                f.DragTo(belt, f.LiftedOver(3, 3));
+                Assert.Equal(MachineType.ConveyorBelt, f.At(3, 3).machineType);
+                return 0;
+            case "rotate":
+                f.Tap(belt);
+                f.Game.PressKey(Key.R);
+                return 0;
+            case "sell":
+                f.Tap(belt);
+                f.Game.PressKey(Key.Delete);
+                return Price(MachineType.ConveyorBelt) / 2;
+            case "buy from the shop":
+                f.Press(EditingMoves.ShopButton);
+                f.Game.Advance(0.3f);
+                f.Press(EditingMoves.ShopBuyButton(MachineType.Seller));
+                return -Price(MachineType.Seller);
+            case "buy another":
+                f.Tap(belt);
+                f.Press(Bar + "/" + SceneNames.BuyAnotherButton);
+                return -Price(MachineType.ConveyorBelt);
+            case "buy from the explanation":
+                f.Panel.OpenHelpExplanationPanel((int)MachineType.Mixer);
+                f.Game.Advance(0.3f);
+                f.Panel.BuyFromExplanation();
+                return -Price(MachineType.Mixer);
+            case "place a chef":
+                f.Um.chefDatas[0].level = 0;
+                f.Panel.OpenChefsPopUp();
+                f.Game.Advance(0.3f);
+                f.Panel.PlaceChef();
+                return 0;
+            case "paste":
+                f.Game.Clipboard.Text = "X:0,Y:4,MachineType:ConveyorBelt,Direction:S|X:1,Y:4,MachineType:Seller,Direction:N";
+                f.Ctrl(Key.V);
+                f.Press(EditingMoves.PasteWindow + "/" + SceneNames.PasteBuildButton);
+                return -Price(MachineType.ConveyorBelt) - Price(MachineType.Seller);
+        }
+        throw new ArgumentException(edit);
+    }
+
+    [Theory]
+    [MemberData(nameof(Edits))]
+    public void Undo_takes_an_edit_back_with_its_money_and_redo_makes_it_again(string edit)
+    {
+        using var f = new BuildingFixture(currency: 5_000);
+        var belt = f.Place(MachineType.ConveyorBelt, 1, 1);
+        f.EnterMaintenance();
+        var before = f.Agreed();
+
+        long money = Make(f, edit, belt);
+        f.Game.Advance(0.3f);
+        var after = f.Now();
+        Assert.NotEqual(before.layout, after.layout);
+        Assert.Equal(before.currency + money, after.currency);
+
+        f.Undo();
+        Assert.Equal(before, f.Agreed());
+        Assert.Null(MainteinanceHandler.Selected);
+        Assert.True(EditHistory.CanRedo);
+
+        f.Redo();
+        var redone = f.Agreed();
+        Assert.Equal(after.layout, redone.layout);
+        Assert.Equal(after.currency, redone.currency);
+    }
+
+    [Fact]
+    public void Steps_go_back_in_order_to_the_moment_the_mode_was_entered_and_forward_again()
+    {
+        using var f = new BuildingFixture();
+        var belt = f.Place(MachineType.ConveyorBelt, 1, 1);
+        var seller = f.Place(MachineType.Seller, 2, 2);
+        f.SetCurrency(Price(MachineType.Mixer) - Price(MachineType.Seller) / 2);
+        f.EnterMaintenance();
+        var entered = f.Agreed();
+        var states = new List<EditingMoves.Owned> { entered };
+
+        // the refund of the sale pays part of the mixer
+        f.Tap(seller);
+        f.Press(Bar + "/" + SceneNames.SellButton);
+        states.Add(f.Agreed());
+        f.Panel.BuyMachine(MachineType.Mixer, Price(MachineType.Mixer), particles: true, closeExplanation: false);
+        f.Game.Advance(0.3f);
+        states.Add(f.Agreed());
+        var mixer = MainteinanceHandler.Selected.GetComponent<Machine>();
+        f.DragTo(mixer, f.LiftedOver(4, 0));
+        states.Add(f.Agreed());
+        f.Tap(belt);
+        f.Press(Bar + "/" + SceneNames.RotateButton);
+        f.Press(Bar + "/" + SceneNames.PlaceButton);
+        f.Game.Advance(0.2f);
+        states.Add(f.Agreed());
+        // a tap that picks a machine up and puts it straight back is no step
+        f.Tap(belt);
+        f.Tap(belt);
+        Assert.Equal(4, EditHistory.UndoSteps.Count);
+
+        for (int i = states.Count - 2; i >= 0; i--)
+        {
+            f.Press(EditingMoves.UndoButton);
+            f.Game.Advance(0.2f);
+            Assert.Equal(states[i], f.Agreed());
+        }
+        Assert.False(f.Find(EditingMoves.UndoButton).GetComponent<Button>().interactable);
+        f.Undo();
+        Assert.Equal(entered, f.Agreed());
+        Assert.Equal(GameTextsContainer.GetText(TextCodes.Label.EditNothingToUndo), EditingMoves.Edits.NoticeShown);
+
+        f.Redo();
+        f.Ctrl(Key.Z, shift: true);
+        Assert.Equal(states[2], f.Agreed());
+        Assert.Equal(0, f.Agreed().currency);
+
+        // a new edit after an undo starts a new branch: what was undone cannot come back
+        f.Undo();
+        Assert.True(EditHistory.CanRedo);
+        f.Tap(f.At(1, 1));
+        f.Game.PressKey(Key.R);
+        Assert.False(EditHistory.CanRedo);
+        Assert.False(f.Find(EditingMoves.RedoButton).GetComponent<Button>().interactable);
+    }
+
+    [Fact]
+    public void Leaving_the_mode_clears_the_history_and_the_keys_do_nothing_outside_it()
+    {
+        using var f = new BuildingFixture();
+        var belt = f.Place(MachineType.ConveyorBelt, 1, 1);
+        f.EnterMaintenance();
+        f.Tap(belt);
+        f.Game.PressKey(Key.Delete);
+        Assert.True(EditHistory.CanUndo);
+
+        f.LeaveMaintenance();
+        var left = f.Agreed();
+        Assert.False(EditHistory.CanUndo);
+        f.Undo();
+        Assert.Equal(left, f.Agreed());
+
+        f.EnterMaintenance();
+        Assert.False(f.Find(EditingMoves.UndoButton).GetComponent<Button>().interactable);
+        f.Undo();
+        Assert.Equal(left, f.Agreed());
+        Assert.Equal(MachineType.None, f.At(1, 1).machineType);
+    }
+
+    [Fact]
+    public void An_undo_the_purse_cannot_pay_is_refused_and_kept()
+    {
+        // the sale's refund went into a larger floor, which is not a step: taking the refund back would go below zero
+        using var f = new BuildingFixture();
+        var belt = f.Place(MachineType.ConveyorBelt, 1, 1);
+        int refund = Price(MachineType.ConveyorBelt) / 2;
+        f.SetCurrency(ManteinancePanelController.GridPrice() - refund);
+        f.EnterMaintenance();
+        f.Tap(belt);
+        f.Game.PressKey(Key.Delete);
+        f.Panel.UpgradeGrid();
+        f.Game.Advance(0.3f);
+        Assert.Equal(6, f.Gm.machineGridSizeX);
+        var spent = f.Agreed();
+        Assert.Equal(0, spent.currency);
+
+        f.Undo();
+        Assert.Equal(spent, f.Agreed());
+        Assert.Equal(GameTextsContainer.GetText(TextCodes.Label.EditUndoNoMoney), EditingMoves.Edits.NoticeShown);
+        Assert.True(EditHistory.CanUndo);
+
+        // with the coins back the same step goes through, on the larger floor
+        f.SetCurrency(refund);
+        f.Undo();
+        Assert.Equal(MachineType.ConveyorBelt, f.At(1, 1).machineType);
+        Assert.Equal(0, f.Agreed().currency);
+        Assert.Equal(6, f.Gm.machineGridSizeX);
+    }
+
+    [Fact]
+    public void A_factory_changed_behind_the_history_drops_it_instead_of_undoing_the_wrong_cells()
+    {
+        using var f = new BuildingFixture();
+        var belt = f.Place(MachineType.ConveyorBelt, 1, 1);
+        f.EnterMaintenance();
+        f.Tap(belt);
+        f.Game.PressKey(Key.Delete);
+        // something outside the building moves (a loaded layout) puts a seller where the sold belt stood
+        f.Place(MachineType.Seller, 1, 1);
+        var changed = f.Agreed();
+
+        f.Undo();
+        Assert.Equal(changed, f.Agreed());
+        Assert.False(EditHistory.CanUndo);
+        Assert.Contains("Building history dropped: the factory no longer matches it", f.Game.Log);
+    }
+}
