@@ -41,6 +41,7 @@ sealed class FrameLoop
 
         int frame = 0, exitCode = 0;
         bool interactive = false;
+        int framesPerSecond = FocusWatcher.FocusedFramesPerSecond;
         while (!QuitRequested() && !DesktopWindow.CloseRequested)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -49,6 +50,12 @@ sealed class FrameLoop
 
             DesktopWindow.SyncScreen();
             Focus?.Poll();
+            if (Focus != null && Focus.FramesPerSecond != framesPerSecond)
+            {
+                framesPerSecond = Focus.FramesPerSecond;
+                Raylib.SetTargetFPS(framesPerSecond);
+                Console.Error.WriteLine($"Window: drawing {framesPerSecond} frames a second ({(framesPerSecond == FocusWatcher.FocusedFramesPerSecond ? "focused" : "another window has the focus")})");
+            }
             if (Focus is { InPlay: false })
             {
                 // away: the factory makes nothing (the welcome-back reward pays the absence) and nothing
@@ -75,7 +82,7 @@ sealed class FrameLoop
             frame++;
             if (frame == 1)
                 Console.Error.WriteLine($"Start-up: first frame after {startup.Elapsed:0} ms from the process's start (this frame {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0} ms; " +
-                    $"{Renderer.Textures.Pictures} pictures, {Renderer.Textures.AheadUsed} of them drawn ahead)");
+                    $"{Renderer.Textures.Pictures} pictures, {Renderer.Textures.AheadUsed} of them drawn ahead of {Renderer.Textures.AheadPlanned}, {Renderer.Textures.AheadBytes / 1048576.0:0.0} MB)");
             if (!interactive && SceneManager.GetActiveScene().name == Cakeworks.Game.Scenes.SceneNames.GameScene)
             {
                 // the splash is up from the first frame; the game answers taps once its scene has drawn

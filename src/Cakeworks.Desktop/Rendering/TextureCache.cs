@@ -105,7 +105,7 @@ public sealed class TextureCache : IDisposable
                 var (w, h) = SizeFor(width, height, scale);
                 var key = (name, w, h);
                 var lazy = new Lazy<(ArtImage, string)>(() => DrawSafely(key.name, key.w, key.h), LazyThreadSafetyMode.ExecutionAndPublication);
-                if (ahead.TryAdd(key, lazy)) plan.Add(lazy);
+                if (ahead.TryAdd(key, lazy)) { plan.Add(lazy); AheadBytes += 4L * w * h; }
             }
         AheadPlanned = plan.Count;
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads), CancellationToken = stopAhead.Token };
@@ -116,8 +116,9 @@ public sealed class TextureCache : IDisposable
         });
     }
 
-    /// <summary>Pictures planned by <see cref="DrawAhead"/>.</summary>
+    /// <summary>Pictures planned by <see cref="DrawAhead"/>, and their pixels' bytes.</summary>
     public int AheadPlanned { get; private set; }
+    public long AheadBytes { get; private set; }
     /// <summary>Planned pictures a draw asked for and found made or being made.</summary>
     public int AheadUsed { get; private set; }
     readonly CancellationTokenSource stopAhead = new();

@@ -45,10 +45,21 @@ public sealed class RenderQueue
     public ReadOnlySpan<DrawCommand> Commands => new(sorted, 0, count);
     public int Count => count;
 
-    readonly struct SortKey(int layer, int order, long creation, int index)
+    // comparable keys take the runtime's generic sort; a sort through a comparer would box it and
+    // make a delegate every frame
+    readonly struct SortKey(int layer, int order, long creation, int index) : IComparable<SortKey>
     {
         public readonly int Layer = layer, Order = order, Index = index;
         public readonly long Creation = creation;
+
+        public int CompareTo(SortKey b)
+        {
+            if (Layer != b.Layer) return Layer.CompareTo(b.Layer);
+            if (Order != b.Order) return Order.CompareTo(b.Order);
+            if (Creation != b.Creation) return Creation.CompareTo(b.Creation);
+            // the order they were added in
+            return Index.CompareTo(b.Index);
+        }
     }
 
     public void Build(World world)
@@ -71,7 +82,7 @@ public sealed class RenderQueue
             ref readonly var c = ref src[i];
             keys[i] = new SortKey(c.layer, c.order, c.creation, i);
         }
-        keys.AsSpan(0, count).Sort(new Order());
+        keys.AsSpan(0, count).Sort();
         for (int i = 0; i < count; i++)
         {
             int from = keys[i].Index;
@@ -81,18 +92,6 @@ public sealed class RenderQueue
     }
 
     public void Add(in DrawCommand cmd) => collected.Add(cmd);
-
-    struct Order : IComparer<SortKey>
-    {
-        public readonly int Compare(SortKey a, SortKey b)
-        {
-            if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
-            if (a.Order != b.Order) return a.Order.CompareTo(b.Order);
-            if (a.Creation != b.Creation) return a.Creation.CompareTo(b.Creation);
-            // the order they were added in
-            return a.Index.CompareTo(b.Index);
-        }
-    }
 }
 
 public abstract partial class Renderer
