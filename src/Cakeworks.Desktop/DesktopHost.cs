@@ -43,6 +43,8 @@ public sealed class DesktopHost
     {
         string dataDir = options.DataDirectory ?? FileSettingsStore.DefaultDirectory();
         var store = Program.OpenStore(dataDir, options);
+        // a frame never waits for the disk: held-back saves are flushed to it on a worker
+        store.WriteInBackground = true;
 
         // a kill from the desktop session or Ctrl+C quits like closing the window (and saves)
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; quitRequested = true; });

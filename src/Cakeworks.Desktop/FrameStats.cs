@@ -19,9 +19,16 @@ public sealed class FrameStats
         if (frameMs.Count == 0) Begin();
         frameMs.Add(frame);
         workMs.Add(work);
+        elapsedMs += frame;
+        if (settledFrom < 0 && elapsedMs > SettledAfterMs) settledFrom = frameMs.Count;
     }
 
     public int Count => frameMs.Count;
+
+    /// <summary>Wall time after which a frame counts as settled: the first seconds make and upload pictures.</summary>
+    public double SettledAfterMs { get; init; } = 3000;
+    double elapsedMs;
+    int settledFrom = -1;
 
     // the frame loop's own allocation and the collections it caused, from the first counted frame
     long allocated0;
@@ -55,7 +62,15 @@ public sealed class FrameStats
         return string.Format(CultureInfo.InvariantCulture,
             "frame-stats: frames={0} median={1:0.00}ms p95={2:0.00}ms work-median={3:0.00}ms work-p95={4:0.00}ms work-p99={5:0.00}ms work-max={6:0.00}ms",
             Count, Percentile(frameMs, 0.5), Percentile(frameMs, 0.95), Percentile(workMs, 0.5), Percentile(workMs, 0.95),
-            Percentile(workMs, 0.99), Percentile(workMs, 1.0));
+            Percentile(workMs, 0.99), Percentile(workMs, 1.0)) + SettledSummary();
+    }
+
+    string SettledSummary()
+    {
+        if (settledFrom < 0 || settledFrom >= Count) return "";
+        var settled = workMs.GetRange(settledFrom, Count - settledFrom);
+        return string.Format(CultureInfo.InvariantCulture, " after-{0:0.#}s: frames={1} work-p95={2:0.00}ms work-p99={3:0.00}ms work-max={4:0.00}ms",
+            SettledAfterMs / 1000, settled.Count, Percentile(settled, 0.95), Percentile(settled, 0.99), Percentile(settled, 1.0));
     }
 
     /// <summary>Managed memory and the items on the floor now, to see whether a long run stays flat.</summary>
