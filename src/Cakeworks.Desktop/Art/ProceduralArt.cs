@@ -127,6 +127,20 @@ public static class ProceduralArt
                     case "Coin": w = h = 48; return UiArt.ParticleCoin;
                 }
                 return null;
+            case "Tutorial" when p.Length == 2:
+                switch (p[1])
+                {
+                    case "Mascot": w = 256; h = 288; return TutorialArt.Mascot;
+                    case "Hand": w = 192; h = 160; return TutorialArt.Hand;
+                    case "Hole": w = h = 128; return TutorialArt.Hole;
+                    case "Rim": w = h = 128; return TutorialArt.Rim;
+                    case "Arrow": w = 96; h = 128; return TutorialArt.Arrow;
+                    case "Floor": w = 256; h = 128; return TutorialArt.Floor;
+                    case "Glow": w = h = 128; return TutorialArt.Glow;
+                    case "Tail": w = 96; h = 72; return TutorialArt.Tail;
+                    case "Page": w = 128; h = 256; return TutorialArt.Page;
+                }
+                return null;
             case "UI" when p.Length == 2:
                 switch (p[1])
                 {

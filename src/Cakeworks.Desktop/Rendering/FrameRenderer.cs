@@ -19,6 +19,8 @@ public sealed class FrameRenderer : IDisposable
     readonly UIRenderQueue ui = new();
     readonly TextureCache textures;
     readonly GameFont font;
+    readonly MaskLayer masks = new();
+    Rect lastClip;
 
     public int WorldDraws { get; private set; }
     public int UiDraws { get; private set; }
@@ -116,19 +118,31 @@ public sealed class FrameRenderer : IDisposable
                     font?.Draw(cmd.text, cmd.position, cmd.fontSize, ToRl(cmd.color));
                     UiDraws++;
                     break;
+                case UIDrawKind.MaskBegin:
+                    if (scissor) Raylib.EndScissorMode();
+                    masks.Begin(screenW, screenH, cmd.maskInteraction);
+                    break;
+                case UIDrawKind.MaskShape:
+                    if (masks.PrepareShape()) DrawUiImage(cmd);
+                    break;
+                case UIDrawKind.MaskEnd:
+                    masks.End();
+                    if (scissor) BeginScissor(lastClip);
+                    break;
                 case UIDrawKind.ClipPush:
                 case UIDrawKind.ClipPop:
                     if (scissor) Raylib.EndScissorMode();
                     scissor = cmd.clipActive;
-                    if (scissor)
-                        Raylib.BeginScissorMode((int)MathF.Floor(cmd.rect.x), (int)MathF.Floor(cmd.rect.y),
-                            Math.Max(0, (int)MathF.Ceiling(cmd.rect.width)), Math.Max(0, (int)MathF.Ceiling(cmd.rect.height)));
+                    lastClip = cmd.rect;
+                    if (scissor) BeginScissor(cmd.rect);
                     break;
             }
         }
         if (scissor) Raylib.EndScissorMode();
     }
 
+    static void BeginScissor(Rect r) => Raylib.BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(r.y),
+        Math.Max(0, (int)MathF.Ceiling(r.width)), Math.Max(0, (int)MathF.Ceiling(r.height)));
     /// <summary>The band under the line first (two triangles per segment), then the segments with round joints.</summary>
     static void DrawUiLine(in UIDrawCommand cmd)
     {
@@ -301,5 +315,9 @@ public sealed class FrameRenderer : IDisposable
         return new Vector2(c.X + dx * t, c.Y + dy * t);
     }
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        masks.Dispose();
+        textures.Dispose();
+    }
 }

@@ -62,7 +62,11 @@ public sealed class SpriteRenderer : Renderer
     }
 }
 
-/// <summary>Limits the drawing of sprites that opt in to the masked range of layers and orders.</summary>
+/// <summary>
+/// Limits the drawing of sprites that opt in to the masked range of layers and orders. On a UI
+/// rectangle it masks the graphics of its canvas that opt in (<c>Graphic.maskInteraction</c>): the
+/// sprite stretched over the rectangle, its alpha the coverage.
+/// </summary>
 public sealed class SpriteMask : Renderer
 {
     public Sprite sprite;

@@ -12,6 +12,8 @@ public abstract class Graphic : Component
     public bool raycastTarget = true;
     /// <summary>State tint set by a widget (pressed, disabled); multiplies the colour when drawn.</summary>
     internal Color tint = Color.white;
+    /// <summary>Drawn only outside (or only inside) the sprite masks of its canvas; a darkened screen with a hole in it.</summary>
+    public Cakeworks.Engine.Rendering.SpriteMaskInteraction maskInteraction = Cakeworks.Engine.Rendering.SpriteMaskInteraction.None;
 
     public RectTransform rectTransform => transform as RectTransform;
     public Canvas canvas => GetComponentInParent<Canvas>();

@@ -5,7 +5,7 @@ using Cakeworks.Engine.Rendering;
 
 namespace Cakeworks.Engine.UI;
 
-public enum UIDrawKind { Image, Text, ClipPush, ClipPop, Line }
+public enum UIDrawKind { Image, Text, ClipPush, ClipPop, MaskBegin, MaskShape, MaskEnd, Line }
 
 /// <summary>
 /// One UI draw in screen pixels, origin top-left, y down.
@@ -16,6 +16,9 @@ public enum UIDrawKind { Image, Text, ClipPush, ClipPop, Line }
 /// are already cut into rect and uv.
 /// Text: one line piece in one colour, its top-left corner at <see cref="position"/>, <see cref="fontSize"/> pixels.
 /// ClipPush / ClipPop: set the scissor to <see cref="rect"/> when <see cref="clipActive"/>, else clear it.
+/// MaskBegin … MaskEnd: the draws in between are masked as <see cref="maskInteraction"/> says by the
+/// MaskShape commands that follow them (each a mask's <see cref="sprite"/> over its <see cref="rect"/>;
+/// its alpha is the mask's coverage).
 /// Line: a line of <see cref="thickness"/> pixels through the first <see cref="pointCount"/> entries of
 /// <see cref="points"/> (screen pixels) in <see cref="color"/>, over a band down to <see cref="rect"/>'s
 /// bottom in <see cref="areaColor"/> unless that is transparent.
@@ -38,6 +41,7 @@ public struct UIDrawCommand
     public float fontSize;
     public Vector2 position;
     public bool clipActive;
+    public SpriteMaskInteraction maskInteraction;
     public Vector2[] points;
     public int pointCount;
     public float thickness;
@@ -59,6 +63,10 @@ public sealed class UIRenderQueue
 
     int screenH;
     readonly List<Rect> clipStack = new(8);
+    // the sprite masks of the canvas being built, gathered when a masked graphic first needs them
+    readonly List<UIDrawCommand> masks = new(4);
+    RectTransform masksOf;
+    bool masksGathered;
 
     public void Build(World world, int screenWidth, int screenHeight)
     {
@@ -77,6 +85,8 @@ public sealed class UIRenderQueue
             float refPpu = c.GetComponent<CanvasScaler>()?.referencePixelsPerUnit ?? 100f;
             var ctx = new UITree.Context { alpha = 1f, screen = new Rect(0, 0, screenWidth, screenHeight), refPpu = refPpu };
             ctx.clip = ctx.screen;
+            masksOf = root;
+            masksGathered = false;
             WalkDraw(root, frame, ctx, scale);
         }
     }
@@ -95,7 +105,11 @@ public sealed class UIRenderQueue
         {
             var comp = comps[i];
             if (comp.destroyed || !comp.enabled) continue;
-            if (comp is Image img && !hideOwn) EmitImage(img, frame, r, ctx, canvasScale);
+            if (comp is Image img && !hideOwn)
+            {
+                if (img.maskInteraction == SpriteMaskInteraction.None) EmitImage(img, frame, r, ctx, canvasScale);
+                else EmitMasked(img, frame, r, ctx, canvasScale);
+            }
             else if (comp is Text txt) EmitText(txt, frame, r, ctx);
             else if (comp is LineGraphic line) EmitLine(line, frame, r, ctx);
         }
@@ -120,6 +134,36 @@ public sealed class UIRenderQueue
     }
 
     Rect Flip(Rect r) => new(r.x, screenH - r.yMax, r.width, r.height);
+
+    /// <summary>The image between MaskBegin and MaskEnd, followed by the shapes of every mask of its canvas.</summary>
+    void EmitMasked(Image img, in UIFrame frame, Rect r, in UITree.Context ctx, float canvasScale)
+    {
+        if (!masksGathered)
+        {
+            masks.Clear();
+            GatherMasks(masksOf);
+            masksGathered = true;
+        }
+        int begin = commands.Count;
+        commands.Add(new UIDrawCommand { kind = UIDrawKind.MaskBegin, maskInteraction = img.maskInteraction, source = img });
+        EmitImage(img, frame, r, ctx, canvasScale);
+        if (commands.Count == begin + 1) { commands.RemoveAt(begin); return; }
+        foreach (var m in masks) commands.Add(m);
+        commands.Add(new UIDrawCommand { kind = UIDrawKind.MaskEnd, maskInteraction = img.maskInteraction, source = img });
+    }
+
+    void GatherMasks(RectTransform rt)
+    {
+        var go = rt.gameObject;
+        if (go.destroyed || !go.activeInHierarchy) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is SpriteMask m && m.enabled && !m.destroyed && m.sprite != null)
+                masks.Add(new UIDrawCommand { kind = UIDrawKind.MaskShape, sprite = m.sprite, rect = Flip(rt.ComputeFrame().rect), color = Color.white, source = m });
+        var kids = rt.childList;
+        for (int k = 0; k < kids.Count; k++)
+            if (kids[k] is RectTransform child) GatherMasks(child);
+    }
 
     void EmitImage(Image img, in UIFrame frame, Rect r, in UITree.Context ctx, float canvasScale)
     {

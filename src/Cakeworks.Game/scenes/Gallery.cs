@@ -31,6 +31,20 @@ public static class Gallery
         new("machine-explanation", SceneNames.GameScene, BuildingGallery.Explanation),
         new("chefs", SceneNames.GameScene, BuildingGallery.Chefs),
         new("grid", SceneNames.GameScene, BuildingGallery.Grid),
+        new("machine-cutter", SceneNames.GameScene, MachinePanelsGallery.Cutter),
+        new("machine-mixer", SceneNames.GameScene, MachinePanelsGallery.Mixer),
+        new("machine-mixer-empty", SceneNames.GameScene, MachinePanelsGallery.MixerEmpty),
+        new("machine-dispenser", SceneNames.GameScene, MachinePanelsGallery.Dispenser),
+        new("machine-belt", SceneNames.GameScene, MachinePanelsGallery.Belt),
+        new("machine-top-level", SceneNames.GameScene, MachinePanelsGallery.MixerAtTop),
+        new("recipe-selector", SceneNames.GameScene, MachinePanelsGallery.RecipeSelector),
+        new("recipe-selector-full", SceneNames.GameScene, MachinePanelsGallery.RecipeSelectorFull),
+        new("ingredient-selector", SceneNames.GameScene, MachinePanelsGallery.IngredientSelector),
+        new("chef", SceneNames.GameScene, MachinePanelsGallery.ChefPanel),
+        new("chef-training", SceneNames.GameScene, MachinePanelsGallery.ChefTraining),
+        new("chef-top-level", SceneNames.GameScene, MachinePanelsGallery.ChefAtTop),
+        new("chef-level-up", SceneNames.GameScene, MachinePanelsGallery.ChefLevelUp),
+        new("new-chef", SceneNames.GameScene, MachinePanelsGallery.NewChef),
         new("recipe-book", SceneNames.GameScene, BookAndOrdersGallery.Book),
         new("recipe-book-full", SceneNames.GameScene, BookAndOrdersGallery.BookFull),
         new("recipe-info-cake", SceneNames.GameScene, BookAndOrdersGallery.CakeInfo),
@@ -52,6 +66,8 @@ public static class Gallery
         new("paste", SceneNames.GameScene, PasteGallery.Offer),
         new("paste-unreadable", SceneNames.GameScene, PasteGallery.Unreadable),
     };
+
+    static Gallery() => Screens.AddRange(TutorialGallery.Steps());
 
     /// <summary>Opens the pop-up at the path (its own open operation, so it pops in).</summary>
     public static void Open(World world, string path)

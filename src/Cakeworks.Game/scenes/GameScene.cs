@@ -66,7 +66,9 @@ public static class GameScene
         ItemTemplates.Build(templates.transform, gm);
 
         BuildingScene.Build(gm, GameBoot.Options.BoardEditor);
+        MachinePanels.Build(gm);
         BookAndOrdersScene.Build(gm);
+        TutorialCanvas.Build(gm);
     }
 
     static void BuildCamera(GameManager gm)

@@ -70,6 +70,46 @@ public static class SceneNames
     public const string HoverCell = "HoverCell";
     public const string MenuManager = "MenuManager";
 
+    // production mode's machine upgrade pop-up ("PopUpMaquinas" on the main canvas) and its selectors
+    public const string NormalPanel = "NomalPanel";
+    public const string MaxLevelPanel = "MaxLevelPanel";
+    public const string NormalMode = "NormalMode";
+    public const string IngDispMode = "IngDispMode";
+    public const string MixerMode = "MixerMode";
+    public const string NormalMaxMode = "NormalMaxLvl";
+    public const string IngDispMaxMode = "IngDispMaxLvl";
+    public const string MixerMaxMode = "MixerMaxLvl";
+    /// <summary>The choice button of the dispenser's and the mixer's sub-view.</summary>
+    public const string PanelIng = "PanelIng";
+    public const string PanelNextLevel = "PanelNextLevel";
+    public const string UpgradeButton = "ButtonUpgrade";
+    public const string EmptyButton = "ButtonEmpty";
+    public const string RewardedButton = "ButtonRewarded";
+    public const string RewardedActive = "RewardedActivo";
+    public const string QueueRow = "CarruselMode";
+    public const string IngredientsNeeded = "IngredientsNeeded";
+    public const string MachineDescription = "Description";
+    public const string RecipeSelector = "PopUpSelectorRecetas";
+    public const string RecipeList = "ScrollRecetas";
+    public const string IngredientSelector = "PopUpSelectorIngredientes";
+    public const string IngredientPanel = "PanelIngredientes";
+    /// <summary>The ingredient buttons, ingredient 0 first.</summary>
+    public const string IngredientButtons = "BotoneraSelectable";
+
+    // production mode's chef pop-up and new-chef notice
+    public const string ChefPopUp = "PopUpChefLevelUp";
+    public const string ChefNormalPanel = "NormalLevelPanel";
+    public const string ChefMaxPanel = "MaxLevelPanel";
+    public const string ChefObjective = "ObjectivePanel";
+    public const string LevelUpButton = "ButtonLevelUp";
+    public const string TrainButton = "ButtonTrain";
+    public const string LevelUpLocked = "LevelUpLocked";
+    public const string ChefLevelUpPanel = "PanelLevelUp";
+    public const string BuyRecipeButton = "ButtonBuyRecipe";
+    public const string NewChefNotifier = "NewChefNotifier";
+    public const string NewChefNotice = "PopUpNewChef";
+    public const string OkButton = "ButtonOk";
+
     // recipe book and the ingredient information pop-up
     public const string RecipeBook = "PopUpRecetario";
     public const string RecipeTabs = "Pestañas";
@@ -151,6 +191,41 @@ public static class SceneNames
     public const string LoadingFill = "Fill";
     public const string LoadingLabel = "Loading";
 
+    // the guided tutorial: its own objects
+    public const string Tutorial = "Tutorial";
+    public const string TutorialCanvas = "TutorialCanvas";
+    /// <summary>The welcome page of the first step.</summary>
+    public const string TutorialScreen = "TutorialScreen";
+    /// <summary>The overlay with the mascot and its speech bubble.</summary>
+    public const string NormalTutorial = "NormalTutorial";
+    public const string TutorialMask = "MaskBackground";
+    public const string TutorialMaskDim = "Dim";
+    public const string TutorialMaskHole = "Hole";
+    public const string TutorialHand = "Hand";
+    public const string TutorialArrow = "Arrow";
+    public const string TutorialFloor = "TutorialFloor";
+    public const string TutorialMascot = "Mascot";
+    public const string TutorialSkip = "ButtonSkip";
+    public const string TutorialBubble = "bocata";
+    public const string TutorialHello = "Hello";
+    public const string TutorialMascotText = "tobiText";
+    public const string TutorialInstruction = "instruccion";
+    public const string TutorialBlur = "blur";
+    public const string TutorialShadow = "shadow";
+    public const string TutorialStartArea = "fade2";
+    public const string TutorialStartHolder = "button";
+    public const string TutorialStartButton = "BotonStart";
+    public const string TutorialStartLabelPath = TutorialStartArea + "/" + TutorialStartHolder + "/" + TutorialStartButton + "/" + Label;
+
+    // what the tutorial points at in the machine pop-up, its selectors and the shop
+    public const string MixerRecipeButtonPath = PopUpMaquinas + "/" + NormalPanel + "/" + MixerMode + "/" + PanelIng;
+    public const string DispenserIngredientButtonPath = PopUpMaquinas + "/" + NormalPanel + "/" + IngDispMode + "/" + PanelIng;
+    public const string RecipeSelectorPath = PopUpMaquinas + "/" + RecipeSelector;
+    public const string RecipeListPath = RecipeSelectorPath + "/" + RecipeList + "/" + Viewport + "/" + Content;
+    public const string IngredientSelectorPath = PopUpMaquinas + "/" + IngredientSelector;
+    public const string IngredientListPath = IngredientSelectorPath + "/" + IngredientPanel + "/" + IngredientButtons;
+    public const string ShopScrollPath = PopUpMaquinas + "/" + PopUpMachinesBG + "/" + ScrollView;
+    public const string ShopBeltBuyPath = ShopScrollPath + "/" + Viewport + "/" + Content + "/" + BeltEntry + "/" + EntryUnlocked + "/" + PurchaseButton;
     // welcome-back panel
     public const string WelcomeBackCanvas = "WelcomeBackCanvas";
     public const string WelcomeBackPanel = "WelcomeBackPanel";

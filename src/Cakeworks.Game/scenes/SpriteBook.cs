@@ -78,6 +78,16 @@ public static class SpriteBook
         foreach (var n in new[] { "UI/Book", "UI/Wrench", "UI/Orders", "UI/Speaker" }) Add(n, 96, 96, Centre);
         Add("UI/Cake", 128, 128, Centre);
         foreach (var n in new[] { "UI/Check", "UI/ArrowLeft" }) Add(n, 64, 64, Centre);
+        // the guided tutorial: the mascot, the hand, the mask's hole and rim, the arrow, the floor highlight, the page
+        Add("Tutorial/Mascot", 256, 288, Centre);
+        Add("Tutorial/Hand", 192, 160, Centre);
+        Add("Tutorial/Hole", 128, 128, Centre);
+        Add("Tutorial/Rim", 128, 128, Centre);
+        Add("Tutorial/Arrow", 96, 128, new Vector2(0.5f, 0f));
+        Add("Tutorial/Floor", 256, 128, Centre);
+        Add("Tutorial/Glow", 128, 128, Centre);
+        Add("Tutorial/Tail", 96, 72, Centre);
+        Add("Tutorial/Page", 128, 256, Centre);
         // the head baker of the welcome-back panel
         Add("Character/Welcome", 256, 320, Centre);
         foreach (var n in new[] { "UI/Chart", "UI/Sign" }) Add(n, 96, 96, Centre);

@@ -20,9 +20,10 @@ public class MenuManager : MonoBehaviour
     public ManteinancePanelController manteinancePanel;
     public MainPanelController mainPanel;
     public GameObject orderPanel;
-    /// <summary>The machine upgrade pop-up and the chef pop-up; their own components fill them when they land.</summary>
-    public GameObject machineLevelUpPop;
-    public GameObject chefLavelUpPop;
+    public MachineLevelUpController machineLevelUpPop;
+    public ChefLevelUpController chefLavelUpPop;
+    /// <summary>Held for the scene; the notice watches for new chefs by itself.</summary>
+    public NewChefNotifierController newChefNotifierController;
     public InfoRecetaController infoReceta;
     public Animator maintenanceMenuAnim;
     public Animator mainMenuAnim;
@@ -109,25 +110,30 @@ public class MenuManager : MonoBehaviour
     public void OpenMachinePopUpLevelUp(int type, Machine machineSelected)
     {
         tappedMachine = machineSelected;
-        if ((MachineType)type == MachineType.ChefMachine) SetShown(chefLavelUpPop, true);
-        else SetShown(machineLevelUpPop, true);
+        if ((MachineType)type == MachineType.ChefMachine)
+        {
+            if (chefLavelUpPop != null && chefLavelUpPop.IsAlive()) chefLavelUpPop.Initialize(machineSelected as ChefMachine);
+        }
+        else if (machineLevelUpPop != null && machineLevelUpPop.IsAlive()) machineLevelUpPop.Initialize(type, machineSelected);
     }
 
     public void CloseChefPopUp()
     {
-        Trigger(chefLavelUpPop, "close");
+        if (chefLavelUpPop == null || !chefLavelUpPop.IsAlive()) return;
+        chefLavelUpPop.ClosePopUp();
         Invoke(nameof(DisableChef), CloseDelay);
     }
 
-    public void DisableChef() => SetShown(chefLavelUpPop, false);
-
-    public void CloserMachinePopUpLevelUp()
+    public void DisableChef()
     {
-        Trigger(machineLevelUpPop, "close");
-        Invoke(nameof(DisableMachinePopUpLevelUp), CloseDelay);
+        if (chefLavelUpPop != null && chefLavelUpPop.IsAlive()) chefLavelUpPop.DisableChef();
     }
 
-    public void DisableMachinePopUpLevelUp() => SetShown(machineLevelUpPop, false);
+    /// <summary>The upgrade pop-up closes itself (its animation, then its own Disable).</summary>
+    public void CloserMachinePopUpLevelUp()
+    {
+        if (machineLevelUpPop != null && machineLevelUpPop.IsAlive()) machineLevelUpPop.ClosePopUp();
+    }
 
     /// <summary>Switching modes shows an interstitial once the guided tutorial is over, never before.</summary>
     void RequestInterstitial()

@@ -122,6 +122,8 @@ public static class TextCodes
         public const string ChefNewRecipe = "chefNewRecipe";
         public const string ChefBuyRecipe = "chefBuyRecipe";
         public const string NewChefTitle = "newChefTitle";
+        public const string ChefPanelTitle = "chefPanelTitle";
+        public const string ChefNextRecipe = "chefNextRecipe";
 
         // selectors and recipe book
         public const string RecipeSelectorTitle = "recipeSelectorTitle";

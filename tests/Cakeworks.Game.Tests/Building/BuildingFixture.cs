@@ -24,7 +24,8 @@ public sealed class BuildingFixture : IDisposable
     public UpgradeManager Um => UpgradeManager.Instance;
     public ManteinancePanelController Panel => ManteinancePanelController.Instance;
 
-    public BuildingFixture(ISettingsStore store = null, int gridSize = 0, long currency = 10_000, bool tutorialDone = true, bool boardEditor = false, bool emptyGrid = true)
+    public BuildingFixture(ISettingsStore store = null, int gridSize = 0, long currency = 10_000, bool tutorialDone = true, bool boardEditor = false, bool emptyGrid = true,
+        bool newChefNotice = false)
     {
         store ??= new MemorySettingsStore();
         if (gridSize > 0)
@@ -34,6 +35,8 @@ public sealed class BuildingFixture : IDisposable
         }
         if (tutorialDone) store.SetInt("Tutorial", 1);
         Game = HeadlessGame.Start(new HeadlessOptions { Store = store, Seed = 1, BoardEditor = boardEditor });
+        // the purse below affords the first chef, whose notice would cover the screen; tests of the notice ask for it
+        if (!newChefNotice) SilenceNewChefNotice();
         Game.Step();
         if (emptyGrid)
         {
@@ -45,6 +48,12 @@ public sealed class BuildingFixture : IDisposable
     }
 
     public ISettingsStore Store => Game.Store;
+
+    /// <summary>Keeps the new-chef notice of the current scene from popping up over the test's screens.</summary>
+    public void SilenceNewChefNotice()
+    {
+        if (Game.FindComponent<NewChefNotifierController>() is { } notice) notice.enabled = false;
+    }
 
     public void SetCurrency(long amount) => Gm.AddOrRemoveCurrency(amount - Gm.GetCurrency());
 

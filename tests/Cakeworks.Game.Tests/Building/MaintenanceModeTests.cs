@@ -53,10 +53,13 @@ public class MaintenanceModeTests
     {
         using var f = new BuildingFixture(tutorialDone: tutorialDone);
         AdManager.Instance.timeBetweenInterticials = 0f;
-        f.EnterMaintenance();
+        // straight through the menu: during the tutorial its buttons are the tutorial's to unlock
+        MenuManager.Instance.OpenManteineance();
+        f.Game.Advance(0.3f);
         f.Game.Ads.Tick(10f);
         f.Game.Ads.Close();
-        f.LeaveMaintenance();
+        MenuManager.Instance.CloseManteinance();
+        f.Game.Advance(0.3f);
         Assert.Equal(expected, f.Game.Ads.InterstitialShownCount);
     }
 
@@ -319,8 +322,14 @@ public class MaintenanceModeTests
         var menu = MenuManager.Instance;
         f.Tap(belt);
         Assert.Same(belt, menu.tappedMachine);
+        Assert.True(menu.machineLevelUpPop.gameObject.activeSelf);
+        Assert.False(menu.chefLavelUpPop.gameObject.activeSelf);
+        f.Game.PressKey(Key.Escape);
+        f.Game.Advance(0.3f);
         f.Tap(chef);
         Assert.Same(chef, menu.tappedMachine);
+        Assert.True(menu.chefLavelUpPop.gameObject.activeSelf);
+        Assert.False(menu.machineLevelUpPop.gameObject.activeSelf);
         Assert.Null(MainteinanceHandler.selectedObject);
     }
 
@@ -332,6 +341,7 @@ public class MaintenanceModeTests
         f.EnterMaintenance();
         f.Tap(belt);
         f.Game.World.Scenes.LoadImmediately(SceneNames.GameScene);
+        f.SilenceNewChefNotice();
         f.Game.Step(2);
 
         Assert.False(MainteinanceHandler.maintaining);

@@ -26,6 +26,8 @@ public sealed class FactoryFixture : IDisposable
         // a finished tutorial keeps the guided first factory out of the way
         store.SetInt("Tutorial", 1);
         Game = HeadlessGame.Start(new HeadlessOptions { Store = store, Seed = 1, TestMode = true });
+        // a running factory soon affords the next chef, whose notice would cover the screen
+        if (Game.FindComponent<Cakeworks.Game.Screens.NewChefNotifierController>() is { } notice) notice.enabled = false;
         Game.Step();
         if (emptyGrid)
         {

@@ -24,6 +24,8 @@ public sealed class SaveNoticeScreenTests : IDisposable
     {
         var files = new FailingFiles();
         var store = new FileSettingsStore(folder.Path, StoredProgress.Check, files);
+        // a played-in factory: the tutorial hides the main canvas, notice included, on its welcome page
+        store.SetInt("Tutorial", 1);
         using var game = HeadlessGame.Start(new HeadlessOptions { Store = store });
         game.Step(2);
         Assert.False(Shown(game));

@@ -91,14 +91,15 @@ public class AdManagerTests
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void The_banner_comes_ten_seconds_after_start_once_the_tutorial_is_done(bool tutorialDone, bool banner)
+    public void The_banner_shows_once_the_tutorial_is_done_and_never_during_it(bool tutorialDone, bool banner)
     {
         var store = new MemorySettingsStore();
         store.SetInt("Tutorial", tutorialDone ? 1 : 0);
         using var game = ShellFixture.Start(store);
-        game.Advance(9.5f);
-        Assert.False(game.Ads.IsBannerShown);
-        game.Advance(1f);
+        // the finished tutorial's ending asks for it at once, the ad manager again 10 s after start
+        game.Step();
+        Assert.Equal(banner, game.Ads.IsBannerShown);
+        game.Advance(10.5f);
         Assert.Equal(banner, game.Ads.IsBannerShown);
     }
 }

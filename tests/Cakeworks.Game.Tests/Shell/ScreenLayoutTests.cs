@@ -31,10 +31,14 @@ public class ScreenLayoutTests
     {
         foreach (var root in game.World.Roots)
         {
-            var canvas = root.GetComponent<Canvas>();
-            if (!root.IsAlive() || !root.activeInHierarchy || canvas == null || canvas.renderMode == RenderMode.WorldSpace) continue;
-            foreach (var t in root.GetComponentsInChildren<Text>())
-                if (t.isActiveAndEnabled && t.text.Length > 0) yield return t;
+            if (!root.IsAlive() || !root.activeInHierarchy) continue;
+            // screen canvases, also those under a plain object (the tutorial's)
+            foreach (var canvas in root.GetComponentsInChildren<Canvas>())
+            {
+                if (!canvas.isRootCanvas || canvas.renderMode == RenderMode.WorldSpace) continue;
+                foreach (var t in canvas.gameObject.GetComponentsInChildren<Text>())
+                    if (t.isActiveAndEnabled && t.text.Length > 0) yield return t;
+            }
         }
     }
 

@@ -2,7 +2,10 @@ using Cakeworks.Engine.UI;
 
 namespace Cakeworks.Game.Machines;
 
-/// <summary>One queued item in the upgrade panel's queue strip; glides to its slot whenever the queue advances.</summary>
+/// <summary>
+/// One queued item in the upgrade panel's queue strip; glides to its slot whenever the queue advances.
+/// Positions are in the strip's own space, so the strip can pop in or move without the pictures chasing stale points.
+/// </summary>
 public class IngQueueImage : MonoBehaviour
 {
     public int id;
@@ -40,6 +43,6 @@ public class IngQueueImage : MonoBehaviour
             Object.Destroy(image != null ? image.gameObject : gameObject);
             return;
         }
-        transform.position = VectorMath.SmoothDamp(transform.position, targetPosition, ref speed, time, float.PositiveInfinity, Time.deltaTime);
+        transform.localPosition = VectorMath.SmoothDamp(transform.localPosition, targetPosition, ref speed, time, float.PositiveInfinity, Time.deltaTime);
     }
 }

@@ -33,6 +33,9 @@ public class IngredientDispenserMachine : DispenserMachine
         }
         else
         {
+            // forget the old choice too: the stored layout and the chefs read the record, so a cleared
+            // dispenser would come back with its old ingredient after a restart and keep its chef learning
+            selectedIngredient = new IngredientData();
             for (int i = 0; i < ingredientSpriteRenderers.Count; i++) ingredientSpriteRenderers[i].sprite = null;
         }
         if (gameObject.activeInHierarchy) StartCoroutine(CheckChefs());

@@ -1,0 +1,41 @@
+using Cakeworks.Engine.UI;
+using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Screens;
+using Cakeworks.Game.Shell;
+using Label = Cakeworks.Game.Shell.TextCodes.Label;
+
+namespace Cakeworks.Game.Scenes;
+
+/// <summary>The notice that a new chef wants to join: the chef's face and name and where to hire them.</summary>
+public static class NewChefPopUp
+{
+    public static NewChefNotifierController Build(Transform canvas)
+    {
+        // the watcher stays active on the canvas; the notice is its pop-up
+        var holder = Ui.Node(canvas, SceneNames.NewChefNotifier);
+        Ui.Fill(holder);
+        var n = holder.AddComponent<NewChefNotifierController>();
+        var popUp = Ui.PopUp(holder.transform, SceneNames.NewChefNotice, new Vector2(860f, 1180f), out var window, UiStyle.Paper);
+        n.popUp = popUp;
+        n.notifierPanel = popUp.gameObject;
+        popUp.onCloseRequested.AddListener(n.CloseNotification);
+        Ui.TitleBar(window, Label.NewChefTitle, n.CloseNotification);
+        var t = window.transform;
+
+        var disc = Ui.Node(t, "Disc");
+        Ui.Place(disc, new Vector2(0.5f, 1f), new Vector2(380f, 380f), new Vector2(0f, -170f));
+        n.bgChef = Ui.Picture(disc, null, UiStyle.Gold);
+        var face = Ui.Node(disc.transform, "Portrait");
+        Ui.Fill(face, 34f);
+        n.chefImage = Ui.Picture(face, null, Color.white);
+
+        n.chefName = Ui.PlainLabel(t, "ChefName", "", UiStyle.TitleSize);
+        Ui.Place(n.chefName.gameObject, new Vector2(0.5f, 1f), new Vector2(760f, 170f), new Vector2(0f, -570f));
+        n.unlockChefText = Ui.PlainLabel(t, "Message", "", UiStyle.BodySize);
+        Ui.Place(n.unlockChefText.gameObject, new Vector2(0.5f, 1f), new Vector2(760f, 200f), new Vector2(0f, -750f));
+
+        var ok = Ui.Button(t, SceneNames.OkButton, Label.Close, n.CloseNotification, UiStyle.Leaf);
+        Ui.Place(ok.gameObject, new Vector2(0.5f, 0f), new Vector2(440f, UiStyle.ButtonHeight), new Vector2(0f, 50f));
+        return n;
+    }
+}

@@ -1,0 +1,180 @@
+using Cakeworks.Engine.Animation;
+using Cakeworks.Engine.UI;
+using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Screens;
+using Cakeworks.Game.Shell;
+using Label = Cakeworks.Game.Shell.TextCodes.Label;
+
+namespace Cakeworks.Game.Scenes;
+
+/// <summary>
+/// The recipe selector ("PopUpSelectorRecetas"): the chosen recipe on top, a tab per owned chef and
+/// the list "ScrollRecetas" / "Viewport" / "Content", whose entries are tapped on "ActiveMode".
+/// </summary>
+public static class RecipeSelectorPopUp
+{
+    static readonly Vector2 Size = new(960f, 1640f);
+    const float EntryHeight = 250f;
+    const float ListTop = 560f;
+
+    public static RecipeSelector Build(Transform parent, GameManager gm)
+    {
+        var popUp = Ui.PopUp(parent, SceneNames.RecipeSelector, Size, out var window);
+        var s = popUp.gameObject.AddComponent<RecipeSelector>();
+        s.popUp = popUp;
+        s.baseRecipes.AddRange(RecipeBookPopUp.BaseRecipes);
+        popUp.onCloseRequested.AddListener(s.CloseRecipeSelector);
+        Ui.TitleBar(window, Label.RecipeSelectorTitle, s.CloseRecipeSelector);
+
+        // the recipe chosen now
+        var chosen = Ui.Panel(window.transform, "Chosen", UiStyle.Paper);
+        Ui.Place(chosen, new Vector2(0.5f, 1f), new Vector2(888f, 250f), new Vector2(0f, -160f));
+        chosen.GetComponent<Image>().raycastTarget = false;
+        var disc = Ui.Node(chosen.transform, "Disc");
+        Ui.Place(disc, new Vector2(0f, 0.5f), new Vector2(210f, 210f), new Vector2(20f, 0f));
+        Ui.Picture(disc, "UI/Circle", UiStyle.Cream);
+        var cake = Ui.Node(disc.transform, SceneNames.Icon);
+        Ui.Fill(cake, 18f);
+        s.selectedCakeImage = Ui.Picture(cake, null, Color.white);
+        s.selectedCakeName = Ui.PlainLabel(chosen.transform, "Name", "", UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
+        Ui.Place(s.selectedCakeName.gameObject, new Vector2(0f, 1f), new Vector2(620f, 110f), new Vector2(250f, -14f));
+        var row = Ui.Node(chosen.transform, SceneNames.Ingredients);
+        Ui.Place(row, new Vector2(0f, 0f), new Vector2(620f, 96f), new Vector2(250f, 20f));
+        row.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 4f; l.childAlignment = TextAnchor.MiddleLeft; });
+        s.zonaIngredientesSelectedSpawnPoint = row.transform;
+
+        var templates = Ui.Node(popUp.transform, SceneNames.Templates, active: false);
+        // the chosen recipe's pictures open their ingredient's information, as in the book
+        s.ingredientPf = RecipeBookPopUp.IngredientPicture(templates.transform, 84f, UiStyle.Cream);
+        s.plusPf = PlusSign(templates.transform, 36f);
+
+        BuildTabs(window.transform, s);
+
+        // the list lies over the window with the window's own rectangle, so it pops in with it; its
+        // viewport is the lower part of the window
+        var content = Ui.ScrollList(popUp.transform, SceneNames.RecipeList, spacing: 16f);
+        var view = content.transform.parent.parent.gameObject;
+        Ui.Place(view, new Vector2(0.5f, 0.5f), Size);
+        view.AddComponent<AppearAnim>();
+        view.AddComponent<Animator>().runtimeAnimatorController = StandardControllers.PopUp();
+        var viewport = Ui.Rect(content.transform.parent.gameObject);
+        viewport.sizeDelta = new Vector2(-2 * UiStyle.Margin, -(ListTop + UiStyle.Margin));
+        viewport.anchoredPosition = new Vector2(0f, -(ListTop - UiStyle.Margin) / 2f);
+        content.gameObject.GetComponent<VerticalLayoutGroup>().childControlWidth = true;
+        s.recetasSpawnPoint = content;
+        s.recetaShowPf = Entry(templates.transform, s);
+        return s;
+    }
+
+    /// <summary>Tab 0 for the base recipes, then one per chef with the chef's face.</summary>
+    static void BuildTabs(Transform window, RecipeSelector s)
+    {
+        var tabs = Ui.Node(window, SceneNames.RecipeTabs);
+        Ui.Place(tabs, new Vector2(0.5f, 1f), new Vector2(888f, 112f), new Vector2(0f, -428f));
+        tabs.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 8f; l.childAlignment = TextAnchor.MiddleLeft; });
+        Tab(tabs.transform, SceneNames.BaseTab, -1, 220f, null);
+        for (int chef = 0; chef < SpriteBook.ChefSkins.Length; chef++)
+            Tab(tabs.transform, SceneNames.ChefTab(chef), chef, 76f, "Chef/" + SpriteBook.ChefSkins[chef]);
+        s.pestañas = tabs.transform;
+    }
+
+    static void Tab(Transform tabs, string name, int chefId, float width, string portrait)
+    {
+        var tab = Ui.Node(tabs, name);
+        Ui.Rect(tab).sizeDelta = new Vector2(width, 112f);
+        var hit = Ui.Picture(tab, null, new Color(1f, 1f, 1f, 0f), raycast: true);
+        var component = tab.AddComponent<RecipeBookTabController>();
+        component.chefId = chefId;
+        component.recipeSelector = true;
+        var button = tab.AddComponent<Button>();
+        button.targetGraphic = hit;
+        button.onClick.AddPersistentListener(component, nameof(RecipeBookTabController.EnableItem));
+        component.enabledGO = Look(tab.transform, SceneNames.TabOn, UiStyle.Coral, portrait, UiStyle.Paper);
+        component.disabledGO = Look(tab.transform, SceneNames.TabOff, UiStyle.Cream, portrait, UiStyle.Ink);
+        component.enabledGO.SetActive(false);
+    }
+
+    static GameObject Look(Transform tab, string name, Color face, string portrait, Color ink)
+    {
+        var look = Ui.Node(tab, name);
+        Ui.Fill(look);
+        Ui.Picture(look, UiStyle.ButtonSprite, face, sliced: true);
+        if (portrait == null)
+        {
+            var label = Ui.Label(look.transform, SceneNames.Label, Label.BaseRecipesTab, UiStyle.BodySize - 4, color: ink);
+            Ui.Fill(label.gameObject, 10f);
+        }
+        else
+        {
+            var pic = Ui.Node(look.transform, SceneNames.Icon);
+            Ui.Fill(pic, 6f);
+            Ui.Picture(pic, portrait, Color.white);
+        }
+        return look;
+    }
+
+    /// <summary>The template of one listed recipe; "ActiveMode" is the part a tap lands on.</summary>
+    static GameObject Entry(Transform templates, RecipeSelector s)
+    {
+        var entry = Ui.Node(templates, SceneNames.RecipeEntry);
+        Ui.Rect(entry).sizeDelta = new Vector2(0f, EntryHeight);
+        var r = entry.AddComponent<RecipeSelectable>();
+        var active = Ui.Node(entry.transform, SceneNames.ActiveMode);
+        Ui.Fill(active);
+        r.bgImage = Ui.Picture(active, UiStyle.ButtonSprite, Color.white, sliced: true, raycast: true);
+        var button = active.AddComponent<Button>();
+        button.targetGraphic = r.bgImage;
+        button.onClick.AddPersistentListener(r, nameof(RecipeSelectable.SelectRecipe));
+        r.selectedColor = UiStyle.Mint;
+        r.deselectedColor = UiStyle.Paper;
+
+        var disc = Ui.Node(active.transform, "CakeBg");
+        Ui.Place(disc, new Vector2(0f, 0.5f), new Vector2(200f, 200f), new Vector2(20f, 0f));
+        r.bgCake = Ui.Picture(disc, "UI/Circle", UiStyle.Cream);
+        r.selectedSprite = SpriteBook.Get("UI/RoundButton");
+        r.deselectedSprite = SpriteBook.Get("UI/Circle");
+        var cake = Ui.Node(disc.transform, SceneNames.Icon);
+        Ui.Fill(cake, 18f);
+        r.cakeDisplay1 = Ui.Picture(cake, null, Color.white);
+
+        r.cakeName = Ui.PlainLabel(active.transform, SceneNames.RecipeName, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        Ui.Place(r.cakeName.gameObject, new Vector2(0f, 1f), new Vector2(400f, 120f), new Vector2(240f, -12f));
+        var price = Ui.Node(active.transform, SceneNames.Price);
+        Ui.Place(price, new Vector2(1f, 1f), new Vector2(210f, 80f), new Vector2(-20f, -20f));
+        var coin = Ui.Node(price.transform, SceneNames.Icon);
+        Ui.Place(coin, new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(0f, 0f));
+        Ui.Picture(coin, "UI/Coin", Color.white);
+        r.sellPrice = Ui.PlainLabel(price.transform, SceneNames.Label, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        Ui.Rect(r.sellPrice.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-70f, 0f); rt.anchoredPosition = new Vector2(35f, 0f); });
+
+        var row = Ui.Node(active.transform, SceneNames.Ingredients);
+        Ui.Place(row, new Vector2(0f, 0f), new Vector2(620f, 80f), new Vector2(240f, 18f));
+        row.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 2f; l.childAlignment = TextAnchor.MiddleLeft; });
+        r.ingSpawnPoint = row.transform;
+        // a tap anywhere on an entry chooses it, so its pictures take no taps of their own
+        r.ingredientPf = IngredientPicture(templates, 68f);
+        r.plusPf = PlusSign(templates, 30f);
+        return entry;
+    }
+
+    /// <summary>An ingredient picture: a cream disc whose child 0 shows the ingredient.</summary>
+    static GameObject IngredientPicture(Transform templates, float size)
+    {
+        var go = Ui.Node(templates, SceneNames.IngredientPicture);
+        Ui.Rect(go).sizeDelta = new Vector2(size, size);
+        var pic = Ui.Node(go.transform, SceneNames.Icon);
+        Ui.Fill(pic, size * 0.08f);
+        Ui.Picture(pic, null, Color.white);
+        var disc = Ui.Picture(go, "UI/Circle", UiStyle.Cream);
+        disc.raycastTarget = false;
+        return go;
+    }
+
+    static GameObject PlusSign(Transform templates, float size)
+    {
+        var go = Ui.Node(templates, SceneNames.PlusSign);
+        Ui.Rect(go).sizeDelta = new Vector2(size, size);
+        Ui.Picture(go, "UI/Plus", UiStyle.Steel);
+        return go;
+    }
+}

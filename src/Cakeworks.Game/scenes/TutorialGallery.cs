@@ -1,0 +1,29 @@
+using Cakeworks.Engine.Platform;
+using Cakeworks.Game.Screens;
+using Cakeworks.Game.Shell;
+
+namespace Cakeworks.Game.Scenes;
+
+/// <summary>Each step of the tutorial as the gallery shows it: played from the welcome page up to that step.</summary>
+public static class TutorialGallery
+{
+    public static IEnumerable<GalleryScreen> Steps()
+    {
+        for (int step = 0; step <= TutorialManager.LastStep; step++)
+        {
+            int s = step;
+            // each step waits up to half a second before it is ready; the pointers slide a quarter more
+            yield return new GalleryScreen($"tutorial-{s:00}", SceneNames.GameScene, w => Show(s), Frames: 80 + 50 * s);
+        }
+    }
+
+    static void Show(int step)
+    {
+        // the gallery's games start past the tutorial; this one is a new player's
+        AdManager.Instance?.CancelInvoke(nameof(AdManager.ShowBanner));
+        Services.Ads.HideBanner();
+        var tm = TutorialManager.Instance ?? Object.FindObjectOfType<TutorialManager>(true);
+        tm.Restart();
+        tm.gameObject.AddOrGetComponent<TutorialAutoplay>().untilStep = step;
+    }
+}
