@@ -42,6 +42,8 @@ sealed class FrameLoop
         int frame = 0, exitCode = 0;
         bool interactive = false;
         int framesPerSecond = FocusWatcher.FocusedFramesPerSecond;
+        // with --frame-stats: memory and items once a minute, to see that a window left open stays flat
+        double nextMemoryLine = 60000;
         while (!QuitRequested() && !DesktopWindow.CloseRequested)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -95,7 +97,11 @@ sealed class FrameLoop
             double work = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             Raylib.EndDrawing();
             Stats?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, work);
-            if (Stats != null && frame == 60) Console.Error.WriteLine(FrameStats.MemoryLine("after 60 frames", World));
+            if (Stats != null && (frame == 60 || startup.Elapsed >= nextMemoryLine))
+            {
+                Console.Error.WriteLine(FrameStats.MemoryLine(frame == 60 ? "after 60 frames" : $"after {startup.Elapsed / 60000:0} min", World));
+                if (frame != 60) nextMemoryLine += 60000;
+            }
             if (done) break;
         }
         if (Stats != null) Console.Error.WriteLine(FrameStats.MemoryLine($"after {frame} frames", World));

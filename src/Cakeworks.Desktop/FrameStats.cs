@@ -73,13 +73,16 @@ public sealed class FrameStats
             SettledAfterMs / 1000, settled.Count, Percentile(settled, 0.95), Percentile(settled, 0.99), Percentile(settled, 1.0));
     }
 
-    /// <summary>Managed memory and the items on the floor now, to see whether a long run stays flat.</summary>
+    /// <summary>
+    /// Managed memory kept (after a full collection, between two frames so no frame time counts it) and the
+    /// items on the floor now, to see whether a long run stays flat.
+    /// </summary>
     public static string MemoryLine(string when, Cakeworks.Engine.Core.World world)
     {
         int items = 0;
         var all = world.AllComponents;
         for (int i = 0; i < all.Count; i++) if (all[i] is Cakeworks.Game.Machines.Ingredient it && it.InUse) items++;
         return string.Format(CultureInfo.InvariantCulture, "frame-stats: {0}: managed heap {1:0.0} MB, {2} components, {3} items on the floor",
-            when, GC.GetTotalMemory(false) / 1048576.0, all.Count, items);
+            when, GC.GetTotalMemory(true) / 1048576.0, all.Count, items);
     }
 }
