@@ -6,8 +6,8 @@ using Cakeworks.Game.Testing;
 namespace Cakeworks.Bench;
 
 /// <summary>
-/// What a held-back save of the stress layout costs the frame that writes it: on the calling thread, and
-/// with the file work on a worker as the window does.
+/// What a held-back save of the stress layout costs the frame that writes it (the frame's own work
+/// included): with the file work on the main thread, and on a worker as the window does.
 /// </summary>
 public static class SaveBench
 {
@@ -26,20 +26,25 @@ public static class SaveBench
                 {
                     store.WriteInBackground = background;
                     var times = new List<double>();
+                    int writes = 0;
+                    var stamp = File.GetLastWriteTimeUtc(store.FilePath);
                     for (int i = 0; i < 200; i++)
                     {
-                        game.Step();                 // a sale or two changes the purse
-                        store.SetInt("savebench", i);
+                        // a frame, whose sales ask for saves, and the host's check after it
                         long t0 = Stopwatch.GetTimestamp();
+                        game.Step();
+                        store.SetInt("savebench", i);
                         store.Save();
                         // the frame's check: a finished write is reported, a held one starts
                         store.SaveIfDue();
                         times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-                        Thread.Sleep(10);
+                        Thread.Sleep(30);
+                        var now = File.GetLastWriteTimeUtc(store.FilePath);
+                        if (now != stamp) { writes++; stamp = now; }
                     }
                     store.Flush();
                     times.Sort();
-                    Console.WriteLine($"saves ({(background ? "file work on a worker" : "on the calling thread")}): median {times[times.Count / 2]:0.000} ms, p95 {times[(int)(times.Count * 0.95)]:0.000} ms, max {times[^1]:0.000} ms for the caller");
+                    Console.WriteLine($"saves ({(background ? "file work on a worker" : "on the calling thread")}): median {times[times.Count / 2]:0.000} ms, p95 {times[(int)(times.Count * 0.95)]:0.000} ms, max {times[^1]:0.000} ms for a frame that saves, {writes} of {times.Count} frames wrote the file");
                 }
             }
         }
