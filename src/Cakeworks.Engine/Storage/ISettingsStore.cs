@@ -17,6 +17,8 @@ public interface ISettingsStore
     float GetFloat(string key, float defaultValue = 0f);
     void SetFloat(string key, float value);
     bool HasKey(string key);
+    /// <summary>Every key held, of any type (a wrapper that cannot list them returns none).</summary>
+    IEnumerable<string> Keys => Array.Empty<string>();
     void DeleteKey(string key);
     void DeleteAll();
     /// <summary>Makes the current values durable. Called when the game asks and on quit, never per frame.

@@ -16,6 +16,7 @@ public sealed class MemorySettingsStore : ISettingsStore
     public float GetFloat(string key, float defaultValue = 0f) => table.GetFloat(key, defaultValue);
     public void SetFloat(string key, float value) => table.Set(key, SettingValue.Of(value));
     public bool HasKey(string key) => table.HasKey(key);
+    public IEnumerable<string> Keys => table.Values.Keys;
     public void DeleteKey(string key) => table.DeleteKey(key);
     public void DeleteAll() => table.DeleteAll();
     public void Save() => SaveCount++;

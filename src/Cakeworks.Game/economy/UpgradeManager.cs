@@ -245,8 +245,8 @@ public class UpgradeManager : MonoBehaviour
         if (c == null) return;
         int n = c.level + 1;
         if (n < 0 || n >= c.expNeededPerLevel.Count) return;
-        c.expPoints += expAmount;
-        if (c.expPoints >= c.expNeededPerLevel[n]) c.expPoints = c.expNeededPerLevel[n];
+        // in 64 bits: a stored amount near the int limit must not wrap round to a negative one
+        c.expPoints = (int)Math.Min((long)c.expPoints + expAmount, c.expNeededPerLevel[n]);
         PlayerPrefs.SetInt(GameManager.Instance.PP_CHEFEXP + c.chefId, c.expPoints);
     }
 

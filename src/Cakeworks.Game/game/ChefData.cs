@@ -39,6 +39,7 @@ public class ChefData
         level = PlayerPrefs.GetInt(levelKey, -2);
         Debug.Log("level ---------- " + level);
         expPoints = PlayerPrefs.GetInt(expKey, 0);
+        CheckStoredProgress(levelKey, expKey);
 
         purchasedRecipesId.Add(chefRecipesId[0]);
         for (int i = 1; i < chefRecipesId.Count; i++)
@@ -50,5 +51,25 @@ public class ChefData
         var record = gm?.FindIngredientData(chefRecipesId[0]);
         if (record == null) throw new InvalidDataException($"chef {chefId}: first recipe {chefRecipesId[0]} has no ingredient record");
         unlockPrice = record.recipeUnlockPrice;
+    }
+
+    /// <summary>
+    /// A damaged or hand-edited store can hold any number: a level outside -2 (locked) to the last level is brought
+    /// into that range, and negative experience counts as none.
+    /// </summary>
+    void CheckStoredProgress(string levelKey, string expKey)
+    {
+        int last = expNeededPerLevel.Count - 1;
+        if (level < -2 || level > last)
+        {
+            int fixedLevel = Math.Clamp(level, -2, last);
+            Debug.LogWarning($"Stored {levelKey} = {level} is not a chef level; using {fixedLevel}");
+            level = fixedLevel;
+        }
+        if (expPoints < 0)
+        {
+            Debug.LogWarning($"Stored {expKey} = {expPoints} is negative; using 0");
+            expPoints = 0;
+        }
     }
 }

@@ -46,6 +46,7 @@ public static class GameBoot
     {
         Options = options ?? new BootOptions();
         PlayerPrefs.Store = Options.Store ?? new MemorySettingsStore();
+        StoredTypes.Repair(PlayerPrefs.Store);
         Services.ResetToDefaults();
         if (Options.Clock != null) Services.Clock = Options.Clock;
         if (Options.Device != null) Services.Device = Options.Device;
