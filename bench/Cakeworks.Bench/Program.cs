@@ -3,7 +3,7 @@ using Cakeworks.Engine.Core;
 
 namespace Cakeworks.Bench;
 
-/// <summary>Benchmarks, run by hand: dotnet run --project bench/Cakeworks.Bench -c Release -- [engine|stress|balance|bigsave|sound|offline|taps|history|all]</summary>
+/// <summary>Benchmarks, run by hand: dotnet run --project bench/Cakeworks.Bench -c Release -- [engine|stress [seconds] [screenless|full]|balance|bigsave|sound|offline|taps|history|allocations [full]|saves|soak [minutes]|all]</summary>
 /// <remarks>Also the art preview tool: <c>-- art [folder]</c>.</remarks>
 public static class Program
 {
@@ -13,13 +13,16 @@ public static class Program
         if (which is "art") { ArtPreview.Run(args.Length > 1 ? args[1] : null); return 0; }
 
         if (which is "engine" or "all") EngineBench.Run();
-        if (which is "stress" or "all") StressBench.Run(args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 600f);
+        if (which is "stress" or "all") StressBench.Run(args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 600f, args.Length > 2 ? args[2] : null);
         if (which is "balance") Balance.BalanceReport.Run();
         if (which is "bigsave") BigSaveBench.Run();
         if (which is "sound") SoundBench.Run();
         if (which is "offline") OfflineBench.Run();
         if (which is "taps") TapBench.Run();
         if (which is "history") HistoryBench.Run();
+        if (which is "allocations") AllocationBench.Run(full: args.Length > 1 && args[1] == "full");
+        if (which is "saves") SaveBench.Run();
+        if (which is "soak") SoakBench.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var m) ? m : 30);
         return 0;
     }
 }

@@ -7,9 +7,19 @@ namespace Cakeworks.Bench;
 
 public static partial class StressBench
 {
-    static partial void RunStress(float seconds)
+    /// <param name="path">"screenless" or "full" for one path only; both by default.</param>
+    static partial void RunStress(float seconds, string path)
     {
-        using var game = HeadlessGame.Start(new HeadlessOptions { TestMode = true, Layout = "stress", Seed = 1 });
+        // the screenless path is what --headless runs; the full one is what a window adds on top
+        if (path is null or "screenless") RunStress(seconds, screenless: true);
+        if (path is null or "full") RunStress(seconds, screenless: false);
+    }
+
+    static void RunStress(float seconds, bool screenless)
+    {
+        string path = screenless ? "screenless" : "full";
+        Console.WriteLine($"stress ({path} path):");
+        using var game = HeadlessGame.Start(new HeadlessOptions { TestMode = true, Layout = "stress", Seed = 1, Screenless = screenless, InfoLines = false });
         // settle: the first seconds fill the belts
         game.Advance(10f);
         int frames = (int)Math.Ceiling(seconds / game.FrameTime);
@@ -30,7 +40,7 @@ public static partial class StressBench
         double gameSeconds = frames * (double)game.FrameTime;
         Console.WriteLine($"stress: quick JIT {(QuickJit() ? "on (default tiering)" : "off")}");
         Console.WriteLine($"stress: {gameSeconds:0} s of game time in {sw.Elapsed.TotalSeconds:0.000} s wall = 1/{gameSeconds / sw.Elapsed.TotalSeconds:0} of real time");
-        Console.WriteLine($"stress: {(double)bytes / frames:0} B allocated/frame, gen0 collections {GC.CollectionCount(0) - gc0}, items alive at end {items}, sold {sold}, log lines {game.Log.Count - logBefore}");
+        Console.WriteLine($"stress: {(double)bytes / frames:0.00} B allocated/frame ({bytes} B in {frames} frames), gen0 collections {GC.CollectionCount(0) - gc0}, items alive at end {items}, sold {sold}, currency {GameManager.Instance.currency}, log lines {game.Log.Count - logBefore}");
         var top = game.Log.Skip(logBefore).GroupBy(l => l).OrderByDescending(g => g.Count()).Take(5);
         foreach (var g in top) Console.WriteLine($"  log x{g.Count()}: {g.Key}");
 
@@ -42,7 +52,7 @@ public static partial class StressBench
         for (int i = 0; i < frames; i++) game.Step();
         sw.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        Console.WriteLine($"stress (second window, code warmed up): 1/{gameSeconds / sw.Elapsed.TotalSeconds:0} of real time, {(double)bytes / frames:0} B allocated/frame");
+        Console.WriteLine($"stress (second window, code warmed up): 1/{gameSeconds / sw.Elapsed.TotalSeconds:0} of real time, {(double)bytes / frames:0.00} B allocated/frame ({bytes} B)");
     }
 
     /// <summary>What the runtime was told: the environment wins over the project setting.</summary>

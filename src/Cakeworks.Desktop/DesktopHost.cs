@@ -43,13 +43,26 @@ public sealed class DesktopHost
     {
         string dataDir = options.DataDirectory ?? FileSettingsStore.DefaultDirectory();
         var store = Program.OpenStore(dataDir, options);
+        // a frame never waits for the disk: held-back saves are flushed to it on a worker
+        store.WriteInBackground = true;
 
         // a kill from the desktop session or Ctrl+C quits like closing the window (and saves)
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; quitRequested = true; });
         using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => { c.Cancel = true; quitRequested = true; });
 
-        Cakeworks.Game.Shell.Audio.SoundBank.Prepare(); // made while the window opens
+        var steps = new StartupSteps();
+        string assets = Resources.RootDirectory;
+        // made while the window opens: the sounds, the font file's search, and the pictures
+        Cakeworks.Game.Shell.Audio.SoundBank.Prepare();
+        var fontFound = FontLoader.Prepare(assets);
+        var textures = new TextureCache();
+        var planned = Task.Run(() =>
+        {
+            LoadItemTable();
+            textures.DrawAhead(ProceduralArt.Catalogue().Select(e => (e.Name, e.Width, e.Height)), AheadThreads());
+        });
         if (!DesktopWindow.Open()) return 2;
+        steps.Mark("window");
 
         GameFont font = null;
         RaylibAudio audio = null;
@@ -59,12 +72,11 @@ public sealed class DesktopHost
         var stats = options.FrameStats ? new FrameStats() : null;
         try
         {
-            var startClock = Stopwatch.StartNew();
-            string assets = Resources.RootDirectory;
-            font = FontLoader.Load(assets);
+            font = FontLoader.Load(fontFound.Result);
             UIText.Measurer = new RaylibTextMeasurer(font);
-            LoadItemTable();
+            steps.Mark("font");
             audio = RaylibAudio.Open();
+            steps.Mark("audio device");
 
             var ads = new SimulatedAdService();
             var device = new DesktopDeviceInfo();
@@ -74,13 +86,17 @@ public sealed class DesktopHost
                 Layout = options.Layout, Language = options.Language, Splash = true,
             });
             Services.Clipboard = new RaylibClipboard();
+            steps.Mark("game boot");
             AudioSystem.Attach(world, audio.Ready ? audio : null);
             audio.Preload(Cakeworks.Game.Shell.Audio.SoundBank.AllClips);
+            steps.Mark("sounds");
             // the game's own language (stored choice, --lang or the system's), not just the command line
             bool bootSpanish = options.Language == "es" || (options.Language == null && device.SystemLanguage == "Spanish");
             var overlay = new PlatformOverlay(ads, () => Services.StoreReview, () =>
                 GameManager.Instance is { } gm && gm.IsAlive() ? gm.GetLanguage() == LanguageCode.ES : bootSpanish);
-            renderer = new FrameRenderer(font);
+            planned.Wait(); // the item table the pictures follow is read by then
+            renderer = new FrameRenderer(font, textures);
+            steps.Report();
 
             var loop = new FrameLoop
             {
@@ -89,7 +105,7 @@ public sealed class DesktopHost
                 // a screenshot run has no one at the keyboard; a virtual display's focus means nothing
                 Focus = options.Mode == RunMode.Screenshot ? null : new FocusWatcher(world, store),
             };
-            exitCode = loop.Run(startClock);
+            exitCode = loop.Run(steps);
 
             world.SendQuit();
             store.Flush();
@@ -104,7 +120,7 @@ public sealed class DesktopHost
         finally
         {
             world?.Shutdown();
-            int textures = renderer?.Textures.LoadedTextures ?? 0, pictures = renderer?.Textures.Pictures ?? 0;
+            int loaded = renderer?.Textures.LoadedTextures ?? 0, pictures = renderer?.Textures.Pictures ?? 0;
             renderer?.Dispose();
             int sounds = audio?.LoadedSounds ?? 0;
             audio?.Dispose();
@@ -112,13 +128,16 @@ public sealed class DesktopHost
             font?.Dispose();
             int leftTextures = renderer?.Textures.LoadedTextures ?? 0;
             int leftSounds = (audio?.LoadedSounds ?? 0) + (audio?.LoadedAliases ?? 0);
-            Console.Error.WriteLine($"Shutdown: released {textures} textures ({pictures} pictures) and {sounds} sounds" +
+            Console.Error.WriteLine($"Shutdown: released {loaded} textures ({pictures} pictures) and {sounds} sounds" +
                 (leftTextures + leftSounds > 0 ? $"; {leftTextures} textures and {leftSounds} sounds still loaded" : ""));
             DesktopWindow.Close();
         }
-        if (stats != null) Console.WriteLine(stats.Summary());
+        if (stats != null) { Console.WriteLine(stats.Summary()); Console.WriteLine(stats.AllocationSummary()); }
         return exitCode;
     }
+
+    /// <summary>Workers that draw pictures ahead: the cores the main thread and the GL driver leave free.</summary>
+    static int AheadThreads() => Math.Clamp(Environment.ProcessorCount - 2, 1, 8);
 
     /// <summary>The item pictures follow the ingredient table the game plays with, read by the game's loader.</summary>
     internal static void LoadItemTable() => ProceduralArt.SetItemTable(Resources.Load(DataLoader.IngredientAsset)?.text);

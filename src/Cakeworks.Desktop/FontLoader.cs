@@ -101,22 +101,84 @@ public static class FontLoader
         return null;
     }
 
-    /// <summary>Loads the game font (window must be open). Falls back to raylib's built-in font.</summary>
-    public static GameFont Load(string assetsDirectory)
+    /// <summary>What <see cref="Prepare"/> made off the main thread: the font file, its glyphs and their atlas with mipmaps.</summary>
+    public sealed unsafe class Prepared
     {
-        string path = FindFontFile();
+        public string Path;
+        public int[] Codepoints;
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal Image Atlas;
+        internal int GlyphCount;
+    }
+
+    // raylib's own padding around each glyph in the atlas
+    const int GlyphPadding = 4;
+
+    /// <summary>
+    /// Finds the font file and draws its glyphs, their atlas and the atlas's smaller copies on a worker
+    /// while the window opens (asking fontconfig starts a process, and a software GL driver spends longer
+    /// making mipmaps than the whole rest of the font). Only the upload is left for <see cref="Load(Prepared)"/>.
+    /// </summary>
+    public static Task<Prepared> Prepare(string assetsDirectory) => Task.Run(() => PrepareNow(assetsDirectory));
+
+    static unsafe Prepared PrepareNow(string assetsDirectory)
+    {
+        var p = new Prepared { Path = FindFontFile() };
+        if (p.Path == null) return p;
+        p.Codepoints = Codepoints(ReadTextTable(assetsDirectory));
+        byte[] file;
+        try { file = File.ReadAllBytes(p.Path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return p; } // the main thread's load says why
+        fixed (byte* data = file)
+        fixed (int* cps = p.Codepoints)
+        {
+            p.Glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, cps, p.Codepoints.Length, FontType.Default);
+        }
+        if (p.Glyphs == null) return p;
+        p.GlyphCount = p.Codepoints.Length;
+        Rectangle* recs = null;
+        p.Atlas = Raylib.GenImageFontAtlas(p.Glyphs, &recs, p.GlyphCount, BaseSize, GlyphPadding, 0);
+        p.Recs = recs;
+        if (p.Atlas.Data != null) Raylib.ImageMipmaps(ref p.Atlas);
+        return p;
+    }
+
+    /// <summary>Loads the game font (window must be open). Falls back to raylib's built-in font.</summary>
+    public static GameFont Load(string assetsDirectory) => Load(PrepareNow(assetsDirectory));
+
+    /// <summary>Uploads the font <see cref="Prepare"/> made (window must be open). Falls back to raylib's own loading, then to its built-in font.</summary>
+    public static unsafe GameFont Load(Prepared prepared)
+    {
+        string path = prepared.Path;
         if (path != null)
         {
-            int[] cps = Codepoints(ReadTextTable(assetsDirectory));
-            Font f = Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
+            int[] cps = prepared.Codepoints;
+            Font f = default;
+            if (prepared.Glyphs != null && prepared.Recs != null && prepared.Atlas.Data != null)
+            {
+                f.BaseSize = BaseSize;
+                f.GlyphCount = prepared.GlyphCount;
+                f.GlyphPadding = GlyphPadding;
+                f.Glyphs = prepared.Glyphs;
+                f.Recs = prepared.Recs;
+                f.Texture = Raylib.LoadTextureFromImage(prepared.Atlas);
+                Raylib.UnloadImage(prepared.Atlas);
+                prepared.Atlas = default;
+            }
+            else
+            {
+                f = Raylib.LoadFontEx(path, BaseSize, cps, cps.Length);
+                // mipmaps keep small labels crisp instead of shimmering
+                if (f.Texture.Id != 0) Raylib.GenTextureMipmaps(ref f.Texture);
+            }
             if (Raylib.IsFontValid(f) && f.GlyphCount > 0 && f.Texture.Id != 0)
             {
-                // mipmaps keep small labels crisp instead of shimmering
-                Raylib.GenTextureMipmaps(ref f.Texture);
-                Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+                Raylib.SetTextureFilter(f.Texture, f.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
                 Console.Error.WriteLine($"Font: {path} ({cps.Length} characters)");
                 return new GameFont(f, owned: true, path);
             }
+            if (f.Glyphs != null || f.Texture.Id != 0) Raylib.UnloadFont(f);
             Debug.LogWarning($"Font: could not load {path}; using the built-in font.");
         }
         else Debug.LogWarning("Font: no DejaVu Sans or Noto Sans found; using the built-in font.");

@@ -33,7 +33,7 @@ sealed class FrameLoop
     public Func<bool> QuitRequested { get; init; } = static () => false;
 
     /// <summary>Runs until the loop stops; the exit code (1 when a screenshot could not be written).</summary>
-    public int Run(Stopwatch startClock)
+    public int Run(StartupSteps startup)
     {
         bool screenshot = Options.Mode == RunMode.Screenshot;
         bool rendered = false;
@@ -41,6 +41,9 @@ sealed class FrameLoop
 
         int frame = 0, exitCode = 0;
         bool interactive = false;
+        int framesPerSecond = FocusWatcher.FocusedFramesPerSecond;
+        // with --frame-stats: memory and items once a minute, to see that a window left open stays flat
+        double nextMemoryLine = 60000;
         while (!QuitRequested() && !DesktopWindow.CloseRequested)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -49,6 +52,12 @@ sealed class FrameLoop
 
             DesktopWindow.SyncScreen();
             Focus?.Poll();
+            if (Focus != null && Focus.FramesPerSecond != framesPerSecond)
+            {
+                framesPerSecond = Focus.FramesPerSecond;
+                Raylib.SetTargetFPS(framesPerSecond);
+                Console.Error.WriteLine($"Window: drawing {framesPerSecond} frames a second ({(framesPerSecond == FocusWatcher.FocusedFramesPerSecond ? "focused" : "another window has the focus")})");
+            }
             if (Focus is { InPlay: false })
             {
                 // away: the factory makes nothing (the welcome-back reward pays the absence) and nothing
@@ -73,12 +82,14 @@ sealed class FrameLoop
             Audio.Update();
             Store.SaveIfDue();
             frame++;
-            if (frame == 1) Console.Error.WriteLine($"Start-up: first frame after {startClock.Elapsed.TotalMilliseconds:0} ms");
+            if (frame == 1)
+                Console.Error.WriteLine($"Start-up: first frame after {startup.Elapsed:0} ms from the process's start (this frame {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0} ms; " +
+                    $"{Renderer.Textures.Pictures} pictures, {Renderer.Textures.AheadUsed} of them drawn ahead of {Renderer.Textures.AheadPlanned}, {Renderer.Textures.AheadBytes / 1048576.0:0.0} MB)");
             if (!interactive && SceneManager.GetActiveScene().name == Cakeworks.Game.Scenes.SceneNames.GameScene)
             {
                 // the splash is up from the first frame; the game answers taps once its scene has drawn
                 interactive = true;
-                Console.Error.WriteLine($"Start-up: game scene interactive after {startClock.Elapsed.TotalMilliseconds:0} ms");
+                Console.Error.WriteLine($"Start-up: game scene interactive after {startup.Elapsed:0} ms");
             }
 
             bool done = screenshot && frame >= Options.Frames;
@@ -86,8 +97,14 @@ sealed class FrameLoop
             double work = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             Raylib.EndDrawing();
             Stats?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, work);
+            if (Stats != null && (frame == 60 || startup.Elapsed >= nextMemoryLine))
+            {
+                Console.Error.WriteLine(FrameStats.MemoryLine(frame == 60 ? "after 60 frames" : $"after {startup.Elapsed / 60000:0} min", World));
+                if (frame != 60) nextMemoryLine += 60000;
+            }
             if (done) break;
         }
+        if (Stats != null) Console.Error.WriteLine(FrameStats.MemoryLine($"after {frame} frames", World));
         return exitCode;
     }
 }

@@ -54,6 +54,8 @@ public static class Program
             // saves are held back as in the window; the quit at the end flushes the last one
             Store = o.DataDirectory != null ? OpenStore(o.DataDirectory, o) : null,
             Seed = o.Seed, TestMode = o.TestMode, Layout = o.Layout, Language = o.Language, BoardEditor = o.BoardEditor,
+            // nobody sees a headless run, and its info lines are not printed
+            Screenless = true, InfoLines = false,
         };
         var report = HeadlessRun.Run(options, o.Seconds, quitAtEnd: o.DataDirectory != null);
         Console.WriteLine(report.ToJson());

@@ -50,10 +50,12 @@ public class HostPartsTests
     [Fact]
     public void Frame_stats_skip_the_warm_up_and_use_nearest_rank()
     {
-        var s = new FrameStats { WarmUpFrames = 2 };
+        var s = new FrameStats { WarmUpFrames = 2, SettledAfterMs = 100 };
         s.Add(500, 500); s.Add(400, 400); // loading frames
         for (int i = 1; i <= 20; i++) s.Add(i, i / 2.0);
         Assert.Equal(20, s.Count);
+        // 1 + 2 + ... + 14 = 105 ms: frames 15 to 20 are settled
+        Assert.Contains("after-0.1s: frames=6 work-p95=10.00ms work-p99=10.00ms work-max=10.00ms", s.Summary());
         Assert.Equal(10, FrameStats.Percentile(Enumerable.Range(1, 20).Select(i => (double)i).ToList(), 0.5));
         Assert.Equal(19, FrameStats.Percentile(Enumerable.Range(1, 20).Select(i => (double)i).ToList(), 0.95));
         Assert.Contains("median=10.00ms p95=19.00ms", s.Summary());

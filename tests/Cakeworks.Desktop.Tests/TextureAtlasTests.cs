@@ -47,3 +47,25 @@ public class TextureAtlasTests
         }
     }
 }
+
+public class DrawAheadTests
+{
+    [Fact]
+    public async Task A_picture_drawn_ahead_is_not_drawn_again_and_one_asked_for_first_is_drawn_once()
+    {
+        var calls = new System.Collections.Concurrent.ConcurrentDictionary<(string, int, int), int>();
+        // unknown art (null) needs no GL, so the cache's bookkeeping runs without a window
+        using var cache = new TextureCache((name, w, h) => { calls.AddOrUpdate((name, w, h), 1, (_, n) => n + 1); return null; });
+        var sprite = new Cakeworks.Engine.Rendering.Sprite("Test/Box", 128, 64, new System.Numerics.Vector2(0.5f, 0.5f));
+        await cache.DrawAhead(new[] { (sprite.name, sprite.width, sprite.height) }, threads: 2);
+        Assert.Equal(TextureCache.AheadScales.Length, cache.AheadPlanned);
+
+        // 128 px on screen asks for scale 2 (not planned), 64 for scale 1 (planned)
+        Assert.Null(cache.Get(sprite, 64, 32));
+        Assert.Null(cache.Get(sprite, 64, 32));
+        Assert.Null(cache.Get(sprite, 128, 64));
+        Assert.Equal(1, cache.AheadUsed);
+        Assert.All(calls.Values, n => Assert.Equal(1, n));
+        Assert.Equal(TextureCache.AheadScales.Length + 1, calls.Count);
+    }
+}

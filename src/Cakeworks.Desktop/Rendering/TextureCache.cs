@@ -53,6 +53,8 @@ public sealed class TextureCache : IDisposable
     readonly List<(Texture2D tex, ShelfPacker packer)> pages = new();
     readonly List<Texture2D> own = new();
     readonly Func<string, int, int, ArtImage> render;
+    // pictures drawn ahead on worker threads; the first draw that needs one only uploads it
+    readonly System.Collections.Concurrent.ConcurrentDictionary<(string name, int w, int h), Lazy<(ArtImage art, string error)>> ahead = new();
 
     public int LoadedTextures { get; private set; }
     public int Pictures { get; private set; }
@@ -76,11 +78,55 @@ public sealed class TextureCache : IDisposable
         return s;
     }
 
-    public static (int w, int h) SizeFor(Sprite sprite, float scale)
+    public static (int w, int h) SizeFor(Sprite sprite, float scale) => SizeFor(sprite.width, sprite.height, scale);
+
+    static (int w, int h) SizeFor(int width, int height, float scale)
     {
-        int w = Math.Clamp((int)MathF.Round(sprite.width * scale), 4, MaxSide);
-        int h = Math.Clamp((int)MathF.Round(sprite.height * scale), 4, MaxSide);
+        int w = Math.Clamp((int)MathF.Round(width * scale), 4, MaxSide);
+        int h = Math.Clamp((int)MathF.Round(height * scale), 4, MaxSide);
         return (w, h);
+    }
+
+    /// <summary>The scales pictures are drawn ahead at: those of the usual zooms (larger ones are rare and drawn on first use).</summary>
+    public static readonly float[] AheadScales = { 1f, 0.5f, 0.25f, 0.125f };
+
+    /// <summary>
+    /// Starts drawing every picture of <paramref name="catalogue"/> at <see cref="AheadScales"/> on worker
+    /// threads (the art is plain managed code and each picture is independent), so the first frames only
+    /// upload what they show instead of drawing it. A picture asked for before its worker got to it is
+    /// drawn by the asker (or waited for, when a worker is on it), never twice.
+    /// </summary>
+    public Task DrawAhead(IEnumerable<(string name, int width, int height)> catalogue, int threads)
+    {
+        var plan = new List<Lazy<(ArtImage, string)>>();
+        foreach (float scale in AheadScales)
+            foreach (var (name, width, height) in catalogue)
+            {
+                var (w, h) = SizeFor(width, height, scale);
+                var key = (name, w, h);
+                var lazy = new Lazy<(ArtImage, string)>(() => DrawSafely(key.name, key.w, key.h), LazyThreadSafetyMode.ExecutionAndPublication);
+                if (ahead.TryAdd(key, lazy)) { plan.Add(lazy); AheadBytes += 4L * w * h; }
+            }
+        AheadPlanned = plan.Count;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads), CancellationToken = stopAhead.Token };
+        return Task.Run(() =>
+        {
+            try { Parallel.ForEach(plan, options, l => _ = l.Value); }
+            catch (OperationCanceledException) { } // the window closed first
+        });
+    }
+
+    /// <summary>Pictures planned by <see cref="DrawAhead"/>, and their pixels' bytes.</summary>
+    public int AheadPlanned { get; private set; }
+    public long AheadBytes { get; private set; }
+    /// <summary>Planned pictures a draw asked for and found made or being made.</summary>
+    public int AheadUsed { get; private set; }
+    readonly CancellationTokenSource stopAhead = new();
+
+    (ArtImage, string) DrawSafely(string name, int w, int h)
+    {
+        try { return (render(name, w, h), null); }
+        catch (Exception e) { return (null, $"Art: drawing {name} failed: {e.Message}"); }
     }
 
     /// <summary>The pixels for <paramref name="sprite"/> covering about that many screen pixels, or null when the art has no such picture.</summary>
@@ -99,13 +145,11 @@ public sealed class TextureCache : IDisposable
     SpriteTexture? Create(string name, int w, int h)
     {
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        string error;
         ArtImage art;
-        try { art = render(name, w, h); }
-        catch (Exception e)
-        {
-            Engine.Core.Debug.LogError($"Art: drawing {name} failed: {e.Message}");
-            art = null;
-        }
+        if (ahead.TryRemove((name, w, h), out var made)) { (art, error) = made.Value; AheadUsed++; }
+        else (art, error) = DrawSafely(name, w, h);
+        if (error != null) Engine.Core.Debug.LogError(error);
         if (art == null) { Unknown++; return null; }
         var result = art.Width > OwnTextureSide || art.Height > OwnTextureSide ? OwnTexture(art) : Pack(art);
         if (result == null) Unknown++; else Pictures++;
@@ -183,10 +227,12 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        stopAhead.Cancel();
         foreach (var (tex, _) in pages) { Raylib.UnloadTexture(tex); LoadedTextures--; }
         foreach (var tex in own) { Raylib.UnloadTexture(tex); LoadedTextures--; }
         pages.Clear();
         own.Clear();
         known.Clear();
+        ahead.Clear();
     }
 }

@@ -39,6 +39,8 @@ public sealed class Animator : Component
     AnimatorController controllerField;
     public float speed = 1f;
 
+    public Animator() { screenOnly = true; }
+
     // Runtime state is per copy: the cloner clears these, and a copy starts fresh like a new animator.
     [CopyReset] Runtime rt;
     [CopyReset] Queue<string> triggerHistory;

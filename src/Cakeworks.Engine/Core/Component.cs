@@ -20,6 +20,9 @@ public abstract class Component : Object
     internal bool started;
     internal bool startQueued;
     internal HookSet hooks;
+    // only what a screen shows depends on it (animators): frames nobody watches skip its hooks
+    internal bool screenOnly;
+    internal bool updateIdle;
     // where the component sits on the world's Update / FixedUpdate / LateUpdate lists (-1: not there)
     internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1;
     internal List<Routine> routines;
@@ -39,6 +42,22 @@ public abstract class Component : Object
             if (enabledFlag == value) return;
             enabledFlag = value;
             owner?.world.UpdateEnabled(this);
+        }
+    }
+
+    /// <summary>
+    /// Set by a component whose Update has nothing to do until something arms it again (no timer
+    /// pending): the frame loop then skips its Update, which in a busy factory is most of a frame's
+    /// calls. The other hooks are not affected.
+    /// </summary>
+    protected bool UpdateIdle
+    {
+        get => updateIdle;
+        set
+        {
+            if (updateIdle == value) return;
+            updateIdle = value;
+            owner?.world?.RefreshRuns(this);
         }
     }
 

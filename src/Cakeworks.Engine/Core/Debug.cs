@@ -10,7 +10,13 @@ public static class Debug
     /// <summary>Echo lines to the console; hosts turn this off when they print themselves.</summary>
     public static bool EchoToConsole = false;
 
-    public static void Log(object message) => Write(LogLevel.Info, message);
+    /// <summary>
+    /// Whether anyone keeps info lines. Hosts that drop them (a quiet headless run, a benchmark) turn
+    /// it off; code that builds a diagnostic line asks first, so no text is made for nobody.
+    /// </summary>
+    public static bool InfoWanted = true;
+
+    public static void Log(object message) { if (InfoWanted) Write(LogLevel.Info, message); }
     public static void LogWarning(object message) => Write(LogLevel.Warning, message);
     public static void LogError(object message) => Write(LogLevel.Error, message);
 

@@ -95,9 +95,11 @@ public sealed class GameObject : Object
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in transform.children)
+        // by index: a foreach over the read-only view would box its enumerator on every call
+        var kids = transform.childList;
+        for (int i = 0; i < kids.Count; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = kids[i].gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -115,7 +117,8 @@ public sealed class GameObject : Object
         if (!includeInactive && !activeInHierarchy) return;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is T t && !components[i].destroyed) list.Add(t);
-        foreach (var child in transform.children) child.gameObject.CollectInChildren(list, includeInactive);
+        var kids = transform.childList;
+        for (int i = 0; i < kids.Count; i++) kids[i].gameObject.CollectInChildren(list, includeInactive);
     }
 
     public T GetComponentInParent<T>() where T : class

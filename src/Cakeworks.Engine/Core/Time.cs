@@ -8,6 +8,8 @@ public static class Time
     public const float MaximumDeltaTime = 1f / 3f;
 
     public static float time { get; internal set; }
+    /// <summary><see cref="time"/> at full precision, for timers that must not drift as a long run's float time loses digits.</summary>
+    public static double timeAsDouble { get; internal set; }
     public static float deltaTime { get; internal set; }
     public static float fixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
     public static float fixedTime { get; internal set; }
@@ -20,6 +22,6 @@ public static class Time
 
     internal static void Reset()
     {
-        time = 0; deltaTime = 0; fixedTime = 0; unscaledDeltaTime = 0; inFixedTimeStep = false;
+        time = 0; timeAsDouble = 0; deltaTime = 0; fixedTime = 0; unscaledDeltaTime = 0; inFixedTimeStep = false;
     }
 }

@@ -37,6 +37,8 @@ public class Transform : Component
             if (parentT == null) { localPos = value; return; }
             parentT.World(out Vector3 pp, out Vector3 s);
             Vector3 d = value - pp;
+            // most parents are unscaled: dividing by one changes nothing, so skip the divisions
+            if (s == Vector3.One) { localPos = d; return; }
             localPos = new Vector3(s.X != 0 ? d.X / s.X : 0, s.Y != 0 ? d.Y / s.Y : 0, s.Z != 0 ? d.Z / s.Z : 0);
         }
     }

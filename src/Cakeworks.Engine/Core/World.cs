@@ -20,6 +20,8 @@ public sealed class World
     // (pooled items, sleeping animators) without touching them.
     bool[] updateRuns = new bool[1024], fixedRuns = new bool[1024], lateRuns = new bool[64];
     readonly List<Component> allComponents = new(2048);
+    // the drawing walks these, in creation order, instead of every component
+    readonly List<Rendering.Renderer> renderers = new(1024);
     readonly List<Component> pendingStart = new(256);
     readonly List<Object> destroyQueue = new(128);
     readonly List<(Object obj, double due)> delayedDestroys = new(128);
@@ -56,6 +58,16 @@ public sealed class World
 
     public void MakeCurrent() => Current = this;
 
+    /// <summary>
+    /// Nobody looks at this world's frames (a headless run, a benchmark): work that only a screen
+    /// needs is skipped (animators, particle bursts, floating labels), while every game rule runs as
+    /// in a watched world, so sold counts, currency and the stored layout come out the same.
+    /// </summary>
+    public bool Screenless { get; set; }
+
+    /// <summary>True when the current world is screenless; game code asks this before screen-only work.</summary>
+    public static bool Unwatched => Current is { Screenless: true };
+
     internal long NextCreationIndex() => ++creationCounter;
 
     // ---- registration ---------------------------------------------------------------------------
@@ -70,6 +82,7 @@ public sealed class World
     internal void RegisterComponent(Component c)
     {
         allComponents.Add(c);
+        if (c is Rendering.Renderer r) renderers.Add(r);
         if (c.hooks.update) { c.updateSlot = updaters.Count; updaters.Add(c); Grow(ref updateRuns, updaters.Count); }
         if (c.hooks.fixedUpdate) { c.fixedSlot = fixedUpdaters.Count; fixedUpdaters.Add(c); Grow(ref fixedRuns, fixedUpdaters.Count); }
         if (c.hooks.lateUpdate) { c.lateSlot = lateUpdaters.Count; lateUpdaters.Add(c); Grow(ref lateRuns, lateUpdaters.Count); }
@@ -88,7 +101,7 @@ public sealed class World
     {
         if (c.updateSlot < 0 && c.fixedSlot < 0 && c.lateSlot < 0) return;
         bool run = CanRun(c);
-        if (c.updateSlot >= 0) updateRuns[c.updateSlot] = run;
+        if (c.updateSlot >= 0) updateRuns[c.updateSlot] = run && !c.updateIdle;
         if (c.fixedSlot >= 0) fixedRuns[c.fixedSlot] = run;
         if (c.lateSlot >= 0) lateRuns[c.lateSlot] = run;
     }
@@ -297,10 +310,11 @@ public sealed class World
     {
         componentsDirty = false;
         allComponents.RemoveAll(static c => c.destroyed);
+        renderers.RemoveAll(static c => c.destroyed);
         updaters.RemoveAll(static c => c.destroyed);
         fixedUpdaters.RemoveAll(static c => c.destroyed);
         lateUpdaters.RemoveAll(static c => c.destroyed);
-        for (int i = 0; i < updaters.Count; i++) { var c = updaters[i]; c.updateSlot = i; updateRuns[i] = CanRun(c); }
+        for (int i = 0; i < updaters.Count; i++) { var c = updaters[i]; c.updateSlot = i; updateRuns[i] = CanRun(c) && !c.updateIdle; }
         for (int i = 0; i < fixedUpdaters.Count; i++) { var c = fixedUpdaters[i]; c.fixedSlot = i; fixedRuns[i] = CanRun(c); }
         for (int i = 0; i < lateUpdaters.Count; i++) { var c = lateUpdaters[i]; c.lateSlot = i; lateRuns[i] = CanRun(c); }
         pendingStart.RemoveAll(static c => c.destroyed);
@@ -320,7 +334,7 @@ public sealed class World
         time += deltaTime;
 
         // 1. input
-        Time.time = (float)time; Time.deltaTime = deltaTime;
+        Time.time = (float)time; Time.timeAsDouble = time; Time.deltaTime = deltaTime;
         InputPhase?.Invoke();
 
         // 2. fixed steps
@@ -338,7 +352,7 @@ public sealed class World
             }
             fixedTime += fdt;
             Time.inFixedTimeStep = true;
-            Time.time = (float)fixedTime; Time.fixedTime = (float)fixedTime; Time.deltaTime = (float)fdt;
+            Time.time = (float)fixedTime; Time.timeAsDouble = fixedTime; Time.fixedTime = (float)fixedTime; Time.deltaTime = (float)fdt;
             RunStarts();
             int n = fixedUpdaters.Count;
             for (int i = 0; i < n; i++)
@@ -355,7 +369,7 @@ public sealed class World
             Scheduler.Resume(WaitKind.FixedStep);
             Time.inFixedTimeStep = false;
         }
-        Time.time = (float)time; Time.deltaTime = deltaTime;
+        Time.time = (float)time; Time.timeAsDouble = time; Time.deltaTime = deltaTime;
 
         // 3. Start, Update, routines, delayed calls
         RunStarts();
@@ -376,10 +390,12 @@ public sealed class World
 
         // 4. LateUpdate, engine systems, render, end of frame, removal, scene load
         int ln = lateUpdaters.Count;
+        bool screenless = Screenless;
         for (int i = 0; i < ln; i++)
         {
             if (!lateRuns[i]) continue;
             var c = lateUpdaters[i];
+            if (screenless && c.screenOnly) continue;
             if (c.started && c.enabledFlag && !c.destroyed)
             {
                 try { c.CallLateUpdate(); }
@@ -481,8 +497,11 @@ public sealed class World
         return list;
     }
 
-    /// <summary>All live components, in creation order (renderers, UI and tests walk this).</summary>
+    /// <summary>All live components, in creation order (UI and tests walk this).</summary>
     public IReadOnlyList<Component> AllComponents => allComponents;
+
+    /// <summary>The live renderers, in creation order: what the render queue walks.</summary>
+    public IReadOnlyList<Rendering.Renderer> Renderers => renderers;
 
     internal GameObject FindActive(string nameOrPath)
     {

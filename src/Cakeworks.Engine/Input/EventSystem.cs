@@ -101,6 +101,8 @@ public sealed class EventSystem : Component
     void Process()
     {
         if (current != this || !isActiveAndEnabled) return;
+        // nobody points at a world nobody sees
+        if (gameObject.World.Screenless) return;
         try
         {
             if (Input.touchesFromDevice) ProcessTouches();

@@ -6,7 +6,8 @@ namespace Cakeworks.Engine.Rendering;
 /// <summary>
 /// A simple burst: <c>count</c> particles leave the object's position with random directions,
 /// fall under gravity and fade over their lifetime. Plays when enabled (when <c>playOnAwake</c>).
-/// Particles live in a fixed array, so bursts allocate nothing.
+/// Particles live in a fixed array, so bursts allocate nothing. In a world nobody watches, bursts
+/// do not play at all.
 /// </summary>
 public sealed class ParticleSystem : Component
 {
@@ -56,7 +57,7 @@ public sealed class ParticleSystem : Component
     protected override void OnEnable()
     {
         enableSeq = ParticleSystems.NextSequence();
-        if (playOnAwake) Play();
+        if (playOnAwake && !World.Unwatched) Play();
     }
 
     protected override void OnDisable()
@@ -69,6 +70,7 @@ public sealed class ParticleSystem : Component
 
     public void Play()
     {
+        if (World.Unwatched) return;
         playing = true;
         loopTimer = 0f;
         Emit(count);
@@ -81,6 +83,7 @@ public sealed class ParticleSystem : Component
 
     public void Emit(int n)
     {
+        if (World.Unwatched) return;
         ParticleSystems.Join(this);
         if (particles == null || particles.Length < count) { particles = new Particle[Math.Max(count, n)]; alive = 0; }
         Vector3 origin = transform.position;
@@ -89,14 +92,14 @@ public sealed class ParticleSystem : Component
             int slot = FreeSlot();
             if (slot < 0) break;
             alive++;
-            float dir = (directionDegrees + Core.Random.Range(-spreadDegrees * 0.5f, spreadDegrees * 0.5f)) * MathF.PI / 180f;
-            float sp = speed + Core.Random.Range(-speedVariation, speedVariation);
+            float dir = (directionDegrees + Core.Random.LooksRange(-spreadDegrees * 0.5f, spreadDegrees * 0.5f)) * MathF.PI / 180f;
+            float sp = speed + Core.Random.LooksRange(-speedVariation, speedVariation);
             particles[slot] = new Particle
             {
-                alive = true, age = 0, lifetime = lifetime * Core.Random.Range(0.7f, 1f),
+                alive = true, age = 0, lifetime = lifetime * Core.Random.LooksRange(0.7f, 1f),
                 position = new Vector2(origin.X, origin.Y),
                 velocity = new Vector2(MathF.Cos(dir), MathF.Sin(dir)) * sp,
-                size = startSize * Core.Random.Range(0.7f, 1.3f),
+                size = startSize * Core.Random.LooksRange(0.7f, 1.3f),
                 color = startColor,
             };
         }

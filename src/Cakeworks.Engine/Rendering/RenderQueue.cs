@@ -31,44 +31,67 @@ public struct DrawCommand
 
 /// <summary>
 /// Collects what the world draws this frame, sorted by sorting layer, order, then creation order.
-/// Drawing only reads the scene. The list is reused from frame to frame, so building it allocates
-/// nothing in steady state.
+/// Drawing only reads the scene. Only small keys are sorted (a draw is about a hundred bytes); the
+/// draws are then laid out once in that order. The lists are reused from frame to frame, so building
+/// the queue allocates nothing in steady state.
 /// </summary>
 public sealed class RenderQueue
 {
-    readonly List<DrawCommand> commands = new(4096);
-    int sequence;
+    readonly List<DrawCommand> collected = new(4096);
+    DrawCommand[] sorted = new DrawCommand[4096];
+    SortKey[] keys = new SortKey[4096];
+    int count;
 
-    public ReadOnlySpan<DrawCommand> Commands => CollectionsMarshal.AsSpan(commands);
-    public int Count => commands.Count;
+    public ReadOnlySpan<DrawCommand> Commands => new(sorted, 0, count);
+    public int Count => count;
+
+    // comparable keys take the runtime's generic sort; a sort through a comparer would box it and
+    // make a delegate every frame
+    readonly struct SortKey(int layer, int order, long creation, int index) : IComparable<SortKey>
+    {
+        public readonly int Layer = layer, Order = order, Index = index;
+        public readonly long Creation = creation;
+
+        public int CompareTo(SortKey b)
+        {
+            if (Layer != b.Layer) return Layer.CompareTo(b.Layer);
+            if (Order != b.Order) return Order.CompareTo(b.Order);
+            if (Creation != b.Creation) return Creation.CompareTo(b.Creation);
+            // the order they were added in
+            return Index.CompareTo(b.Index);
+        }
+    }
 
     public void Build(World world)
     {
-        commands.Clear();
-        sequence = 0;
-        var all = world.AllComponents;
+        collected.Clear();
+        var all = world.Renderers;
         for (int i = 0; i < all.Count; i++)
-            if (all[i] is Renderer r && r.isVisible) r.CallCollectDraws(this);
-        CollectionsMarshal.AsSpan(commands).Sort(new Order());
-    }
-
-    public void Add(in DrawCommand cmd)
-    {
-        var c = cmd;
-        c.sequence = sequence++;
-        commands.Add(c);
-    }
-
-    struct Order : IComparer<DrawCommand>
-    {
-        public int Compare(DrawCommand a, DrawCommand b)
         {
-            if (a.layer != b.layer) return a.layer.CompareTo(b.layer);
-            if (a.order != b.order) return a.order.CompareTo(b.order);
-            if (a.creation != b.creation) return a.creation.CompareTo(b.creation);
-            return a.sequence.CompareTo(b.sequence);
+            var r = all[i];
+            if (r.isVisible) r.CallCollectDraws(this);
+        }
+        int before = count;
+        count = collected.Count;
+        // what last frame drew beyond this one's must not keep its objects alive
+        if (before > count) Array.Clear(sorted, count, before - count);
+        if (keys.Length < count) { keys = new SortKey[count * 2]; sorted = new DrawCommand[count * 2]; }
+        var src = CollectionsMarshal.AsSpan(collected);
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var c = ref src[i];
+            keys[i] = new SortKey(c.layer, c.order, c.creation, i);
+        }
+        keys.AsSpan(0, count).Sort();
+        for (int i = 0; i < count; i++)
+        {
+            int from = keys[i].Index;
+            sorted[i] = src[from];
+            sorted[i].sequence = from;
         }
     }
+
+    public void Add(in DrawCommand cmd) => collected.Add(cmd);
 }
 
 public abstract partial class Renderer

@@ -23,7 +23,8 @@ public enum SettingsLoadSource
 /// the file the session started from as <c>settings.json.session-1</c> (the older ones move to -2 and -3).
 /// Loading never throws: of all these files it takes the newest that is whole and did not lose progress against
 /// an older one (the game says what progress is through <see cref="IProgressCheck"/>); a damaged file is kept aside.
-/// Not thread-safe; the game touches it from the main thread (and the host on quit).
+/// Not thread-safe; the game touches it from the main thread (and the host on quit). Only the file work of
+/// a background write runs elsewhere.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore, ISaveReport
 {
@@ -90,6 +91,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
     public void SetInt(string key, int value) => table.Set(key, SettingValue.Of(value));
     public string GetString(string key, string defaultValue = "") => table.GetString(key, defaultValue);
     public void SetString(string key, string value) => table.Set(key, SettingValue.Of(value));
+    public void SetDigits(string key, long value) => table.Set(key, SettingValue.OfDigits(value));
     public float GetFloat(string key, float defaultValue = 0f) => table.GetFloat(key, defaultValue);
     public void SetFloat(string key, float value) => table.Set(key, SettingValue.Of(value));
     public bool HasKey(string key) => table.HasKey(key);
@@ -116,6 +118,26 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
     public bool HasHeldSave => held;
 
     /// <summary>
+    /// Held-back saves (those <see cref="SaveIfDue"/> writes) go to the disk on a worker thread, so the
+    /// frame that asks for one does not wait for the disk's flushes. The values are taken on the calling
+    /// thread; what the write found is reported there at the next call. <see cref="Save"/> without an
+    /// interval and <see cref="Flush"/> still write before they return.
+    /// </summary>
+    public bool WriteInBackground { get; set; }
+
+    // the write on the worker, and what it found; one at a time
+    Task<WriteResult> writing;
+
+    sealed class WriteResult
+    {
+        public long Version;
+        public bool Ok;
+        public SaveProblem Problem;
+        public string Line;
+        public bool FolderSyncFailed;
+    }
+
+    /// <summary>
     /// Writes the values if anything changed since the last load or save (or the file is missing).
     /// An I/O failure is logged (once per kind of failure until a save works again) and leaves the previous file in
     /// place; the values stay in memory for the next try, and <see cref="SaveStatus"/> says what is wrong.
@@ -127,20 +149,27 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
             held = true;
             return;
         }
-        Write();
+        Write(wait: !WriteInBackground || MinimumSaveInterval == TimeSpan.Zero);
     }
 
     /// <summary>Writes a held-back save once its interval has passed; hosts call it every frame.</summary>
     public void SaveIfDue()
     {
-        if (held && System.Diagnostics.Stopwatch.GetElapsedTime(lastWrite) >= MinimumSaveInterval) Write();
+        if (writing is { IsCompleted: true }) Finish();
+        if (held && System.Diagnostics.Stopwatch.GetElapsedTime(lastWrite) >= MinimumSaveInterval) Write(wait: !WriteInBackground);
     }
 
-    /// <summary>Writes now, whatever the interval (quitting, losing focus).</summary>
-    public void Flush() => Write();
+    /// <summary>Writes now, whatever the interval (quitting, losing focus); a write still on its way ends first.</summary>
+    public void Flush() => Write(wait: true);
 
-    void Write()
+    void Write(bool wait)
     {
+        if (writing != null)
+        {
+            // the next write starts from what this one left on the disk
+            if (!wait && !writing.IsCompleted) { held = true; return; }
+            Finish();
+        }
         held = false;
         if (readOnlySession)
         {
@@ -150,23 +179,55 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
         if (table.Version == savedVersion && fileIsGood && File.Exists(FilePath)) return;
         lastWrite = System.Diagnostics.Stopwatch.GetTimestamp();
         long version = table.Version;
+        byte[] bytes = SettingsDocument.Serialize(table.Values, epoch);
+        if (wait) Report(WriteFiles(bytes, version));
+        else writing = Task.Run(() => WriteFiles(bytes, version));
+    }
+
+    void Finish()
+    {
+        var done = writing;
+        writing = null;
+        Report(done.GetAwaiter().GetResult());
+    }
+
+    /// <summary>The file work of a save; it touches nothing the game reads, so it may run on a worker.</summary>
+    WriteResult WriteFiles(byte[] bytes, long version)
+    {
+        var result = new WriteResult { Version = version };
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
             KeepSessionGeneration();
-            files.WriteDurably(TempPath, SettingsDocument.Serialize(table.Values, epoch));
+            files.WriteDurably(TempPath, bytes);
             if (fileIsGood && File.Exists(FilePath)) files.Move(FilePath, BackupPath);
             files.Move(TempPath, FilePath);
             fileIsGood = true;
-            savedVersion = version;
-            SyncFolder();
-            Succeeded();
+            result.Ok = true;
+            result.FolderSyncFailed = !files.SyncDirectory(Directory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Failed(Classify(e), $"Could not save settings to {FilePath}: {e.Message}");
+            result.Problem = Classify(e);
+            result.Line = $"Could not save settings to {FilePath}: {e.Message}";
             TryDelete(TempPath);
         }
+        return result;
+    }
+
+    void Report(WriteResult result)
+    {
+        if (!result.Ok) { Failed(result.Problem, result.Line); return; }
+        savedVersion = result.Version;
+        if (result.FolderSyncFailed) ReportFolderSync();
+        Succeeded();
+    }
+
+    void ReportFolderSync()
+    {
+        if (folderSyncReported) return;
+        folderSyncReported = true;
+        Debug.LogWarning($"Could not flush the settings folder {Directory}; a power cut may undo the last save's renames.");
     }
 
     /// <summary>At the first save of a session the file it started from becomes the newest session generation.</summary>
@@ -189,13 +250,6 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
     {
         try { return File.Exists(path) && files.ReadAllBytes(path).AsSpan().SequenceEqual(bytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
-    }
-
-    void SyncFolder()
-    {
-        if (files.SyncDirectory(Directory) || folderSyncReported) return;
-        folderSyncReported = true;
-        Debug.LogWarning($"Could not flush the settings folder {Directory}; a power cut may undo the last save's renames.");
     }
 
     SaveProblem Classify(Exception e)
@@ -419,7 +473,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
             if (main != null && File.Exists(FilePath) && main.Trusted && main.Lost == null) files.Move(FilePath, BackupPath);
             files.Move(TempPath, FilePath);
             fileIsGood = true;
-            SyncFolder();
+            if (!files.SyncDirectory(Directory)) ReportFolderSync();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -11,6 +11,9 @@ public interface ISettingsStore
     void SetInt(string key, int value);
     string GetString(string key, string defaultValue = "");
     void SetString(string key, string value);
+    /// <summary>Stores <paramref name="value"/> as a string of its invariant digits; a store may make the
+    /// text only when it is read or written out (a sum that changes every frame need not be text each time).</summary>
+    void SetDigits(string key, long value) => SetString(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
     float GetFloat(string key, float defaultValue = 0f);
     void SetFloat(string key, float value);
     bool HasKey(string key);

@@ -12,6 +12,7 @@ public sealed class MemorySettingsStore : ISettingsStore
     public void SetInt(string key, int value) => table.Set(key, SettingValue.Of(value));
     public string GetString(string key, string defaultValue = "") => table.GetString(key, defaultValue);
     public void SetString(string key, string value) => table.Set(key, SettingValue.Of(value));
+    public void SetDigits(string key, long value) => table.Set(key, SettingValue.OfDigits(value));
     public float GetFloat(string key, float defaultValue = 0f) => table.GetFloat(key, defaultValue);
     public void SetFloat(string key, float value) => table.Set(key, SettingValue.Of(value));
     public bool HasKey(string key) => table.HasKey(key);

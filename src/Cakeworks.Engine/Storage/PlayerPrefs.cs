@@ -15,6 +15,8 @@ public static class PlayerPrefs
     public static void SetInt(string key, int value) => store.SetInt(key, value);
     public static string GetString(string key, string defaultValue = "") => store.GetString(key, defaultValue);
     public static void SetString(string key, string value) => store.SetString(key, value);
+    /// <summary>A whole number kept as a string of its invariant digits (the store may write the text only when it saves).</summary>
+    public static void SetDigits(string key, long value) => store.SetDigits(key, value);
     public static float GetFloat(string key, float defaultValue = 0f) => store.GetFloat(key, defaultValue);
     public static void SetFloat(string key, float value) => store.SetFloat(key, value);
     public static bool HasKey(string key) => store.HasKey(key);

@@ -7,13 +7,19 @@ internal readonly struct SettingValue
     public readonly SettingKind Kind;
     public readonly int Int;
     public readonly float Float;
-    public readonly string String;
+    readonly string text;
+    // a whole number kept as its invariant digits: they are written out only when read or saved
+    readonly long number;
 
-    SettingValue(SettingKind kind, int i, float f, string s) { Kind = kind; Int = i; Float = f; String = s; }
+    SettingValue(SettingKind kind, int i, float f, string s, long n = 0) { Kind = kind; Int = i; Float = f; text = s; number = n; }
+
+    public string String => Kind == SettingKind.String && text == null ? number.ToString(System.Globalization.CultureInfo.InvariantCulture) : text;
 
     public static SettingValue Of(int v) => new(SettingKind.Int, v, 0f, null);
     public static SettingValue Of(float v) => new(SettingKind.Float, 0, v, null);
     public static SettingValue Of(string v) => new(SettingKind.String, 0, 0f, v ?? "");
+    /// <summary>A string value that reads as <paramref name="v"/>'s invariant digits, made only when read.</summary>
+    public static SettingValue OfDigits(long v) => new(SettingKind.String, 0, 0f, null, v);
 }
 
 /// <summary>The typed values shared by the in-memory and file stores; counts changes so a save can tell whether it is needed.</summary>

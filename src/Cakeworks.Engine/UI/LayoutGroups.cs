@@ -232,7 +232,8 @@ internal static class UILayoutPass
         foreach (var f in ContentSizeFitter.active)
             if (!f.destroyed && f.isActiveAndEnabled && f.gameObject.World == world) { f.depth = Depth(f.transform); work.Add(f); }
         if (work.Count == 0) return;
-        CollectionsMarshal.AsSpan(work).Sort(new ByDepth());
+        // through a delegate made once: a comparer struct would be boxed and wrapped in a new one each pass
+        CollectionsMarshal.AsSpan(work).Sort(byDepth);
         for (int i = 0; i < work.Count; i++)
         {
             try
@@ -247,10 +248,12 @@ internal static class UILayoutPass
 
     static int Depth(Transform t) { int d = 0; for (var p = t.parent; p != null; p = p.parent) d++; return d; }
 
-    struct ByDepth : IComparer<Component>
+    static readonly Comparison<Component> byDepth = ByDepth.Compare;
+
+    static class ByDepth
     {
         static int D(Component c) => c is LayoutGroup g ? g.depth : ((ContentSizeFitter)c).depth;
-        public int Compare(Component a, Component b)
+        public static int Compare(Component a, Component b)
         {
             int da = D(a), db = D(b);
             if (da != db) return da.CompareTo(db);

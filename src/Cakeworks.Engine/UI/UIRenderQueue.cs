@@ -371,18 +371,20 @@ internal static class UITree
             if (c.renderMode == RenderMode.WorldSpace || c.transform is not RectTransform rt || !rt.IsCanvasRoot()) continue;
             sorted.Add(c);
         }
-        CollectionsMarshal.AsSpan(sorted).Sort(new CanvasOrder());
+        // a handful of canvases: insertion sort, which (unlike a sort through a comparer) allocates nothing
+        for (int i = 1; i < sorted.Count; i++)
+        {
+            var c = sorted[i];
+            int j = i - 1;
+            for (; j >= 0 && DrawsAfter(sorted[j], c); j--) sorted[j + 1] = sorted[j];
+            sorted[j + 1] = c;
+        }
         return sorted;
     }
 
-    struct CanvasOrder : IComparer<Canvas>
-    {
-        public int Compare(Canvas a, Canvas b)
-        {
-            if (a.sortingOrder != b.sortingOrder) return a.sortingOrder.CompareTo(b.sortingOrder);
-            return a.gameObject.creationIndex.CompareTo(b.gameObject.creationIndex);
-        }
-    }
+    static bool DrawsAfter(Canvas a, Canvas b) => a.sortingOrder != b.sortingOrder
+        ? a.sortingOrder > b.sortingOrder
+        : a.gameObject.creationIndex > b.gameObject.creationIndex;
 
     /// <summary>False when the object is hidden; otherwise folds its canvas group into the context.</summary>
     public static bool Enter(GameObject go, ref Context ctx)

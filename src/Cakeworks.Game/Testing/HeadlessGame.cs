@@ -17,6 +17,13 @@ public sealed class HeadlessOptions
     public string Language;
     /// <summary>Frame length; every frame is exactly this long, so runs are deterministic.</summary>
     public float FrameTime = 1f / 60f;
+    /// <summary>
+    /// Nobody looks at this run (the CLI, the benchmarks): skip the work only a screen needs, with the
+    /// same game results. Tests that read animators, particles or floating labels leave it off.
+    /// </summary>
+    public bool Screenless;
+    /// <summary>Keep info lines in <see cref="HeadlessGame.Log"/>; off, no diagnostic text is even built (warnings and errors are always kept).</summary>
+    public bool InfoLines = true;
 }
 
 /// <summary>
@@ -56,6 +63,7 @@ public sealed partial class HeadlessGame : IDisposable
         };
         Entries = new LevelledLog(Log, levels);
         Debug.OnLog += logListener;
+        Debug.InfoWanted = o.InfoLines;
         // the desktop window's default size, so screen-space layouts match
         Screen.width = 540; Screen.height = 960;
         Cakeworks.Engine.Input.InputState.Reset();
@@ -63,6 +71,7 @@ public sealed partial class HeadlessGame : IDisposable
         {
             Store = Store, Clock = Clock, Device = new FixedDeviceInfo(o.SystemLanguage, "1.0"), Ads = Ads, Urls = Urls,
             Seed = o.Seed, TestMode = o.TestMode, Layout = o.Layout, Language = o.Language, BoardEditor = o.BoardEditor,
+            Screenless = o.Screenless,
         });
         Services.Clipboard = Clipboard;
     }
@@ -164,6 +173,7 @@ public sealed partial class HeadlessGame : IDisposable
         if (disposed) return;
         disposed = true;
         Debug.OnLog -= logListener;
+        Debug.InfoWanted = true;
         World.Shutdown();
     }
 }

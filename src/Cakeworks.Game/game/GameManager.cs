@@ -178,7 +178,7 @@ public partial class GameManager : MonoBehaviour
         if (currency + amount < 0) return false;
         currency += amount;
         OnCurrencyUpdatedEvent?.Invoke(amount, currency);
-        PlayerPrefs.SetString(PP_CURRENCY_PREACT, currency.ToString(CultureInfo.InvariantCulture));
+        PlayerPrefs.SetDigits(PP_CURRENCY_PREACT, currency);
         PlayerPrefs.Save();
         return true;
     }

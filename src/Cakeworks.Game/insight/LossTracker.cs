@@ -66,6 +66,8 @@ public class LossTracker : MonoBehaviour
     {
         var gm = GameManager.Instance;
         if (gm == null || gm.pause || gm.machinesGrid == null) return;
+        // the losses view is a screen: a world nobody watches keeps no record for it
+        if (World.Unwatched) return;
         float dt = Time.deltaTime;
         if (dt <= 0f) return;
         frameStart = runTime;

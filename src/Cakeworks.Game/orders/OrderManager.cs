@@ -21,6 +21,8 @@ public delegate void OnCurrentOrderReady();
 public partial class OrderManager : Singleton<OrderManager>
 {
     const float CheckInterval = 5f;
+    // one wait for every check: a new one each time would be the only thing a steady factory allocates
+    static readonly WaitForSeconds CheckWait = new(CheckInterval);
     // the cakes every player can make, whatever the chefs' state
     static readonly int[] BaseCakes = { 30, 31, 32, 33, 34, 35, 36 };
     // dates are written and compared as text: one fixed culture keeps them comparable between runs
@@ -98,7 +100,7 @@ public partial class OrderManager : Singleton<OrderManager>
         while (true)
         {
             CheckAndCreateOrders();
-            yield return new WaitForSeconds(CheckInterval);
+            yield return CheckWait;
         }
     }
 

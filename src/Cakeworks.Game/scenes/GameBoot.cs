@@ -25,6 +25,8 @@ public sealed class BootOptions
     public bool Splash;
     /// <summary>Folder holding "GameInfo/…" and "Texts"; null = the assets copied next to the game.</summary>
     public string AssetsDirectory;
+    /// <summary>Nobody looks at the frames: the world skips the work only a screen needs.</summary>
+    public bool Screenless;
 }
 
 /// <summary>
@@ -55,7 +57,7 @@ public static class GameBoot
         Random.InitState(Options.Seed);
         ApplyLanguageOption(Options.Language);
 
-        var world = new World();
+        var world = new World { Screenless = Options.Screenless };
         ParticleSystems.Attach(world);
         Cakeworks.Engine.Audio.AudioSystem.Attach(world, null);
         Cakeworks.Engine.Animation.SkeletonFigure.SpriteLookup = Resources.LoadSprite;

@@ -19,7 +19,8 @@ public class CurrencyHud : MonoBehaviour
 
     public void OnCurrencyUpdate(long addedAmount, long currentAmount)
     {
-        if (currencyText != null) currencyText.text = currentAmount.ToString(CultureInfo.InvariantCulture);
+        // nobody reads the purse of a world without a screen: no text per sale there
+        if (currencyText != null && !World.Unwatched) currencyText.text = currentAmount.ToString(CultureInfo.InvariantCulture);
     }
 }
 
@@ -43,6 +44,6 @@ public class ActivateTriggerOnCurrencyUpdate : MonoBehaviour
     {
         string trigger = increase > 0 ? triggerNameIncrease : increase < 0 ? triggerNameDecrease : null;
         if (!string.IsNullOrEmpty(trigger) && animator != null) animator.SetTrigger(trigger);
-        if (increaseDecreaseDisplayLabel != null) increaseDecreaseDisplayLabel.text = increase.ToString(CultureInfo.InvariantCulture);
+        if (increaseDecreaseDisplayLabel != null && !World.Unwatched) increaseDecreaseDisplayLabel.text = increase.ToString(CultureInfo.InvariantCulture);
     }
 }

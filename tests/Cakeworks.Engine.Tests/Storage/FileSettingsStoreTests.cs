@@ -377,3 +377,75 @@ public class HeldSaveTests
         Assert.Equal(2, new FileSettingsStore(dir.Path).GetInt("a"));
     }
 }
+
+public class BackgroundSaveTests
+{
+    /// <summary>Writes wait at a gate the test opens; a write can be made to fail.</summary>
+    sealed class GatedFiles : StoreFiles
+    {
+        public readonly ManualResetEventSlim Gate = new(true);
+        public volatile bool Fail;
+        public override void WriteDurably(string path, byte[] bytes)
+        {
+            Gate.Wait();
+            if (Fail) throw new IOException("No space left on device", 28);
+            base.WriteDurably(path, bytes);
+        }
+    }
+
+    static FileSettingsStore Open(TempFolder dir, GatedFiles files) =>
+        new(dir.Path, null, files) { MinimumSaveInterval = TimeSpan.FromTicks(1), WriteInBackground = true };
+
+    [Fact]
+    public void A_held_save_is_written_on_a_worker_and_a_save_asked_for_meanwhile_follows_it()
+    {
+        using var dir = new TempFolder();
+        var files = new GatedFiles();
+        var store = Open(dir, files);
+        store.SetString("coins", "1");
+        store.Flush();
+
+        files.Gate.Reset();
+        store.SetString("coins", "2");
+        store.Save();                 // goes to the worker, which waits at the gate: the caller does not
+        store.SetString("coins", "3");
+        store.Save();                 // a write is on its way: this one is held behind it
+        store.SaveIfDue();
+        Assert.True(store.HasHeldSave);
+        Assert.Equal("1", new FileSettingsStore(dir.Path).GetString("coins"));
+
+        files.Gate.Set();
+        store.Flush();                // waits for the write on its way, then writes the held one
+        Assert.False(store.HasHeldSave);
+        Assert.Equal("3", new FileSettingsStore(dir.Path).GetString("coins"));
+        // "2" was written in between: it is the backup now
+        using var copy = new TempFolder();
+        File.Copy(dir.File("settings.json.bak"), copy.File("settings.json"));
+        Assert.Equal("2", new FileSettingsStore(copy.Path).GetString("coins"));
+    }
+
+    [Fact]
+    public void A_failed_background_write_is_reported_on_the_next_call_and_flush_writes_what_it_missed()
+    {
+        LogGuard.ExpectError("Could not save settings to");
+        using var dir = new TempFolder();
+        var files = new GatedFiles();
+        var store = Open(dir, files);
+        var seen = new List<SaveProblem>();
+        store.SaveStatusChanged += s => seen.Add(s.Problem);
+        store.SetString("coins", "1");
+        store.Flush();
+
+        files.Fail = true;
+        store.SetString("coins", "2");
+        store.Save();
+        Assert.Empty(seen);           // nothing is reported from the worker
+        for (int i = 0; i < 500 && store.SaveStatus.IsOk; i++) { Thread.Sleep(10); store.SaveIfDue(); }
+        Assert.Equal(new[] { SaveProblem.DiskFull }, seen);
+
+        files.Fail = false;
+        store.Flush();
+        Assert.True(store.SaveStatus.IsOk);
+        Assert.Equal("2", new FileSettingsStore(dir.Path).GetString("coins"));
+    }
+}

@@ -32,6 +32,19 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Stores))]
+    public void Digits_are_a_string_value_that_saves_and_loads_as_text(string kind)
+    {
+        var s = Create(kind);
+        s.SetDigits("sum", -9_876_543_210L);
+        Assert.Equal("-9876543210", s.GetString("sum"));
+        Assert.Equal(0, s.GetInt("sum"));
+        s.SetDigits("sum", 12);
+        s.Save();
+        Assert.Equal("12", s.GetString("sum"));
+        if (kind == "file") Assert.Equal("12", new FileSettingsStore(folder.Path).GetString("sum"));
+    }
+
+    [Theory, MemberData(nameof(Stores))]
     public void Missing_keys_give_the_defaults(string kind)
     {
         var s = Create(kind);

@@ -81,9 +81,12 @@ public class LayoutAndDrawTests
         var clear = UIWorld.Box("Clear", bottom, 100, 100); UIWorld.ImageOn(clear).color = Color.clear;
         var off = UIWorld.Box("Off", bottom, 100, 100); UIWorld.ImageOn(off).enabled = false;
         var faded = UIWorld.Box("Faded", bottom, 100, 100); UIWorld.ImageOn(faded); faded.AddComponent<CanvasGroup>().alpha = 0f;
+        // the same order as another canvas: the later one draws over it
+        var late = ui.Canvas("Late", sortingOrder: 0);
+        var note = UIWorld.Box("Note", late, 100, 100); UIWorld.ImageOn(note);
         var q = new UIRenderQueue();
         q.Build(ui.world, ui.width, ui.height);
-        Assert.Equal(new[] { "Panel", "Child", "Sibling", "Popup" }, Names(q));
+        Assert.Equal(new[] { "Panel", "Child", "Sibling", "Note", "Popup" }, Names(q));
     }
 
     [Fact]

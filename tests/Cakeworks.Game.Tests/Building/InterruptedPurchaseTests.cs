@@ -1,6 +1,7 @@
 using Cakeworks.Engine.Storage;
 using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Screens;
+using Cakeworks.TestSupport;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Building;
@@ -13,23 +14,15 @@ namespace Cakeworks.Game.Tests.Building;
 public class InterruptedPurchaseTests
 {
     /// <summary>A store that remembers what each flush would have put on disk.</summary>
-    sealed class FlushRecorder : ISettingsStore
+    sealed class FlushRecorder() : ForwardingStore(new MemorySettingsStore())
     {
-        readonly MemorySettingsStore inner = new();
         public readonly List<string> flushed = new();
         public bool recording;
-        public string Snapshot() => inner.GetString("CURRENCYPREACT", "") + " | " + inner.GetInt("MachineGridX", 5) + " | "
-            + inner.GetInt("CHEFLVL_0", -2) + " | " + inner.GetString("MachineGrid", "");
-        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
-        public void SetInt(string key, int value) => inner.SetInt(key, value);
-        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
-        public void SetString(string key, string value) => inner.SetString(key, value);
-        public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
-        public void SetFloat(string key, float value) => inner.SetFloat(key, value);
-        public bool HasKey(string key) => inner.HasKey(key);
-        public void DeleteKey(string key) => inner.DeleteKey(key);
-        public void DeleteAll() => inner.DeleteAll();
-        public void Save() { if (recording) flushed.Add(Snapshot()); inner.Save(); }
+        public string Snapshot() => Inner.GetString("CURRENCYPREACT", "") + " | " + Inner.GetInt("MachineGridX", 5) + " | "
+            + Inner.GetInt("CHEFLVL_0", -2) + " | " + Inner.GetString("MachineGrid", "");
+        public override void Save() { if (recording) flushed.Add(Snapshot()); Inner.Save(); }
+        // a flush is a save here: what it held is what is recorded
+        public override void Flush() => Save();
     }
 
     public static TheoryData<string> Changes => new() { "buy a belt", "sell a belt", "move a belt", "buy a chef", "buy more floor" };

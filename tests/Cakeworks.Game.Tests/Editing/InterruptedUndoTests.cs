@@ -4,6 +4,7 @@ using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Screens;
 using Cakeworks.Game.Testing;
 using Cakeworks.Game.Tests.Building;
+using Cakeworks.TestSupport;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Editing;
@@ -16,7 +17,7 @@ namespace Cakeworks.Game.Tests.Editing;
 public class InterruptedUndoTests
 {
     /// <summary>The settings file store, until the process "dies": from then on nothing more reaches the disk.</summary>
-    sealed class KillableStore(FileSettingsStore inner) : ISettingsStore
+    sealed class KillableStore(FileSettingsStore inner) : ForwardingStore(inner)
     {
         /// <summary>Writes still to reach the disk; null for no limit.</summary>
         public int? writesLeft;
@@ -29,18 +30,9 @@ public class InterruptedUndoTests
             return true;
         }
 
-        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
-        public void SetInt(string key, int value) => inner.SetInt(key, value);
-        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
-        public void SetString(string key, string value) => inner.SetString(key, value);
-        public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
-        public void SetFloat(string key, float value) => inner.SetFloat(key, value);
-        public bool HasKey(string key) => inner.HasKey(key);
-        public void DeleteKey(string key) => inner.DeleteKey(key);
-        public void DeleteAll() => inner.DeleteAll();
-        public void Save() { if (Write()) inner.Save(); }
-        public void Flush() { if (Write()) inner.Flush(); }
-        public void SaveIfDue() { if (!Dead) inner.SaveIfDue(); }
+        public override void Save() { if (Write()) Inner.Save(); }
+        public override void Flush() { if (Write()) Inner.Flush(); }
+        public override void SaveIfDue() { if (!Dead) Inner.SaveIfDue(); }
     }
 
     public static TheoryData<string, int> Cases()

@@ -39,7 +39,7 @@ public class BlenderMachine : ProcessingMachine
         var input = ingQueue.Dequeue();
         var product = GetProduct(input.id);
         if (product != null) ItemRoutes.Emit(this, product);
-        Debug.Log("2 - " + Time.time);
+        if (Debug.InfoWanted) Debug.Log("2 - " + Time.time);
         AfterSend();
     }
 
@@ -58,7 +58,7 @@ public class BlenderMachine : ProcessingMachine
 
     public void SplashAnimation(Color color)
     {
-        if (splash == null) return;
+        if (splash == null || World.Unwatched) return;
         splash.SetActive(false);
         var t = splash.transform;
         for (int i = 0; i < t.childCount; i++)

@@ -55,7 +55,7 @@ public class ChefMachine : Machine
         }
         if (animator != null)
         {
-            animator.SetInteger("idleNum", Random.Range(0, 3));
+            animator.SetInteger("idleNum", Random.LooksRange(0, 3));
             WakeAnimator();
         }
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Cakeworks.Engine.Animation;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Shell;
@@ -43,6 +42,15 @@ public class Ingredient : MonoBehaviour
 
     // a refused item is gone for good; offering it again would only repeat the refusal
     bool refused;
+    // the jump into a seller or blender, kept as state (one per moving item would be a routine each):
+    // 1 waits for its start, 2 is in the air until its middle, 0 is not jumping or done
+    [CopyReset] int jumpStage;
+    [CopyReset] double jumpDue;
+    [CopyReset] int jumpStageFrame;
+    // a seller took this item before the middle of its jump: it pays this much when it gets there
+    [CopyReset] bool payOnMiddle;
+    [CopyReset] long payAmount;
+    [CopyReset] Machine payer;
     // burst when it was sent: it was seen to burst in the sender's cell, not the target's
     bool burstAtLaunch;
     // pending removal (game time), or -1
@@ -56,16 +64,19 @@ public class Ingredient : MonoBehaviour
     /// <summary>The item is on its way or resting on a machine: not yet consumed, lost or back in the pool.</summary>
     public bool InUse => !removed && IsAlive() && gameObject.activeInHierarchy;
 
-    static readonly WaitForSeconds HalfJump = new(0.5f);
-    static readonly Dictionary<float, WaitForSeconds> jumpWaits = new();
+    /// <summary>From the jump's start to its middle, where the item drops into the machine.</summary>
+    const float HalfJump = 0.5f;
 
     public void Initialize(IngredientData ingredientDataIn, Sprite sprite)
     {
         if (particleSystemRenderers.Count == 0) GetParticleSystemRenderers(transform);
         sold = received = jumpDone = middleJump = endMachineAnimationCalled = checkEndMachineAnimation = false;
         refused = burstAtLaunch = false;
+        jumpStage = 0;
+        payOnMiddle = false;
         removed = false;
         removeAt = -1f;
+        RefreshIdle();
         move = false;
         if (spriteRenderer != null) spriteRenderer.sprite = sprite;
         ingredientData = ingredientDataIn;
@@ -77,8 +88,12 @@ public class Ingredient : MonoBehaviour
             spriteRenderer.enabled = true;
             spriteRenderer.gameObject.SetActive(true);
         }
-        destroyParticles?.SetActive(false);
-        if (spawnParticles != null) { spawnParticles.SetActive(false); spawnParticles.SetActive(true); }
+        // the bursts are only looks: a world nobody watches leaves them off
+        if (!World.Unwatched)
+        {
+            destroyParticles?.SetActive(false);
+            if (spawnParticles != null) { spawnParticles.SetActive(false); spawnParticles.SetActive(true); }
+        }
 
         yDiff = YOffsetFor(ingredientDataIn != null ? ingredientDataIn.id : 0);
         transform.position += new Vector3(0f, yDiff, 0f);
@@ -130,6 +145,7 @@ public class Ingredient : MonoBehaviour
     void Burst()
     {
         burstAtLaunch = true;
+        if (World.Unwatched) { if (spriteRenderer != null) spriteRenderer.enabled = false; return; }
         if (destroyParticles != null)
         {
             var splash = destroyParticles.transform.Find("splash");
@@ -159,13 +175,13 @@ public class Ingredient : MonoBehaviour
         if (!jumpDone && TargetKind(gm) is Machine.MachineType.Seller or Machine.MachineType.Blender)
         {
             jumpDone = true;
-            StartCoroutine(JumpAnimation());
+            StartJump();
         }
         if (checkEndMachineAnimation) CheckEndMachineAnimation();
 
         Vector3 pos = VectorMath.MoveTowards(transform.position, moveTarget, maxDistancePerUpdate);
         transform.position = pos;
-        if (!jumpDone) SetIngredientSortingOrder();
+        if (!jumpDone) SortForScreen();
 
         if (refused) return;
         float remaining = Vector3.Distance(pos, moveTarget);
@@ -183,26 +199,65 @@ public class Ingredient : MonoBehaviour
         return m != null && m.IsAlive() ? m.machineType : Machine.MachineType.None;
     }
 
-    public IEnumerator JumpAnimation()
+    /// <summary>
+    /// Starts the jump into the target: it leaves after the conveyor level's wait and reaches its middle
+    /// half a second later. Each stage is over on the first frame after the one it began in whose game
+    /// time reaches its due time, and the second counts from the first one's due time, so no time is lost.
+    /// </summary>
+    public void StartJump()
     {
-        SetIngredientSortingOrder();
-        yield return JumpWait(ingredientBeforeJumpWaitTime[UpgradeManager.Instance.convetorBeltUpLevel]);
-        if (animator != null)
-        {
-            animator.enabled = true;
-            animator.SetTrigger("jump");
-        }
-        yield return HalfJump;
-        middleJump = true;
-        SetIngredientSortingOrder();
-        checkEndMachineAnimation = true;
+        SortForScreen();
+        jumpStage = 1;
+        jumpDue = Time.timeAsDouble + ingredientBeforeJumpWaitTime[UpgradeManager.Instance.convetorBeltUpLevel];
+        jumpStageFrame = Time.frameCount;
+        UpdateIdle = false;
     }
 
-    // the ten waits are template data shared by every item, so one wait object per value is enough
-    static WaitForSeconds JumpWait(float seconds)
+    void StepJump()
     {
-        if (!jumpWaits.TryGetValue(seconds, out var w)) jumpWaits[seconds] = w = new WaitForSeconds(seconds);
-        return w;
+        int frame = Time.frameCount;
+        if (jumpStageFrame >= frame || Time.timeAsDouble + 1e-6 < jumpDue) return;
+        if (jumpStage == 1)
+        {
+            if (animator != null && !World.Unwatched)
+            {
+                animator.enabled = true;
+                animator.SetTrigger("jump");
+            }
+            jumpStage = 2;
+            jumpDue += HalfJump;
+            jumpStageFrame = frame;
+            return;
+        }
+        jumpStage = 0;
+        middleJump = true;
+        SortForScreen();
+        checkEndMachineAnimation = true;
+        if (payOnMiddle)
+        {
+            payOnMiddle = false;
+            // a seller taken off the floor (or hidden) meanwhile no longer pays
+            if (payer != null && payer.IsAlive() && payer.gameObject.activeInHierarchy) GameManager.Instance.AddOrRemoveCurrency(payAmount);
+            payer = null;
+        }
+    }
+
+    /// <summary>The seller pays <paramref name="amount"/> when this use of the item reaches the middle of its jump, or now when it already has.</summary>
+    public void PayOnMiddleJump(Machine seller, long amount)
+    {
+        if (middleJump) { GameManager.Instance.AddOrRemoveCurrency(amount); return; }
+        payOnMiddle = true;
+        payAmount = amount;
+        payer = seller;
+    }
+
+    // a routine would have stopped with its object: so does the jump, and the sale waiting on it
+    protected override void OnDisable()
+    {
+        jumpStage = 0;
+        payOnMiddle = false;
+        payer = null;
+        RefreshIdle();
     }
 
     public void CheckEndMachineAnimation()
@@ -212,9 +267,12 @@ public class Ingredient : MonoBehaviour
         var seller = gm.machinesGrid[x, y];
         if (seller.machineAnimationController == null) return;
         seller.machineAnimationController.PlayActionAnim(0f);
-        ParticlesPoolManager.Instance?.InstantiateMoneyFeedback(ingredientData.value, seller.transform.position + new Vector3(0f, 0.75f, 0f));
+        if (!World.Unwatched) ParticlesPoolManager.Instance?.InstantiateMoneyFeedback(ingredientData.value, seller.transform.position + new Vector3(0f, 0.75f, 0f));
         checkEndMachineAnimation = false;
     }
+
+    // the depth only decides what draws over what
+    void SortForScreen() { if (!World.Unwatched) SetIngredientSortingOrder(); }
 
     public void SetIngredientSortingOrder()
     {
@@ -284,18 +342,28 @@ public class Ingredient : MonoBehaviour
         if (delay <= 0f) { ItemPool.Release(this); return; }
         float due = Time.time + delay;
         if (removeAt < 0f || due < removeAt) removeAt = due;
+        UpdateIdle = false;
     }
 
+    // Update only watches the removal timer and the jump; without either the frame loop skips it
     protected override void Update()
     {
-        if (removeAt >= 0f && Time.time + 1e-6f >= removeAt) ItemPool.Release(this);
+        if (removeAt >= 0f && Time.time + 1e-6f >= removeAt) { ItemPool.Release(this); return; }
+        if (jumpStage != 0) StepJump();
+        RefreshIdle();
     }
+
+    void RefreshIdle() => UpdateIdle = removeAt < 0f && jumpStage == 0;
 
     internal void MarkRemoved()
     {
         removed = true;
         removeAt = -1f;
         move = false;
+        jumpStage = 0;
+        payOnMiddle = false;
+        payer = null;
         serial++;
+        RefreshIdle();
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Scenes;
 
@@ -20,25 +19,11 @@ public class SellerMachine : Machine
     {
         if (ingredient.sold) return;
         ingredient.sold = true;
-        StartCoroutine(SellOnMiddleJump(ingredient));
+        // paid when its jump into the seller reaches the middle
+        ingredient.PayOnMiddleJump(this, ingredient.ingredientData.value);
         OnIngredientSoldEvent?.Invoke(ingredient.ingredientData.id);
         float wait = ingredient.ingredientBeforeJumpWaitTime[UpgradeManager.Instance.convetorBeltUpLevel];
         ingredient.Remove((10f - wait) * 0.1f + 0.25f);
-    }
-
-    public IEnumerator SellOnMiddleJump(Ingredient ingredient)
-    {
-        // items are reused: this sale ends when this use of the item ends
-        int serial = ingredient.serial;
-        while (ingredient.InUse && ingredient.serial == serial)
-        {
-            if (ingredient.middleJump)
-            {
-                GameManager.Instance.AddOrRemoveCurrency(ingredient.ingredientData.value);
-                yield break;
-            }
-            yield return null;
-        }
     }
 
     public override void Send() { }
