@@ -28,6 +28,7 @@ public static class LossOverlay
         var legend = Ui.Panel(maintenanceCanvas, SceneNames.LossesLegend, UiStyle.Paper);
         // above the menu bar, clear of the buttons and the bubble at the top
         Ui.Place(legend, new Vector2(0.5f, 0f), new Vector2(1040f, 120f), new Vector2(0f, 330f));
+        legend.AddComponent<BannerInset>().restingY = 330f;
         legend.GetComponent<Image>().raycastTarget = false;
         var text = Ui.Label(legend.transform, SceneNames.Label, Label.LossesLegend, UiStyle.MinTextSize, TextAnchor.MiddleLeft);
         Ui.Fill(text.gameObject, 20f);

@@ -1,5 +1,6 @@
 using Cakeworks.Game.Scenes.UI;
 using Cakeworks.Game.Screens;
+using Cakeworks.Game.Shell;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
 namespace Cakeworks.Game.Scenes;
@@ -11,6 +12,7 @@ public static class RotateSellPopUp
     {
         var bar = Ui.Panel(canvas, SceneNames.RotateSellPopUp, UiStyle.Paper);
         Ui.Strip(bar, 0f, 170f, 40f, MainCanvas.MenuBarHeight + 40f);
+        bar.AddComponent<BannerInset>().restingY = MainCanvas.MenuBarHeight + 40f;
         bar.SetActive(false);
         Add(bar.transform, SceneNames.RotateButton, Label.Rotate, panel.RotateMachine, 0.125f, UiStyle.Sky);
         Add(bar.transform, SceneNames.SellButton, Label.Sell, panel.DestroyMachine, 0.375f, UiStyle.Coral);

@@ -6,7 +6,7 @@ namespace Cakeworks.Game.Scenes;
 /// <summary>The save notice as the gallery shows it: while saves fail, and at a start that recovered a damaged save.</summary>
 public static class SaveNoticeGallery
 {
-    const string Folder = "/home/player/.local/share/Cakeworks";
+    const string Folder = "/home/player/.local/share/cakeworks";   // the folder the store really uses
 
     sealed class FixedReport(SaveStatus status, SettingsRecovery recovery) : ISaveReport
     {

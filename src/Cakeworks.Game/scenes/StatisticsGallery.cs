@@ -70,6 +70,9 @@ public static class StatisticsGallery
     public static void Statistics(World w)
     {
         GrowingFactory(w);
+        // the purse grew enough to offer a chef on the way; a player closes that notice before looking at the figures
+        NewChefNotifierController.Instance?.CloseNotification();
+        RunFactory(w, 1f);
         Gallery.Open(w, SceneNames.MainCanvas + "/" + SceneNames.StatisticsScreen);
     }
 

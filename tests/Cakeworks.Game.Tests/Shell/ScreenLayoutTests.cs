@@ -69,6 +69,48 @@ public class ScreenLayoutTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    public static IEnumerable<object[]> ScreenNames() => Gallery.Screens.Select(s => new object[] { s.Name });
+
+    // the banner is drawn over the bottom of the window by the host, so nothing the player presses or reads may sit there
+    [Theory]
+    [MemberData(nameof(ScreenNames))]
+    public void Nothing_to_press_or_read_hides_under_the_ad_banner(string screen)
+    {
+        using var game = Show(screen, "en");
+        if (game.Ads.CurrentKind != Cakeworks.Engine.Platform.AdKind.None) return;   // a full-screen ad hides the banner
+        // past the tutorial the banner comes up a few seconds after the start
+        game.Ads.ShowBanner();
+        game.Step(2);
+        // screen rectangles count from the bottom of the window
+        float bannerTop = Cakeworks.Engine.Rendering.Screen.height * Cakeworks.Game.Shell.BannerInset.BannerHeight / Canvas.DefaultReferenceResolution.Y;
+        var problems = new List<string>();
+        foreach (var root in game.World.Roots)
+        {
+            if (!root.IsAlive() || !root.activeInHierarchy) continue;
+            foreach (var canvas in root.GetComponentsInChildren<Canvas>())
+            {
+                if (!canvas.isRootCanvas || canvas.renderMode == RenderMode.WorldSpace) continue;
+                var shown = canvas.gameObject.GetComponentsInChildren<Button>().Where(b => b.isActiveAndEnabled).Select(b => (Component)b)
+                    .Concat(VisibleLabels(game).Where(t => t.canvas == canvas));
+                foreach (var c in shown)
+                {
+                    var r = ((RectTransform)c.transform).GetScreenRect();
+                    // what a scroll view clips away is not seen: only the part inside its viewport counts
+                    float bottom = r.yMin, top = r.yMax;
+                    for (var t = c.transform.parent; t != null; t = t.parent)
+                        if (t.gameObject.GetComponent<Mask>() != null || t.gameObject.GetComponent<RectMask2D>() != null)
+                        {
+                            var clip = ((RectTransform)t).GetScreenRect();
+                            bottom = Math.Max(bottom, clip.yMin);
+                            top = Math.Min(top, clip.yMax);
+                        }
+                    if (top > bottom && bottom < bannerTop - 0.5f) problems.Add($"{PathOf(c)} reaches down to {bottom:0} px, the banner covers up to {bannerTop:0}");
+                }
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     [Fact]
     public void The_two_languages_of_a_screen_read_differently()
     {
