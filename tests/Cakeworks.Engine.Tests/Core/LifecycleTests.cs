@@ -204,7 +204,7 @@ public class LifecycleTests
     // switched on by a component later in the order: it first runs in the next frame
     [InlineData(false, false, 0)]
     [InlineData(false, true, 0)]
-    public void ComponentSwitchedOnDuringUpdateRunsWhenItsTurnComesAfter(bool switcherFirst, bool viaObject, int updatesInThatFrame)
+    public void Component_switched_on_during_update_runs_when_its_turn_comes_after(bool switcherFirst, bool viaObject, int updatesInThatFrame)
     {
         using var f = new WorldFixture();
         Switcher sw = null;

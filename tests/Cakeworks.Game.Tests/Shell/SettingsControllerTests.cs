@@ -15,7 +15,7 @@ public class SettingsControllerTests
     }
 
     [Fact]
-    public void SettingTheCurrentValueStoresAndAnnouncesNothing()
+    public void Setting_the_current_value_stores_and_announces_nothing()
     {
         var store = new ListingStore();
         using var game = Started(store);
@@ -38,7 +38,7 @@ public class SettingsControllerTests
     }
 
     [Fact]
-    public void AChangeIsStoredSavedAndAnnouncedOnce()
+    public void A_change_is_stored_saved_and_announced_once()
     {
         var store = new ListingStore();
         using var game = Started(store);
@@ -68,7 +68,7 @@ public class SettingsControllerTests
     }
 
     [Fact]
-    public void ARestartKeepsOnlyTheSoundSwitchAndTheLanguage()
+    public void A_restart_keeps_only_the_sound_switch_and_the_language()
     {
         var store = new ListingStore();
         using var game = Started(store);
@@ -105,7 +105,7 @@ public class SettingsControllerTests
     [InlineData("Spanish", LanguageCode.EN, false)]
     [InlineData("English", LanguageCode.ES, true)]
     [InlineData("Spanish", LanguageCode.EN, true)]
-    public void TheChosenLanguageSurvivesARestart(string device, LanguageCode chosen, bool fromScratch)
+    public void The_chosen_language_survives_a_restart(string device, LanguageCode chosen, bool fromScratch)
     {
         var store = new ListingStore();
         using (var game = Started(store, device))
@@ -126,7 +126,7 @@ public class SettingsControllerTests
     }
 
     [Fact]
-    public void TheStoredSoundSwitchIsReadAtStartWithoutBeingWrittenAgain()
+    public void The_stored_sound_switch_is_read_at_start_without_being_written_again()
     {
         var store = new ListingStore();
         store.SetInt("sound", 0);
@@ -150,7 +150,7 @@ public class SettingsControllerTests
 
     [Theory]
     [MemberData(nameof(DamagedValues))]
-    public void ADamagedStoredValueFallsBackToTheDefaultWithALogLine(string key, object value, string line)
+    public void A_damaged_stored_value_falls_back_to_the_default_with_a_log_line(string key, object value, string line)
     {
         var store = new ListingStore();
         store.SetString("CURRENCYPREACT", "1234");

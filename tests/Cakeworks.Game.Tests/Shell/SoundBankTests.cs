@@ -9,7 +9,7 @@ public class SoundBankTests
 
     [Theory]
     [MemberData(nameof(AllCues))]
-    public void EveryCueIsShortPeaksAtTheSameLevelAndStartsAndEndsInSilence(Sound cue)
+    public void Every_cue_is_short_peaks_at_the_same_level_and_starts_and_ends_in_silence(Sound cue)
     {
         var samples = SoundBank.Render(cue);
         float seconds = (float)samples.Length / Synth.DefaultRate;
@@ -25,7 +25,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void NoTwoCuesSoundTheSame()
+    public void No_two_cues_sound_the_same()
     {
         var all = Enum.GetValues<Sound>().Select(c => (c, samples: SoundBank.Render(c))).ToList();
         for (int i = 0; i < all.Count; i++)
@@ -34,7 +34,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void TheMusicIsEightWholeBarsThatLoopWithoutASeam()
+    public void The_music_is_eight_whole_bars_that_loop_without_a_seam()
     {
         var music = SoundBank.RenderMusic();
         float seconds = (float)music.Length / Synth.DefaultRate;
@@ -52,7 +52,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void TheClipsAreMadeOncePerProcess()
+    public void The_clips_are_made_once_per_process()
     {
         Assert.Same(SoundBank.Cues, SoundBank.Cues);
         Assert.Same(SoundBank.Music, SoundBank.Music);

@@ -27,7 +27,7 @@ public class SoundManagerTests
     static int Channels(AudioManager am) => am.gameObject.GetComponents<AudioSource>().Count(s => s.IsAlive());
 
     [Fact]
-    public void TheSceneManagerHasEveryCueAndLoopsTheBackgroundTrackFromTheStart()
+    public void The_scene_manager_has_every_cue_and_loops_the_background_track_from_the_start()
     {
         using var game = Hosts.Started();
         var am = AudioManager.Instance;
@@ -44,7 +44,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void TwoQuickClicksOverlapOnTwoChannelsAndBothGoAFrameAfterTheyEnd()
+    public void Two_quick_clicks_overlap_on_two_channels_and_both_go_a_frame_after_they_end()
     {
         using var game = Hosts.Started();
         var am = AudioManager.Instance;
@@ -71,7 +71,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void ACueWithoutAnEntryLogsItsNameAndPlaysNothing()
+    public void A_cue_without_an_entry_logs_its_name_and_plays_nothing()
     {
         using var game = Hosts.Started();
         var am = AudioManager.Instance;
@@ -87,7 +87,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void TheSameTrackAgainRestartsNothing()
+    public void The_same_track_again_restarts_nothing()
     {
         var (game, am) = WithTrackA();
         using var _ = game;
@@ -103,7 +103,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void AnotherTrackFadesTheOldOneOutThenStartsAtItsOwnVolume()
+    public void Another_track_fades_the_old_one_out_then_starts_at_its_own_volume()
     {
         var (game, am) = WithTrackA();
         using var _ = game;
@@ -121,7 +121,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void ANewerTrackDuringAFadeRetargetsItAndFadesFromFullAgain()
+    public void A_newer_track_during_a_fade_retargets_it_and_fades_from_full_again()
     {
         var (game, am) = WithTrackA();
         using var _ = game;
@@ -140,7 +140,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void AOneOffTrackReplacesTheLoopAndEnds()
+    public void A_one_off_track_replaces_the_loop_and_ends()
     {
         var (game, am) = WithTrackA();
         using var _ = game;
@@ -156,7 +156,7 @@ public class SoundManagerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void StoppingTheMusicEndsInSilence(bool duringAFade)
+    public void Stopping_the_music_ends_in_silence(bool duringAFade)
     {
         var (game, am) = WithTrackA();
         using var _ = game;
@@ -182,7 +182,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void SwitchingSoundOffMutesEveryChannelAtOnceAndLaterOnesStartMuted()
+    public void Switching_sound_off_mutes_every_channel_at_once_and_later_ones_start_muted()
     {
         using var game = Hosts.Started();
         var am = AudioManager.Instance;
@@ -207,7 +207,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void ALoopingEffectLivesUntilStoppedAndGoesTheFrameAfter()
+    public void A_looping_effect_lives_until_stopped_and_goes_the_frame_after()
     {
         using var game = Hosts.Started();
         var am = AudioManager.Instance;
@@ -234,7 +234,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void ManualChannelsAreKeptAndReplayedUntilDeleted()
+    public void Manual_channels_are_kept_and_replayed_until_deleted()
     {
         using var game = Hosts.Started();
         var am = AudioManager.Instance;
@@ -262,7 +262,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void WidgetsPlayTheirCue()
+    public void Widgets_play_their_cue()
     {
         using var game = Hosts.Started();
         var am = AudioManager.Instance;
@@ -289,7 +289,7 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void APanelClosingWhileTheSceneUnloadsStaysSilent()
+    public void A_panel_closing_while_the_scene_unloads_stays_silent()
     {
         using var game = Hosts.Started();
         new GameObject("Panel").AddComponent<SoundOnOpenClose>();

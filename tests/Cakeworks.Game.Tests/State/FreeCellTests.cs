@@ -40,7 +40,7 @@ public class FreeCellTests
     // a corner start: rings go on while one border line is inside the grid
     [InlineData(0, 0, new[] { 4, 4 }, 4, 4)]
     [InlineData(4, 4, new[] { 0, 0 }, 0, 0)]
-    public void RingOrder(int a, int b, int[] freeCells, int ex, int ey)
+    public void The_free_cell_found_is_the_first_in_ring_order_around_the_view(int a, int b, int[] freeCells, int ex, int ey)
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;

@@ -122,7 +122,7 @@ public class MachineTests
     [InlineData(Direction.W, 1, true, null)]
     [InlineData(Direction.W, 0, false, "East Blocked")]
     [InlineData(Direction.E, 1, false, "West Blocked")]
-    public void HandOffGoesThroughTheOppositeSide(Direction travel, int inputSide, bool accepted, string refusal)
+    public void Hand_off_goes_through_the_opposite_side(Direction travel, int inputSide, bool accepted, string refusal)
     {
         using var game = Hosts.Started();
         var gm = GameManager.Instance;
