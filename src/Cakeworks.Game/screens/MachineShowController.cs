@@ -50,7 +50,7 @@ public class MachineShowController : MonoBehaviour
     void SetPrice(int price, string shown)
     {
         purchasePrice = price;
-        shown ??= price.ToString(CultureInfo.InvariantCulture);
+        shown ??= NumberText.Amount(price);
         SetText(purchasePrice1, shown);
         SetText(purchasePrice2, shown);
     }

@@ -196,7 +196,7 @@ public class ManteinancePanelController : MonoBehaviour
         SetText(machineName, Texts.ToUpperOutsideTags(GameTextsContainer.GetText(TextCodes.MachineName((MachineType)machineType))));
         SetText(helpExplanationPanelText, GameTextsContainer.GetText(TextCodes.MachineExplanation((MachineType)machineType)));
         if (MainteinanceHandler.HasPurchasePrice((MachineType)machineType)) purchasePrice = MainteinanceHandler.PurchasePrice((MachineType)machineType);
-        SetText(machinePriceText, purchasePrice.ToString(CultureInfo.InvariantCulture));
+        SetText(machinePriceText, NumberText.Amount(purchasePrice));
     }
 
     public void BuyFromExplanation()
@@ -258,7 +258,7 @@ public class ManteinancePanelController : MonoBehaviour
         var chef = ShownChef();
         if (chef == null) return;
         purchasePrice = ChefPrice(chef);
-        string price = purchasePrice.ToString(CultureInfo.InvariantCulture);
+        string price = NumberText.Amount(purchasePrice);
 
         string[] words = GameTextsContainer.GetText(chef.chefName ?? "").ToUpperInvariant().Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
         string first = words.Length > 0 ? words[0] : "", second = words.Length > 1 ? words[1] : "";
@@ -440,7 +440,7 @@ public class ManteinancePanelController : MonoBehaviour
         SetText(currentUpgradeText, s.ToString(inv) + "x" + s.ToString(inv));
         SetText(upgradeUpgradeText, (s + 1).ToString(inv) + "x" + (s + 1).ToString(inv));
         int price = GridPrice();
-        SetText(upgradePrice, price < 0 ? "" : price.ToString(inv));
+        SetText(upgradePrice, price < 0 ? "" : NumberText.Amount(price));
     }
 
     /// <summary>Buys the next grid size; too little money (or no larger size) does nothing.</summary>

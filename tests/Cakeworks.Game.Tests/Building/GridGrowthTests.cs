@@ -1,3 +1,4 @@
+using Cakeworks.Game.Shell;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Rendering;
@@ -32,7 +33,7 @@ public class GridGrowthTests
         var p = f.Panel;
         Assert.True(p.gridPopup.activeSelf);
         Assert.Equal((level, next, now, bigger), (p.currentLvlText.text, p.nextLvlText.text, p.currentUpgradeText.text, p.upgradeUpgradeText.text));
-        Assert.Equal(f.Um.gridUpgradeCost[size - 4].ToString(), p.upgradePrice.text);
+        Assert.Equal(NumberText.Amount(f.Um.gridUpgradeCost[size - 4], LanguageCode.EN), p.upgradePrice.text);
     }
 
     [Fact]

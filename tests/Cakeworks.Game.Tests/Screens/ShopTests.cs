@@ -1,3 +1,4 @@
+using Cakeworks.Game.Shell;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Rendering;
@@ -171,7 +172,7 @@ public class ShopTests
         f.Game.Advance(0.3f);
         Assert.True(f.Panel.helpExplanationPanel.activeSelf);
         Assert.Equal("MIXER", f.Panel.machineName.text);
-        Assert.Equal(f.Um.mixerUpgradeCosts[0].ToString(), f.Panel.machinePriceText.text);
+        Assert.Equal(NumberText.Amount(f.Um.mixerUpgradeCosts[0], LanguageCode.EN), f.Panel.machinePriceText.text);
         f.Press(SceneNames.MaintenanceCanvas + "/" + SceneNames.ExplanationPopUp + "/" + SceneNames.Window + "/" + SceneNames.BuyButton);
         f.Game.Advance(0.3f);
         Assert.Equal(1, f.Count(MachineType.Mixer));
