@@ -62,6 +62,15 @@ public static class StoredTypes
             }
             else Debug.LogWarning($"Stored {key} holds {Shown(store, key)}, which is not a text; it counts as not stored");
         }
+
+        // flags the game reads as "is it 1": any other number quietly means no
+        foreach (string key in store.Keys.ToList())
+        {
+            if (key != StoredKeys.Tutorial && !key.StartsWith(StoredKeys.RecipeStatus, StringComparison.Ordinal)) continue;
+            int v = store.GetInt(key, 0);
+            if (v != 0 && v != 1 && v == store.GetInt(key, 1))
+                Debug.LogWarning($"Stored {key} = {v} is neither 0 nor 1; it counts as 0 ({(key == StoredKeys.Tutorial ? "the tutorial is not finished" : "the recipe is not bought")})");
+        }
     }
 
     static string Shown(ISettingsStore store, string key)

@@ -288,6 +288,8 @@ public sealed class StoredValueTableTests
         { "MachineGridX", Stored.Float(1.5f), () => GameManager.Instance.machineGridSizeX, 5, "not a whole number" },
         { "MachineGrid", Stored.Int(5), () => GameManager.Instance.machinesGrid[1, 2].machineType, MachineType.None, "not a text" },
         { "IncomeHistory", Stored.Float(float.NaN), () => IncomeTracker.Instance != null, true, "not a text" },
+        { "Tutorial", Stored.Int(7), () => Cakeworks.Game.Screens.TutorialManager.Guiding, true, "neither 0 nor 1" },
+        { "RECIPESTATUS_38", Stored.Int(2), () => UpgradeManager.Instance.chefDatas[0].purchasedRecipesId.Contains(38), false, "neither 0 nor 1" },
         { "CHEFLVL_0", Stored.Int(1000), () => ChefLevel0, 9, "is not a chef level; using 9" },
         { "CHEFLVL_0", Stored.Int(-7), () => ChefLevel0, -2, "is not a chef level; using -2" },
         { "CHEFEXP_0", Stored.Int(-5), () => ChefExp0, 0, "is negative; using 0" },
