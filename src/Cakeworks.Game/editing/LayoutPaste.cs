@@ -1,5 +1,6 @@
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Machines;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Screens;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
@@ -110,6 +111,11 @@ public static class LayoutPaste
                 plan.leftOut[(int)LeftOut.Locked]++;
                 continue;
             }
+            // a shared text may name any item: a dispenser is set only as the shop and its selector can set it,
+            // never to hand out cakes
+            if (cell.kind == MachineType.BaseDispenser) cell.setting = BaseDispenserMachine.BaseItemId;
+            else if (cell.kind == MachineType.IngredientDispenser && (cell.setting < 0 || cell.setting >= IngredientSelectorPopUp.ChoosableCount))
+                cell.setting = -1;
             long price = MainteinanceHandler.PurchasePrice(cell.kind);
             if (plan.cost + price > purse) { plan.leftOut[(int)LeftOut.NoMoney]++; continue; }
             if (cell.kind == MachineType.Mixer && cell.setting != -1 && !RecipeOwned(gm, um, cell.setting))

@@ -8,7 +8,7 @@ namespace Cakeworks.Game.Insight;
 /// Listens to the sales and the purse and keeps the statistics: the per-minute history of the last
 /// hour (local clock, stored under its own key so it survives a restart) and the income of the last
 /// sixty seconds of play for the purse. Gains of any kind count as income (sales, orders, rewards);
-/// spending does not. Listening and counting never allocate; the history is written when a minute
+/// spending and the refunds of building do not. Listening and counting never allocate; the history is written when a minute
 /// ends, when the game loses focus and when it quits.
 /// </summary>
 public class IncomeTracker : MonoBehaviour
@@ -104,7 +104,8 @@ public class IncomeTracker : MonoBehaviour
 
     void OnCurrencyUpdated(long added, long total)
     {
-        if (added <= 0) return;
+        // the factory stands still while building: what comes back then is a refund (a sale, an undone purchase), not income
+        if (added <= 0 || Screens.MainteinanceHandler.maintaining) return;
         history.AddEarned(Now, added);
         long second = (long)Math.Floor(Time.time);
         int s = (int)(second % RecentSeconds);

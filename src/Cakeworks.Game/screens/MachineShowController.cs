@@ -59,7 +59,8 @@ public class MachineShowController : MonoBehaviour
     public void PurchaseMachine()
     {
         var panel = ManteinancePanelController.Instance;
-        panel?.BuyMachine(type, purchasePrice, particles: true, closeExplanation: false);
+        if (panel == null || ManteinancePanelController.IsClosing(panel.machinePopUp)) return;
+        panel.BuyMachine(type, purchasePrice, particles: true, closeExplanation: false);
     }
 
     /// <summary>The entry's help button.</summary>

@@ -108,6 +108,9 @@ public class ManteinancePanelController : MonoBehaviour
         else SetShown(popUp, true);
     }
 
+    /// <summary>The second click of a double click lands on a pop-up already on its way out: it must not buy again.</summary>
+    public static bool IsClosing(GameObject popUp) => popUp != null && popUp.GetComponent<PopUp>() is { IsClosing: true };
+
     void Closing(GameObject popUp, string disable)
     {
         if (popUp == null || !popUp.activeSelf) return;
@@ -196,7 +199,11 @@ public class ManteinancePanelController : MonoBehaviour
         SetText(machinePriceText, NumberText.Amount(purchasePrice));
     }
 
-    public void BuyFromExplanation() => BuyMachine((MachineType)helpType, purchasePrice, particles: false, closeExplanation: true);
+    public void BuyFromExplanation()
+    {
+        if (IsClosing(helpExplanationPanel)) return;
+        BuyMachine((MachineType)helpType, purchasePrice, particles: false, closeExplanation: true);
+    }
 
     public void CloseExplanantionHelp() => Closing(helpExplanationPanel, nameof(DisableExplanation));
     public void DisableExplanation() => SetShown(helpExplanationPanel, false);
@@ -441,7 +448,7 @@ public class ManteinancePanelController : MonoBehaviour
     {
         var gm = GameManager.Instance;
         int price = GridPrice();
-        if (price < 0 || gm.machineGridSizeX >= gm.maxMachineGridSizeX || gm.GetCurrency() < price) return;
+        if (IsClosing(gridPopup) || price < 0 || gm.machineGridSizeX >= gm.maxMachineGridSizeX || gm.GetCurrency() < price) return;
         // the floor is rebuilt from the stored layout: a machine still held goes down first
         PlaceSelectedObject();
         // the larger floor is stored first; the payment's flush then writes both together

@@ -193,6 +193,26 @@ public class PasteTests
         Assert.Equal(start - plan.cost, f.Agreed().currency);
     }
 
+    [Theory]
+    [InlineData("BaseDispenser,Direction:E,dispendingIngredientId:47", 29)]     // a cake: the base dispenser only ever gives the base
+    [InlineData("IngredientDispenser,Direction:E,pointerIngId:47", -1)]         // a cake is no choice of the selector
+    [InlineData("IngredientDispenser,Direction:E,pointerIngId:9999", -1)]
+    [InlineData("IngredientDispenser,Direction:E,pointerIngId:3", 3)]
+    public void A_pasted_dispenser_is_set_only_to_what_its_selector_offers(string entry, int setting)
+    {
+        using var f = new BuildingFixture(currency: 100_000);
+        f.Um.GetKindUpgrades((int)MachineType.BaseDispenser).level = 0;
+        f.Um.GetKindUpgrades((int)MachineType.IngredientDispenser).level = 0;
+        f.EnterMaintenance();
+        f.Game.Clipboard.Text = "X:2,Y:2,MachineType:" + entry;
+        f.Ctrl(Key.V);
+        f.Press(Shown(SceneNames.PasteBuildButton));
+        f.Game.Advance(0.3f);
+
+        Assert.Equal(setting, f.At(2, 2).GetStoredSetting());
+        Assert.Contains(MachineKinds.Get(f.At(2, 2).machineType).SettingKey + setting, f.Agreed().layout);
+    }
+
     [Fact]
     public void A_copied_layout_pasted_on_an_empty_floor_rebuilds_it_cell_for_cell()
     {

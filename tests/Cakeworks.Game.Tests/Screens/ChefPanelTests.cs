@@ -96,6 +96,17 @@ public class ChefPanelTests
     }
 
     [Fact]
+    public void Two_presses_in_one_frame_buy_experience_once()
+    {
+        using var p = new PanelFixture(currency: 10_000);
+        OpenChef(p, 0, 0, 0);
+        p.Invoke(Train);
+        p.Invoke(Train);
+        Assert.Equal((9_000L, 100), (p.F.Gm.GetCurrency(), Chef(0).expPoints));
+        Assert.Equal(100, p.F.Store.GetInt("CHEFEXP_0", -1));
+    }
+
+    [Fact]
     public void A_later_chef_waits_on_the_previous_chef_s_level_shown_with_a_tick_once_reached()
     {
         using var p = new PanelFixture();

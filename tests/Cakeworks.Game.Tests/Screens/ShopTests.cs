@@ -179,4 +179,44 @@ public class ShopTests
         Assert.False(f.Panel.helpExplanationPanel.activeSelf);
         Assert.False(f.Panel.machinePopUp.activeSelf);
     }
+
+    [Theory]
+    [InlineData("shop entry")]
+    [InlineData("explanation")]
+    [InlineData("more floor")]
+    public void A_double_click_on_a_buy_button_buys_once(string where)
+    {
+        using var f = new BuildingFixture(currency: 100_000);
+        f.EnterMaintenance();
+        string button;
+        switch (where)
+        {
+            case "shop entry":
+                OpenShop(f);
+                button = BuyButton(MachineType.ConveyorBelt);
+                break;
+            case "explanation":
+                OpenShop(f);
+                f.Press(Entry(MachineType.ConveyorBelt, "/" + SceneNames.EntryUnlocked + "/" + SceneNames.HelpButton));
+                f.Game.Advance(0.3f);
+                button = SceneNames.MaintenanceCanvas + "/" + SceneNames.ExplanationPopUp + "/" + SceneNames.Window + "/" + SceneNames.BuyButton;
+                break;
+            default:
+                f.Panel.OpenSuperficeGridPopUp();
+                f.Game.Advance(0.3f);
+                button = BuildingFixture.Canvas + "/" + SceneNames.GridPopUp + "/" + SceneNames.Window + "/" + SceneNames.BuyButton;
+                break;
+        }
+        long price = where == "more floor" ? f.Um.gridUpgradeCost[1] : f.Um.conveyorBeltUpgradeCosts[0];
+
+        // the second click lands while the pop-up is on its way out
+        f.Press(button);
+        f.Press(button);
+        f.Game.Advance(0.3f);
+
+        Assert.Equal(100_000 - price, f.Gm.GetCurrency());
+        Assert.Equal(100_000 - price, f.StoredCurrency);
+        if (where == "more floor") Assert.Equal(6, f.Gm.machineGridSizeX);
+        else Assert.Equal(1, f.Count(MachineType.ConveyorBelt));
+    }
 }

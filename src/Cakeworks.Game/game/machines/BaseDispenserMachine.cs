@@ -3,7 +3,10 @@ namespace Cakeworks.Game.Machines;
 /// <summary>Emits the base item (29) through its facing side once per base dispenser period.</summary>
 public class BaseDispenserMachine : DispenserMachine
 {
-    public int dispendingIngredientId = 29;
+    /// <summary>The base item every base dispenser emits.</summary>
+    public const int BaseItemId = 29;
+
+    public int dispendingIngredientId = BaseItemId;
     public IngredientData data;
 
     protected override MachineType PaceKind => MachineType.BaseDispenser;
@@ -11,8 +14,8 @@ public class BaseDispenserMachine : DispenserMachine
     protected override void Awake()
     {
         base.Awake();
-        dispendingIngredientId = 29;
-        SelectIngredient(29);
+        dispendingIngredientId = BaseItemId;
+        SelectIngredient(BaseItemId);
     }
 
     public void SelectIngredient(int pointer)
