@@ -81,6 +81,8 @@ public class BuildingEdits : MonoBehaviour
             case EditRefusal.NothingToDo: ShowNotice(nothing); break;
             case EditRefusal.NoMoney: ShowNotice(noMoney); break;
             case EditRefusal.OutOfStep: ShowNotice(Label.EditHistoryLost); break;
+            case EditRefusal.FloorInUse: ShowNotice(Label.EditUndoFloorInUse); break;
+            case EditRefusal.ChefPlaced: ShowNotice(Label.EditUndoChefPlaced); break;
         }
     }
 

@@ -1,3 +1,4 @@
+using Cakeworks.Game.Economy;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
@@ -8,21 +9,33 @@ namespace Cakeworks.Game.Editing;
 /// <summary>One cell as it was before an edit and as the edit left it.</summary>
 public readonly record struct CellChange(GridEntry before, GridEntry after);
 
-/// <summary>One step of building: the cells it changed and what it did to the currency (negative when it cost).</summary>
+/// <summary>
+/// One step of building: the cells it changed, the floor size before and after it, the chef it bought
+/// (−1 for none) and what it did to the currency (negative when it cost).
+/// </summary>
 public sealed class LayoutEdit
 {
     public readonly CellChange[] cells;
     public readonly long money;
+    public readonly (int x, int y) floorBefore, floorAfter;
+    public readonly int chefBought;
 
-    public LayoutEdit(CellChange[] cells, long money)
+    public LayoutEdit(CellChange[] cells, long money) : this(cells, money, default, default, -1) { }
+
+    public LayoutEdit(CellChange[] cells, long money, (int x, int y) floorBefore, (int x, int y) floorAfter, int chefBought)
     {
         this.cells = cells;
         this.money = money;
+        this.floorBefore = floorBefore;
+        this.floorAfter = floorAfter;
+        this.chefBought = chefBought;
     }
+
+    public bool GrewFloor => floorBefore != floorAfter;
 }
 
 /// <summary>Why an undo or a redo did not happen.</summary>
-public enum EditRefusal { None, NothingToDo, Busy, NoMoney, OutOfStep }
+public enum EditRefusal { None, NothingToDo, Busy, NoMoney, OutOfStep, FloorInUse, ChefPlaced }
 
 /// <summary>
 /// The building history of one visit to maintenance mode. Every operation that changes the layout
@@ -40,6 +53,8 @@ public static class EditHistory
     static int depth;
     static GridEntry[,] before;
     static long moneyBefore;
+    static (int x, int y) floorBefore;
+    static int[] chefLevelsBefore;
     static bool applying;
 
     static EditHistory() => GameStatics.Register(Clear);
@@ -72,6 +87,8 @@ public static class EditHistory
             bool recording = !applying && Screens.MainteinanceHandler.maintaining && gm != null && gm.IsAlive();
             before = recording ? Snapshot(gm.machinesGrid) : null;
             moneyBefore = recording ? gm.GetCurrency() : 0;
+            floorBefore = recording ? (gm.machineGridSizeX, gm.machineGridSizeY) : default;
+            chefLevelsBefore = recording ? ChefLevels() : null;
         }
         return new Scope(true);
     }
@@ -90,7 +107,7 @@ public static class EditHistory
         before = null;
         var gm = GameManager.Instance;
         if (was == null || gm == null || !gm.IsAlive()) return;
-        var step = Diff(was, gm.machinesGrid, gm.GetCurrency() - moneyBefore);
+        var step = Diff(was, gm.machinesGrid, gm.GetCurrency() - moneyBefore, floorBefore, ChefBought(chefLevelsBefore));
         if (step == null) return;
         undo.Add(step);
         if (undo.Count > MaxSteps) undo.RemoveAt(0);
@@ -141,11 +158,27 @@ public static class EditHistory
             var now = back ? c.after : c.before;
             if (now.x >= w || now.y >= h || !Same(Describe(grid[now.x, now.y], now.x, now.y), now)) return EditRefusal.OutOfStep;
         }
+        var floorNow = back ? step.floorAfter : step.floorBefore;
+        if (step.GrewFloor && (gm.machineGridSizeX, gm.machineGridSizeY) != floorNow) return EditRefusal.OutOfStep;
+        var chef = step.chefBought >= 0 ? FindChef(step.chefBought) : null;
+        if (step.chefBought >= 0 && (chef == null || chef.level != (back ? 0 : -1))) return EditRefusal.OutOfStep;
+
         long money = back ? -step.money : step.money;
         if (gm.GetCurrency() + money < 0)
         {
             Debug.Log("NoMoney");
             return EditRefusal.NoMoney;
+        }
+        // the bought row and column go only while nothing stands on them
+        if (back && step.GrewFloor && !gm.EmptyBeyond(step.floorBefore.x, step.floorBefore.y))
+        {
+            Debug.Log("Undo refused: the added floor is not empty");
+            return EditRefusal.FloorInUse;
+        }
+        if (back && chef != null && ChefOnGrid(gm, chef.chefId))
+        {
+            Debug.Log("Undo refused: the chef stands on the floor");
+            return EditRefusal.ChefPlaced;
         }
 
         applying = true;
@@ -163,11 +196,29 @@ public static class EditHistory
                     m.GetComponent<MachineAnimationController>()?.PlaySpawnAnim(0.1f);
                 }
             }
+            if (step.GrewFloor)
+            {
+                // the purchase's own path, in reverse for an undo; both store the size and the layout
+                if (back) gm.ShrinkGridParams(step.floorBefore.x, step.floorBefore.y);
+                else gm.ExpandGridParams();
+            }
+            if (chef != null)
+            {
+                // staged in the store; the payment's flush below writes it with the money
+                chef.level = back ? -1 : 0;
+                PlayerPrefs.SetInt(gm.PP_CHEFLEVEL + chef.chefId, chef.level);
+            }
+            // the store would take a smaller floor or an offered chef again for lost progress without this mark
+            if (back && (step.GrewFloor || chef != null))
+                PlayerPrefs.SetInt(StoredKeys.PurchasesTakenBack, PlayerPrefs.GetInt(StoredKeys.PurchasesTakenBack, 0) + 1);
             gm.SaveGrid();
             if (money != 0)
             {
                 gm.AddOrRemoveCurrency(money);
-                ParticlesPoolManager.Instance?.InstantiateMoneyFeedback(money, (at ?? gm.GetPositionFromArray(step.cells[0].after.x, step.cells[0].after.y, true)) + new Vector3(0f, 0.5f, 0f));
+                var near = at ?? (step.cells.Length > 0
+                    ? gm.GetPositionFromArray(step.cells[0].after.x, step.cells[0].after.y, true)
+                    : gm.GetPositionFromArray(gm.machineGridSizeX / 2, gm.machineGridSizeY / 2, true));
+                ParticlesPoolManager.Instance?.InstantiateMoneyFeedback(money, near + new Vector3(0f, 0.5f, 0f));
             }
             else PlayerPrefs.Save();
             Screens.ScreenSounds.Play(Sound.PlaceMachine);
@@ -204,8 +255,49 @@ public static class EditHistory
         => a.kind == MachineType.None ? b.kind == MachineType.None
          : a.kind == b.kind && a.direction == b.direction && a.setting == b.setting;
 
-    /// <summary>The cells that differ over the part both grids share (a grown floor adds only empty cells), and the money.</summary>
-    static LayoutEdit Diff(GridEntry[,] was, Machine[,] grid, long money)
+    static int[] ChefLevels()
+    {
+        var chefs = UpgradeManager.Instance?.chefDatas;
+        if (chefs == null) return null;
+        var levels = new int[chefs.Count];
+        for (int i = 0; i < levels.Length; i++) levels[i] = chefs[i].level;
+        return levels;
+    }
+
+    /// <summary>The one chef bought (offered before, level 0 now) since <paramref name="was"/>, or −1.</summary>
+    static int ChefBought(int[] was)
+    {
+        var chefs = UpgradeManager.Instance?.chefDatas;
+        if (was == null || chefs == null || chefs.Count != was.Length) return -1;
+        int bought = -1;
+        for (int i = 0; i < was.Length; i++)
+            if (was[i] == -1 && chefs[i].level == 0)
+            {
+                if (bought >= 0) return -1;
+                bought = chefs[i].chefId;
+            }
+        return bought;
+    }
+
+    static ChefData FindChef(int id)
+    {
+        var chefs = UpgradeManager.Instance?.chefDatas;
+        if (chefs != null) foreach (var c in chefs) if (c.chefId == id) return c;
+        return null;
+    }
+
+    static bool ChefOnGrid(GameManager gm, int id)
+    {
+        foreach (var m in gm.machinesGrid)
+            if (m is ChefMachine c && c.IsAlive() && c.chefId == id) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The cells that differ over the part both grids share (a grown floor adds only empty cells), the money,
+    /// the floor size and the chef bought.
+    /// </summary>
+    static LayoutEdit Diff(GridEntry[,] was, Machine[,] grid, long money, (int x, int y) floorWas, int chefBought)
     {
         int w = Math.Min(was.GetLength(0), grid.GetLength(0)), h = Math.Min(was.GetLength(1), grid.GetLength(1));
         List<CellChange> cells = null;
@@ -216,9 +308,10 @@ public static class EditHistory
                 if (Same(was[x, y], now)) continue;
                 (cells ??= new()).Add(new CellChange(was[x, y], now));
             }
-        if (cells == null && money == 0) return null;
-        // money with no cell is a purchase the history does not take back (a chef, a larger floor): not a step
-        if (cells == null) return null;
-        return new LayoutEdit(cells.ToArray(), money);
+        var floorNow = (grid.GetLength(0), grid.GetLength(1));
+        bool bought = floorNow != floorWas || chefBought >= 0;
+        // money with no cell and nothing bought (a chef's experience, say) is not building: not a step
+        if (cells == null && !bought) return null;
+        return new LayoutEdit(cells?.ToArray() ?? Array.Empty<CellChange>(), money, floorWas, floorNow, chefBought);
     }
 }

@@ -31,6 +31,8 @@ public sealed class StoredProgress : IProgressCheck
             !TryParseCurrency(candidate.GetString(Currency, null), out _))
             return candidate.HasKey(Currency) ? $"currency \"{candidate.GetString(Currency, "")}\" is not a valid amount" : "no currency";
 
+        // an undo in building may give a bought floor or chef back; the file that did so counts it
+        bool takenBack = candidate.GetInt(StoredKeys.PurchasesTakenBack, 0) > reference.GetInt(StoredKeys.PurchasesTakenBack, 0);
         foreach (string key in reference.Keys)
         {
             bool level = key.StartsWith(MachineLevel, StringComparison.Ordinal) || key.StartsWith(GameManager.DefaultChefLevelKey, StringComparison.Ordinal);
@@ -42,7 +44,8 @@ public sealed class StoredProgress : IProgressCheck
                 if (was == int.MinValue || (size && was <= 0)) continue;
                 int now = candidate.GetInt(key, int.MinValue);
                 if (now == int.MinValue) return $"no {key}";
-                if (now < was) return $"{key} fell from {was} to {now}";
+                bool givenBack = takenBack && (size || (key.StartsWith(GameManager.DefaultChefLevelKey, StringComparison.Ordinal) && was == 0 && now == -1));
+                if (now < was && !givenBack) return $"{key} fell from {was} to {now}";
             }
             else if (key.StartsWith(GameManager.DefaultRecipeStatusKey, StringComparison.Ordinal) || key == Tutorial)
             {

@@ -307,6 +307,7 @@ public class ManteinancePanelController : MonoBehaviour
     /// </summary>
     public void PurchasePopChef()
     {
+        using var edit = Editing.EditHistory.Record();
         var gm = GameManager.Instance;
         var um = UpgradeManager.Instance;
         var chef = ShownChef();
@@ -451,6 +452,8 @@ public class ManteinancePanelController : MonoBehaviour
         if (IsClosing(gridPopup) || price < 0 || gm.machineGridSizeX >= gm.maxMachineGridSizeX || gm.GetCurrency() < price) return;
         // the floor is rebuilt from the stored layout: a machine still held goes down first
         PlaceSelectedObject();
+        // opened after the held machine is down, so its move stays a step of its own
+        using var edit = Editing.EditHistory.Record();
         // the larger floor is stored first; the payment's flush then writes both together
         gm.ExpandGridParams();
         gm.AddOrRemoveCurrency(-price);

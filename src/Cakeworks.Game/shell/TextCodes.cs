@@ -85,6 +85,8 @@ public static class TextCodes
         public const string EditUndoNoMoney = "editUndoNoMoney";
         public const string EditRedoNoMoney = "editRedoNoMoney";
         public const string EditHistoryLost = "editHistoryLost";
+        public const string EditUndoFloorInUse = "editUndoFloorInUse";
+        public const string EditUndoChefPlaced = "editUndoChefPlaced";
         public const string EditCopied = "editCopied";
         public const string EditCopyFailed = "editCopyFailed";
         public const string PasteUnreadable = "pasteUnreadable";

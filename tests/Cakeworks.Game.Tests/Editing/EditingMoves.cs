@@ -30,12 +30,23 @@ public static class EditingMoves
     public static BuildingEdits Edits => BuildingEdits.Instance;
 
     /// <summary>What a player owns as far as building goes: the live layout and purse, and what the store holds of both.</summary>
-    public readonly record struct Owned(string layout, long currency, string storedLayout, long storedCurrency)
+    /// <summary><paramref name="bought"/>: the floor size and every chef's level, as "6x6 chefs 0,-1,-2".</summary>
+    public readonly record struct Owned(string layout, long currency, string bought, string storedLayout, long storedCurrency, string storedBought)
     {
-        public override string ToString() => $"{currency} coins (stored {storedCurrency})\n{layout}";
+        public override string ToString() => $"{currency} coins (stored {storedCurrency}), {bought} (stored {storedBought})\n{layout}";
     }
 
-    public static Owned Now(this BuildingFixture f) => new(f.Gm.BuildGridText(), f.Gm.GetCurrency(), f.Store.GetString("MachineGrid", ""), f.StoredCurrency);
+    public static Owned Now(this BuildingFixture f) => new(f.Gm.BuildGridText(), f.Gm.GetCurrency(), Bought(f, stored: false),
+        f.Store.GetString("MachineGrid", ""), f.StoredCurrency, Bought(f, stored: true));
+
+    // a key never written reads as what the game holds: it loads as its default
+    static string Bought(BuildingFixture f, bool stored)
+    {
+        var gm = f.Gm;
+        int Read(string key, int live) => stored ? f.Store.GetInt(key, live) : live;
+        var chefs = f.Um.chefDatas.Select(c => Read(gm.PP_CHEFLEVEL + c.chefId, c.level));
+        return $"{Read(gm.PP_GRIDX, gm.machineGridSizeX)}x{Read(gm.PP_GRIDY, gm.machineGridSizeY)} chefs {string.Join(",", chefs)}";
+    }
 
     /// <summary>Fails unless the store holds exactly the live layout and purse.</summary>
     public static Owned Agreed(this BuildingFixture f)
@@ -43,6 +54,7 @@ public static class EditingMoves
         var now = f.Now();
         Assert.Equal(now.layout, now.storedLayout);
         Assert.Equal(now.currency, now.storedCurrency);
+        Assert.Equal(now.bought, now.storedBought);
         return now;
     }
 }

@@ -1,5 +1,6 @@
 using Cakeworks.Engine.Input;
 using Cakeworks.Engine.Storage;
+using Cakeworks.Game.Economy;
 using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Screens;
 using Cakeworks.Game.Testing;
@@ -38,7 +39,8 @@ public class InterruptedUndoTests
     public static TheoryData<string, int> Cases()
     {
         var data = new TheoryData<string, int>();
-        foreach (var step in new[] { "undo a sale", "undo a purchase", "redo a purchase", "undo a paste" })
+        foreach (var step in new[] { "undo a sale", "undo a purchase", "redo a purchase", "undo a paste",
+                                       "undo a chef purchase", "redo a chef purchase", "undo a larger floor", "redo a larger floor" })
             for (int writes = 0; writes <= 1; writes++) data.Add(step, writes);
         return data;
     }
@@ -49,10 +51,11 @@ public class InterruptedUndoTests
     {
         using var folder = new TempFolder();
         var store = new KillableStore(new FileSettingsStore(folder.Path, StoredProgress.Check));
-        (string layout, long currency) before, after;
-        using (var f = new BuildingFixture(store: store, currency: 2_000))
+        (string layout, long currency, string bought) before, after;
+        using (var f = new BuildingFixture(store: store, currency: 5_000))
         {
             var belt = f.Place(MachineType.ConveyorBelt, 1, 1);
+            if (step.Contains("chef")) f.Um.MakeChefPurchaseable(0);
             f.EnterMaintenance();
             switch (step)
             {
@@ -71,13 +74,30 @@ public class InterruptedUndoTests
                     f.Ctrl(Key.V);
                     Cakeworks.Game.Editing.BuildingEdits.Instance.ConfirmPaste();
                     break;
+                case "undo a chef purchase":
+                case "redo a chef purchase":
+                    f.Panel.OpenChefsPopUp();
+                    f.Game.Advance(0.3f);
+                    f.Panel.PurchasePopChef();
+                    f.Panel.CloseChefsPopUp();
+                    f.Game.Advance(0.3f);
+                    if (step.StartsWith("redo")) f.Undo();
+                    break;
+                case "undo a larger floor":
+                case "redo a larger floor":
+                    f.Panel.OpenSuperficeGridPopUp();
+                    f.Game.Advance(0.3f);
+                    f.Panel.UpgradeGrid();
+                    f.Game.Advance(0.3f);
+                    if (step.StartsWith("redo")) f.Undo();
+                    break;
             }
             f.Game.Advance(0.3f);
-            before = (f.Gm.BuildGridText(), f.Gm.GetCurrency());
+            before = (f.Gm.BuildGridText(), f.Gm.GetCurrency(), Bought(store.GetInt(StoredKeys.GridX, -1), store.GetInt(StoredKeys.GridY, -1), store.GetInt(StoredKeys.ChefLevel + 0, -9)));
 
             store.writesLeft = writesBeforeKill;
             if (step.StartsWith("redo")) f.Redo(); else f.Undo();
-            after = (f.Gm.BuildGridText(), f.Gm.GetCurrency());
+            after = (f.Gm.BuildGridText(), f.Gm.GetCurrency(), Bought(store.GetInt(StoredKeys.GridX, -1), store.GetInt(StoredKeys.GridY, -1), store.GetInt(StoredKeys.ChefLevel + 0, -9)));
             Assert.NotEqual(before, after);
             // the process is gone: nothing it would still write reaches the disk
             store.writesLeft = 0;
@@ -85,12 +105,18 @@ public class InterruptedUndoTests
 
         var reloaded = new FileSettingsStore(folder.Path, StoredProgress.Check);
         var onDisk = (reloaded.GetString("MachineGrid", ""), long.Parse(reloaded.GetString("CURRENCYPREACT", "-1")));
-        Assert.Equal(writesBeforeKill == 0 ? before : after, onDisk);
+        var expected = writesBeforeKill == 0 ? before : after;
+        Assert.Equal((expected.layout, expected.currency), onDisk);
+
+        Assert.Equal(expected.bought, Bought(reloaded.GetInt(StoredKeys.GridX, -1), reloaded.GetInt(StoredKeys.GridY, -1), reloaded.GetInt(StoredKeys.ChefLevel + 0, -9)));
 
         // and the game starts from it as it stands
         using var game = HeadlessGame.Start(new HeadlessOptions { Store = reloaded });
         game.Step();
-        Assert.Equal(onDisk.Item2, GameManager.Instance.GetCurrency());
-        Assert.Equal(onDisk.Item1, GameManager.Instance.BuildGridText());
+        var gm = GameManager.Instance;
+        Assert.Equal((expected.layout, expected.currency), (gm.BuildGridText(), gm.GetCurrency()));
+        if (reloaded.HasKey(StoredKeys.GridX)) Assert.Equal(reloaded.GetInt(StoredKeys.GridX, 0), gm.machineGridSizeX);
     }
+
+    static string Bought(int floorX, int floorY, int chefLevel) => $"{floorX}x{floorY}, first chef {chefLevel}";
 }

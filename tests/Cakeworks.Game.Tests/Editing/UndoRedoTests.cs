@@ -20,7 +20,15 @@ public class UndoRedoTests
     public static TheoryData<string> Edits => new()
     {
         "move", "rotate", "sell", "buy from the shop", "buy another", "buy from the explanation", "place a chef", "paste",
+        "buy a chef", "buy a larger floor",
     };
+
+    /// <summary>What an edit needs owned before the mode is entered, stored as the game stores it.</summary>
+    static void Prepare(BuildingFixture f, string edit)
+    {
+        if (edit == "place a chef") f.Um.ChefPurchase(0);
+        if (edit == "buy a chef") f.Um.MakeChefPurchaseable(0);
+    }
 
     static long Make(BuildingFixture f, string edit, Machine belt)
     {
@@ -54,7 +62,6 @@ public class UndoRedoTests
                 f.Panel.BuyFromExplanation();
                 return -Price(MachineType.Mixer);
             case "place a chef":
-                f.Um.chefDatas[0].level = 0;
                 f.Panel.OpenChefsPopUp();
                 f.Game.Advance(0.3f);
                 f.Panel.PlaceChef();
@@ -64,6 +71,20 @@ public class UndoRedoTests
                 f.Ctrl(Key.V);
                 f.Press(EditingMoves.PasteWindow + "/" + SceneNames.PasteBuildButton);
                 return -Price(MachineType.ConveyorBelt) - Price(MachineType.Seller);
+            case "buy a chef":
+                f.Panel.OpenChefsPopUp();
+                f.Game.Advance(0.3f);
+                f.Panel.PurchasePopChef();
+                f.Panel.CloseChefsPopUp();
+                Assert.Equal(0, f.Um.chefDatas[0].level);
+                return -ManteinancePanelController.ChefPrice(f.Um.chefDatas[0]);
+            case "buy a larger floor":
+                int price = ManteinancePanelController.GridPrice();
+                f.Panel.OpenSuperficeGridPopUp();
+                f.Game.Advance(0.3f);
+                f.Panel.UpgradeGrid();
+                Assert.Equal(6, f.Gm.machineGridSizeX);
+                return -price;
         }
         throw new ArgumentException(edit);
     }
@@ -74,24 +95,39 @@ public class UndoRedoTests
     {
         using var f = new BuildingFixture(currency: 5_000);
         var belt = f.Place(MachineType.ConveyorBelt, 1, 1);
+        Prepare(f, edit);
         f.EnterMaintenance();
         var before = f.Agreed();
+        var floorBefore = Floor(f);
 
         long money = Make(f, edit, belt);
         f.Game.Advance(0.3f);
         var after = f.Now();
-        Assert.NotEqual(before.layout, after.layout);
+        var floorAfter = Floor(f);
+        Assert.NotEqual((before.layout, before.bought), (after.layout, after.bought));
         Assert.Equal(before.currency + money, after.currency);
 
         f.Undo();
         Assert.Equal(before, f.Agreed());
+        Assert.Equal(floorBefore, Floor(f));
         Assert.Null(MainteinanceHandler.Selected);
         Assert.True(EditHistory.CanRedo);
 
         f.Redo();
+        f.Game.Advance(0.3f);
         var redone = f.Agreed();
         Assert.Equal(after.layout, redone.layout);
         Assert.Equal(after.currency, redone.currency);
+        Assert.Equal(after.bought, redone.bought);
+        Assert.Equal(floorAfter, Floor(f));
+    }
+
+    /// <summary>What shows the floor's size: its tiles, and where the strip that offers the next size stands.</summary>
+    static string Floor(BuildingFixture f)
+    {
+        var tiles = f.Gm.gridManager.tilemap.Tiles.Select(t => t.Value.tile.name).Distinct().Order();
+        var area = f.Gm.gridAmpliar;
+        return $"{f.Gm.gridManager.tilemap.TileCount} tiles ({string.Join(",", tiles)}), buy area {area.activeSelf} at {area.transform.position}";
     }
 
     [Fact]
@@ -176,17 +212,16 @@ public class UndoRedoTests
     [Fact]
     public void An_undo_the_purse_cannot_pay_is_refused_and_kept()
     {
-        // the sale's refund went into a larger floor, which is not a step: taking the refund back would go below zero
+        // the sale's refund went on something that is not building: taking the refund back would go below zero
         using var f = new BuildingFixture();
         var belt = f.Place(MachineType.ConveyorBelt, 1, 1);
         int refund = Price(MachineType.ConveyorBelt) / 2;
-        f.SetCurrency(ManteinancePanelController.GridPrice() - refund);
+        f.SetCurrency(0);
         f.EnterMaintenance();
         f.Tap(belt);
         f.Game.PressKey(Key.Delete);
-        f.Panel.UpgradeGrid();
+        f.SetCurrency(0);
         f.Game.Advance(0.3f);
-        Assert.Equal(6, f.Gm.machineGridSizeX);
         var spent = f.Agreed();
         Assert.Equal(0, spent.currency);
 
@@ -195,12 +230,70 @@ public class UndoRedoTests
         Assert.Equal(GameTextsContainer.GetText(TextCodes.Label.EditUndoNoMoney), EditingMoves.Edits.NoticeShown);
         Assert.True(EditHistory.CanUndo);
 
-        // with the coins back the same step goes through, on the larger floor
+        // with the coins back the same step goes through
         f.SetCurrency(refund);
         f.Undo();
         Assert.Equal(MachineType.ConveyorBelt, f.At(1, 1).machineType);
         Assert.Equal(0, f.Agreed().currency);
-        Assert.Equal(6, f.Gm.machineGridSizeX);
+    }
+
+    /// <summary>
+    /// A bought row and column, or a bought chef, cannot go back while something of it stands on the floor. Undo
+    /// order takes a later placement back first, so only a machine put there outside the history (a loaded
+    /// layout) is in the way; the undo is refused with a notice and kept until the floor is clear.
+    /// </summary>
+    [Theory]
+    [InlineData("buy a larger floor")]
+    [InlineData("buy a chef")]
+    public void A_purchase_with_something_of_it_on_the_floor_is_not_undone_until_it_is_taken_off(string edit)
+    {
+        using var f = new BuildingFixture(currency: 5_000);
+        var belt = f.Place(MachineType.ConveyorBelt, 1, 1);
+        Prepare(f, edit);
+        f.EnterMaintenance();
+        var entered = f.Agreed();
+        Make(f, edit, belt);
+        f.Game.Advance(0.3f);
+        (int x, int y, string notice) = edit == "buy a chef" ? (3, 3, TextCodes.Label.EditUndoChefPlaced) : (5, 2, TextCodes.Label.EditUndoFloorInUse);
+        var put = f.Place(edit == "buy a chef" ? MachineType.ChefMachine : MachineType.Seller, x, y);
+        if (put is ChefMachine station) station.SelectChef(0);
+        f.Gm.SaveGrid();
+        f.Store.Save();
+        var blocked = f.Agreed();
+
+        f.Undo();
+        Assert.Equal(blocked, f.Agreed());
+        Assert.Equal(GameTextsContainer.GetText(notice), EditingMoves.Edits.NoticeShown);
+        Assert.True(EditHistory.CanUndo);
+
+        f.Place(MachineType.None, x, y);
+        f.Undo();
+        Assert.Equal(entered, f.Agreed());
+    }
+
+    [Fact]
+    public void A_chef_bought_and_placed_goes_back_in_order_station_first_then_the_purchase()
+    {
+        using var f = new BuildingFixture(currency: 5_000);
+        f.Um.MakeChefPurchaseable(0);
+        f.EnterMaintenance();
+        var entered = f.Agreed();
+        f.Panel.OpenChefsPopUp();
+        f.Game.Advance(0.3f);
+        f.Panel.PurchasePopChef();
+        var bought = f.Agreed();
+        f.Panel.PlaceChef();
+        f.Game.Advance(0.3f);
+        f.Panel.PlaceSelectedObject();
+        var placed = f.Agreed();
+
+        f.Undo();
+        Assert.Equal(bought, f.Agreed());
+        f.Undo();
+        Assert.Equal(entered, f.Agreed());
+        f.Redo();
+        f.Redo();
+        Assert.Equal(placed, f.Agreed());
     }
 
     [Fact]

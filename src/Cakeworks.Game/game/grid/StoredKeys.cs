@@ -17,4 +17,6 @@ public static class StoredKeys
     public const string Tutorial = "Tutorial";
     public const string ChefHelpUnused = "CHEFTUTO";
     public const string Language = "LANG";
+    /// <summary>Counts purchases taken back in building (a floor, a chef): a newer file with more has lowered them on purpose.</summary>
+    public const string PurchasesTakenBack = "PurchasesTakenBack";
 }
