@@ -14,7 +14,7 @@ public static class StoredTypes
     static readonly string[] IntKeys =
     {
         StoredKeys.FirstLoad, StoredKeys.GridX, StoredKeys.GridY, StoredKeys.Tutorial, StoredKeys.Language,
-        Shell.SettingsController.SOUND_PP_KEY,
+        Shell.SettingsController.SOUND_PP_KEY, StoredKeys.PurchasesTakenBack,
     };
     static readonly string[] IntPrefixes = { StoredKeys.ChefExp, StoredKeys.ChefLevel, StoredKeys.RecipeStatus, StoredKeys.MachineLevel };
     // texts that hold a number; the rest of the texts (layout, orders, history, language) have no int form
