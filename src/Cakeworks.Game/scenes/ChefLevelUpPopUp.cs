@@ -126,9 +126,7 @@ public static class ChefLevelUpPopUp
         c.addXpText = Ui.PlainLabel(train.transform, "Exp", "", UiStyle.ButtonTextSize, TextAnchor.MiddleLeft, UiStyle.Ink);
         c.addXpText.fontStyle = FontStyle.Bold;
         Ui.Place(c.addXpText.gameObject, new Vector2(0f, 0.5f), new Vector2(170f, 100f), new Vector2(270f, 0f));
-        var coin = Ui.Node(train.transform, SceneNames.Icon);
-        Ui.Place(coin, new Vector2(0f, 0.5f), new Vector2(76f, 76f), new Vector2(450f, 0f));
-        Ui.Picture(coin, "UI/Coin", Color.white);
+        Ui.Coin(train.transform, 76f, 450f);
         c.priceText = Ui.PlainLabel(train.transform, "Price", "", UiStyle.ButtonTextSize, TextAnchor.MiddleLeft);
         Ui.Place(c.priceText.gameObject, new Vector2(0f, 0.5f), new Vector2(220f, 100f), new Vector2(534f, 0f));
         c.puchaseButton = train.gameObject;
@@ -201,9 +199,7 @@ public static class ChefLevelUpPopUp
         Ui.Place(buy.gameObject, new Vector2(0.5f, 0f), new Vector2(700f, UiStyle.ButtonHeight), new Vector2(0f, 160f));
         var price = Ui.Node(t, "Price");
         Ui.Place(price, new Vector2(0.5f, 0f), new Vector2(500f, 90f), new Vector2(0f, 330f));
-        var coin = Ui.Node(price.transform, SceneNames.Icon);
-        Ui.Place(coin, new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(40f, 0f));
-        Ui.Picture(coin, "UI/Coin", Color.white);
+        Ui.Coin(price.transform, 80f, 40f);
         c.cakePrice = Ui.PlainLabel(price.transform, SceneNames.Label, "", UiStyle.TitleSize - 4, TextAnchor.MiddleLeft);
         Ui.Rect(c.cakePrice.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-150f, 0f); rt.anchoredPosition = new Vector2(75f, 0f); });
         var later = Ui.Button(t, "ButtonLater", Label.Close, c.CloseLevelUp, UiStyle.Steel);

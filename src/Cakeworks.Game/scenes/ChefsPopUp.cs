@@ -70,9 +70,7 @@ public static class ChefsPopUp
         Bottom(b);
         var label = b.transform.Find(SceneNames.Label).gameObject;
         Object.Destroy(label);
-        var coin = Ui.Node(b.transform, SceneNames.Icon);
-        Ui.Place(coin, new Vector2(0f, 0.5f), new Vector2(80f, 80f), new Vector2(40f, 0f));
-        Ui.Picture(coin, "UI/Coin", Color.white);
+        Ui.Coin(b.transform, 80f, 40f);
         price = Ui.PlainLabel(b.transform, "Price", "", UiStyle.ButtonTextSize);
         Ui.Rect(price.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-160f, -20f); rt.anchoredPosition = new Vector2(40f, 0f); });
         return b.gameObject;

@@ -28,9 +28,7 @@ public static class GridPopUp
         Ui.Place(buy.gameObject, new Vector2(0.5f, 0f), new Vector2(480f, UiStyle.ButtonHeight), new Vector2(0f, 190f));
         var priceBox = Ui.Node(window.transform, "Price");
         Ui.Place(priceBox, new Vector2(0.5f, 0f), new Vector2(480f, 80f), new Vector2(0f, 80f));
-        var coin = Ui.Node(priceBox.transform, SceneNames.Icon);
-        Ui.Place(coin, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(60f, 0f));
-        Ui.Picture(coin, "UI/Coin", Color.white);
+        Ui.Coin(priceBox.transform, 70f, 60f);
         panel.upgradePrice = Ui.PlainLabel(priceBox.transform, SceneNames.Label, "", UiStyle.BodySize);
         panel.gridPopup = popUp.gameObject;
     }

@@ -114,9 +114,7 @@ public static class MachineShopPopUp
         Ui.Place(buy.gameObject, new Vector2(0.5f, 0f), new Vector2(440f, UiStyle.ButtonHeight), new Vector2(0f, 150f));
         var price = Ui.Node(window.transform, "Price");
         Ui.Place(price, new Vector2(0.5f, 0f), new Vector2(440f, 80f), new Vector2(0f, 50f));
-        var coin = Ui.Node(price.transform, SceneNames.Icon);
-        Ui.Place(coin, new Vector2(0f, 0.5f), new Vector2(70f, 70f), new Vector2(60f, 0f));
-        Ui.Picture(coin, "UI/Coin", Color.white);
+        Ui.Coin(price.transform, 70f, 60f);
         panel.machinePriceText = Ui.PlainLabel(price.transform, SceneNames.Label, "", UiStyle.BodySize);
         panel.helpExplanationPanel = popUp.gameObject;
 

@@ -141,9 +141,7 @@ public static class MachineUpgradePopUp
         Ui.Place(buy.gameObject, new Vector2(0.5f, 0f), new Vector2(640f, UiStyle.ButtonHeight), new Vector2(0f, 18f));
         var word = buy.transform.Find(SceneNames.Label).gameObject;
         Ui.Place(word, new Vector2(0f, 0.5f), new Vector2(290f, 100f), new Vector2(24f, 0f));
-        var coin = Ui.Node(buy.transform, SceneNames.Icon);
-        Ui.Place(coin, new Vector2(0f, 0.5f), new Vector2(76f, 76f), new Vector2(320f, 0f));
-        Ui.Picture(coin, "UI/Coin", Color.white);
+        Ui.Coin(buy.transform, 76f, 320f);
         c.priceUpgradeText = Ui.PlainLabel(buy.transform, "Price", "", UiStyle.ButtonTextSize, TextAnchor.MiddleLeft);
         Ui.Place(c.priceUpgradeText.gameObject, new Vector2(0f, 0.5f), new Vector2(220f, 100f), new Vector2(406f, 0f));
         return view;

@@ -36,9 +36,7 @@ public static class MainCanvas
         var display = Ui.Panel(parent, SceneNames.CurrencyDisplay, UiStyle.Paper);
         Ui.Place(display, new Vector2(0.5f, 1f), new Vector2(520f, 132f), new Vector2(0f, -40f));
         display.GetComponent<Image>().raycastTarget = false;
-        var coin = Ui.Node(display.transform, SceneNames.Icon);
-        Ui.Place(coin, new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(16f, 0f));
-        Ui.Picture(coin, "UI/Coin", Color.white);
+        Ui.Coin(display.transform, 110f, 16f);
         var amount = Ui.PlainLabel(display.transform, SceneNames.CurrencyLabel, "0", 60, TextAnchor.MiddleCenter);
         Ui.Rect(amount.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-170f, -16f); rt.anchoredPosition = new Vector2(50f, 0f); });
         display.AddComponent<CurrencyHud>().currencyText = amount;

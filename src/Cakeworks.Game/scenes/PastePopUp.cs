@@ -22,9 +22,7 @@ public static class PastePopUp
 
         var priceBox = Ui.Node(window.transform, SceneNames.PasteCost);
         Ui.Place(priceBox, new Vector2(0.5f, 1f), new Vector2(480f, 90f), new Vector2(0f, -300f));
-        var coin = Ui.Node(priceBox.transform, SceneNames.Icon);
-        Ui.Place(coin, new Vector2(0f, 0.5f), new Vector2(76f, 76f), new Vector2(70f, 0f));
-        Ui.Picture(coin, "UI/Coin", Color.white);
+        Ui.Coin(priceBox.transform, 76f, 70f);
         edits.pasteCost = Ui.PlainLabel(priceBox.transform, SceneNames.Label, "", UiStyle.TitleSize);
 
         var list = Ui.Panel(window.transform, SceneNames.PasteLeftOut, UiStyle.Paper);

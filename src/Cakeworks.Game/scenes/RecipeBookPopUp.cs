@@ -98,9 +98,7 @@ public static class RecipeBookPopUp
         buy.onClick.AddPersistentListener(show, nameof(RecipeShowController.PurchaseRecipe));
         Ui.Place(buy.gameObject, new Vector2(1f, 0f), new Vector2(300f, 104f), new Vector2(-20f, 20f));
         Object.Destroy(buy.transform.Find(SceneNames.Label).gameObject);
-        var coin = Ui.Node(buy.transform, SceneNames.Icon);
-        Ui.Place(coin, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(22f, 0f));
-        Ui.Picture(coin, "UI/Coin", Color.white);
+        Ui.Coin(buy.transform, 64f, 22f);
         show.purchasePrice = Ui.PlainLabel(buy.transform, SceneNames.Price, "", UiStyle.ButtonTextSize, color: UiStyle.Paper);
         Ui.Rect(show.purchasePrice.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-110f, -16f); rt.anchoredPosition = new Vector2(38f, 0f); });
         show.purchaseMode = purchase;

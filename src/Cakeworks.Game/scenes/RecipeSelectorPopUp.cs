@@ -141,9 +141,7 @@ public static class RecipeSelectorPopUp
         Ui.Place(r.cakeName.gameObject, new Vector2(0f, 1f), new Vector2(400f, 120f), new Vector2(240f, -12f));
         var price = Ui.Node(active.transform, SceneNames.Price);
         Ui.Place(price, new Vector2(1f, 1f), new Vector2(210f, 80f), new Vector2(-20f, -20f));
-        var coin = Ui.Node(price.transform, SceneNames.Icon);
-        Ui.Place(coin, new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(0f, 0f));
-        Ui.Picture(coin, "UI/Coin", Color.white);
+        Ui.Coin(price.transform, 60f, 0f);
         r.sellPrice = Ui.PlainLabel(price.transform, SceneNames.Label, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
         Ui.Rect(r.sellPrice.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-70f, 0f); rt.anchoredPosition = new Vector2(35f, 0f); });
 

@@ -101,9 +101,7 @@ public static class WelcomeBackScreen
     {
         var row = Ui.Node(button, SceneNames.Amount + "Row");
         Ui.Rect(row).Also(rt => { rt.anchorMin = anchorMin; rt.anchorMax = anchorMax; rt.sizeDelta = new Vector2(0f, -16f); rt.anchoredPosition = new Vector2(0f, 4f); });
-        var coin = Ui.Node(row.transform, SceneNames.Icon);
-        Ui.Place(coin, new Vector2(0f, 0.5f), new Vector2(size + 10f, size + 10f), new Vector2(24f, 0f));
-        Ui.Picture(coin, "UI/Coin", Color.white);
+        Ui.Coin(row.transform, size + 10f, 24f);
         var amount = Ui.PlainLabel(row.transform, SceneNames.Amount, "0", size, TextAnchor.MiddleCenter);
         Ui.Rect(amount.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-(size + 50f), 0f); rt.anchoredPosition = new Vector2((size + 30f) / 2f, 0f); });
         return amount;

@@ -74,6 +74,15 @@ public static class Ui
         return img;
     }
 
+    /// <summary>The coin in front of an amount: a square of <paramref name="size"/> on the parent's middle line, <paramref name="x"/> from its left edge.</summary>
+    public static GameObject Coin(Transform parent, float size, float x, string name = SceneNames.Icon)
+    {
+        var coin = Node(parent, name);
+        Place(coin, new Vector2(0f, 0.5f), new Vector2(size, size), new Vector2(x, 0f));
+        Picture(coin, "UI/Coin", Color.white);
+        return coin;
+    }
+
     /// <summary>A pixel-edged panel of the art, tinted.</summary>
     public static GameObject Panel(Transform parent, string name, Color color)
     {
