@@ -111,11 +111,8 @@ public static class MachineUpgradePopUp
         c.currentUpgradeText = Ui.PlainLabel(t, "CurrentValue", "", UiStyle.TitleSize + 12, TextAnchor.MiddleLeft, UiStyle.Coral);
         Ui.Place(c.currentUpgradeText.gameObject, new Vector2(0f, 1f), new Vector2(ColumnWidth, 90f), new Vector2(ColumnX, -326f));
 
-        c.normalMode = SubView(t, SceneNames.NormalMode);
-        c.ingDispMode = SubView(t, SceneNames.IngDispMode);
-        c.imageSelectedIngredient = ChoiceButton(c.ingDispMode.transform, Label.ChangeIngredient, c.OpenIngredientPopUp);
-        c.mixMode = SubView(t, SceneNames.MixerMode);
-        c.imageSelectedRecipe = ChoiceButton(c.mixMode.transform, Label.ChangeRecipe, c.OpenRecipeSelectorPopUp);
+        (c.normalMode, c.ingDispMode, c.imageSelectedIngredient, c.mixMode, c.imageSelectedRecipe) =
+            KindViews(t, c, SceneNames.NormalMode, SceneNames.IngDispMode, SceneNames.MixerMode);
 
         // the next level: its number and value, and the button that buys it
         var box = Ui.Panel(t, SceneNames.PanelNextLevel, UiStyle.Paper);
@@ -156,11 +153,8 @@ public static class MachineUpgradePopUp
         c.maxUpgradeText = Ui.PlainLabel(t, "MaxValue", "", UiStyle.TitleSize + 12, TextAnchor.MiddleLeft, UiStyle.Coral);
         Ui.Place(c.maxUpgradeText.gameObject, new Vector2(0f, 1f), new Vector2(ColumnWidth, 100f), new Vector2(ColumnX, -250f));
 
-        c.normalMaxLvl = SubView(t, SceneNames.NormalMaxMode);
-        c.ingredientMaxLvl = SubView(t, SceneNames.IngDispMaxMode);
-        c.imageSelectedIngredientMax = ChoiceButton(c.ingredientMaxLvl.transform, Label.ChangeIngredient, c.OpenIngredientPopUp);
-        c.mixModeMaxLvl = SubView(t, SceneNames.MixerMaxMode);
-        c.imageSelectedRecipeMax = ChoiceButton(c.mixModeMaxLvl.transform, Label.ChangeRecipe, c.OpenRecipeSelectorPopUp);
+        (c.normalMaxLvl, c.ingredientMaxLvl, c.imageSelectedIngredientMax, c.mixModeMaxLvl, c.imageSelectedRecipeMax) =
+            KindViews(t, c, SceneNames.NormalMaxMode, SceneNames.IngDispMaxMode, SceneNames.MixerMaxMode);
 
         var top = Ui.Panel(t, "MaxBox", UiStyle.Gold);
         Ui.Place(top, new Vector2(0.5f, 1f), new Vector2(MachineLevelUpController.NextLevelBoxWidth, 220f), new Vector2(0f, -560f));
@@ -174,6 +168,17 @@ public static class MachineUpgradePopUp
         var label = Ui.Label(top.transform, "MaxLevel", Label.MaxLevel, UiStyle.TitleSize, color: UiStyle.Ink);
         Ui.Place(label.gameObject, new Vector2(0.5f, 0.5f), new Vector2(600f, 150f));
         return view;
+    }
+
+    /// <summary>The three kind views of a level view (plain, ingredient dispenser, mixer), the last two with their choice button.</summary>
+    static (GameObject normal, GameObject ingredient, Image ingredientChoice, GameObject mixer, Image recipeChoice) KindViews(
+        Transform view, MachineLevelUpController c, string normal, string ingredient, string mixer)
+    {
+        var plain = SubView(view, normal);
+        var ing = SubView(view, ingredient);
+        var ingChoice = ChoiceButton(ing.transform, Label.ChangeIngredient, c.OpenIngredientPopUp);
+        var mix = SubView(view, mixer);
+        return (plain, ing, ingChoice, mix, ChoiceButton(mix.transform, Label.ChangeRecipe, c.OpenRecipeSelectorPopUp));
     }
 
     static GameObject SubView(Transform view, string name)
