@@ -56,11 +56,11 @@ static class DesktopWindow
     }
 
     /// <summary>Copies the window's size and full-screen state into <see cref="Screen"/>; F11 toggles full screen.</summary>
-    public static void SyncScreen()
+    public static void SyncScreen(bool f11Pressed)
     {
         Screen.width = Math.Max(1, Raylib.GetScreenWidth());
         Screen.height = Math.Max(1, Raylib.GetScreenHeight());
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (f11Pressed) Raylib.ToggleBorderlessWindowed();
         Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 

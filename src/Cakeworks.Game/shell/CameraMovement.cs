@@ -7,13 +7,19 @@ namespace Cakeworks.Game.Shell;
 /// <summary>
 /// Pans the factory view with one finger (the mouse's left button) and zooms with two fingers or the
 /// wheel, inside bounds that grow with the grid; stands still while a blocking panel is open.
-/// While a machine is dragged in maintenance mode the same gesture scrolls the view along with it.
+/// While a machine is dragged in maintenance mode with a finger, the same gesture scrolls the view
+/// along with it; with a mouse the floor holds still under the dragged machine and the view scrolls
+/// only while the pointer is near the window's edge, faster the nearer it is.
 /// </summary>
 public class CameraMovement : MonoBehaviour
 {
     public const float MinSize = 2f, MaxSize = 7.25f;
     /// <summary>Size change per wheel notch, as a fraction of the size (so each notch feels the same).</summary>
     public const float WheelStep = 0.12f;
+    /// <summary>Width of the window's edge band that scrolls the view during a mouse drag, as a fraction of its smaller side.</summary>
+    public const float EdgeBand = 0.09f;
+    /// <summary>Scroll speed at the very edge, in view heights (orthographic sizes) per second.</summary>
+    public const float EdgeSpeed = 1.6f;
 
     public Camera mainCamera;
     public Vector3 lastPosition1, lastPosition2;
@@ -88,7 +94,9 @@ public class CameraMovement : MonoBehaviour
         }
         else if (MainteinanceHandler.maintaining && MainteinanceHandler.Selected != null && MainteinanceHandler.dragging)
         {
-            if (touches == 1 && Input.GetTouch(0).phase == TouchPhase.Moved) DragCamera(true);
+            // a mouse drag scrolls at the window's edge instead (every frame, in Update)
+            if (Input.pointerIsMouse) lastPosition = Vector3.Zero;
+            else if (touches == 1 && Input.GetTouch(0).phase == TouchPhase.Moved) DragCamera(true);
             else if (touches != 1) lastPosition = Vector3.Zero;
         }
     }
@@ -112,6 +120,9 @@ public class CameraMovement : MonoBehaviour
     protected override void Update()
     {
         TrackTouchStart(Input.touchCount);
+        if (!isMenuOpen && mainCamera != null && MainteinanceHandler.maintaining && MainteinanceHandler.dragging
+            && MainteinanceHandler.Selected != null && Input.pointerIsMouse)
+            EdgeScroll(Time.deltaTime);
         float notches = Input.mouseScrollDelta.Y;
         if (notches == 0f || isMenuOpen || mainCamera == null) return;
         var es = EventSystem.current;
@@ -122,6 +133,28 @@ public class CameraMovement : MonoBehaviour
         Vector3 after = mainCamera.ScreenToWorldPoint(pointer);
         var p = transform.position + new Vector3(before.X - after.X, before.Y - after.Y, 0f);
         transform.position = ClampToBounds(p);
+    }
+
+    /// <summary>During a mouse drag: scrolls towards the window edge the pointer is near, the dragged machine staying under it.</summary>
+    public void EdgeScroll(float seconds)
+    {
+        Vector3 p = Input.mousePosition;
+        float w = Screen.width, h = Screen.height;
+        float band = MathF.Max(16f, MathF.Min(w, h) * EdgeBand);
+        var dir = new Vector2(EdgePull(p.X, w, band), EdgePull(p.Y, h, band));
+        if (dir == Vector2.Zero) return;
+        float speed = mainCamera.orthographicSize * EdgeSpeed;
+        var before = transform.position;
+        transform.position = ClampToBounds(before + new Vector3(dir * speed * seconds, 0f));
+        if (transform.position != before) MainteinanceHandler.FollowHeldPointer(new Vector2(p.X, p.Y));
+    }
+
+    /// <summary>−1..1: how hard the pointer pulls towards the low or high edge (0 outside the band, 1 at or past the edge).</summary>
+    public static float EdgePull(float at, float size, float band)
+    {
+        if (at < band) { float t = 1f - MathF.Max(at, 0f) / band; return -t * t; }
+        if (at > size - band) { float t = 1f - MathF.Max(size - at, 0f) / band; return t * t; }
+        return 0f;
     }
 
     public void DragCamera(bool invertedCamera)
