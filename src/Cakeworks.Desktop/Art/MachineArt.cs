@@ -25,9 +25,10 @@ internal static class MachineArt
         'N' => new(0, -1), 'E' => new(1, 0), 'S' => new(0, 1), _ => new(-1, 0),
     };
 
-    public static void Draw(Canvas c, string kind, char dir)
+    /// <param name="shadow">Off, the soft shadow on the floor is left out (it is floor, not machine, to a press).</param>
+    public static void Draw(Canvas c, string kind, char dir, bool shadow = true)
     {
-        GroundShadow(c);
+        if (shadow) GroundShadow(c);
         switch (kind)
         {
             case "BaseDispenser": BaseDispenser(c, dir); break;

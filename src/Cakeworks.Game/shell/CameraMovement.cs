@@ -170,6 +170,40 @@ public class CameraMovement : MonoBehaviour
         lastPosition = TouchWorld(0);
     }
 
+    // the bars at the top and bottom of the screen cover this much of the view's height each
+    const float CoveredTop = 0.1f, CoveredBottom = 0.17f;
+
+    /// <summary>Whether the world rectangle lies wholly in the part of the view the screen's bars leave uncovered.</summary>
+    public static bool Shows(Vector2 min, Vector2 max)
+    {
+        var cam = Camera.main;
+        if (cam == null) return true;
+        float h = cam.orthographicSize, w = h * Screen.width / Math.Max(1, Screen.height);
+        var c = cam.transform.position;
+        return min.X >= c.X - w && max.X <= c.X + w
+            && min.Y >= c.Y - h + 2f * h * CoveredBottom && max.Y <= c.Y + h - 2f * h * CoveredTop;
+    }
+
+    /// <summary>Centres the view on the floor and zooms out (as far as the zoom allows) until the whole floor and its tall machines fit.</summary>
+    public static void FrameFloor(int gridX, int gridY)
+    {
+        var cam = Camera.main;
+        if (cam == null || gridX <= 0 || gridY <= 0) return;
+        float aspect = (float)Screen.width / Math.Max(1, Screen.height);
+        // the floor diamond is (x + y) / 2 wide and half as high; machines stand up to a unit over the far row
+        float halfWidth = (gridX + gridY) * 0.25f + 0.4f;
+        float halfHeight = ((gridX + gridY) * 0.25f + 1.2f) * 0.5f / (1f - CoveredTop - CoveredBottom);
+        cam.orthographicSize = Mathf.Clamp(MathF.Max(halfWidth / aspect, halfHeight), MinSize, MaxSize);
+        var middle = GridGeometry.CellPosition(0, 0, true) + (gridX - 1) * 0.5f * GridGeometry.StepX + (gridY - 1) * 0.5f * GridGeometry.StepY;
+        // a little above the floor's middle, for the machines' height, and below it for the bottom bar
+        float lift = 0.35f - cam.orthographicSize * (CoveredBottom - CoveredTop);
+        var p = cam.transform.position;
+        var mover = cam.GetComponent<CameraMovement>();
+        var at = new Vector3(middle.X, middle.Y + lift, p.Z);
+        cam.transform.position = mover != null ? mover.ClampToBounds(at) : at;
+        if (mover != null) mover.lastPosition = mover.lastPosition1 = mover.lastPosition2 = Vector3.Zero;
+    }
+
     /// <summary>Bounds of the view's centre for the grid size: ±2.75 × [−2.5, 0] at 5 × 5, growing to ±7 × [−7.5, 0] at 15.</summary>
     public static (float minX, float maxX, float minY, float maxY) Bounds(int gridX, int gridY)
     {
@@ -177,7 +211,7 @@ public class CameraMovement : MonoBehaviour
         return (-2.75f + (-7f + 2.75f) * tx, 2.75f + (7f - 2.75f) * tx, -2.5f + (-7.5f + 2.5f) * ty, 0f);
     }
 
-    Vector3 ClampToBounds(Vector3 p)
+    public Vector3 ClampToBounds(Vector3 p)
     {
         var gm = GameManager.Instance;
         int gx = gm != null ? gm.machineGridSizeX : 5, gy = gm != null ? gm.machineGridSizeY : 5;

@@ -44,7 +44,8 @@ public static class MachineHitShapes
     static Vector2[] ToWorld(Vector2[] design) => design.Select(ToWorld).ToArray();
 
     /// <summary>The design-space outlines (y down) of the kind's picture facing <paramref name="dir"/>.</summary>
-    public static List<Vector2[]> Build(MachineType kind, Direction dir)
+    /// <param name="chefFigure">Off, a chef station's outline leaves out the chef, who is drawn as a figure of its own.</param>
+    public static List<Vector2[]> Build(MachineType kind, Direction dir, bool chefFigure = true)
     {
         var parts = new List<Vector2[]>();
         switch (kind)
@@ -57,7 +58,7 @@ public static class MachineHitShapes
                 Belt(parts, dir);
                 return parts;
             case MachineType.ChefMachine:
-                Chef(parts);
+                Chef(parts, chefFigure);
                 return parts;
         }
         parts.Add(Box(-Half, Half, -Half, Half, 0, TopH));
@@ -92,8 +93,8 @@ public static class MachineHitShapes
                 parts.Add(Rect(78, 26, 140, 38));
                 parts.Add(new[]
                 {
-                    new Vector2(82, 34), new Vector2(128, 20), new Vector2(174, 34), new Vector2(170, 74),
-                    new Vector2(140, 110), new Vector2(134, 146), new Vector2(122, 146), new Vector2(116, 110), new Vector2(86, 74),
+                    new Vector2(76, 32), new Vector2(128, 18), new Vector2(180, 32), new Vector2(178, 74),
+                    new Vector2(142, 112), new Vector2(136, 148), new Vector2(120, 148), new Vector2(114, 112), new Vector2(78, 74),
                 });
                 parts.Add(Rect(108, 4, 148, 34));
                 break;
@@ -126,13 +127,16 @@ public static class MachineHitShapes
             parts.Add(Box(la - 0.04f, la + 0.04f, lb - 0.04f, lb + 0.04f, 0, TopH - 20));
     }
 
-    static void Chef(List<Vector2[]> parts)
+    static void Chef(List<Vector2[]> parts, bool figure)
     {
-        // the round rug, the worktable behind it and the chef standing on the rug
-        parts.Add(Ellipse(128, 252, 100, 56));
+        // the round rug, the worktable behind it with its jar and bowl, and the chef standing on the rug (a picture of its own)
+        parts.Add(Ellipse(128, 258.6f, 100, 50));
+        parts.Add(Ellipse(128, 244.6f, 100, 50));
+        parts.Add(Rect(28, 244.6f, 228, 258.6f));
         parts.Add(Box(-0.42f, 0.42f, -0.44f, -0.18f, 0, TopH - 12));
-        parts.Add(Rect(117, 128, 150, 172));
-        parts.Add(Rect(64, 6, 192, 200));
+        parts.Add(Rect(191, 133, 219, 176));
+        parts.Add(Rect(106, 104, 140, 128));
+        if (figure) parts.Add(Rect(64, 6, 192, 200));
     }
 
     // ---- parts in the art's terms ---------------------------------------------------------------
