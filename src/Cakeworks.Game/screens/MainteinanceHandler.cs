@@ -13,7 +13,7 @@ namespace Cakeworks.Game.Screens;
 /// places it, anywhere else sends it back to where it came from. The mode and the one selection are
 /// shared by every handler, so they are static; the camera and the chef station read them.
 /// </summary>
-public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler,
+public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerClickHandler,
     IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public static bool maintaining;
@@ -76,6 +76,13 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
     public void OnPointerExit(PointerEventData eventData)
     {
         if (maintaining && Selected == gameObject) CameraMovement.waitInCaseItDrags = false;
+    }
+
+    /// <summary>A press on the held machine may become its drag: the view holds still meanwhile, even when the
+    /// pointer was already over it when it was picked up (no enter event came since).</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (maintaining && Selected == gameObject) CameraMovement.waitInCaseItDrags = true;
     }
 
     public void OnPointerClick(PointerEventData eventData) => Tap();

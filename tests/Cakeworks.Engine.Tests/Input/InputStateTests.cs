@@ -33,6 +33,30 @@ public class InputStateTests
     }
 
     [Fact]
+    public void Button_changes_seen_between_frames_are_each_given_a_frame_in_order()
+    {
+        // a quick click, then a double click, all before the next frame
+        InputState.QueueMouseButton(0, true);
+        InputState.QueueMouseButton(0, false);
+        InputState.QueueMouseButton(0, true);
+        InputState.QueueMouseButton(0, false);
+        InputState.QueueMouseButton(1, true);
+        var seen = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            Frame(() => { });
+            seen.Add((InputApi.GetMouseButtonDown(0) ? "down" : InputApi.GetMouseButtonUp(0) ? "up" : "-") + (InputApi.GetMouseButtonDown(1) ? "+right" : ""));
+        }
+        // strictly in the order they happened: the right button waits behind the left one's changes
+        Assert.Equal(new[] { "down", "up", "down", "up+right", "-" }, seen);
+        Assert.False(InputState.MouseEdgesPending);
+        // a release of a button already up changes nothing and waits for nothing
+        InputState.QueueMouseButton(0, false);
+        Frame(() => { });
+        Assert.False(InputApi.GetMouseButtonUp(0));
+    }
+
+    [Fact]
     public void The_mouse_stands_in_for_touch_zero()
     {
         var phases = new List<TouchPhase?>();
