@@ -52,6 +52,32 @@ public sealed class RaylibInput
     /// </summary>
     public void Sample()
     {
+        if (GlfwButtonHook.Installed)
+        {
+            // every press and release as it happened, however short
+            while (GlfwButtonHook.TryTake(out int button, out bool isDown))
+            {
+                if ((uint)button >= sampledButtons.Length) continue;
+                sampledButtons[button] = isDown;
+                edges.Add((button, isDown));
+                if (button == 0) { if (isDown) leftPressed = true; else leftReleased = true; }
+            }
+        }
+        else SampleButtonStates();
+        // raylib queues every key that went down during a poll, even one already up again
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) keysPressed.Add((KeyboardKey)k);
+        wheelSinceFeed += Raylib.GetMouseWheelMoveV();
+    }
+
+    /// <summary>Once the window is open: hears every button press and release where the platform allows it.</summary>
+    public static void HookButtons()
+    {
+        if (GlfwButtonHook.TryInstall(out string why)) Console.Error.WriteLine("Input: every mouse press and release is heard (GLFW callback)");
+        else Console.Error.WriteLine($"Input: mouse buttons read by frequent polling ({why})");
+    }
+
+    void SampleButtonStates()
+    {
         for (int b = 0; b < sampledButtons.Length; b++)
         {
             bool down = Raylib.IsMouseButtonDown((MouseButton)b);
@@ -60,9 +86,6 @@ public sealed class RaylibInput
             edges.Add((b, down));
             if (b == 0) { if (down) leftPressed = true; else leftReleased = true; }
         }
-        // raylib queues every key that went down during a poll, even one already up again
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) keysPressed.Add((KeyboardKey)k);
-        wheelSinceFeed += Raylib.GetMouseWheelMoveV();
     }
 
     /// <summary>Whether the left button went down (or up) since the last frame's input, however briefly.</summary>
