@@ -44,6 +44,8 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
     bool readOnlySession;
     // the game did not start fully: what it holds may be half a factory, so nothing is written this run
     string stoppedBecause;
+    // the session copy this run wrote, which a save short of space may take back
+    string sessionCopy;
     // values too large to save, told about once each
     readonly HashSet<string> reportedOversized = new(StringComparer.Ordinal);
     // The whole file this session started from, kept as the newest session generation at the first save.
@@ -241,6 +243,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
     WriteResult WriteFiles(byte[] bytes, long version)
     {
         var result = new WriteResult { Version = version };
+        retry:
         try
         {
             if (!System.IO.Directory.Exists(Directory))
@@ -258,13 +261,23 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
         }
         catch (Exception e)
         {
+            TryDelete(TempPath);
+            // the session copy is only insurance: when the disk reported room it did not have, the save takes it back
+            if (sessionCopy != null && Classify(e) == SaveProblem.DiskFull)
+            {
+                string copy = sessionCopy;
+                sessionCopy = null;
+                TryDelete(copy);
+                result.SessionSkipped = $"Removed this session's copy {copy} to make room for the save.";
+                goto retry;
+            }
             // whatever the failure, it is reported and the game goes on; the previous file stays
             result.Problem = Classify(e);
             result.Line = $"Could not save settings to {FilePath}: {e.Message}";
             TryDelete(TempPath);
             return result;
         }
-        result.SessionSkipped = KeepSessionGeneration(bytes.Length);
+        result.SessionSkipped ??= KeepSessionGeneration(bytes.Length);
         return result;
     }
 
@@ -308,6 +321,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
             for (int n = SessionGenerations - 1; n >= 1; n--)
                 if (File.Exists(SessionPath(n))) files.Move(SessionPath(n), SessionPath(n + 1));
             files.Move(temp, newest);
+            sessionCopy = newest;
             return null;
         }
         catch (Exception e)

@@ -23,13 +23,12 @@ internal class StoreFiles
     public virtual void WriteDurably(string path, byte[] bytes)
     {
         File.Delete(path);
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
         try
         {
-            using var stream = new FileStream(path, options);
+            using var stream = CreateNew(path);
             stream.Write(bytes, 0, bytes.Length);
-            stream.Flush(flushToDisk: true);
+            if (stream is FileStream file) file.Flush(flushToDisk: true);
+            else stream.Flush();
         }
         catch
         {
@@ -37,6 +36,14 @@ internal class StoreFiles
             try { File.Delete(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             throw;
         }
+    }
+
+    /// <summary>A new file only the owner may read; fails when anything stands at the name.</summary>
+    protected virtual Stream CreateNew(string path)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
+        return new FileStream(path, options);
     }
 
     public virtual void Move(string from, string to) => File.Move(from, to, overwrite: true);
