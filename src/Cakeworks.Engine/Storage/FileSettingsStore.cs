@@ -362,7 +362,8 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
 
     void Succeeded()
     {
-        if (SaveStatus.IsOk) return;
+        // a write already on its way when saving stopped does not lift the stop
+        if (SaveStatus.IsOk || stoppedBecause != null) return;
         Debug.Log($"Settings saved to {FilePath} again after {failedWrites} failed attempts.");
         reported.Clear();
         failedWrites = 0;
@@ -386,6 +387,8 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
         public ParsedSettings Parsed;
         public Dictionary<string, SettingValue> Values;
         public string Lost;
+        /// <summary>Larger than a save may be: not read at all.</summary>
+        public bool TooLarge;
         public bool Trusted => Parsed is { Trusted: true };
         public bool HasValues => Values is { Count: > 0 };
         public long Epoch => Parsed?.Epoch ?? 0;
@@ -457,6 +460,14 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
                          (copy != null ? $" and a copy of the file at {copy}." : "."));
                 }
             }
+            // an oversized backup or session file is kept aside too, so no rotation writes over it
+            if (!readOnlySession)
+                foreach (var c in all.Where(c => c.TooLarge && c != main && c != temp))
+                {
+                    string moved = MoveAside(c.Path);
+                    if (moved != null) aside.Add(moved);
+                    Warn($"Settings file {c.Path} is too large ({c.Parsed.Error}); " + (moved != null ? $"moved it to {moved}." : "it could not be moved aside."));
+                }
             if (temp != null && temp != chosen && !readOnlySession)
             {
                 string moved = MoveAside(TempPath);
@@ -596,7 +607,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
             if (length > SettingsDocument.MaxFileBytes)
                 return new Candidate
                 {
-                    Path = path, Source = source, Bytes = Array.Empty<byte>(), Values = new(),
+                    Path = path, Source = source, Bytes = Array.Empty<byte>(), Values = new(), TooLarge = true,
                     Parsed = new ParsedSettings { Unreadable = true, Error = $"it is {length:N0} bytes, more than the {SettingsDocument.MaxFileBytes:N0} a settings file may hold" },
                 };
             bytes = files.ReadAllBytes(path);

@@ -162,6 +162,23 @@ public sealed class SaveLimitsTests : IDisposable
     }
 
     [Fact]
+    public void An_oversized_backup_is_kept_aside_so_no_rotation_writes_over_it()
+    {
+        Backup("100");
+        var s = new FileSettingsStore(folder.Path);
+        s.SetString("Purse", "200"); s.Save();
+        File.Copy(MainFile, BackupFile, overwrite: true);
+        byte[] backup = File.ReadAllBytes(BackupFile);
+
+        var r = new FileSettingsStore(folder.Path, new PurseCheck(), new HugeFile(BackupFile));
+        Assert.Equal(SettingsLoadSource.File, r.LoadedFrom);
+        for (int i = 0; i < 3; i++) { r.SetString("Purse", (300 + i).ToString()); r.Save(); }
+
+        Assert.Equal(backup, File.ReadAllBytes(Assert.Single(Named("settings.json.bak.corrupt-*"))));
+        Assert.Contains(log.Warnings, l => l.Contains(BackupFile) && l.Contains("a settings file may hold"));
+    }
+
+    [Fact]
     public void A_value_set_too_large_is_left_out_of_the_save_and_everything_else_is_saved()
     {
         LogGuard.ExpectError("is left out of");
