@@ -76,14 +76,7 @@ public class DataLoader : MonoBehaviour
     }
 
     /// <summary>"C" cutter, "B" blender, "M" pastry bag, "MIX" mixer; anything else -1. Case-sensitive.</summary>
-    public static int MachineFromCode(string code) => code switch
-    {
-        "C" => (int)MachineType.Cutter,
-        "B" => (int)MachineType.Blender,
-        "M" => (int)MachineType.PastryBag,
-        "MIX" => (int)MachineType.Mixer,
-        _ => (int)MachineType.None,
-    };
+    public static int MachineFromCode(string code) => (int)(MachineKinds.FromDataCode(code)?.Type ?? MachineType.None);
 
     public void LoadIngredientData()
     {
