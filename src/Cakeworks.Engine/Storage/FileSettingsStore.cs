@@ -274,7 +274,6 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
             // whatever the failure, it is reported and the game goes on; the previous file stays
             result.Problem = Classify(e);
             result.Line = $"Could not save settings to {FilePath}: {e.Message}";
-            TryDelete(TempPath);
             return result;
         }
         result.SessionSkipped ??= KeepSessionGeneration(bytes.Length);
