@@ -82,7 +82,7 @@ static class GalleryRun
             for (int frame = 0; frame < screen.Frames + 2; frame++)
             {
                 if (frame == 2) screen.Show(world);
-                DesktopWindow.SyncScreen(false);
+                DesktopWindow.SyncScreen();
                 Raylib.BeginDrawing();
                 world.Frame(Delta);
                 renderer.Draw(world, Screen.width, Screen.height);
