@@ -316,4 +316,22 @@ public class PointerTests
             Assert.InRange(s.Y, 0f, Engine.Rendering.Screen.height);
         }
     }
+
+    [Fact]
+    public void Ctrl_Z_after_R_on_a_held_machine_turns_it_back()
+    {
+        using var f = new BuildingFixture();
+        var m = f.Place(MachineType.Mixer, 2, 2);
+        f.EnterMaintenance();
+        f.Tap(m);
+        f.Game.PressKey(Key.R);
+        f.Game.Advance(0.2f);
+        Assert.Equal(Direction.S, f.At(2, 2).direction);
+        f.Game.PressKeys(Key.LeftControl, Key.Z);
+        f.Game.Advance(0.2f);
+        Assert.Equal(Direction.E, f.At(2, 2).direction);
+        f.Game.PressKeys(Key.LeftControl, Key.Y);
+        f.Game.Advance(0.2f);
+        Assert.Equal(Direction.S, f.At(2, 2).direction);
+    }
 }
