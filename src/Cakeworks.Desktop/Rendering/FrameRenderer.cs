@@ -24,6 +24,7 @@ public sealed class FrameRenderer : IDisposable
     readonly StillLayer still = new();
     readonly OpHistory history = new();
     readonly List<Op> ops = new(4096);
+    static readonly bool Dbg = Environment.GetEnvironmentVariable("CW_DBG") == "1";
     int frame, screenWidth, screenHeight;
 
     /// <summary>Draws issued this frame (the still layer's, when it was redrawn, included).</summary>
@@ -55,46 +56,75 @@ public sealed class FrameRenderer : IDisposable
         WorldDraws = UiDraws = 0;
         if (cam != null) CollectWorld(w, cam, screenW, screenH);
         CollectUi(w, screenW, screenH);
-        int stillCount = still.Plan(CollectionsMarshal.AsSpan(ops), frame, screenW, screenH, background);
+        int stillCount = still.Plan(CollectionsMarshal.AsSpan(ops), history, frame, screenW, screenH, background);
         StillDraws = stillCount;
-        if (still.NeedsRedraw)
+        if (stillCount == 0 || still.DirtyShare > StillLayer.RedrawAllAbove)
         {
-            // the still draws go straight to the screen, which is then kept as the layer
-            history.MarkLayer(CollectionsMarshal.AsSpan(ops), still.Version);
+            // nothing stands still, or so little that piecing the screen together costs more than drawing it
+            if (still.NeedsRedraw) still.Invalidate();
             Raylib.ClearBackground(background);
-            DrawOps(true);
-            still.Capture();
+            DrawOps(null, Unclipped, true);
         }
-        else if (stillCount > 0) still.Restore();
-        else Raylib.ClearBackground(background);
-        DrawOps(false);
+        else
+        {
+            if (still.NeedsRedraw)
+            {
+                // the still draws go straight to the screen, which is then kept as the layer
+                history.MarkLayer(CollectionsMarshal.AsSpan(ops), still.Version);
+                Raylib.ClearBackground(background);
+                DrawOps(true, Unclipped, true);
+                still.Capture();
+            }
+            else still.Restore();
+            // where something moves, the screen is drawn afresh from the background up, every op in its order
+            foreach (var r in still.Dirty)
+            {
+                Raylib.BeginScissorMode(r.x0, r.y0, r.x1 - r.x0, r.y1 - r.y0);
+                Raylib.ClearBackground(background);
+                Raylib.EndScissorMode();
+                DrawOps(null, r, false);
+            }
+        }
         history.Sweep(frame);
+        if (Dbg && frame % 120 == 0)
+        {
+            double area = 0; int live = 0; var names = new Dictionary<string, int>();
+            foreach (ref readonly var op in CollectionsMarshal.AsSpan(ops)) if (!op.inLayer && !op.box.IsEmpty) { live++; area += (op.box.x1 - op.box.x0) * (double)(op.box.y1 - op.box.y0);
+                string k = op.kind + " " + op.source?.gameObject?.name + (op.stableFrames >= StillLayer.StillAfter ? " blocked" : " moving"); names[k] = names.TryGetValue(k, out var c) ? c + 1 : 1; }
+            Console.Error.WriteLine($"STILL frame={frame} ops={ops.Count} still={stillCount} live={live} liveArea={area / (screenW * screenH):0.00} redraws={still.Redraws} :: " + string.Join(", ", names.OrderByDescending(k => k.Value).Take(12).Select(k => $"{k.Key}={k.Value}")));
+        }
     }
 
-    /// <summary>Draws the ops that are (or are not) in the still layer, in order.</summary>
-    void DrawOps(bool inLayer)
+    /// <summary>
+    /// Draws, in order, the ops of the still layer (<paramref name="which"/> true), the others (false), or every op
+    /// (null) that touches <paramref name="region"/>, cut to it.
+    /// </summary>
+    void DrawOps(bool? which, PixelBox region, bool whole)
     {
         var list = CollectionsMarshal.AsSpan(ops);
-        Clip scissor = default;
+        PixelBox scissor = Unclipped;
         for (int i = 0; i < list.Length; i++)
         {
             ref readonly var op = ref list[i];
-            if (op.inLayer != inLayer || op.box.IsEmpty) continue;
-            if (op.kind == OpKind.Mask)
+            if (which is bool w && op.inLayer != w) continue;
+            if (op.box.IsEmpty || !Touch(op.box, region)) continue;
+            // the masked image goes through the off-screen layer unclipped, as it always has
+            PixelBox want = whole ? Unclipped : region;
+            if (op.kind != OpKind.Mask && op.clip.active)
             {
-                // the masked image goes through the off-screen layer unclipped, as it always has
-                if (scissor.active) { Raylib.EndScissorMode(); scissor = default; }
-                DrawMaskGroup(op);
-                continue;
+                var c = ClipBox(op.clip.rect);
+                want = whole ? c : c.Intersect(region);
+                if (want.IsEmpty) continue;
             }
-            if (op.clip != scissor)
+            if (want != scissor)
             {
-                if (scissor.active) Raylib.EndScissorMode();
-                scissor = op.clip;
-                if (scissor.active) BeginScissor(scissor.rect);
+                if (scissor != Unclipped) Raylib.EndScissorMode();
+                scissor = want;
+                if (scissor != Unclipped) Raylib.BeginScissorMode(scissor.x0, scissor.y0, scissor.x1 - scissor.x0, scissor.y1 - scissor.y0);
             }
             switch (op.kind)
             {
+                case OpKind.Mask: DrawMaskGroup(op); break;
                 case OpKind.World: DrawWorldCommand(world.Commands[op.index], op.dest); WorldDraws++; break;
                 case OpKind.Image: DrawUiImage(ui.Commands[op.index]); UiDraws++; break;
                 case OpKind.Line: DrawUiLine(ui.Commands[op.index]); UiDraws++; break;
@@ -105,7 +135,17 @@ public sealed class FrameRenderer : IDisposable
                     break;
             }
         }
-        if (scissor.active) Raylib.EndScissorMode();
+        if (scissor != Unclipped) Raylib.EndScissorMode();
+    }
+
+    static readonly PixelBox Unclipped = new(int.MinValue, int.MinValue, int.MaxValue, int.MaxValue);
+    static bool Touch(PixelBox a, PixelBox b) => a.x0 < b.x1 && b.x0 < a.x1 && a.y0 < b.y1 && b.y0 < a.y1;
+
+    // the same pixels the scissor of a clipping UI rectangle has always covered
+    static PixelBox ClipBox(Rect r)
+    {
+        int x = (int)MathF.Floor(r.x), y = (int)MathF.Floor(r.y);
+        return new PixelBox(x, y, x + Math.Max(0, (int)MathF.Ceiling(r.width)), y + Math.Max(0, (int)MathF.Ceiling(r.height)));
     }
 
     // ---- world -----------------------------------------------------------------------------------
@@ -266,7 +306,7 @@ public sealed class FrameRenderer : IDisposable
                     ref readonly var d = ref world.Commands[op.index];
                     ref readonly var b = ref before.world;
                     return op.dest.X == before.dest.X && op.dest.Y == before.dest.Y && op.dest.Width == before.dest.Width && op.dest.Height == before.dest.Height
-                        && d.kind == b.kind && ReferenceEquals(d.sprite, b.sprite) && d.color.Equals(b.color) && d.flipX == b.flipX
+                        && d.kind == b.kind && d.layer == b.layer && d.order == b.order && ReferenceEquals(d.sprite, b.sprite) && d.color.Equals(b.color) && d.flipX == b.flipX
                         && MathF.Sign(d.size.X) == MathF.Sign(b.size.X) && MathF.Sign(d.size.Y) == MathF.Sign(b.size.Y) && string.Equals(d.text, b.text, StringComparison.Ordinal);
                 }
             case OpKind.Image:

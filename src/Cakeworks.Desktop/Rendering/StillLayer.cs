@@ -55,6 +55,8 @@ internal struct Op
     /// <summary>Frames this op has looked the same for.</summary>
     public int stableFrames;
     public bool wasInLayer, inLayer;
+    /// <summary>Its place in the layer's order, when <see cref="wasInLayer"/>.</summary>
+    public int layerSlot;
 }
 
 /// <summary>
@@ -70,7 +72,7 @@ internal sealed class OpHistory
         public Rectangle dest;
         public DrawCommand world;
         public UIDrawCommand ui;
-        public int since, lastFrame, layerVersion;
+        public int since, lastFrame, layerVersion, layerSlot;
     }
 
     readonly record struct Key(Component source, int nth);
@@ -112,14 +114,28 @@ internal sealed class OpHistory
         }
         s.lastFrame = frame;
         op.wasInLayer = s.layerVersion == layerVersion;
+        op.layerSlot = s.layerSlot;
         return frame - s.since;
     }
 
     public void MarkLayer(ReadOnlySpan<Op> ops, int layerVersion)
     {
+        int slot = 0;
         foreach (ref readonly var op in ops)
-            if (op.inLayer && seen.TryGetValue(new Key(op.source, op.nth), out _))
-                CollectionsMarshal.GetValueRefOrNullRef(seen, new Key(op.source, op.nth)).layerVersion = layerVersion;
+        {
+            if (!op.inLayer) continue;
+            ref var s = ref CollectionsMarshal.GetValueRefOrNullRef(seen, new Key(op.source, op.nth));
+            if (Unsafe.IsNullRef(ref s)) continue;
+            s.layerVersion = layerVersion;
+            s.layerSlot = slot++;
+        }
+    }
+
+    /// <summary>Whether the op drawn into the layer is still there, looking the same, this frame.</summary>
+    public bool InLayer(Component source, int nth, int frame, int layerVersion)
+    {
+        ref var s = ref CollectionsMarshal.GetValueRefOrNullRef(seen, new Key(source, nth));
+        return !Unsafe.IsNullRef(ref s) && s.lastFrame == frame && s.layerVersion == layerVersion;
     }
 
     /// <summary>Forgets what was not drawn this frame once it outnumbers what was (a destroyed object must not stay alive here).</summary>
@@ -146,14 +162,14 @@ internal sealed class StillLayer : IDisposable
     public const int StillAfter = 12;
     /// <summary>Draws that came to rest wait this long for the next redraw, so a busy floor does not redraw it every frame.</summary>
     public const int JoinEvery = 30;
-    const int Cell = 8;
+    const int Cell = 16;
     static readonly string Env = Environment.GetEnvironmentVariable("CW_STILL") ?? "";
 
     RenderTexture2D target;
     int width, height, lastRedraw = int.MinValue / 2;
     Color background;
     bool valid;
-    readonly List<(Component source, int nth)> held = new(4096);
+    readonly List<(Component source, int nth, PixelBox box)> held = new(4096);
     bool[] covered = Array.Empty<bool>();
     int cols, rows;
 
@@ -161,31 +177,48 @@ internal sealed class StillLayer : IDisposable
     public bool NeedsRedraw { get; private set; }
     public int Redraws { get; private set; }
 
-    /// <summary>Chooses the ops that go into the layer (sets <see cref="Op.inLayer"/>); the count of them.</summary>
-    public int Plan(Span<Op> ops, int frame, int screenW, int screenH, Color bg)
+    /// <summary>
+    /// Chooses the ops drawn from the layer (sets <see cref="Op.inLayer"/>) and where the screen must be drawn
+    /// afresh over it: where live ops are, and where ops of the layer were that changed or went away since.
+    /// The count of ops in the layer.
+    /// </summary>
+    public int Plan(Span<Op> ops, OpHistory history, int frame, int screenW, int screenH, Color bg)
     {
         bool reusable = valid && screenW == width && screenH == height && bg.R == background.R && bg.G == background.G && bg.B == background.B && bg.A == background.A;
-        bool join = !reusable || frame - lastRedraw >= JoinEvery;
-        while (true)
+        bool join = !reusable;
+        int gone = 0;
+        if (reusable)
         {
-            int n = Choose(ops, join, screenW, screenH);
-            bool same = Env != "all" && reusable && n == held.Count && SameAsHeld(ops);
-            if (same || join)
+            int joinable = 0, slot = -1;
+            bool reordered = false;
+            foreach (ref readonly var op in ops)
             {
-                NeedsRedraw = !same && n > 0;
-                if (NeedsRedraw)
+                if (op.wasInLayer)
                 {
-                    held.Clear();
-                    foreach (ref readonly var op in ops) if (op.inLayer) held.Add((op.source, op.nth));
-                    width = screenW; height = screenH; background = bg;
-                    Version++;
-                    lastRedraw = frame;
+                    // the layer is only right while its ops keep their order
+                    if (op.layerSlot <= slot) reordered = true;
+                    slot = op.layerSlot;
                 }
-                else if (n == 0) { held.Clear(); valid = false; }
-                return n;
+                else if (op.stableFrames >= StillAfter && !op.box.IsEmpty) joinable++;
             }
-            join = true; // what the layer holds changed: redraw it, and take in what came to rest meanwhile
+            foreach (var h in held) if (!history.InLayer(h.source, h.nth, frame, Version)) gone++;
+            join = reordered || Env == "all" || frame - lastRedraw >= JoinEvery && (gone > 0 || joinable > 0);
         }
+        int n = Choose(ops, join, screenW, screenH);
+        NeedsRedraw = join && n > 0;
+        if (NeedsRedraw)
+        {
+            held.Clear();
+            foreach (ref readonly var op in ops) if (op.inLayer) held.Add((op.source, op.nth, op.box));
+            width = screenW; height = screenH; background = bg;
+            Version++;
+            lastRedraw = frame;
+        }
+        else if (n == 0) { held.Clear(); valid = false; }
+        else if (gone > 0)
+            foreach (var h in held) if (!history.InLayer(h.source, h.nth, frame, Version)) Mark(h.box);
+        FindDirty(screenW, screenH);
+        return n;
     }
 
     int Choose(Span<Op> ops, bool join, int screenW, int screenH)
@@ -198,35 +231,59 @@ internal sealed class StillLayer : IDisposable
         {
             op.inLayer = false;
             if (op.box.IsEmpty) continue;
-            bool still = Env == "all" || Env != "none" && op.stableFrames >= StillAfter && (join || op.wasInLayer) && !Touches(op.box);
+            bool still = Env != "none" && (join ? op.stableFrames >= StillAfter : op.wasInLayer);
             if (still) { op.inLayer = true; n++; }
             else Mark(op.box);
         }
         return n;
     }
 
-    bool SameAsHeld(ReadOnlySpan<Op> ops)
+    /// <summary>The cells live draws touch, as a few rectangles: runs along each row, stacked where rows repeat.</summary>
+    void FindDirty(int screenW, int screenH)
     {
-        int k = 0;
-        foreach (ref readonly var op in ops)
+        dirty.Clear();
+        open.Clear();
+        long area = 0;
+        for (int y = 0; y <= rows; y++)
         {
-            if (!op.inLayer) continue;
-            var (source, nth) = held[k++];
-            if (!ReferenceEquals(source, op.source) || nth != op.nth) return false;
+            // runs of this row
+            runs.Clear();
+            if (y < rows)
+            {
+                int row = y * cols;
+                for (int x = 0; x < cols; x++)
+                {
+                    if (!covered[row + x]) continue;
+                    int x0 = x;
+                    while (x < cols && covered[row + x]) x++;
+                    runs.Add((x0, x));
+                }
+            }
+            // a run that goes on from the row above grows its rectangle; the others close
+            for (int k = open.Count - 1; k >= 0; k--)
+            {
+                var (ox0, ox1, oy0) = open[k];
+                int at = runs.IndexOf((ox0, ox1));
+                if (at >= 0) { runs[at] = (-1, -1); continue; }
+                var box = new PixelBox(ox0 * Cell, oy0 * Cell, Math.Min(screenW, ox1 * Cell), Math.Min(screenH, y * Cell));
+                dirty.Add(box);
+                area += (long)(box.x1 - box.x0) * (box.y1 - box.y0);
+                open.RemoveAt(k);
+            }
+            foreach (var (x0, x1) in runs) if (x0 >= 0) open.Add((x0, x1, y));
         }
-        return true;
+        DirtyShare = area / (double)Math.Max(1, screenW * screenH);
     }
 
-    bool Touches(PixelBox b)
-    {
-        int cx0 = b.x0 / Cell, cy0 = b.y0 / Cell, cx1 = Math.Min(cols - 1, (b.x1 - 1) / Cell), cy1 = Math.Min(rows - 1, (b.y1 - 1) / Cell);
-        for (int y = Math.Max(0, cy0); y <= cy1; y++)
-        {
-            int row = y * cols;
-            for (int x = Math.Max(0, cx0); x <= cx1; x++) if (covered[row + x]) return true;
-        }
-        return false;
-    }
+    readonly List<PixelBox> dirty = new(256);
+    readonly List<(int x0, int x1)> runs = new(64);
+    readonly List<(int x0, int x1, int y0)> open = new(64);
+    /// <summary>Where live draws are, to draw afresh over the layer.</summary>
+    public List<PixelBox> Dirty => dirty;
+    /// <summary>The part of the screen <see cref="Dirty"/> covers.</summary>
+    public double DirtyShare { get; private set; }
+    /// <summary>Above this share of the screen the frame is drawn whole instead.</summary>
+    public const double RedrawAllAbove = 0.6;
 
     void Mark(PixelBox b)
     {
@@ -234,6 +291,9 @@ internal sealed class StillLayer : IDisposable
         for (int y = Math.Max(0, cy0); y <= cy1; y++)
             Array.Fill(covered, true, y * cols + Math.Max(0, cx0), Math.Max(0, cx1 - Math.Max(0, cx0) + 1));
     }
+
+    /// <summary>What the layer holds is not on it: the next frame draws it afresh.</summary>
+    public void Invalidate() { valid = false; held.Clear(); }
 
     /// <summary>Takes the screen as drawn so far (the background and the still draws) into the layer.</summary>
     public void Capture()
