@@ -24,7 +24,6 @@ public sealed class FrameRenderer : IDisposable
     readonly StillLayer still = new();
     readonly OpHistory history = new();
     readonly List<Op> ops = new(4096);
-    static readonly bool Dbg = Environment.GetEnvironmentVariable("CW_DBG") == "1";
     int frame, screenWidth, screenHeight;
 
     /// <summary>Draws issued this frame (the still layer's, when it was redrawn, included).</summary>
@@ -86,13 +85,6 @@ public sealed class FrameRenderer : IDisposable
             }
         }
         history.Sweep(frame);
-        if (Dbg && frame % 120 == 0)
-        {
-            double area = 0; int live = 0; var names = new Dictionary<string, int>();
-            foreach (ref readonly var op in CollectionsMarshal.AsSpan(ops)) if (!op.inLayer && !op.box.IsEmpty) { live++; area += (op.box.x1 - op.box.x0) * (double)(op.box.y1 - op.box.y0);
-                string k = op.kind + " " + op.source?.gameObject?.name + (op.stableFrames >= StillLayer.StillAfter ? " blocked" : " moving"); names[k] = names.TryGetValue(k, out var c) ? c + 1 : 1; }
-            Console.Error.WriteLine($"STILL frame={frame} ops={ops.Count} still={stillCount} live={live} liveArea={area / (screenW * screenH):0.00} redraws={still.Redraws} :: " + string.Join(", ", names.OrderByDescending(k => k.Value).Take(12).Select(k => $"{k.Key}={k.Value}")));
-        }
     }
 
     /// <summary>

@@ -163,7 +163,6 @@ internal sealed class StillLayer : IDisposable
     /// <summary>Draws that came to rest wait this long for the next redraw, so a busy floor does not redraw it every frame.</summary>
     public const int JoinEvery = 30;
     const int Cell = 16;
-    static readonly string Env = Environment.GetEnvironmentVariable("CW_STILL") ?? "";
 
     RenderTexture2D target;
     int width, height, lastRedraw = int.MinValue / 2;
@@ -202,7 +201,7 @@ internal sealed class StillLayer : IDisposable
                 else if (op.stableFrames >= StillAfter && !op.box.IsEmpty) joinable++;
             }
             foreach (var h in held) if (!history.InLayer(h.source, h.nth, frame, Version)) gone++;
-            join = reordered || Env == "all" || frame - lastRedraw >= JoinEvery && (gone > 0 || joinable > 0);
+            join = reordered || frame - lastRedraw >= JoinEvery && (gone > 0 || joinable > 0);
         }
         int n = Choose(ops, join, screenW, screenH);
         NeedsRedraw = join && n > 0;
@@ -231,7 +230,7 @@ internal sealed class StillLayer : IDisposable
         {
             op.inLayer = false;
             if (op.box.IsEmpty) continue;
-            bool still = Env != "none" && (join ? op.stableFrames >= StillAfter : op.wasInLayer);
+            bool still = (join ? op.stableFrames >= StillAfter : op.wasInLayer);
             if (still) { op.inLayer = true; n++; }
             else Mark(op.box);
         }
