@@ -76,13 +76,7 @@ public sealed class FrameRenderer : IDisposable
             }
             else still.Restore();
             // where something moves, the screen is drawn afresh from the background up, every op in its order
-            foreach (var r in still.Dirty)
-            {
-                Raylib.BeginScissorMode(r.x0, r.y0, r.x1 - r.x0, r.y1 - r.y0);
-                Raylib.ClearBackground(background);
-                Raylib.EndScissorMode();
-                DrawOps(null, r, false);
-            }
+            foreach (var r in still.Dirty) DrawOps(null, r, false, background);
         }
         history.Sweep(frame);
     }
@@ -91,10 +85,17 @@ public sealed class FrameRenderer : IDisposable
     /// Draws, in order, the ops of the still layer (<paramref name="which"/> true), the others (false), or every op
     /// (null) that touches <paramref name="region"/>, cut to it.
     /// </summary>
-    void DrawOps(bool? which, PixelBox region, bool whole)
+    void DrawOps(bool? which, PixelBox region, bool whole, RlColor? fill = null)
     {
         var list = CollectionsMarshal.AsSpan(ops);
         PixelBox scissor = Unclipped;
+        if (fill is RlColor bg)
+        {
+            // the background, opaque, as a quad in the same batch as what follows (a clear would flush it)
+            scissor = region;
+            Raylib.BeginScissorMode(region.x0, region.y0, region.x1 - region.x0, region.y1 - region.y0);
+            Raylib.DrawRectangle(region.x0, region.y0, region.x1 - region.x0, region.y1 - region.y0, bg);
+        }
         for (int i = 0; i < list.Length; i++)
         {
             ref readonly var op = ref list[i];
