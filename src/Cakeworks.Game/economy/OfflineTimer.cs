@@ -112,6 +112,8 @@ public class OfflineTimer : Singleton<OfflineTimer>
     {
         // an ad's focus change is no leaving, and neither are the saves around it
         if (quitting || reloading || adActive) return;
+        // only a moment already kept is moved on: a store just wiped (a restart) starts with none
+        if (!PlayerPrefs.HasKey(PP_LAST_CONNECTION) && !PlayerPrefs.HasKey(PP_LAST_CONNECTION_UTC)) return;
         WriteMoment();
     }
 

@@ -9,7 +9,7 @@ namespace Cakeworks.Game.Shell;
 /// </summary>
 public static class TextCodes
 {
-    public const int TutorialLineCount = 13;
+    public const int TutorialLineCount = 16;
     public const int WelcomeBackCount = 9;
     /// <summary>The asset holds at least this many order titles.</summary>
     public const int MinOrderTitles = 12;
@@ -96,6 +96,8 @@ public static class TextCodes
         public const string PasteBuild = "pasteBuild";
         public const string PasteCancel = "pasteCancel";
         public const string PasteAllFits = "pasteAllFits";
+        public const string PasteAllInPlace = "pasteAllInPlace";
+        public const string PasteEmpty = "pasteEmpty";
         public const string PasteLeftOutTitle = "pasteLeftOutTitle";
         public const string PasteAlreadyThere = "pasteAlreadyThere";
         public const string PasteOutsideFloor = "pasteOutsideFloor";
@@ -159,6 +161,7 @@ public static class TextCodes
         public const string SettingsSound = "sound";
         public const string SettingsLanguage = "settingsLanguage";
         public const string SettingsMoreGames = "moreGames";
+        public const string MoreGamesNoBrowser = "moreGamesNoBrowser";
         public const string SettingsRestart = "restart";
         public const string RestartQuestion = "restartQuestion";
 

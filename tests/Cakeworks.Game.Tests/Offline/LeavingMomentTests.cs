@@ -34,6 +34,8 @@ public class LeavingMomentTests
     public void A_killed_run_counts_as_left_at_its_last_save()
     {
         var store = Finished();
+        // the previous session was left a day earlier
+        store.SetString(OfflineTimer.PP_LAST_CONNECTION, (Start - TimeSpan.FromDays(1)).Ticks.ToString(CultureInfo.InvariantCulture));
         MemorySettingsStore onDisk;
         using (var game = HeadlessGame.Start(new HeadlessOptions { Store = store, Now = Start, Seed = 1, TestMode = true }))
         {
