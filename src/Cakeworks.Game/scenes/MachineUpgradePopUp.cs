@@ -141,6 +141,7 @@ public static class MachineUpgradePopUp
         Ui.Coin(buy.transform, 76f, 320f);
         c.priceUpgradeText = Ui.PlainLabel(buy.transform, "Price", "", UiStyle.ButtonTextSize, TextAnchor.MiddleLeft);
         Ui.Place(c.priceUpgradeText.gameObject, new Vector2(0f, 0.5f), new Vector2(220f, 100f), new Vector2(406f, 0f));
+        PriceLook.Attach(buy, c.priceUpgradeText, () => c.NextPrice);
         return view;
     }
 

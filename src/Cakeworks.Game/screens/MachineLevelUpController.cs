@@ -112,6 +112,18 @@ public class MachineLevelUpController : MonoBehaviour
 
     bool Shows(MachineType kind) => CaptionCode(kind) != null;
 
+    /// <summary>The price of the kind's next level; -1 at its last level (nothing to pay).</summary>
+    public long NextPrice
+    {
+        get
+        {
+            var costs = Um?.GetCostList(type);
+            if (costs == null) return -1;
+            int next = Um.GetLevel(type) + 1;
+            return next >= 0 && next < costs.Count ? costs[next] : -1;
+        }
+    }
+
     // ---- filling ------------------------------------------------------------------------------
 
     public void Initialize(int typeIn, Machine selectedMachineIn)
