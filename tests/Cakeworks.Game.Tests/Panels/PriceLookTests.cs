@@ -144,4 +144,16 @@ public class PriceLookTests
         f.Game.Step();
         Assert.False(look.Short);
     }
+
+    [Fact]
+    public void The_purse_stays_in_sight_in_build_mode_and_follows_every_payment()
+    {
+        using var f = new BuildingFixture(currency: 5_000);
+        f.EnterMaintenance();
+        var label = f.Find(BuildingFixture.Canvas + "/" + SceneNames.CurrencyDisplay + "/" + SceneNames.CurrencyLabel);
+        Assert.True(label.activeInHierarchy);
+        Assert.Equal("5000", label.GetComponent<Text>().text);
+        f.SetCurrency(1_234);
+        Assert.Equal("1234", label.GetComponent<Text>().text);
+    }
 }
