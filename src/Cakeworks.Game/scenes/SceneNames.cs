@@ -167,6 +167,11 @@ public static class SceneNames
     public const string LanguageName = "LanguageName";
     public const string MoreGames = "ButtonMoreGames";
     public const string MoreGamesNote = "MoreGamesNote";
+    // the warning signs of production mode
+    public const string LossSigns = "LossSigns";
+    public const string LossSign = "LossSign";
+    public const string LossSignLine = "Line";
+    public const string LossReason = "LossReason";
     public const string Restart = "ButtonRestart";
     public const string ConfirmRestart = "ConfirmRestartPanel";
 

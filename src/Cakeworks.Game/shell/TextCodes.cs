@@ -162,6 +162,14 @@ public static class TextCodes
         public const string SettingsLanguage = "settingsLanguage";
         public const string SettingsMoreGames = "moreGames";
         public const string MoreGamesNoBrowser = "moreGamesNoBrowser";
+
+        // why a machine loses items: its warning sign and its panel
+        public const string LossFacingDispenser = "lossFacingDispenser";
+        public const string LossFacingFeeder = "lossFacingFeeder";
+        public const string LossNothingTakes = "lossNothingTakes";
+        public const string LossNoRecipe = "lossNoRecipe";
+        public const string LossNotInRecipe = "lossNotInRecipe";
+        public const string LossWaiting = "lossWaiting";
         public const string SettingsRestart = "restart";
         public const string RestartQuestion = "restartQuestion";
 
