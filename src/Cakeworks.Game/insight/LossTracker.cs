@@ -51,6 +51,7 @@ public class LossTracker : MonoBehaviour
     LossReason[] blamedFor;
     int[] mixerHeld, mixerUnused; // a mixer's stored items (all, and those its recipe does not use) last frame
     float runTime;
+    bool heldForBuilding;
     float frameStart;  // run time when the current frame's production began
     long second = -1;
 
@@ -95,7 +96,15 @@ public class LossTracker : MonoBehaviour
     protected override void Update()
     {
         var gm = GameManager.Instance;
-        if (gm == null || gm.pause || gm.machinesGrid == null) return;
+        if (gm == null || gm.machinesGrid == null) return;
+        if (gm.pause) { heldForBuilding = true; return; }
+        if (heldForBuilding)
+        {
+            // back from build mode, where the player may have mended what was wrong: the warnings start
+            // afresh, and a line still broken shows its sign again at its next loss
+            heldForBuilding = false;
+            ClearWarnings();
+        }
         // the losses view is a screen: a world nobody watches keeps no record for it
         if (World.Unwatched) return;
         float dt = Time.deltaTime;
@@ -189,6 +198,12 @@ public class LossTracker : MonoBehaviour
         else if (!noRecipe && unused > mixerUnused[c]) Blame(c, LossReason.NotInRecipe);
         mixerHeld[c] = held;
         mixerUnused[c] = unused;
+    }
+
+    void ClearWarnings()
+    {
+        Array.Fill(blamedAt, float.NegativeInfinity);
+        Array.Clear(blamedFor);
     }
 
     void Blame(int c, LossReason reason)

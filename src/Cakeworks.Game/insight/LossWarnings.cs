@@ -51,7 +51,8 @@ public class LossWarnings : MonoBehaviour
     {
         var gm = GameManager.Instance;
         var tracker = LossTracker.Instance;
-        if (gm == null || gm.machinesGrid == null || signsRoot == null) return;
+        // nobody sees the signs of a world without a screen, and its tracker keeps no record
+        if (gm == null || gm.machinesGrid == null || signsRoot == null || World.Unwatched) return;
         bool production = !gm.pause && !MainteinanceHandler.maintaining && !TutorialManager.Guiding && tracker != null;
         if (signsRoot.activeSelf != production) signsRoot.SetActive(production);
         if (!production) return;
@@ -140,7 +141,7 @@ public class LossSign : MonoBehaviour, IPointerClickHandler
     }
 
     /// <summary>Bubble padding either side of the line, in its canvas units.</summary>
-    public const float LinePadding = 28f;
+    public const float LinePadding = 40f;
 
     void SetLine()
     {

@@ -53,9 +53,9 @@ public static class LossSigns
         var rt = (RectTransform)bubble.transform;
         rt.pivot = new Vector2(0f, 0.5f);
         rt.anchoredPosition = new Vector2(48f, 0f);
-        rt.sizeDelta = new Vector2(560f, 76f);
+        rt.sizeDelta = new Vector2(560f, 84f);
         Ui.Picture(bubble, UiStyle.PanelSprite, UiStyle.Paper, sliced: true).pixelsPerUnitMultiplier = 1f;
-        sign.line = Text(bubble.transform, SceneNames.Label, "", 36, UiStyle.Ink, new Vector2(512f, 60f), Vector2.Zero);
+        sign.line = Text(bubble.transform, SceneNames.Label, "", 40, UiStyle.Ink, new Vector2(512f, 60f), Vector2.Zero);
         sign.bubble = bubble;
         go.SetActive(false);
         return sign;

@@ -64,7 +64,7 @@ public class LossWarningTests
     }
 
     [Fact]
-    public void The_sign_waits_out_build_mode_and_goes_a_minute_after_the_mixer_is_turned_right()
+    public void The_sign_waits_out_build_mode_and_is_gone_once_the_mixer_is_turned_right()
     {
         using var f = WronglyTurnedMixer();
         f.Place(MachineType.Seller, 2, 1);
@@ -79,10 +79,24 @@ public class LossWarningTests
         mixer.RotateRight();
         MenuManager.Instance.CloseManteinance();
         f.Game.Step(30);
-
-        f.Game.Advance(LossTracker.Seconds + 5f);
+        // the mended line starts afresh, and stays clear
+        Assert.Null(LossWarnings.Instance.SignAt(1, 1));
+        f.Game.Advance(30f);
         Assert.False(LossTracker.Instance.HasWarning(1, 1));
         Assert.Null(LossWarnings.Instance.SignAt(1, 1));
+    }
+
+    [Fact]
+    public void A_line_left_broken_through_build_mode_shows_its_sign_again_at_its_next_loss()
+    {
+        using var f = WronglyTurnedMixer();
+        f.Game.Advance(20f);
+        MenuManager.Instance.OpenManteineance();
+        f.Game.Step(30);
+        MenuManager.Instance.CloseManteinance();
+        f.Game.Advance(15f);
+        Assert.Equal(LossReason.FacingItsDispenser, LossTracker.Instance.WarningReason(1, 1));
+        Assert.NotNull(LossWarnings.Instance.SignAt(1, 1));
     }
 
     [Theory]
