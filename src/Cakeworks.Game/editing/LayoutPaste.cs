@@ -106,7 +106,7 @@ public static class LayoutPaste
                 plan.build.Add(cell);
                 continue;
             }
-            if (cell.kind is >= MachineType.BaseDispenser and <= MachineType.Mixer && um != null && um.GetLevel((int)cell.kind) < 0)
+            if (kind.StartsLocked && um != null && um.GetLevel((int)cell.kind) < 0)
             {
                 plan.leftOut[(int)LeftOut.Locked]++;
                 continue;
