@@ -48,11 +48,12 @@ public static class LossSigns
         var mark = Text(canvasGo.transform, "Mark", "!", 56, UiStyle.Ink, new Vector2(70f, 70f), Vector2.Zero);
         mark.fontStyle = FontStyle.Bold;
 
-        // the line: a paper bubble to the right of the sign, sized to its text
+        // the line: a paper bubble centred above the sign, sized to its text (centred, it stays on the
+        // screen for a machine near either edge)
         var bubble = new GameObject(SceneNames.LossSignLine, canvasGo.transform, new RectTransform(), active: false);
         var rt = (RectTransform)bubble.transform;
-        rt.pivot = new Vector2(0f, 0.5f);
-        rt.anchoredPosition = new Vector2(48f, 0f);
+        rt.pivot = new Vector2(0.5f, 0f);
+        rt.anchoredPosition = new Vector2(0f, 46f);
         rt.sizeDelta = new Vector2(560f, 84f);
         Ui.Picture(bubble, UiStyle.PanelSprite, UiStyle.Paper, sliced: true).pixelsPerUnitMultiplier = 1f;
         sign.line = Text(bubble.transform, SceneNames.Label, "", 40, UiStyle.Ink, new Vector2(512f, 60f), Vector2.Zero);

@@ -59,6 +59,8 @@ public static class TutorialCanvas
         // it must not stand between the player and the factory
         bubble.GetComponent<Image>().raycastTarget = false;
         bubble.AddComponent<AppearAnim>();
+        // the banner comes back as the tutorial ends and lifts the menu bar: the line rises with it
+        bubble.AddComponent<BannerInset>().restingY = BubbleBottom;
         var line = Ui.Label(bubble.transform, N.TutorialMascotText, TextCodes.TutorialLine(15), UiStyle.BodySize);
         line.raycastTarget = false;
         Ui.Fill(line.gameObject, 40f);
