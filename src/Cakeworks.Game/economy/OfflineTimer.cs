@@ -120,9 +120,9 @@ public class OfflineTimer : Singleton<OfflineTimer>
     static void WriteMoment()
     {
         var clock = Services.Clock;
-        // the local value stays for an older build reading this save
-        PlayerPrefs.SetString(PP_LAST_CONNECTION, clock.Now.Ticks.ToString(CultureInfo.InvariantCulture));
-        PlayerPrefs.SetString(PP_LAST_CONNECTION_UTC, clock.UtcNow.Ticks.ToString(CultureInfo.InvariantCulture));
+        // the local value stays for an older build reading this save; digits, so a save per sale makes no text
+        PlayerPrefs.SetDigits(PP_LAST_CONNECTION, clock.Now.Ticks);
+        PlayerPrefs.SetDigits(PP_LAST_CONNECTION_UTC, clock.UtcNow.Ticks);
     }
 
     public void ActivateAd() => adActive = true;
