@@ -16,6 +16,8 @@ public static class TextCodes
 
     public const string NewRecipe = "new_recipe";
     public const string NothingSelected = "nothingSelected";
+    /// <summary>The one line a second game on the same save folder shows before it quits.</summary>
+    public const string AlreadyRunning = "alreadyRunning";
 
     /// <summary>The language's own name, stored under its code ("EN", "ES").</summary>
     public static string LanguageName(LanguageCode language) => language.ToString();
