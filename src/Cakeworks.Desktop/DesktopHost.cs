@@ -41,7 +41,24 @@ public sealed class DesktopHost
 
     int RunWindow()
     {
-        string dataDir = options.DataDirectory ?? FileSettingsStore.DefaultDirectory();
+        // the stress layout replaces the stored factory: without a folder of its own it plays in a throw-away one
+        string throwAway = options.Layout == "stress" && options.DataDirectory == null
+            ? Path.Combine(Path.GetTempPath(), $"cakeworks-stress-{Environment.ProcessId}") : null;
+        string dataDir = options.DataDirectory ?? throwAway ?? SaveFolder.Default();
+        using var log = Program.OpenLog(dataDir, options);
+        try { return RunWindow(dataDir); }
+        finally
+        {
+            if (throwAway != null)
+            {
+                log?.Dispose();
+                try { Directory.Delete(throwAway, recursive: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+        }
+    }
+
+    int RunWindow(string dataDir)
+    {
         var store = Program.OpenStore(dataDir, options);
         // a frame never waits for the disk: held-back saves are flushed to it on a worker
         store.WriteInBackground = true;
