@@ -17,6 +17,8 @@ public static class Program
             return 2;
         }
         var o = parsed.Options;
+        // a release has no assets folder: the tables are read from inside the game
+        Cakeworks.Engine.Resources.Resources.AddEmbeddedAssets(typeof(Cakeworks.Game.Scenes.GameBoot).Assembly);
         // game log lines go to stderr, so stdout stays clean for --headless JSON and --frame-stats
         // (a headless run keeps only warnings and errors: printing every line would dominate its timing)
         bool quiet = o.Mode == RunMode.Headless;
