@@ -103,6 +103,8 @@ public sealed class DesktopHost
                 Layout = options.Layout, Language = options.Language, Splash = true,
             });
             Services.Clipboard = new RaylibClipboard();
+            // a screenshot is taken at the default size, whatever the player last did
+            if (options.Mode != RunMode.Screenshot) DesktopWindow.RestorePlace();
             steps.Mark("game boot");
             AudioSystem.Attach(world, audio.Ready ? audio : null);
             audio.Preload(Cakeworks.Game.Shell.Audio.SoundBank.AllClips);
@@ -124,6 +126,7 @@ public sealed class DesktopHost
             };
             exitCode = loop.Run(steps);
 
+            if (options.Mode != RunMode.Screenshot) DesktopWindow.RememberPlace();
             world.SendQuit();
             store.Flush();
         }

@@ -160,6 +160,10 @@ public static class TextCodes
         public const string SettingsLanguage = "settingsLanguage";
         public const string SettingsMoreGames = "moreGames";
         public const string SettingsRestart = "restart";
+        public const string SettingsMusic = "settingsMusic";
+        public const string SettingsEffects = "settingsEffects";
+        public const string SettingsFullScreen = "settingsFullScreen";
+        public const string SettingsUiScale = "settingsUiScale";
         public const string RestartQuestion = "restartQuestion";
 
         // start-up scene, small components, tutorial
