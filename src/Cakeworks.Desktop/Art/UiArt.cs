@@ -118,8 +118,8 @@ internal static class UiArt
     /// <summary>The keyboard focus: a thick rounded outline with a dark edge, tinted by the kit (nine-slice, 32 px borders).</summary>
     public static void FocusRing(Canvas c)
     {
-        c.Stroke(Shape.RoundRect(6, 6, 84, 84, 26), 11, Palette.Ink.Fade(0.6f));
-        c.Stroke(Shape.RoundRect(6, 6, 84, 84, 26), 7, ArtColor.White);
+        c.Stroke(Shape.RoundRect(9, 9, 78, 78, 24), 18, Palette.Ink.Fade(0.7f));
+        c.Stroke(Shape.RoundRect(9, 9, 78, 78, 24), 12, ArtColor.White);
     }
 
     /// <summary>A title bar: a flat ink-edged strip (nine-slice, 32 px borders).</summary>

@@ -18,7 +18,7 @@ public sealed class KeyboardFocus : Component
     /// <summary>Makes the ring drawn around the focused control (it must not take clicks); null draws none.</summary>
     public static Func<GameObject> RingFactory;
     /// <summary>How far the ring reaches beyond the control, in canvas units.</summary>
-    public float ringOutset = 12f;
+    public float ringOutset = 16f;
 
     [CopyReset] Action process;
     [CopyReset] World subscribed;
@@ -106,9 +106,9 @@ public sealed class KeyboardFocus : Component
             Vector2 d = Centre(s) - from;
             float along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
-            // straight ahead beats a little nearer but far to the side
+            // the nearest row (or column) that way first, then the control nearest in it
             float aside = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            float score = along + 2f * aside;
+            float score = 3f * along + aside;
             if (score < bestScore) { bestScore = score; best = s; }
         }
         if (best != null) Focus(best);

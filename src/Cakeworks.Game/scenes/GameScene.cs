@@ -122,7 +122,7 @@ public static class GameScene
     static GameObject FocusRing()
     {
         var ring = Cakeworks.Game.Scenes.UI.Ui.Node(null, "FocusRing");
-        Cakeworks.Game.Scenes.UI.Ui.Picture(ring, "UI/FocusRing", Cakeworks.Game.Scenes.UI.UiStyle.Gold, sliced: true);
+        Cakeworks.Game.Scenes.UI.Ui.Picture(ring, "UI/FocusRing", Cakeworks.Game.Scenes.UI.UiStyle.Coral, sliced: true);
         return ring;
     }
 }

@@ -38,13 +38,13 @@ public static class SettingsScreen
         // interface scale: its caption, then ◀ 125 % ▶
         var scaleRow = Row(window, "UiScaleRow", ref y);
         var scaleCaption = Ui.Label(scaleRow.transform, SceneNames.Label, TextCodes.Label.SettingsUiScale, UiStyle.BodySize, TextAnchor.MiddleLeft);
-        Ui.Rect(scaleCaption.gameObject).Also(rt => { rt.anchorMin = new Vector2(0f, 0f); rt.anchorMax = new Vector2(0.55f, 1f); rt.sizeDelta = new Vector2(-40f, 0f); rt.anchoredPosition = new Vector2(20f, 0f); });
+        Ui.Rect(scaleCaption.gameObject).Also(rt => { rt.anchorMin = new Vector2(0f, 0f); rt.anchorMax = new Vector2(0.45f, 1f); rt.sizeDelta = new Vector2(-40f, 0f); rt.anchoredPosition = new Vector2(20f, 0f); });
         var scaleLeft = Ui.IconButton(scaleRow.transform, SceneNames.UiScaleLeft, "UI/ArrowLeft", null, UiStyle.Sky);
-        Ui.Place(scaleLeft.gameObject, new Vector2(0.55f, 0.5f), new Vector2(110f, 110f), new Vector2(60f, 0f));
+        Ui.Place(scaleLeft.gameObject, new Vector2(0.45f, 0.5f), new Vector2(110f, 110f), new Vector2(55f, 0f));
         var scaleRight = Ui.IconButton(scaleRow.transform, SceneNames.UiScaleRight, "UI/Arrow", null, UiStyle.Sky);
         Ui.Place(scaleRight.gameObject, new Vector2(1f, 0.5f), new Vector2(110f, 110f), new Vector2(-40f, 0f));
         var scaleValue = Ui.PlainLabel(scaleRow.transform, SceneNames.UiScaleValue, "100 %", UiStyle.BodySize + 4);
-        Ui.Rect(scaleValue.gameObject).Also(rt => { rt.anchorMin = new Vector2(0.55f, 0f); rt.anchorMax = Vector2.One; rt.sizeDelta = new Vector2(-300f, 0f); rt.anchoredPosition = new Vector2(10f, 0f); });
+        Ui.Rect(scaleValue.gameObject).Also(rt => { rt.anchorMin = new Vector2(0.45f, 0f); rt.anchorMax = Vector2.One; rt.sizeDelta = new Vector2(-220f, 0f); rt.anchoredPosition = new Vector2(5f, 0f); });
 
         var more = Ui.Button(window.transform, SceneNames.MoreGames, TextCodes.Label.SettingsMoreGames, null, UiStyle.Mint);
         PlaceWide(more.gameObject, ref y);
