@@ -51,6 +51,8 @@ static class DesktopWindow
             return false;
         }
         SetIcon();
+        var scale = Raylib.GetWindowScaleDPI();
+        Cakeworks.Engine.Core.Debug.Log($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, drawn at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, display scale {scale.X:0.##}");
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc closes pop-ups, not the game
         Raylib.SetTargetFPS(60);

@@ -88,6 +88,7 @@ public static class Program
             return null;
         }
         log.Attach();
+        Debug.LogFilePath = log.Path;
         Debug.Log($"Cakeworks {new Cakeworks.Engine.Platform.DesktopDeviceInfo().AppVersion} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} " +
                   $"({System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture}); log {log.Path}");
         return log;

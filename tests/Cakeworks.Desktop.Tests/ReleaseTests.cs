@@ -96,3 +96,24 @@ public class ReleaseTests
         log.Dispose();
     }
 }
+
+public class LogNoticeTests
+{
+    [Fact]
+    public void The_save_notice_says_where_the_log_is_when_there_is_one()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "cw-notice");
+        try
+        {
+            Debug.LogFilePath = null;
+            string without = Cakeworks.Game.Shell.SaveNotice.FailureText(Cakeworks.Engine.Storage.SaveProblem.ReadOnly, Path.Combine(dir, "settings.json"), Cakeworks.Game.Shell.LanguageCode.EN);
+            Assert.DoesNotContain("log", without);
+            Debug.LogFilePath = Path.Combine(dir, "cakeworks.log");
+            Assert.EndsWith("Details are in cakeworks.log in the same folder.",
+                Cakeworks.Game.Shell.SaveNotice.FailureText(Cakeworks.Engine.Storage.SaveProblem.ReadOnly, Path.Combine(dir, "settings.json"), Cakeworks.Game.Shell.LanguageCode.EN));
+            Assert.EndsWith("Detalles en cakeworks.log, en la misma carpeta.",
+                Cakeworks.Game.Shell.SaveNotice.FailureText(Cakeworks.Engine.Storage.SaveProblem.DiskFull, Path.Combine(dir, "settings.json"), Cakeworks.Game.Shell.LanguageCode.ES));
+        }
+        finally { Debug.LogFilePath = null; }
+    }
+}

@@ -23,6 +23,9 @@ public static class Debug
     /// </summary>
     public static bool DebugWanted = true;
 
+    /// <summary>The log file the host writes, or null; notices point the player at it.</summary>
+    public static string LogFilePath;
+
     public static void LogDebug(object message) { if (DebugWanted && InfoWanted) Write(LogLevel.Debug, message); }
     public static void Log(object message) { if (InfoWanted) Write(LogLevel.Info, message); }
     public static void LogWarning(object message) => Write(LogLevel.Warning, message);

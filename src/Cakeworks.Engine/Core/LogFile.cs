@@ -113,6 +113,7 @@ public sealed class LogFile : IDisposable
     public void Dispose()
     {
         Debug.OnLog -= Write;
+        if (Debug.LogFilePath == path) Debug.LogFilePath = null;
         lock (gate)
         {
             try { stream?.Dispose(); } catch (IOException) { }
