@@ -59,6 +59,26 @@ public class DesktopSettingsTests
         }
     }
 
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void At_any_interface_scale_the_settings_window_stays_on_the_screen(int percent)
+    {
+        using var game = ShellFixture.Start();
+        SettingsController.Instance.SetUiScale(percent);
+        game.OpenSettings();
+        game.Step();
+        var r = ((RectTransform)game.Obj(S).transform).GetScreenRect();
+        Assert.InRange(r.xMin, -0.5f, Screen.width);
+        Assert.InRange(r.xMax, 0f, Screen.width + 0.5f);
+        Assert.InRange(r.yMin, -0.5f, Screen.height);
+        Assert.InRange(r.yMax, 0f, Screen.height + 0.5f);
+        // the close button is still where a click reaches it
+        game.Press(S + "/" + SceneNames.TitleBar + "/" + SceneNames.CloseButton);
+        game.Advance(0.6f);
+        Assert.False(game.Obj(ShellFixture.Settings).activeSelf);
+    }
+
     [Fact]
     public void The_music_volume_reaches_only_the_music_channel()
     {
