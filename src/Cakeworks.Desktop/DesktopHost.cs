@@ -136,9 +136,9 @@ public sealed class DesktopHost
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"Cakeworks: the game stopped on an unexpected error: {e}");
+            Debug.LogError($"Cakeworks: the game stopped on an unexpected error: {e}");
             // what the game stored so far is still valid; keep it
-            try { store.Flush(); } catch (Exception se) { Console.Error.WriteLine($"Cakeworks: could not save: {se.Message}"); }
+            try { store.Flush(); } catch (Exception se) { Debug.LogError($"Cakeworks: could not save: {se.Message}"); }
             exitCode = 1;
         }
         finally
@@ -152,7 +152,7 @@ public sealed class DesktopHost
             font?.Dispose();
             int leftTextures = renderer?.Textures.LoadedTextures ?? 0;
             int leftSounds = (audio?.LoadedSounds ?? 0) + (audio?.LoadedAliases ?? 0);
-            Console.Error.WriteLine($"Shutdown: released {loaded} textures ({pictures} pictures) and {sounds} sounds" +
+            Debug.Log($"Shutdown: released {loaded} textures ({pictures} pictures) and {sounds} sounds" +
                 (leftTextures + leftSounds > 0 ? $"; {leftTextures} textures and {leftSounds} sounds still loaded" : ""));
             DesktopWindow.Close();
         }
