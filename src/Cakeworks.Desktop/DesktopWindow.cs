@@ -66,7 +66,8 @@ static class DesktopWindow
     /// Copies the window's size, density and full-screen state into <see cref="Screen"/>. Full screen follows
     /// the setting; F11 flips the setting.
     /// </summary>
-    public static void SyncScreen()
+    /// <param name="f11Pressed">Whether F11 went down since the last frame; left out, raylib's own poll is asked.</param>
+    public static void SyncScreen(bool? f11Pressed = null)
     {
         Screen.width = Math.Max(1, Raylib.GetScreenWidth());
         Screen.height = Math.Max(1, Raylib.GetScreenHeight());
@@ -75,7 +76,7 @@ static class DesktopWindow
         bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         var settings = Cakeworks.Game.Shell.SettingsController.Instance;
         bool wanted = settings != null && settings.IsAlive() ? settings.fullScreen : full;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (f11Pressed ?? Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             wanted = !full;
             if (settings != null && settings.IsAlive()) settings.SetFullScreen(wanted);
