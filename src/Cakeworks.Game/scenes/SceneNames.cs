@@ -165,6 +165,12 @@ public static class SceneNames
     public const string LanguageLeft = "LanguageLeft";
     public const string LanguageRight = "LanguageRight";
     public const string LanguageName = "LanguageName";
+    public const string MusicSlider = "MusicSlider";
+    public const string EffectsSlider = "EffectsSlider";
+    public const string FullScreenToggle = "FullScreenToggle";
+    public const string UiScaleLeft = "UiScaleLeft";
+    public const string UiScaleRight = "UiScaleRight";
+    public const string UiScaleValue = "UiScaleValue";
     public const string MoreGames = "ButtonMoreGames";
     public const string MoreGamesNote = "MoreGamesNote";
     // the warning signs of production mode

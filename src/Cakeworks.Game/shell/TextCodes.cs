@@ -166,6 +166,10 @@ public static class TextCodes
         public const string LossNotInRecipe = "lossNotInRecipe";
         public const string LossWaiting = "lossWaiting";
         public const string SettingsRestart = "restart";
+        public const string SettingsMusic = "settingsMusic";
+        public const string SettingsEffects = "settingsEffects";
+        public const string SettingsFullScreen = "settingsFullScreen";
+        public const string SettingsUiScale = "settingsUiScale";
         public const string RestartQuestion = "restartQuestion";
 
         // start-up scene, small components, tutorial

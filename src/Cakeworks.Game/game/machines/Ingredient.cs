@@ -323,7 +323,7 @@ public class Ingredient : MonoBehaviour
     public void FadeItem()
     {
         refused = true;
-        Debug.Log("NotRecieved");
+        Debug.LogDebug("NotRecieved");
         if (OnItemLostEvent != null)
         {
             int bx = x, by = y;
