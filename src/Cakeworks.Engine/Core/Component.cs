@@ -22,9 +22,10 @@ public abstract class Component : Object
     internal HookSet hooks;
     // only what a screen shows depends on it (animators): frames nobody watches skip its hooks
     internal bool screenOnly;
-    internal bool updateIdle;
-    // where the component sits on the world's Update / FixedUpdate / LateUpdate lists (-1: not there)
-    internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1;
+    internal bool updateIdle, fixedIdle, lateIdle;
+    // the order the world's hook lists keep (the order components were added), and which of them it is on now
+    internal long hookOrder;
+    internal bool inUpdate, inFixed, inLate;
     internal List<Routine> routines;
     internal List<DelayedCall> invokes;
 
@@ -57,6 +58,30 @@ public abstract class Component : Object
         {
             if (updateIdle == value) return;
             updateIdle = value;
+            owner?.world?.RefreshRuns(this);
+        }
+    }
+
+    /// <summary>As <see cref="UpdateIdle"/>, for FixedUpdate: an item resting where it was handed over has nothing to step.</summary>
+    protected bool FixedUpdateIdle
+    {
+        get => fixedIdle;
+        set
+        {
+            if (fixedIdle == value) return;
+            fixedIdle = value;
+            owner?.world?.RefreshRuns(this);
+        }
+    }
+
+    /// <summary>As <see cref="UpdateIdle"/>, for LateUpdate: an animator in a still state waits for a trigger.</summary>
+    protected bool LateUpdateIdle
+    {
+        get => lateIdle;
+        set
+        {
+            if (lateIdle == value) return;
+            lateIdle = value;
             owner?.world?.RefreshRuns(this);
         }
     }
@@ -177,6 +202,8 @@ internal sealed class HookSet
 {
     static readonly Dictionary<Type, HookSet> cache = new();
     public bool update, fixedUpdate, lateUpdate, focus, pause, quit;
+    /// <summary>Has any of Update, FixedUpdate, LateUpdate.</summary>
+    public bool frame;
 
     public static HookSet For(Type t)
     {
@@ -190,6 +217,7 @@ internal sealed class HookSet
             pause = Overrides(t, "OnApplicationPause"),
             quit = Overrides(t, "OnApplicationQuit"),
         };
+        h.frame = h.update || h.fixedUpdate || h.lateUpdate;
         cache[t] = h;
         return h;
     }

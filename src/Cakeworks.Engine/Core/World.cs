@@ -12,13 +12,11 @@ public sealed class World
     public static World Current { get; private set; }
 
     readonly List<GameObject> roots = new(256);
-    readonly List<Component> updaters = new(1024);
-    readonly List<Component> fixedUpdaters = new(1024);
-    readonly List<Component> lateUpdaters = new(64);
-    // Beside each hook list: may the component in that slot run now (started, enabled, active, alive).
-    // Kept up to date wherever one of those changes, so the frame loop skips idle components
-    // (pooled items, sleeping animators) without touching them.
-    bool[] updateRuns = new bool[1024], fixedRuns = new bool[1024], lateRuns = new bool[64];
+    // Per hook, the components that run it now (started, enabled, active, alive, not idle), kept up to
+    // date wherever one of those changes: the frame loop never touches pooled items, sleeping animators
+    // or disabled components.
+    readonly HookList updaters = new(256), fixedUpdaters = new(256), lateUpdaters = new(64);
+    long hookCounter;
     readonly List<Component> allComponents = new(2048);
     // the drawing walks these, in creation order, instead of every component
     readonly List<Rendering.Renderer> renderers = new(1024);
@@ -63,7 +61,17 @@ public sealed class World
     /// needs is skipped (animators, particle bursts, floating labels), while every game rule runs as
     /// in a watched world, so sold counts, currency and the stored layout come out the same.
     /// </summary>
-    public bool Screenless { get; set; }
+    public bool Screenless
+    {
+        get => screenless;
+        set
+        {
+            if (screenless == value) return;
+            screenless = value;
+            for (int i = 0; i < allComponents.Count; i++) RefreshRuns(allComponents[i]);
+        }
+    }
+    bool screenless;
 
     /// <summary>True when the current world is screenless; game code asks this before screen-only work.</summary>
     public static bool Unwatched => Current is { Screenless: true };
@@ -83,27 +91,30 @@ public sealed class World
     {
         allComponents.Add(c);
         if (c is Rendering.Renderer r) renderers.Add(r);
-        if (c.hooks.update) { c.updateSlot = updaters.Count; updaters.Add(c); Grow(ref updateRuns, updaters.Count); }
-        if (c.hooks.fixedUpdate) { c.fixedSlot = fixedUpdaters.Count; fixedUpdaters.Add(c); Grow(ref fixedRuns, fixedUpdaters.Count); }
-        if (c.hooks.lateUpdate) { c.lateSlot = lateUpdaters.Count; lateUpdaters.Add(c); Grow(ref lateRuns, lateUpdaters.Count); }
+        c.hookOrder = ++hookCounter;
         RefreshRuns(c);
-    }
-
-    static void Grow(ref bool[] flags, int count)
-    {
-        if (flags.Length < count) Array.Resize(ref flags, Math.Max(count, flags.Length * 2));
     }
 
     static bool CanRun(Component c) => c.started && c.enabledFlag && !c.destroyed && c.owner != null && c.owner.activeInHierarchyFlag;
 
-    /// <summary>Writes the component's run flags after its started, enabled, active or destroyed state changed.</summary>
+    /// <summary>Puts the component on the hook lists it should be on, after its started, enabled, active, idle or destroyed state changed.</summary>
     internal void RefreshRuns(Component c)
     {
-        if (c.updateSlot < 0 && c.fixedSlot < 0 && c.lateSlot < 0) return;
+        var h = c.hooks;
+        // transforms are never registered, and most components have no frame hook
+        if (c.hookOrder == 0 || !h.frame) return;
         bool run = CanRun(c);
-        if (c.updateSlot >= 0) updateRuns[c.updateSlot] = run && !c.updateIdle;
-        if (c.fixedSlot >= 0) fixedRuns[c.fixedSlot] = run;
-        if (c.lateSlot >= 0) lateRuns[c.lateSlot] = run;
+        if (h.update) Place(updaters, ref c.inUpdate, c, run && !c.updateIdle);
+        if (h.fixedUpdate) Place(fixedUpdaters, ref c.inFixed, c, run && !c.fixedIdle);
+        // what only a screen shows does not run in a world nobody watches
+        if (h.lateUpdate) Place(lateUpdaters, ref c.inLate, c, run && !c.lateIdle && !(screenless && c.screenOnly));
+    }
+
+    static void Place(HookList list, ref bool on, Component c, bool wanted)
+    {
+        if (on == wanted) return;
+        on = wanted;
+        if (wanted) list.Add(c); else list.Remove(c);
     }
 
     void RefreshRuns(GameObject go)
@@ -311,12 +322,6 @@ public sealed class World
         componentsDirty = false;
         allComponents.RemoveAll(static c => c.destroyed);
         renderers.RemoveAll(static c => c.destroyed);
-        updaters.RemoveAll(static c => c.destroyed);
-        fixedUpdaters.RemoveAll(static c => c.destroyed);
-        lateUpdaters.RemoveAll(static c => c.destroyed);
-        for (int i = 0; i < updaters.Count; i++) { var c = updaters[i]; c.updateSlot = i; updateRuns[i] = CanRun(c) && !c.updateIdle; }
-        for (int i = 0; i < fixedUpdaters.Count; i++) { var c = fixedUpdaters[i]; c.fixedSlot = i; fixedRuns[i] = CanRun(c); }
-        for (int i = 0; i < lateUpdaters.Count; i++) { var c = lateUpdaters[i]; c.lateSlot = i; lateRuns[i] = CanRun(c); }
         pendingStart.RemoveAll(static c => c.destroyed);
     }
 
@@ -354,17 +359,15 @@ public sealed class World
             Time.inFixedTimeStep = true;
             Time.time = (float)fixedTime; Time.timeAsDouble = fixedTime; Time.fixedTime = (float)fixedTime; Time.deltaTime = (float)fdt;
             RunStarts();
-            int n = fixedUpdaters.Count;
-            for (int i = 0; i < n; i++)
+            // a call may take components off the list or put others on: then carry on after the one just called
+            var fl = fixedUpdaters;
+            for (int i = 0; i < fl.Count;)
             {
-                if (!fixedRuns[i]) continue;
-                var c = fixedUpdaters[i];
-                // the flag covers the object's activation; what lives on the component is checked again
-                if (c.started && c.enabledFlag && !c.destroyed)
-                {
-                    try { c.CallFixedUpdate(); }
-                    catch (Exception e) { Debug.LogError($"FixedUpdate of {c.GetType().Name} failed: {e}"); }
-                }
+                var c = fl[i];
+                int version = fl.Version;
+                try { c.CallFixedUpdate(); }
+                catch (Exception e) { Debug.LogError($"FixedUpdate of {c.GetType().Name} failed: {e}"); }
+                i = fl.Version == version ? i + 1 : fl.FirstAfter(c.hookOrder);
             }
             Scheduler.Resume(WaitKind.FixedStep);
             Time.inFixedTimeStep = false;
@@ -373,34 +376,28 @@ public sealed class World
 
         // 3. Start, Update, routines, delayed calls
         RunStarts();
-        int un = updaters.Count;
-        for (int i = 0; i < un; i++)
+        var ul = updaters;
+        for (int i = 0; i < ul.Count;)
         {
-            if (!updateRuns[i]) continue;
-            var c = updaters[i];
-            if (c.started && c.enabledFlag && !c.destroyed)
-            {
-                try { c.CallUpdate(); }
-                catch (Exception e) { Debug.LogError($"Update of {c.GetType().Name} failed: {e}"); }
-            }
+            var c = ul[i];
+            int version = ul.Version;
+            try { c.CallUpdate(); }
+            catch (Exception e) { Debug.LogError($"Update of {c.GetType().Name} failed: {e}"); }
+            i = ul.Version == version ? i + 1 : ul.FirstAfter(c.hookOrder);
         }
         Scheduler.Resume(WaitKind.NextFrame);
         Scheduler.RunInvokes();
         ProcessDelayedDestroys();
 
         // 4. LateUpdate, engine systems, render, end of frame, removal, scene load
-        int ln = lateUpdaters.Count;
-        bool screenless = Screenless;
-        for (int i = 0; i < ln; i++)
+        var ll = lateUpdaters;
+        for (int i = 0; i < ll.Count;)
         {
-            if (!lateRuns[i]) continue;
-            var c = lateUpdaters[i];
-            if (screenless && c.screenOnly) continue;
-            if (c.started && c.enabledFlag && !c.destroyed)
-            {
-                try { c.CallLateUpdate(); }
-                catch (Exception e) { Debug.LogError($"LateUpdate of {c.GetType().Name} failed: {e}"); }
-            }
+            var c = ll[i];
+            int version = ll.Version;
+            try { c.CallLateUpdate(); }
+            catch (Exception e) { Debug.LogError($"LateUpdate of {c.GetType().Name} failed: {e}"); }
+            i = ll.Version == version ? i + 1 : ll.FirstAfter(c.hookOrder);
         }
         SystemsPhase?.Invoke(deltaTime);
         RenderPhase?.Invoke();

@@ -1,0 +1,62 @@
+namespace Cakeworks.Engine.Core;
+
+/// <summary>
+/// The components whose hook runs this frame, and only those, in the order they were added to the
+/// world. A component joins when it can run (started, enabled, active, not idle) and leaves when it
+/// cannot, so a frame walks no pooled item, sleeping animator or disabled component.
+/// </summary>
+internal sealed class HookList
+{
+    Component[] items;
+    int count;
+
+    /// <summary>Bumped on every change, so a loop can tell that the list moved under it.</summary>
+    public int Version { get; private set; }
+
+    public HookList(int capacity) => items = new Component[capacity];
+
+    public int Count => count;
+    public Component this[int index] => items[index];
+
+    public void Add(Component c)
+    {
+        long order = c.hookOrder;
+        int at = count;
+        // most joins are the newest component, or one near the end
+        if (at > 0 && items[at - 1].hookOrder > order) at = FirstAfter(order);
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        if (at < count) Array.Copy(items, at, items, at + 1, count - at);
+        items[at] = c;
+        count++;
+        Version++;
+    }
+
+    public void Remove(Component c)
+    {
+        int at = FirstAfter(c.hookOrder) - 1;
+        if (at < 0 || items[at] != c) return;
+        count--;
+        if (at < count) Array.Copy(items, at + 1, items, at, count - at);
+        items[count] = null;
+        Version++;
+    }
+
+    /// <summary>The index of the first component added after <paramref name="order"/>.</summary>
+    public int FirstAfter(long order)
+    {
+        int lo = 0, hi = count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (items[mid].hookOrder <= order) lo = mid + 1; else hi = mid;
+        }
+        return lo;
+    }
+
+    public void Clear()
+    {
+        Array.Clear(items, 0, count);
+        count = 0;
+        Version++;
+    }
+}
