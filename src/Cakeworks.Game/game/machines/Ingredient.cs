@@ -42,6 +42,8 @@ public class Ingredient : MonoBehaviour
 
     // a refused item is gone for good; offering it again would only repeat the refusal
     bool refused;
+    // a machine took the item and kept it where it is (a seller, a blender): it is not offered again
+    bool handedOver;
     // the jump into a seller or blender, kept as state (one per moving item would be a routine each):
     // 1 waits for its start, 2 is in the air until its middle, 0 is not jumping or done
     [CopyReset] int jumpStage;
@@ -71,7 +73,8 @@ public class Ingredient : MonoBehaviour
     {
         if (particleSystemRenderers.Count == 0) GetParticleSystemRenderers(transform);
         sold = received = jumpDone = middleJump = endMachineAnimationCalled = checkEndMachineAnimation = false;
-        refused = burstAtLaunch = false;
+        refused = burstAtLaunch = handedOver = false;
+        FixedUpdateIdle = false;
         jumpStage = 0;
         payOnMiddle = false;
         removed = false;
@@ -118,6 +121,8 @@ public class Ingredient : MonoBehaviour
         y = yIn;
         dir = direction;
         lastSortingOrder = int.MinValue;
+        handedOver = false;
+        FixedUpdateIdle = false;
 
         // launch test: an item that the target will refuse bursts now and travels on unseen
         var gm = GameManager.Instance;
@@ -183,12 +188,20 @@ public class Ingredient : MonoBehaviour
         transform.position = pos;
         if (!jumpDone) SortForScreen();
 
-        if (refused) return;
+        if (refused || handedOver)
+        {
+            // it only waits for its removal now: once on the target, with its jump begun, no step changes it
+            if (pos == moveTarget && !checkEndMachineAnimation && (jumpDone || TargetKind(gm) is not (Machine.MachineType.Seller or Machine.MachineType.Blender)))
+                FixedUpdateIdle = true;
+            return;
+        }
         float remaining = Vector3.Distance(pos, moveTarget);
         // one more step lands on the target (within the engine's equality tolerance)
         if (remaining <= maxDistancePerUpdate + 0.00001f)
         {
-            if (!gm.NotifyMachineOfItem(x, y, dir, this)) FadeItem();
+            // a machine that sends it on clears this again (a belt), one that takes it in keeps it (a seller)
+            handedOver = true;
+            if (!gm.NotifyMachineOfItem(x, y, dir, this)) { handedOver = false; FadeItem(); }
         }
     }
 
@@ -233,6 +246,7 @@ public class Ingredient : MonoBehaviour
         middleJump = true;
         SortForScreen();
         checkEndMachineAnimation = true;
+        FixedUpdateIdle = false;
         if (payOnMiddle)
         {
             payOnMiddle = false;
