@@ -26,6 +26,8 @@ public abstract class Component : Object
     // the order the world's hook lists keep (the order components were added), and which of them it is on now
     internal long hookOrder;
     internal bool inUpdate, inFixed, inLate;
+    // the sleep that may wake the Update; bumped whenever another replaces it
+    internal int wakeToken;
     internal List<Routine> routines;
     internal List<DelayedCall> invokes;
 
@@ -56,10 +58,26 @@ public abstract class Component : Object
         get => updateIdle;
         set
         {
+            // either way, a pending sleep is over
+            wakeToken++;
             if (updateIdle == value) return;
             updateIdle = value;
             owner?.world?.RefreshRuns(this);
         }
+    }
+
+    /// <summary>
+    /// Skips Update, as <see cref="UpdateIdle"/> does, until the first frame whose game time reaches
+    /// <paramref name="time"/>; setting <see cref="UpdateIdle"/> or sleeping again replaces it. For a
+    /// component whose Update only watches a clock: it wakes a little before its due time and checks as usual.
+    /// </summary>
+    protected void SleepUpdateUntil(double time)
+    {
+        var w = owner?.world;
+        // already due: it runs as usual
+        if (w == null || time <= w.CurrentTime) { UpdateIdle = false; return; }
+        UpdateIdle = true;
+        w.SleepUntil(this, time);
     }
 
     /// <summary>As <see cref="UpdateIdle"/>, for FixedUpdate: an item resting where it was handed over has nothing to step.</summary>

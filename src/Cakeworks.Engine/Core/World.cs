@@ -17,6 +17,8 @@ public sealed class World
     // or disabled components.
     readonly HookList updaters = new(256), fixedUpdaters = new(256), lateUpdaters = new(64);
     long hookCounter;
+    // components whose Update sleeps until a game time (an item waiting for its removal): woken before the Update loop
+    readonly PriorityQueue<(Component c, int token), double> sleepers = new(256);
     readonly List<Component> allComponents = new(2048);
     // the drawing walks these, in creation order, instead of every component
     readonly List<Rendering.Renderer> renderers = new(1024);
@@ -108,6 +110,23 @@ public sealed class World
         if (h.fixedUpdate) Place(fixedUpdaters, ref c.inFixed, c, run && !c.fixedIdle);
         // what only a screen shows does not run in a world nobody watches
         if (h.lateUpdate) Place(lateUpdaters, ref c.inLate, c, run && !c.lateIdle && !(screenless && c.screenOnly));
+    }
+
+    internal void SleepUntil(Component c, double time) => sleepers.Enqueue((c, c.wakeToken), time);
+
+    /// <summary>Wakes the sleepers whose time has come, or all of them.</summary>
+    void WakeSleepers(double now)
+    {
+        while (sleepers.TryPeek(out var s, out double due) && due <= now)
+        {
+            sleepers.Dequeue();
+            var c = s.c;
+            // a later sleep, UpdateIdle or destruction replaced this one
+            if (s.token != c.wakeToken || c.destroyed) continue;
+            c.wakeToken++;
+            c.updateIdle = false;
+            RefreshRuns(c);
+        }
     }
 
     static void Place(HookList list, ref bool on, Component c, bool wanted)
@@ -376,6 +395,7 @@ public sealed class World
 
         // 3. Start, Update, routines, delayed calls
         RunStarts();
+        if (sleepers.Count > 0) WakeSleepers(time);
         var ul = updaters;
         for (int i = 0; i < ul.Count;)
         {
@@ -456,6 +476,8 @@ public sealed class World
         destroyQueue.Clear();
         delayedDestroys.RemoveAll(static d => d.obj.destroyed);
         CompactComponents();
+        // what sleeps across a scene change wakes at once: its times belong to the old clock
+        WakeSleepers(double.PositiveInfinity);
         time = 0; fixedTime = 0;
         Time.Reset();
     }
@@ -466,6 +488,7 @@ public sealed class World
         foreach (var go in roots.ToArray()) DestroyObjectNow(go, detach: true);
         Scheduler.Clear();
         CompactComponents();
+        sleepers.Clear();
         if (Current == this) Current = null;
     }
 
@@ -535,4 +558,7 @@ public sealed class World
     }
 
     public int PendingRoutines => Scheduler.RoutineCount;
+
+    /// <summary>How many components run each frame hook now (what the frame loop walks).</summary>
+    public (int update, int fixedUpdate, int lateUpdate) LiveHooks => (updaters.Count, fixedUpdaters.Count, lateUpdaters.Count);
 }

@@ -223,7 +223,7 @@ public class Ingredient : MonoBehaviour
         jumpStage = 1;
         jumpDue = Time.timeAsDouble + ingredientBeforeJumpWaitTime[UpgradeManager.Instance.convetorBeltUpLevel];
         jumpStageFrame = Time.frameCount;
-        UpdateIdle = false;
+        RefreshIdle();
     }
 
     void StepJump()
@@ -356,10 +356,10 @@ public class Ingredient : MonoBehaviour
         if (delay <= 0f) { ItemPool.Release(this); return; }
         float due = Time.time + delay;
         if (removeAt < 0f || due < removeAt) removeAt = due;
-        UpdateIdle = false;
+        RefreshIdle();
     }
 
-    // Update only watches the removal timer and the jump; without either the frame loop skips it
+    // Update only watches the removal timer and the jump: the frame loop skips it until the nearer is close
     protected override void Update()
     {
         if (removeAt >= 0f && Time.time + 1e-6f >= removeAt) { ItemPool.Release(this); return; }
@@ -367,7 +367,14 @@ public class Ingredient : MonoBehaviour
         RefreshIdle();
     }
 
-    void RefreshIdle() => UpdateIdle = removeAt < 0f && jumpStage == 0;
+    void RefreshIdle()
+    {
+        if (removeAt < 0f && jumpStage == 0) { UpdateIdle = true; return; }
+        double due = jumpStage != 0 ? jumpDue : double.PositiveInfinity;
+        if (removeAt >= 0f) due = Math.Min(due, removeAt);
+        // a little early, past any rounding of the frame's time to single precision: the checks above decide
+        SleepUpdateUntil(due - 0.05 - Math.Abs(due) * 1e-6);
+    }
 
     internal void MarkRemoved()
     {
