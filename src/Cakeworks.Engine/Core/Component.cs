@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 
 namespace Cakeworks.Engine.Core;
@@ -71,6 +72,7 @@ public abstract class Component : Object
     /// <paramref name="time"/>; setting <see cref="UpdateIdle"/> or sleeping again replaces it. For a
     /// component whose Update only watches a clock: it wakes a little before its due time and checks as usual.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected void SleepUpdateUntil(double time)
     {
         var w = owner?.world;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Cakeworks.Engine.Core;
 
 /// <summary>
@@ -18,6 +19,7 @@ internal sealed class HookList
     public int Count => count;
     public Component this[int index] => items[index];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(Component c)
     {
         long order = c.hookOrder;
@@ -31,6 +33,7 @@ internal sealed class HookList
         Version++;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remove(Component c)
     {
         int at = FirstAfter(c.hookOrder) - 1;
@@ -42,6 +45,7 @@ internal sealed class HookList
     }
 
     /// <summary>The index of the first component added after <paramref name="order"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int FirstAfter(long order)
     {
         int lo = 0, hi = count;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Cakeworks.Engine.Core;
 
 /// <summary>
@@ -100,6 +101,7 @@ public sealed class World
     static bool CanRun(Component c) => c.started && c.enabledFlag && !c.destroyed && c.owner != null && c.owner.activeInHierarchyFlag;
 
     /// <summary>Puts the component on the hook lists it should be on, after its started, enabled, active, idle or destroyed state changed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RefreshRuns(Component c)
     {
         var h = c.hooks;
@@ -115,6 +117,7 @@ public sealed class World
     internal void SleepUntil(Component c, double time) => sleepers.Enqueue((c, c.wakeToken), time);
 
     /// <summary>Wakes the sleepers whose time has come, or all of them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void WakeSleepers(double now)
     {
         while (sleepers.TryPeek(out var s, out double due) && due <= now)
@@ -136,6 +139,7 @@ public sealed class World
         if (wanted) list.Add(c); else list.Remove(c);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RefreshRuns(GameObject go)
     {
         var comps = go.components;
@@ -165,6 +169,7 @@ public sealed class World
         Wake(c);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Wake(Component c)
     {
         if (c.destroyed) return;
@@ -205,12 +210,14 @@ public sealed class World
     }
 
     /// <summary>Recomputes activeInHierarchy for a subtree and runs the hooks of what changed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void UpdateActivation(GameObject go)
     {
         bool parentActive = go.transform.parent == null || go.transform.parent.gameObject.activeInHierarchyFlag;
         Propagate(go, parentActive);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Propagate(GameObject go, bool parentActive)
     {
         bool now = go.activeSelfFlag && parentActive && !go.destroyed;
@@ -262,6 +269,7 @@ public sealed class World
         destroyQueue.Add(obj);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void ProcessDelayedDestroys()
     {
         double now = time;
@@ -273,6 +281,7 @@ public sealed class World
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void ProcessDestroyQueue()
     {
         for (int i = 0; i < destroyQueue.Count; i++)
@@ -346,7 +355,11 @@ public sealed class World
 
     // ---- the frame ------------------------------------------------------------------------------
 
+    // The frame loop and what it calls every frame are compiled optimised at their first call
+    // (AggressiveOptimization): quick unoptimised code otherwise runs the first few hundred
+    // milliseconds, a good part of a short headless run, while the rest of start-up stays quick.
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds. At most 1/3 s of fixed steps run in one frame; hosts clamp stalls themselves.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Frame(float deltaTime)
     {
         MakeCurrent();
@@ -426,6 +439,7 @@ public sealed class World
         Scenes.ProcessPending();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RunStarts()
     {
         // Start may enable further components; they start in this same pass.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cakeworks.Engine.Animation;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Shell;
@@ -69,6 +70,7 @@ public class Ingredient : MonoBehaviour
     /// <summary>From the jump's start to its middle, where the item drops into the machine.</summary>
     const float HalfJump = 0.5f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Initialize(IngredientData ingredientDataIn, Sprite sprite)
     {
         if (particleSystemRenderers.Count == 0) GetParticleSystemRenderers(transform);
@@ -112,6 +114,7 @@ public class Ingredient : MonoBehaviour
         for (int i = 0; i < node.childCount; i++) GetParticleSystemRenderers(node.GetChild(i));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void MoveTowards(Vector3 position, float maxDistancePerUpdateIn, int xIn, int yIn, Direction direction)
     {
         move = true;
@@ -172,6 +175,7 @@ public class Ingredient : MonoBehaviour
         _ => startGridXY,
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void FixedUpdate()
     {
         var gm = GameManager.Instance;
@@ -205,6 +209,7 @@ public class Ingredient : MonoBehaviour
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     Machine.MachineType TargetKind(GameManager gm)
     {
         if (x < 0 || y < 0 || x >= gm.machineGridSizeX || y >= gm.machineGridSizeY) return Machine.MachineType.None;
@@ -226,6 +231,7 @@ public class Ingredient : MonoBehaviour
         RefreshIdle();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void StepJump()
     {
         int frame = Time.frameCount;
@@ -288,6 +294,7 @@ public class Ingredient : MonoBehaviour
     // the depth only decides what draws over what
     void SortForScreen() { if (!World.Unwatched) SetIngredientSortingOrder(); }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetIngredientSortingOrder()
     {
         var gm = GameManager.Instance;
@@ -350,6 +357,7 @@ public class Ingredient : MonoBehaviour
     /// Takes the item off the factory now (at once for a zero delay) or after <paramref name="delay"/>
     /// seconds of game time; an earlier pending removal wins. Removed items go back to the pool.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remove(float delay = 0f)
     {
         if (removed) return;
@@ -360,6 +368,7 @@ public class Ingredient : MonoBehaviour
     }
 
     // Update only watches the removal timer and the jump: the frame loop skips it until the nearer is close
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         if (removeAt >= 0f && Time.time + 1e-6f >= removeAt) { ItemPool.Release(this); return; }
@@ -367,6 +376,7 @@ public class Ingredient : MonoBehaviour
         RefreshIdle();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RefreshIdle()
     {
         if (removeAt < 0f && jumpStage == 0) { UpdateIdle = true; return; }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Cakeworks.Game.Machines;
 
 /// <summary>
@@ -11,6 +12,7 @@ public static class ItemPool
     static readonly Stack<Ingredient> free = new(256);
 
     /// <summary>A pooled item made a live child of <paramref name="parent"/>, or null when none is left.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Ingredient Take(Transform parent)
     {
         while (free.Count > 0)
@@ -25,6 +27,7 @@ public static class ItemPool
         return null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Release(Ingredient item)
     {
         if (item.removed || !item.IsAlive()) return;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cakeworks.Game.Economy;
 
 namespace Cakeworks.Game.Machines;
@@ -37,6 +38,7 @@ public abstract class ProcessingMachine : Machine
     }
 
     /// <summary>The first product whose recipe lists the input, or null.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public IngredientData GetProduct(int inputId)
     {
         for (int i = 0; i < processedIngredients.Count; i++)
@@ -51,6 +53,7 @@ public abstract class ProcessingMachine : Machine
     public virtual void SetColorSprites(int id) { }
     public virtual void SetEmptySprites() { }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         float now = Time.time;
@@ -79,6 +82,7 @@ public abstract class ProcessingMachine : Machine
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Send()
     {
         pop = true;
