@@ -14,6 +14,9 @@ internal sealed class HookList
     /// <summary>Bumped on every change, so a loop can tell that the list moved under it.</summary>
     public int Version { get; private set; }
 
+    // the last change: where, and whether it added (+1) or removed (-1) a component
+    int changedAt, changeKind;
+
     public HookList(int capacity) => items = new Component[capacity];
 
     public int Count => count;
@@ -31,6 +34,7 @@ internal sealed class HookList
         items[at] = c;
         count++;
         Version++;
+        changedAt = at; changeKind = 1;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -42,6 +46,23 @@ internal sealed class HookList
         if (at < count) Array.Copy(items, at + 1, items, at, count - at);
         items[count] = null;
         Version++;
+        changedAt = at; changeKind = -1;
+    }
+
+    /// <summary>
+    /// Where a loop goes on after calling the component at <paramref name="index"/>, which was there when
+    /// the list had <paramref name="version"/>: the next one, or the first added after it when the list changed.
+    /// </summary>
+    public int Next(int index, int version, Component called)
+    {
+        if (Version == version) return index + 1;
+        // one change, the usual case (the component took itself off, or put another on): no search
+        if (Version == version + 1)
+        {
+            if (changeKind < 0) return changedAt <= index ? index : index + 1;
+            return changedAt <= index ? index + 2 : index + 1;
+        }
+        return FirstAfter(called.hookOrder);
     }
 
     /// <summary>The index of the first component added after <paramref name="order"/>.</summary>

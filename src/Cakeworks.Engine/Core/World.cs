@@ -399,7 +399,7 @@ public sealed class World
                 int version = fl.Version;
                 try { c.CallFixedUpdate(); }
                 catch (Exception e) { Debug.LogError($"FixedUpdate of {c.GetType().Name} failed: {e}"); }
-                i = fl.Version == version ? i + 1 : fl.FirstAfter(c.hookOrder);
+                i = fl.Next(i, version, c);
             }
             Scheduler.Resume(WaitKind.FixedStep);
             Time.inFixedTimeStep = false;
@@ -416,7 +416,7 @@ public sealed class World
             int version = ul.Version;
             try { c.CallUpdate(); }
             catch (Exception e) { Debug.LogError($"Update of {c.GetType().Name} failed: {e}"); }
-            i = ul.Version == version ? i + 1 : ul.FirstAfter(c.hookOrder);
+            i = ul.Next(i, version, c);
         }
         Scheduler.Resume(WaitKind.NextFrame);
         Scheduler.RunInvokes();
@@ -430,7 +430,7 @@ public sealed class World
             int version = ll.Version;
             try { c.CallLateUpdate(); }
             catch (Exception e) { Debug.LogError($"LateUpdate of {c.GetType().Name} failed: {e}"); }
-            i = ll.Version == version ? i + 1 : ll.FirstAfter(c.hookOrder);
+            i = ll.Next(i, version, c);
         }
         SystemsPhase?.Invoke(deltaTime);
         RenderPhase?.Invoke();
