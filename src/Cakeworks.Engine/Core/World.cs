@@ -116,6 +116,9 @@ public sealed class World
 
     internal void SleepUntil(Component c, double time) => sleepers.Enqueue((c, c.wakeToken), time);
 
+    /// <summary>Wakes every Update sleeping until a game time, now: what it waited on may have changed.</summary>
+    public void WakeSleepingUpdates() => WakeSleepers(double.PositiveInfinity);
+
     /// <summary>Wakes the sleepers whose time has come, or all of them.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void WakeSleepers(double now)

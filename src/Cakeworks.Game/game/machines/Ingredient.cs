@@ -382,8 +382,7 @@ public class Ingredient : MonoBehaviour
         if (removeAt < 0f && jumpStage == 0) { UpdateIdle = true; return; }
         double due = jumpStage != 0 ? jumpDue : double.PositiveInfinity;
         if (removeAt >= 0f) due = Math.Min(due, removeAt);
-        // a little early, past any rounding of the frame's time to single precision: the checks above decide
-        SleepUpdateUntil(due - 0.05 - Math.Abs(due) * 1e-6);
+        SleepUpdateUntil(MachineClock.WakeBefore(due));
     }
 
     internal void MarkRemoved()

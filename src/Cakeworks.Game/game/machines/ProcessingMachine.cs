@@ -82,6 +82,11 @@ public abstract class ProcessingMachine : Machine
                 animationDone = false;
             }
         }
+        // an empty queue follows the clock every frame; a waiting one sleeps until its action or its end is near
+        if (ingQueue.Count == 0) return;
+        double due = (double)lastSendedTime + period;
+        if (lead >= 0f && !animationDone && machineAnimationController != null) due -= lead;
+        SleepUpdateUntil(MachineClock.WakeBefore(due));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
