@@ -42,9 +42,9 @@ public static class MainCanvas
         display.AddComponent<CurrencyHud>().currencyText = amount;
 
         // the change floats under the purse and the purse bounces on a gain
-        var change = Ui.PlainLabel(display.transform, SceneNames.CurrencyChangeLabel, "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.Leaf);
+        var change = Ui.PlainLabel(display.transform, SceneNames.CurrencyChangeLabel, "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.LeafText);
         Ui.Place(change.gameObject, new Vector2(0.5f, 0f), new Vector2(360f, 64f), new Vector2(0f, -70f));
-        change.gameObject.AddComponent<ChangeLabelFade>(f => { f.gainColor = UiStyle.Leaf; f.lossColor = UiStyle.Coral; });
+        change.gameObject.AddComponent<ChangeLabelFade>(f => { f.gainColor = UiStyle.LeafText; f.lossColor = UiStyle.Coral; });
         var bounce = AnimatorController.Build("Currency", StandardClips.Idle(), ("increase", StandardClips.Swap()), ("decrease", StandardClips.Squash()));
         display.AddComponent<Animator>().runtimeAnimatorController = bounce;
         display.AddComponent<ActivateTriggerOnCurrencyUpdate>(a =>

@@ -36,7 +36,7 @@ public static class OrderScreens
 
         var none = Ui.Panel(window.transform, SceneNames.NoCurrentOrder, UiStyle.Paper);
         Ui.Place(none, new Vector2(0.5f, 1f), new Vector2(CardWidth, CardHeight), new Vector2(0f, y));
-        var noneLabel = Ui.Label(none.transform, SceneNames.Label, Label.OrderNone, UiStyle.BodySize, color: UiStyle.Steel);
+        var noneLabel = Ui.Label(none.transform, SceneNames.Label, Label.OrderNone, UiStyle.BodySize, color: UiStyle.Muted);
         Ui.Fill(noneLabel.gameObject, UiStyle.Margin);
         panel.noCurrentOrder = none;
 

@@ -99,7 +99,7 @@ public static class RecipeBookPopUp
         Ui.Place(buy.gameObject, new Vector2(1f, 0f), new Vector2(300f, 104f), new Vector2(-20f, 20f));
         Object.Destroy(buy.transform.Find(SceneNames.Label).gameObject);
         Ui.Coin(buy.transform, 64f, 22f);
-        show.purchasePrice = Ui.PlainLabel(buy.transform, SceneNames.Price, "", UiStyle.ButtonTextSize, color: UiStyle.Paper);
+        show.purchasePrice = Ui.PlainLabel(buy.transform, SceneNames.Price, "", UiStyle.ButtonTextSize, color: UiStyle.TextOn(UiStyle.Leaf));
         Ui.Rect(show.purchasePrice.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-110f, -16f); rt.anchoredPosition = new Vector2(38f, 0f); });
         show.purchaseMode = purchase;
 

@@ -52,7 +52,7 @@ public static class SettingsScreen
         var restart = Ui.Button(window.transform, SceneNames.Restart, TextCodes.Label.SettingsRestart, null, UiStyle.Coral);
         PlaceWide(restart.gameObject, ref y);
 
-        var version = Ui.PlainLabel(window.transform, SceneNames.VersionLabel, "", UiStyle.MinTextSize, TextAnchor.LowerCenter, UiStyle.Steel);
+        var version = Ui.PlainLabel(window.transform, SceneNames.VersionLabel, "", UiStyle.MinTextSize, TextAnchor.LowerCenter, UiStyle.Muted);
         Ui.Place(version.gameObject, new Vector2(0.5f, 0f), new Vector2(600f, 60f), new Vector2(0f, 40f));
         version.gameObject.AddComponent<SetVerNumber>();
 

@@ -140,8 +140,12 @@ public static class Ui
         var img = Picture(go, UiStyle.ButtonSprite, face ?? UiStyle.Gold, sliced: true, raycast: true);
         var b = go.AddComponent<Button>();
         b.targetGraphic = img;
+        // a switched-off button stays opaque (no backdrop through its face), so its label still reads
+        var colors = b.colors;
+        colors.disabledColor = new Color(0.88f, 0.88f, 0.88f, 1f);
+        b.colors = colors;
         if (onClick != null) b.onClick.AddListener(onClick);
-        var label = Label(go.transform, SceneNames.Label, textCode, UiStyle.ButtonTextSize);
+        var label = Label(go.transform, SceneNames.Label, textCode, UiStyle.ButtonTextSize, color: UiStyle.TextOn(face ?? UiStyle.Gold));
         Fill(label.gameObject, 18f);
         return b;
     }
