@@ -166,8 +166,11 @@ public static class ProceduralArt
                     case "Cake": w = h = 128; return UiArt.Cake;
                     case "Check": w = h = 64; return UiArt.Check;
                     case "ArrowLeft": w = h = 64; return UiArt.ArrowLeft;
+                    case "ChevronDown": w = h = 64; return UiArt.ChevronDown;
                     case "Chart": w = h = 96; return UiArt.Chart;
                     case "Sign": w = h = 96; return UiArt.Sign;
+                    case "Bin": w = h = 96; return UiArt.Bin;
+                    case "ChefHat": w = h = 96; return UiArt.ChefHat;
                 }
                 return null;
         }

@@ -49,6 +49,7 @@ public static class MachineShopPopUp
         view.anchoredPosition = new Vector2(0f, -(UiStyle.TitleBarHeight + 20f) / 2f);
         // entries take the list's width
         content.gameObject.GetComponent<VerticalLayoutGroup>().childControlWidth = true;
+        Ui.MoreBelow(view.gameObject);
 
         var sprites = new List<Sprite>();
         foreach (var (kind, name) in Entries)
