@@ -171,6 +171,8 @@ public static class ProceduralArt
                     case "Sign": w = h = 96; return UiArt.Sign;
                     case "Bin": w = h = 96; return UiArt.Bin;
                     case "ChefHat": w = h = 96; return UiArt.ChefHat;
+                    case "Info": w = h = 96; return UiArt.Info;
+                    case "EmptyChoice": w = h = 96; return UiArt.EmptyChoice;
                 }
                 return null;
         }

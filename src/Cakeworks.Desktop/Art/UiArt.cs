@@ -259,4 +259,24 @@ internal static class UiArt
         c.Stroke(v, 16, Palette.Ink);
         c.Stroke(v, 8, ArtColor.White);
     }
+
+    /// <summary>A letter i (what a machine does); the book stays the recipe book's alone.</summary>
+    public static void Info(Canvas c)
+    {
+        c.FillOutlined(Shape.Circle(48, 20, 11), ArtColor.White, Palette.Ink, 5);
+        c.FillOutlined(Shape.RoundRect(38, 38, 20, 50, 7), ArtColor.White, Palette.Ink, 5);
+    }
+
+    /// <summary>An empty slot waiting for a choice: a dashed ink ring around an ink plus (drawn in ink, so it shows on white).</summary>
+    public static void EmptyChoice(Canvas c)
+    {
+        const int dashes = 12;
+        for (int i = 0; i < dashes; i++)
+        {
+            float a0 = 2 * MathF.PI * i / dashes, a1 = a0 + MathF.PI / dashes;
+            c.Stroke(Shape.Line(48 + 38 * MathF.Cos(a0), 48 + 38 * MathF.Sin(a0), 48 + 38 * MathF.Cos(a1), 48 + 38 * MathF.Sin(a1)), 5, Palette.Ink.Fade(0.6f));
+        }
+        c.Fill(Shape.RoundRect(28, 43, 40, 10, 5), Palette.Ink.Fade(0.75f));
+        c.Fill(Shape.RoundRect(43, 28, 10, 40, 5), Palette.Ink.Fade(0.75f));
+    }
 }

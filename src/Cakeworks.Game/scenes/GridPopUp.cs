@@ -37,9 +37,9 @@ public static class GridPopUp
     static Text LevelBadge(GameObject window, string name, float x)
     {
         var word = Ui.Label(window.transform, name + "Caption", Label.Level, UiStyle.BodySize - 4);
-        Ui.Place(word.gameObject, new Vector2(0.5f, 1f), new Vector2(320f, 60f), new Vector2(x - 60f, -262f));
+        Ui.Place(word.gameObject, new Vector2(0.5f, 1f), new Vector2(320f, 60f), new Vector2(x - 45f, -262f));
         var badge = Ui.Node(window.transform, name + "Badge");
-        Ui.Place(badge, new Vector2(0.5f, 1f), new Vector2(96f, 96f), new Vector2(x + 90f, -244f));
+        Ui.Place(badge, new Vector2(0.5f, 1f), new Vector2(96f, 96f), new Vector2(x + 60f, -244f));
         Ui.Picture(badge, "UI/Circle", UiStyle.Gold);
         var number = Ui.PlainLabel(badge.transform, name, "", UiStyle.BodySize);
         return number;

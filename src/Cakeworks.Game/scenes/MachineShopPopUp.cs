@@ -88,7 +88,7 @@ public static class MachineShopPopUp
         }
         var buy = Ui.Button(look.transform, SceneNames.PurchaseButton, Label.Buy, show.PurchaseMachine, UiStyle.Leaf);
         Ui.Place(buy.gameObject, new Vector2(1f, 0.5f), new Vector2(220f, UiStyle.ButtonHeight), new Vector2(-140f, 0f));
-        var help = Ui.IconButton(look.transform, SceneNames.HelpButton, "UI/Book", show.OpenHelp, UiStyle.Sky);
+        var help = Ui.IconButton(look.transform, SceneNames.HelpButton, "UI/Info", show.OpenHelp, UiStyle.Sky);
         Ui.Place(help.gameObject, new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-20f, 0f));
         return look;
     }

@@ -63,8 +63,9 @@ public static class MachineUpgradePopUp
         c.machineMaxLevelCompleted = BuildMaxView(popUp.transform, c);
         c.machineMaxLevelCompleted.SetActive(false);
 
-        c.notSelectedIngredientSprite = SpriteBook.Get("UI/Plus");
-        c.notSelectedRecipeSprite = SpriteBook.Get("UI/Cake");
+        // one look for "nothing chosen yet", recipe or ingredient: a dashed ring around a plus
+        c.notSelectedIngredientSprite = SpriteBook.Get(UiStyle.EmptyChoiceSprite);
+        c.notSelectedRecipeSprite = c.notSelectedIngredientSprite;
         c.notSelectedRecipeSpriteMax = c.notSelectedRecipeSprite;
 
         // the machine kinds' pictures, by kind number

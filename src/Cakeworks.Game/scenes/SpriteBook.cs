@@ -93,7 +93,7 @@ public static class SpriteBook
         Add("Tutorial/Page", 128, 256, Centre);
         // the head baker of the welcome-back panel
         Add("Character/Welcome", 256, 320, Centre);
-        foreach (var n in new[] { "UI/Chart", "UI/Sign", "UI/Bin", "UI/ChefHat" }) Add(n, 96, 96, Centre);
+        foreach (var n in new[] { "UI/Chart", "UI/Sign", "UI/Bin", "UI/ChefHat", "UI/Info", "UI/EmptyChoice" }) Add(n, 96, 96, Centre);
         return list;
     }
 

@@ -219,7 +219,8 @@ public static class Ui
     public static GameObject MoreBelow(GameObject scrollView)
     {
         var sign = Node(scrollView.transform, SceneNames.MoreBelow);
-        Place(sign, new Vector2(0.5f, 0f), new Vector2(96f, 96f), new Vector2(0f, 12f));
+        // astride the list's foot, over the window's margin, so it hides as little of the list as it can
+        Place(sign, new Vector2(0.5f, 0f), new Vector2(88f, 88f), new Vector2(0f, -62f));
         Picture(sign, "UI/RoundButton", UiStyle.Sky);
         var chevron = Node(sign.transform, SceneNames.Icon);
         Fill(chevron, 24f);

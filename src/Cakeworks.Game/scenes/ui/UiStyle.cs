@@ -62,6 +62,8 @@ public static class UiStyle
     public const string PanelSprite = "UI/Window";
     public const string ButtonSprite = "UI/ButtonFace";
     public const string BarSprite = "UI/Bar";
+    /// <summary>What an empty recipe or ingredient slot shows.</summary>
+    public const string EmptyChoiceSprite = "UI/EmptyChoice";
 
     public const int TitleSize = 60;
     public const int ButtonTextSize = 44;
