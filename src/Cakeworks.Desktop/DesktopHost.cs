@@ -42,6 +42,9 @@ public sealed class DesktopHost
     int RunWindow()
     {
         string dataDir = options.DataDirectory ?? FileSettingsStore.DefaultDirectory();
+        // held until the process ends: a second game on this folder shows one line and starts nothing
+        using var folderLock = Program.LockSaveFolder(dataDir);
+        if (folderLock == null) return ShowAlreadyRunning();
         var store = Program.OpenStore(dataDir, options);
         // a frame never waits for the disk: held-back saves are flushed to it on a worker
         store.WriteInBackground = true;
@@ -134,6 +137,49 @@ public sealed class DesktopHost
         }
         if (stats != null) { Console.WriteLine(stats.Summary()); Console.WriteLine(stats.AllocationSummary()); }
         return exitCode;
+    }
+
+    /// <summary>The window of a second game on a save folder: one line, in the player's language, until it is closed.</summary>
+    int ShowAlreadyRunning()
+    {
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; quitRequested = true; });
+        bool spanish = options.Language == "es" || (options.Language == null && new DesktopDeviceInfo().SystemLanguage == "Spanish");
+        string line = Program.AlreadyRunning;
+        var table = Resources.Load(Cakeworks.Game.Shell.GameTextsContainer.AssetName);
+        if (table != null)
+        {
+            string text = new Texts(table).GetText(spanish ? LanguageCode.ES : LanguageCode.EN, Cakeworks.Game.Shell.TextCodes.AlreadyRunning);
+            if (!string.IsNullOrEmpty(text) && !text.EndsWith(Texts.KeyNotFound, StringComparison.Ordinal)) line = text;
+        }
+        if (!DesktopWindow.Open()) return Program.AlreadyRunningExit;
+        var font = FontLoader.Load(Resources.RootDirectory);
+        try
+        {
+            for (int frame = 1; !DesktopWindow.CloseRequested && !quitRequested; frame++)
+            {
+                DesktopWindow.SyncScreen();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(255, 244, 230, 255));
+                float size = 26f;
+                var measured = font.Measure(line, size);
+                if (measured.X > Screen.width * 0.9f) size *= Screen.width * 0.9f / measured.X;
+                measured = font.Measure(line, size);
+                font.Draw(line, new Vector2((Screen.width - measured.X) / 2f, (Screen.height - measured.Y) / 2f), size, new Raylib_cs.Color(90, 50, 30, 255));
+                if (options.Mode == RunMode.Screenshot && frame >= options.Frames)
+                {
+                    DesktopWindow.SaveScreenshot(options.ScreenshotPath);
+                    Raylib.EndDrawing();
+                    break;
+                }
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            font.Dispose();
+            DesktopWindow.Close();
+        }
+        return Program.AlreadyRunningExit;
     }
 
     /// <summary>Workers that draw pictures ahead: the cores the main thread and the GL driver leave free.</summary>

@@ -46,8 +46,27 @@ public static class Program
         }
     }
 
+    /// <summary>What a second game on a save folder says, in English, before it quits with <see cref="AlreadyRunningExit"/>.</summary>
+    internal const string AlreadyRunning = "Cakeworks is already running with this save";
+    internal const int AlreadyRunningExit = 3;
+
+    /// <summary>
+    /// Takes the save folder for this run: null (after one line on stderr) when another game plays on it.
+    /// A folder that cannot be locked for another reason is said in the log and played anyway.
+    /// </summary>
+    internal static SaveFolderLock LockSaveFolder(string directory)
+    {
+        var taken = SaveFolderLock.TryTake(directory, out string problem);
+        if (taken == null) { Console.Error.WriteLine($"{AlreadyRunning}: {Path.GetFullPath(directory)}"); return null; }
+        if (problem != null) Debug.LogWarning(problem);
+        return taken;
+    }
+
     static int RunHeadless(DesktopOptions o)
     {
+        // a second run on the same folder would write its factory over the first one's
+        using var folderLock = o.DataDirectory != null ? LockSaveFolder(o.DataDirectory) : null;
+        if (o.DataDirectory != null && folderLock == null) return AlreadyRunningExit;
         var options = new HeadlessOptions
         {
             // an explicit folder plays that save (and keeps it); otherwise a fresh install that leaves nothing behind

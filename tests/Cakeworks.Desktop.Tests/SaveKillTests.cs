@@ -99,6 +99,74 @@ public class SaveKillTests
         Assert.True(killedWithSaves >= lanes * killsPerLane / 2, $"only {killedWithSaves} kills came after a save");
     }
 
+    static Process StartHeadless(string dir, string seconds, out Func<string> stderr)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Cakeworks.Desktop.dll");
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? DisplayRun.FindOnPath("dotnet") ?? "dotnet";
+        var psi = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { dll, "--headless", "--test-mode", "--layout", "stress", "--seconds", seconds, "--save-interval", "0", "--data-dir", dir })
+            psi.ArgumentList.Add(a);
+        var p = Process.Start(psi)!;
+        var err = new System.Text.StringBuilder();
+        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (err) err.AppendLine("out: " + e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (err) err.AppendLine(e.Data); };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        stderr = () => { lock (err) return err.ToString(); };
+        return p;
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_save_folder_does_not_start_and_the_first_loses_nothing()
+    {
+        using var root = new TempFolder("cw-two");
+        string dir = Path.Combine(root.Path, "save");
+        string beside = Path.Combine(root.Path, "beside.txt");
+        File.WriteAllText(beside, "not the game's");
+        string main = Path.Combine(dir, FileSettingsStore.FileName);
+
+        using var first = StartHeadless(dir, "100000", out var firstOutput);
+        try
+        {
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(main) && waited.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
+            Assert.True(File.Exists(main), firstOutput());
+
+            for (int attempt = 0; attempt < 3; attempt++)
+            {
+                using var second = StartHeadless(dir, "30", out var secondOutput);
+                Assert.True(second.WaitForExit(60_000), "the second game kept running");
+                second.WaitForExit();
+                Assert.Equal(3, second.ExitCode);
+                string said = secondOutput();
+                var lines = said.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                Assert.True(lines.Length == 1 && lines[0].StartsWith("Cakeworks is already running with this save", StringComparison.Ordinal), said);
+            }
+            Assert.False(first.HasExited, firstOutput());
+        }
+        finally
+        {
+            if (!first.HasExited) first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+
+        // the first game's last complete save is what loads, whole
+        var expected = NewestComplete(dir);
+        Assert.NotNull(expected);
+        var store = new FileSettingsStore(dir, StoredProgress.Check);
+        Assert.Null(store.Recovery);
+        Assert.Empty(Differences(store, expected));
+        Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
+        Assert.Equal("not the game's", File.ReadAllText(beside));
+        Assert.Equal(new[] { "beside.txt", "save" }, Directory.GetFileSystemEntries(root.Path).Select(Path.GetFileName).Order());
+
+        // a kill leaves no lock behind: the next game starts
+        using var next = StartHeadless(dir, "1", out var nextOutput);
+        Assert.True(next.WaitForExit(60_000));
+        next.WaitForExit();
+        Assert.True(next.ExitCode == 0, nextOutput());
+    }
+
     // A run's saves are held back within the interval; the last one must still reach the disk at the end.
     [Fact]
     public void The_headless_quit_writes_the_save_it_held_back()

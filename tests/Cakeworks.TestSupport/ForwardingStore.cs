@@ -24,4 +24,5 @@ public abstract class ForwardingStore(ISettingsStore inner) : ISettingsStore
     public virtual void Save() => Inner.Save();
     public virtual void Flush() => Inner.Flush();
     public virtual void SaveIfDue() => Inner.SaveIfDue();
+    public virtual void StopSaving(string reason) => Inner.StopSaving(reason);
 }

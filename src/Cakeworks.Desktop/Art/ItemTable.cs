@@ -1,4 +1,5 @@
 using Cakeworks.Game;
+using Cakeworks.Game.Machines;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Desktop.Art;
@@ -48,12 +49,6 @@ public static class ItemTable
 
     static int Byte(float channel) => Math.Clamp((int)MathF.Round(channel * 256f), 0, 255);
 
-    static string CodeOf(int machine) => (MachineType)machine switch
-    {
-        MachineType.Cutter => "C",
-        MachineType.Blender => "B",
-        MachineType.PastryBag => "M",
-        MachineType.Mixer => "MIX",
-        _ => "NA",
-    };
+    // the game's own table of codes, read the other way
+    static string CodeOf(int machine) => MachineKinds.Get((MachineType)machine).DataCode ?? "NA";
 }

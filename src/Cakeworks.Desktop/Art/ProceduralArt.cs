@@ -90,7 +90,7 @@ public static class ProceduralArt
             case "Machine":
                 if (p.Length == 2 && p[1] == "None") { w = 256; h = 128; return MachineArt.NoneMarker; }
                 if (p.Length == 2 && p[1] == "Sign") { w = 96; h = 96; return Sign; }
-                if (p.Length == 3 && p[2] == "Color" && (p[1] == "Blender" || p[1] == "PastryBag"))
+                if (p.Length == 3 && p[2] == "Color" && Array.IndexOf(SpriteBook.ColourLayers, p[1]) >= 0)
                 {
                     w = MachineArt.W; h = MachineArt.H;
                     string kind = p[1];

@@ -42,6 +42,12 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
     bool fileIsGood;
     // settings.json could not be read: it stays as it is and nothing is written over it this run.
     bool readOnlySession;
+    // the game did not start fully: what it holds may be half a factory, so nothing is written this run
+    string stoppedBecause;
+    // the session copy this run wrote, which a save short of space may take back
+    string sessionCopy;
+    // values too large to save, told about once each
+    readonly HashSet<string> reportedOversized = new(StringComparer.Ordinal);
     // The whole file this session started from, kept as the newest session generation at the first save.
     byte[] startBytes;
     readonly HashSet<SaveProblem> reported = new();
@@ -135,6 +141,8 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
         public SaveProblem Problem;
         public string Line;
         public bool FolderSyncFailed;
+        /// <summary>Why the session copy was skipped (the save itself went through).</summary>
+        public string SessionSkipped;
     }
 
     /// <summary>
@@ -171,6 +179,11 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
             Finish();
         }
         held = false;
+        if (stoppedBecause != null)
+        {
+            Failed(SaveProblem.StartFailed, $"{stoppedBecause}; nothing is saved over {FilePath} until the game starts again");
+            return;
+        }
         if (readOnlySession)
         {
             Failed(SaveProblem.UnreadableFile, $"{FilePath} could not be read at start; it is left as it is and nothing is saved until the game starts again");
@@ -179,9 +192,44 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
         if (table.Version == savedVersion && fileIsGood && File.Exists(FilePath)) return;
         lastWrite = System.Diagnostics.Stopwatch.GetTimestamp();
         long version = table.Version;
-        byte[] bytes = SettingsDocument.Serialize(table.Values, epoch);
+        byte[] bytes;
+        try
+        {
+            bytes = SettingsDocument.Serialize(table.Values, epoch, out var leftOut);
+            if (leftOut != null) ReportOversized(leftOut);
+        }
+        catch (Exception e)
+        {
+            // nothing a save meets may stop the game; the previous file stays
+            Failed(SaveProblem.Other, $"Could not save settings to {FilePath}: {e.Message}");
+            return;
+        }
         if (wait) Report(WriteFiles(bytes, version));
         else writing = Task.Run(() => WriteFiles(bytes, version));
+    }
+
+    void ReportOversized(List<string> keys)
+    {
+        foreach (string key in keys)
+            if (reportedOversized.Add(key))
+                Debug.LogError($"The value of \"{Shorten(key)}\" is {SettingsDocument.Size(key, table.Values[key]):N0} bytes, more than the " +
+                               $"{SettingsDocument.MaxValueBytes:N0} a save holds; it is left out of {FilePath}.");
+    }
+
+    static string Shorten(string key) => key.Length <= 80 ? key : key[..80] + "…";
+
+    /// <summary>
+    /// Writes nothing more this run: the game did not start fully, and what it holds now may be half of what the
+    /// files hold. The files stay as they are; <see cref="SaveStatus"/> says why.
+    /// </summary>
+    public void StopSaving(string reason)
+    {
+        if (stoppedBecause != null) return;
+        stoppedBecause = string.IsNullOrEmpty(reason) ? "The game did not start fully" : reason;
+        held = false;
+        reported.Add(SaveProblem.StartFailed);
+        Debug.LogWarning($"{stoppedBecause}; the settings in {Directory} are left as they are and nothing is saved until the game starts again.");
+        SetStatus(new SaveStatus(SaveProblem.StartFailed, stoppedBecause));
     }
 
     void Finish()
@@ -195,10 +243,15 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
     WriteResult WriteFiles(byte[] bytes, long version)
     {
         var result = new WriteResult { Version = version };
+        retry:
         try
         {
-            System.IO.Directory.CreateDirectory(Directory);
-            KeepSessionGeneration();
+            if (!System.IO.Directory.Exists(Directory))
+            {
+                if (OperatingSystem.IsWindows()) System.IO.Directory.CreateDirectory(Directory);
+                else System.IO.Directory.CreateDirectory(Directory, StoreFiles.OwnerOnly | UnixFileMode.UserExecute);
+            }
+            // the save itself first: on a nearly full disk it gets the last bytes, not the session copy
             files.WriteDurably(TempPath, bytes);
             if (fileIsGood && File.Exists(FilePath)) files.Move(FilePath, BackupPath);
             files.Move(TempPath, FilePath);
@@ -206,12 +259,24 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
             result.Ok = true;
             result.FolderSyncFailed = !files.SyncDirectory(Directory);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            TryDelete(TempPath);
+            // the session copy is only insurance: when the disk reported room it did not have, the save takes it back
+            if (sessionCopy != null && Classify(e) == SaveProblem.DiskFull)
+            {
+                string copy = sessionCopy;
+                sessionCopy = null;
+                TryDelete(copy);
+                result.SessionSkipped = $"Removed this session's copy {copy} to make room for the save.";
+                goto retry;
+            }
+            // whatever the failure, it is reported and the game goes on; the previous file stays
             result.Problem = Classify(e);
             result.Line = $"Could not save settings to {FilePath}: {e.Message}";
-            TryDelete(TempPath);
+            return result;
         }
+        result.SessionSkipped ??= KeepSessionGeneration(bytes.Length);
         return result;
     }
 
@@ -220,6 +285,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
         if (!result.Ok) { Failed(result.Problem, result.Line); return; }
         savedVersion = result.Version;
         if (result.FolderSyncFailed) ReportFolderSync();
+        if (result.SessionSkipped != null) Debug.LogWarning(result.SessionSkipped);
         Succeeded();
     }
 
@@ -230,25 +296,43 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
         Debug.LogWarning($"Could not flush the settings folder {Directory}; a power cut may undo the last save's renames.");
     }
 
-    /// <summary>At the first save of a session the file it started from becomes the newest session generation.</summary>
-    void KeepSessionGeneration()
+    /// <summary>
+    /// After the first save of a session the file it started from becomes the newest session generation. The copy
+    /// never costs a save: it is skipped (and tried no more this session) when it would leave no room for the next
+    /// save, or when writing it fails. Answers why it was skipped, or null.
+    /// </summary>
+    string KeepSessionGeneration(int saveBytes)
     {
-        if (startBytes == null) return;
+        var start = startBytes;
+        if (start == null) return null;
+        startBytes = null;
         string newest = SessionPath(1);
-        if (!SameBytes(newest, startBytes))
+        string temp = newest + ".tmp";
+        try
         {
+            if (SameBytes(newest, start)) return null;
+            // room for the copy and for two more saves of this size (the file and its temporary twin)
+            long free = files.FreeBytes(Directory);
+            if (free < start.LongLength + 2L * saveBytes)
+                return $"Did not keep the session's starting file as {newest}: only {free:N0} bytes are free and the saves need them.";
+            files.WriteDurably(temp, start);
+            // the older generations move along only once the new one is written whole
             for (int n = SessionGenerations - 1; n >= 1; n--)
                 if (File.Exists(SessionPath(n))) files.Move(SessionPath(n), SessionPath(n + 1));
-            string temp = newest + ".tmp";
-            files.WriteDurably(temp, startBytes);
             files.Move(temp, newest);
+            sessionCopy = newest;
+            return null;
         }
-        startBytes = null;
+        catch (Exception e)
+        {
+            TryDelete(temp);
+            return $"Did not keep the session's starting file as {newest}: {e.Message}. The save itself is written.";
+        }
     }
 
     bool SameBytes(string path, byte[] bytes)
     {
-        try { return File.Exists(path) && files.ReadAllBytes(path).AsSpan().SequenceEqual(bytes); }
+        try { return File.Exists(path) && files.Length(path) == bytes.LongLength && files.ReadAllBytes(path).AsSpan().SequenceEqual(bytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
@@ -269,7 +353,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
         // one line per kind of failure: a full disk would otherwise log once per sale
         if (reported.Add(problem))
         {
-            if (problem == SaveProblem.UnreadableFile) Debug.LogWarning(line);
+            if (problem is SaveProblem.UnreadableFile or SaveProblem.StartFailed) Debug.LogWarning(line);
             else Debug.LogError(line + " (further failures of this kind are not logged until a save works again)");
         }
         SetStatus(new SaveStatus(problem, line));
@@ -277,7 +361,8 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
 
     void Succeeded()
     {
-        if (SaveStatus.IsOk) return;
+        // a write already on its way when saving stopped does not lift the stop
+        if (SaveStatus.IsOk || stoppedBecause != null) return;
         Debug.Log($"Settings saved to {FilePath} again after {failedWrites} failed attempts.");
         reported.Clear();
         failedWrites = 0;
@@ -301,6 +386,8 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
         public ParsedSettings Parsed;
         public Dictionary<string, SettingValue> Values;
         public string Lost;
+        /// <summary>Larger than a save may be: not read at all.</summary>
+        public bool TooLarge;
         public bool Trusted => Parsed is { Trusted: true };
         public bool HasValues => Values is { Count: > 0 };
         public long Epoch => Parsed?.Epoch ?? 0;
@@ -350,6 +437,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
             var chosen = Choose(all, Warn);
 
             // What the main file became: the source, a loss kept aside, or damage kept aside.
+            string mainCopy = null;
             if (main != null && !readOnlySession)
             {
                 if (main.Parsed.Unreadable || !main.Trusted || main.Lost != null)
@@ -365,12 +453,20 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
                 }
                 else if (main == chosen && main.Parsed.Dropped.Count > 0)
                 {
-                    string copy = CopyAside(FilePath);
+                    string copy = mainCopy = CopyAside(FilePath);
                     if (copy != null) aside.Add(copy);
                     Warn($"Settings file {FilePath} is damaged in places ({main.Parsed.Describe()}); kept the {main.Values.Count} readable values" +
                          (copy != null ? $" and a copy of the file at {copy}." : "."));
                 }
             }
+            // an oversized backup or session file is kept aside too, so no rotation writes over it
+            if (!readOnlySession)
+                foreach (var c in all.Where(c => c.TooLarge && c != main && c != temp))
+                {
+                    string moved = MoveAside(c.Path);
+                    if (moved != null) aside.Add(moved);
+                    Warn($"Settings file {c.Path} is too large ({c.Parsed.Error}); " + (moved != null ? $"moved it to {moved}." : "it could not be moved aside."));
+                }
             if (temp != null && temp != chosen && !readOnlySession)
             {
                 string moved = MoveAside(TempPath);
@@ -389,7 +485,9 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
                 table.Load(chosen.Values);
                 epoch = chosen.Epoch;
                 LoadedFrom = chosen.Source;
-                if (chosen.Trusted) startBytes = chosen.Bytes;
+                // a file that carried oversized values starts the session as what loaded, not as those bytes again
+                if (chosen.Trusted) startBytes = chosen.Parsed.SetAside.Count > 0 ? SettingsDocument.Serialize(chosen.Values, chosen.Epoch) : chosen.Bytes;
+                if (chosen.Parsed.SetAside.Count > 0) SetAsideReport(chosen, chosen == main ? mainCopy : null, aside, Warn);
                 switch (chosen.Source)
                 {
                     case SettingsLoadSource.File:
@@ -463,6 +561,20 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
         return all.FirstOrDefault(c => !c.Trusted && c.HasValues);
     }
 
+    /// <summary>
+    /// Says which values of the chosen file were too large to keep, and keeps a copy of the file they came from
+    /// (once: the next save writes the file without them).
+    /// </summary>
+    void SetAsideReport(Candidate chosen, string copy, List<string> aside, Action<string> warn)
+    {
+        string what = string.Join(", ", chosen.Parsed.SetAside.Take(5).Select(a => $"\"{Shorten(a.Key)}\" ({a.Bytes:N0} bytes)")) +
+                      (chosen.Parsed.SetAside.Count > 5 ? $" and {chosen.Parsed.SetAside.Count - 5} more" : "");
+        // a copy kept for damage in places already holds them
+        if (copy == null && !readOnlySession && (copy = CopyAside(chosen.Path, "oversized")) != null) aside.Add(copy);
+        warn($"Set aside values larger than the {SettingsDocument.MaxValueBytes:N0} bytes a save holds: {what}" +
+             (copy != null ? $"; the file as it was is kept at {copy}" : "") + "; the rest loaded.");
+    }
+
     /// <summary>Does the two renames the interrupted save did not get to.</summary>
     void FinishUnfinishedSave(Candidate main)
     {
@@ -488,7 +600,17 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
         noAccess = false;
         if (!File.Exists(path)) return null;
         byte[] bytes;
-        try { bytes = files.ReadAllBytes(path); }
+        try
+        {
+            long length = files.Length(path);
+            if (length > SettingsDocument.MaxFileBytes)
+                return new Candidate
+                {
+                    Path = path, Source = source, Bytes = Array.Empty<byte>(), Values = new(), TooLarge = true,
+                    Parsed = new ParsedSettings { Unreadable = true, Error = $"it is {length:N0} bytes, more than the {SettingsDocument.MaxFileBytes:N0} a settings file may hold" },
+                };
+            bytes = files.ReadAllBytes(path);
+        }
         catch (UnauthorizedAccessException e)
         {
             noAccess = true;
@@ -518,9 +640,9 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
         }
     }
 
-    string CopyAside(string path)
+    string CopyAside(string path, string why = "corrupt")
     {
-        string target = AsideName(path);
+        string target = AsideName(path, why);
         try
         {
             File.Copy(path, target);
@@ -532,13 +654,14 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
         }
     }
 
-    static string AsideName(string path)
+    static string AsideName(string path, string why = "corrupt")
     {
         // kept aside under the main file's name, whichever of the files it was
         string baseName = path.EndsWith(".tmp", StringComparison.Ordinal) ? path[..^4] : path;
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = baseName + ".corrupt-" + stamp;
-        for (int n = 1; File.Exists(target); n++) target = baseName + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        string target = baseName + "." + why + "-" + stamp;
+        for (int n = 1; File.Exists(target) || System.IO.Directory.Exists(target); n++)
+            target = baseName + "." + why + "-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         return target;
     }
 

@@ -28,4 +28,7 @@ public interface ISettingsStore
     void Flush() => Save();
     /// <summary>Writes a held-back save once it is due; hosts call it once a frame.</summary>
     void SaveIfDue() { }
+    /// <summary>Writes nothing more this run (start-up failed half-way, so the values may be half a factory);
+    /// a store that keeps nothing on disk has nothing to guard.</summary>
+    void StopSaving(string reason) { }
 }

@@ -40,6 +40,8 @@ public enum SaveProblem
     UnreadableFile,
     /// <summary>Any other input/output failure.</summary>
     Other,
+    /// <summary>The game did not start fully, so it writes nothing over the files this run.</summary>
+    StartFailed,
 }
 
 /// <summary>Whether the last save reached the disk; <see cref="Detail"/> says where and why when it did not.</summary>

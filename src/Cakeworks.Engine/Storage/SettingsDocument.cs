@@ -17,6 +17,9 @@ internal sealed class ParsedSettings
     /// <summary>Values that could not be read and were left out; the rest of the file still counts.</summary>
     public readonly List<string> Dropped = new();
     public readonly List<KeyValuePair<string, SettingValue>> Values = new();
+    /// <summary>Texts larger than a save may hold: left out of <see cref="Values"/>, yet still part of the checksum,
+    /// so a whole file that carries one (a key of a later version, an edit) is still whole without it.</summary>
+    public readonly List<SetAsideValue> SetAside = new();
     public string Checksum;
     public long Epoch;
     public string Error;
@@ -33,6 +36,14 @@ internal sealed class ParsedSettings
     }
 }
 
+/// <summary>A text too large to keep: its key and size (its bytes only until the checksum is checked).</summary>
+internal sealed class SetAsideValue
+{
+    public string Key;
+    public long Bytes;
+    public byte[] Utf8;
+}
+
 /// <summary>
 /// The stored form: <c>{"version":1,"epoch":N,"checksum":"…","ints":{..},"strings":{..},"floats":{..}}</c>.
 /// "epoch" (left out while zero) counts the times everything was deleted, so a deliberate restart is not
@@ -44,8 +55,41 @@ internal static class SettingsDocument
     public const int FormatVersion = 1;
     static readonly byte[] Bom = { 0xEF, 0xBB, 0xBF };
 
-    public static byte[] Serialize(IReadOnlyDictionary<string, SettingValue> values, long epoch)
+    /// <summary>
+    /// The most one value (its key and its text, in UTF-8) may hold. The largest the game stores is the layout of a
+    /// full 14 × 14 floor, about 10 KB; this leaves a hundredfold room, and keeps a save far from the sizes at which
+    /// the JSON writer gives up or a rewrite at every sale stalls the game.
+    /// </summary>
+    public const int MaxValueBytes = 1 << 20;
+
+    /// <summary>
+    /// The largest file read as a save. A real one is about 12 KB; a larger file holds something no game wrote
+    /// (or a few oversized values of a later version, which are set aside) and is kept aside unread.
+    /// </summary>
+    public const long MaxFileBytes = 64L << 20;
+
+    /// <summary>How many bytes a value takes against <see cref="MaxValueBytes"/>.</summary>
+    public static long Size(string key, SettingValue v) =>
+        Encoding.UTF8.GetByteCount(key) + (v.Kind == SettingKind.String ? Encoding.UTF8.GetByteCount(v.String) : 4);
+
+    public static byte[] Serialize(IReadOnlyDictionary<string, SettingValue> values, long epoch) =>
+        Serialize(values, epoch, out _);
+
+    /// <summary>The file of the values; a value beyond <see cref="MaxValueBytes"/> is left out and named in <paramref name="leftOut"/>.</summary>
+    public static byte[] Serialize(IReadOnlyDictionary<string, SettingValue> values, long epoch, out List<string> leftOut)
     {
+        leftOut = null;
+        foreach (var (key, v) in values)
+        {
+            if (v.Kind != SettingKind.String || key.Length + v.String.Length <= MaxValueBytes / 3) continue; // at most 3 bytes a char
+            if (Size(key, v) > MaxValueBytes) (leftOut ??= new()).Add(key);
+        }
+        if (leftOut != null)
+        {
+            var kept = new Dictionary<string, SettingValue>(values, StringComparer.Ordinal);
+            foreach (string key in leftOut) kept.Remove(key);
+            values = kept;
+        }
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
@@ -84,14 +128,25 @@ internal static class SettingsDocument
     /// A hash of the values as they read back: keys in ordinal order, each with its type and value. Strings go
     /// through UTF-8 with replacement, as the writer stores them, so a lone surrogate hashes as it reads back.
     /// </summary>
-    public static string Checksum(IReadOnlyDictionary<string, SettingValue> values, long epoch)
+    public static string Checksum(IReadOnlyDictionary<string, SettingValue> values, long epoch, IReadOnlyList<SetAsideValue> setAside = null)
     {
         using var h = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         Span<byte> number = stackalloc byte[8];
         BinaryPrimitives.WriteInt64LittleEndian(number, epoch);
         h.AppendData(number);
-        foreach (var (key, v) in values.OrderBy(e => e.Key, StringComparer.Ordinal))
+        var aside = setAside is { Count: > 0 } ? setAside.ToDictionary(a => a.Key, StringComparer.Ordinal) : null;
+        var keys = aside == null ? values.Keys : values.Keys.Concat(aside.Keys.Where(k => !values.ContainsKey(k)));
+        foreach (string key in keys.OrderBy(k => k, StringComparer.Ordinal))
         {
+            if (aside != null && aside.TryGetValue(key, out var big) && !values.ContainsKey(key))
+            {
+                number[0] = (byte)SettingKind.String;
+                h.AppendData(number[..1]);
+                AppendText(h, key);
+                AppendBytes(h, big.Utf8);
+                continue;
+            }
+            var v = values[key];
             number[0] = (byte)v.Kind;
             h.AppendData(number[..1]);
             AppendText(h, key);
@@ -114,9 +169,10 @@ internal static class SettingsDocument
         return Convert.ToHexStringLower(h.GetHashAndReset());
     }
 
-    static void AppendText(IncrementalHash h, string text)
+    static void AppendText(IncrementalHash h, string text) => AppendBytes(h, Encoding.UTF8.GetBytes(text));
+
+    static void AppendBytes(IncrementalHash h, byte[] bytes)
     {
-        byte[] bytes = Encoding.UTF8.GetBytes(text);
         Span<byte> length = stackalloc byte[4];
         BinaryPrimitives.WriteInt32LittleEndian(length, bytes.Length);
         h.AppendData(length);
@@ -186,8 +242,9 @@ internal static class SettingsDocument
             return p;
         }
         if (!hasVersion) p.Damage.Add("no format version");
-        if (p.Checksum != null && !string.Equals(p.Checksum, Checksum(Deduplicated(p.Values), p.Epoch), StringComparison.OrdinalIgnoreCase))
+        if (p.Checksum != null && !string.Equals(p.Checksum, Checksum(Deduplicated(p.Values), p.Epoch, p.SetAside), StringComparison.OrdinalIgnoreCase))
             p.Damage.Add("the checksum does not match the content");
+        foreach (var a in p.SetAside) a.Utf8 = null;
         return p;
     }
 
@@ -233,15 +290,48 @@ internal static class SettingsDocument
         {
             if (!reader.Read()) return false;
             if (reader.TokenType == JsonTokenType.EndObject) return true;
-            string key = TryName(ref reader);
+            bool longKey = reader.ValueSpan.Length > MaxValueBytes;
+            string key = longKey ? null : TryName(ref reader);
             if (!reader.Read()) return false;
+            if (key != null && kind == SettingKind.String && reader.TokenType == JsonTokenType.String &&
+                reader.ValueSpan.Length + key.Length > MaxValueBytes && TrySetAside(ref reader, key, p))
+                continue;
             SettingValue value = default;
             bool converted = key != null && TryConvert(ref reader, kind, out value);
             if (!reader.TrySkip()) return false; // a nested value: step over it whatever its depth
-            if (converted) p.Values.Add(new(key, value));
+            if (converted)
+            {
+                p.Values.Add(new(key, value));
+                if (p.SetAside.Count > 0) p.SetAside.RemoveAll(a => a.Key == key); // the last of a repeated key wins
+            }
+            else if (longKey) p.Dropped.Add($"a key in \"{name}\" is longer than a save holds");
             else if (key == null) p.Dropped.Add($"a key in \"{name}\" is not valid text");
             else p.Dropped.Add($"value of \"{key}\" in \"{name}\" is not a valid {kind.ToString().ToLowerInvariant()}");
         }
+    }
+
+    /// <summary>
+    /// Keeps a text beyond <see cref="MaxValueBytes"/> out of the values (its bytes stay only for the checksum);
+    /// false when it is within the limit once unescaped, so it reads as usual.
+    /// </summary>
+    static bool TrySetAside(ref Utf8JsonReader reader, string key, ParsedSettings p)
+    {
+        byte[] utf8;
+        if (!reader.ValueIsEscaped) utf8 = reader.ValueSpan.ToArray();
+        else
+        {
+            utf8 = new byte[reader.ValueSpan.Length];
+            int n;
+            try { n = reader.CopyString(utf8); }
+            catch (InvalidOperationException) { return false; } // not valid text: dropped as any bad value is
+            Array.Resize(ref utf8, n);
+        }
+        long size = Encoding.UTF8.GetByteCount(key) + utf8.LongLength;
+        if (size <= MaxValueBytes) return false;
+        p.Values.RemoveAll(v => v.Key == key);
+        p.SetAside.RemoveAll(a => a.Key == key);
+        p.SetAside.Add(new SetAsideValue { Key = key, Bytes = size, Utf8 = utf8 });
+        return true;
     }
 
     static string TryName(ref Utf8JsonReader reader) => TryString(ref reader, out string s) ? s : null;

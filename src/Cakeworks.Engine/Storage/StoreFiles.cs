@@ -7,17 +7,53 @@ internal class StoreFiles
 {
     public static readonly StoreFiles Real = new();
 
+    /// <summary>Only the owner may read a save: it may hold more than coins one day.</summary>
+    internal const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
     public virtual byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
-    /// <summary>Writes the bytes and flushes them to the disk before returning.</summary>
+    /// <summary>The size of a file, so one too large to be a save is not read at all.</summary>
+    public virtual long Length(string path) => new FileInfo(path).Length;
+
+    /// <summary>
+    /// Writes the bytes to a new file and flushes them to the disk before returning. Whatever stands at the name
+    /// (a stale file, a link someone planted) is removed first and the file is created new, so a write never
+    /// goes through a link to another file. A write that fails leaves no file behind.
+    /// </summary>
     public virtual void WriteDurably(string path, byte[] bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(bytes, 0, bytes.Length);
-        stream.Flush(flushToDisk: true);
+        File.Delete(path);
+        try
+        {
+            using var stream = CreateNew(path);
+            stream.Write(bytes, 0, bytes.Length);
+            if (stream is FileStream file) file.Flush(flushToDisk: true);
+            else stream.Flush();
+        }
+        catch
+        {
+            // a full disk leaves a partial file: it must not take the space a later save needs
+            try { File.Delete(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    /// <summary>A new file only the owner may read; fails when anything stands at the name.</summary>
+    protected virtual Stream CreateNew(string path)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
+        return new FileStream(path, options);
     }
 
     public virtual void Move(string from, string to) => File.Move(from, to, overwrite: true);
+
+    /// <summary>Bytes free for this user on the folder's disk; unknown counts as plenty.</summary>
+    public virtual long FreeBytes(string directory)
+    {
+        try { return new DriveInfo(directory).AvailableFreeSpace; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return long.MaxValue; }
+    }
 
     /// <summary>
     /// Flushes a folder's entries, so renames done in it survive a power cut (a file's own flush does not cover

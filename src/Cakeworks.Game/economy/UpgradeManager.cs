@@ -87,7 +87,7 @@ public class UpgradeManager : MonoBehaviour
 
     static KindUpgrades[] BuildRecords()
     {
-        var records = new KindUpgrades[(int)MachineType.OutputTeleporter + 1];
+        var records = new KindUpgrades[MachineKinds.All.Max(k => (int)k.Type) + 1];
         foreach (var kind in MachineKinds.All)
             if (kind.Upgrade != UpgradeSlot.None && kind.Type >= 0) records[(int)kind.Type] = new KindUpgrades(kind.Type, kind.Upgrade);
         return records;

@@ -106,7 +106,7 @@ public static class LayoutPaste
                 plan.build.Add(cell);
                 continue;
             }
-            if (cell.kind is >= MachineType.BaseDispenser and <= MachineType.Mixer && um != null && um.GetLevel((int)cell.kind) < 0)
+            if (kind.StartsLocked && um != null && um.GetLevel((int)cell.kind) < 0)
             {
                 plan.leftOut[(int)LeftOut.Locked]++;
                 continue;
@@ -137,23 +137,24 @@ public static class LayoutPaste
     }
 
     /// <summary>
-    /// A recipe the recipe selector would offer: a base recipe (no chef has it), a chef's first recipe once the
-    /// chef is owned, or a later one the chef has reached and bought.
+    /// A recipe the recipe selector would offer now: one of its base recipes, a chef's first recipe once the chef is
+    /// owned, or a later one the owned chef has reached and bought. Any other record (an intermediate product, a cake
+    /// of a chef not owned) is not for a pasted mixer.
     /// </summary>
     public static bool RecipeOwned(GameManager gm, UpgradeManager um, int recipeId)
     {
         var record = gm.FindIngredientData(recipeId);
         if (record == null || record.recipe == null || record.recipe.Length == 0) return false;
+        if (Array.IndexOf(RecipeBookPopUp.BaseRecipes, recipeId) >= 0) return true;
         if (um == null) return false;
-        bool listed = false;
         foreach (var c in um.chefDatas)
         {
+            // the selector shows a chef's tab only while the chef is owned
+            if (c.level < 0) continue;
             int b = c.chefRecipesId?.IndexOf(recipeId) ?? -1;
-            if (b < 0) continue;
-            listed = true;
-            if (c.level >= 0 && (b == 0 || (c.level >= b && c.purchasedRecipesId != null && c.purchasedRecipesId.Contains(recipeId)))) return true;
+            if (b == 0 || (b > 0 && c.level >= b && c.purchasedRecipesId != null && c.purchasedRecipesId.Contains(recipeId))) return true;
         }
-        return !listed;
+        return false;
     }
 
     /// <summary>

@@ -75,15 +75,8 @@ public class DataLoader : MonoBehaviour
         throw new InvalidDataException($"{asset} line {line}: cell {index} is missing");
     }
 
-    /// <summary>"C" cutter, "B" blender, "M" pastry bag, "MIX" mixer; anything else -1. Case-sensitive.</summary>
-    public static int MachineFromCode(string code) => code switch
-    {
-        "C" => (int)MachineType.Cutter,
-        "B" => (int)MachineType.Blender,
-        "M" => (int)MachineType.PastryBag,
-        "MIX" => (int)MachineType.Mixer,
-        _ => (int)MachineType.None,
-    };
+    /// <summary>The kind whose ingredient-table code this is ("C" cutter, "MIX" mixer, …, as the kinds' catalogue gives them); anything else -1. Case-sensitive.</summary>
+    public static int MachineFromCode(string code) => (int)(MachineKinds.FromDataCode(code)?.Type ?? MachineType.None);
 
     public void LoadIngredientData()
     {

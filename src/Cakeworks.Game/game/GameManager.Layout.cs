@@ -152,9 +152,5 @@ public partial class GameManager
             foreach (var kind in StressLevelledKinds) um.LevelUpMachine((int)kind);
     }
 
-    static readonly MachineType[] StressLevelledKinds =
-    {
-        MachineType.BaseDispenser, MachineType.IngredientDispenser, MachineType.Cutter, MachineType.Blender,
-        MachineType.PastryBag, MachineType.Mixer, MachineType.ConveyorBelt,
-    };
+    static readonly MachineType[] StressLevelledKinds = MachineKinds.All.Where(k => k.HasLevelTable).Select(k => k.Type).ToArray();
 }

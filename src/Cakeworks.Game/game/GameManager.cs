@@ -92,7 +92,18 @@ public partial class GameManager : MonoBehaviour
     protected override void Start()
     {
         if (Instance != this) return;
+        try { StartUp(); }
+        catch (Exception e)
+        {
+            // half a start-up holds half a factory: it plays on from what loaded, but it must never be saved
+            // over the files it could not load in full
+            PlayerPrefs.Store.StopSaving($"The game did not start fully ({e.GetType().Name}: {e.Message})");
+            throw;
+        }
+    }
 
+    void StartUp()
+    {
         // 1. language
         int storedLang = PlayerPrefs.GetInt(PP_Lang, -1);
         if (storedLang != -1 && !Enum.IsDefined(typeof(LanguageCode), storedLang))

@@ -93,7 +93,7 @@ public class LossTracker : MonoBehaviour
             {
                 int c = Cell(x, y);
                 var m = Claim(gm, x, y, c);
-                if (m != null && IsBusy(m, incoming[c])) busy[c * Seconds + slot] += dt;
+                if (m != null && m.IsBusy(incoming[c])) busy[c * Seconds + slot] += dt;
             }
     }
 
@@ -128,17 +128,6 @@ public class LossTracker : MonoBehaviour
         }
         return m;
     }
-
-    static bool IsBusy(Machine m, bool itemComing) => m.machineType switch
-    {
-        MachineType.BaseDispenser => true,
-        MachineType.IngredientDispenser => m is IngredientDispenserMachine d && d.selectedIngredient != null && d.selectedIngredient.id != -1,
-        MachineType.Cutter or MachineType.Blender or MachineType.PastryBag => m is ProcessingMachine p && p.ingQueue != null && p.ingQueue.Count > 0,
-        MachineType.Mixer => m is MixerMachine mixer && mixer.isMixing,
-        MachineType.ChefMachine => m is ChefMachine chef && chef.linkedIng != null && chef.linkedIng.IsAlive(),
-        MachineType.ConveyorBelt or MachineType.Seller => itemComing,
-        _ => false,
-    };
 
     void OnItemLost(int x, int y)
     {

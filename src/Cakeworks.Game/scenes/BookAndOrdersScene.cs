@@ -17,8 +17,7 @@ public static class BookAndOrdersScene
         if (menu == null || canvas == null) return;
 
         // the pictures the information pop-up shows for the machine that makes an ingredient, by kind number
-        gm.machineSprites = new Sprite[(int)MachineType.ChefMachine + 1];
-        for (int k = 0; k < gm.machineSprites.Length; k++) gm.machineSprites[k] = SpriteBook.Get($"Machine/{SpriteBook.MachineKinds[k]}/E");
+        gm.machineSprites = SpriteBook.MachinePictures("E");
 
         var bar = canvas.transform.Find(SceneNames.BaseMenu);
         var settings = canvas.transform.Find(SceneNames.SettingsScreen);

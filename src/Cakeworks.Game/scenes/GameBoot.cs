@@ -97,5 +97,7 @@ public static class GameStatics
 {
     static readonly List<Action> resetters = new();
     public static void Register(Action reset) => resetters.Add(reset);
-    public static void Reset() { foreach (var r in resetters) r(); }
+    // a reset can touch a class for the first time, whose static constructor registers its own reset:
+    // walk a copy so that registration does not break the walk (the new class starts clean anyway)
+    public static void Reset() { foreach (var r in resetters.ToArray()) r(); }
 }

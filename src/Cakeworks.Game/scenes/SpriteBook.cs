@@ -16,6 +16,9 @@ public static class SpriteBook
     /// <summary>Names of the kinds built as machines, each drawn once per facing ("Machine/" + name + "/" + facing).</summary>
     public static readonly string[] MachineKinds =
         Cakeworks.Game.Machines.MachineKinds.All.Where(k => k.IsBuilt).Select(k => k.Type.ToString()).ToArray();
+    /// <summary>Names of the kinds with a colour layer ("Machine/" + name + "/Color").</summary>
+    public static readonly string[] ColourLayers =
+        Cakeworks.Game.Machines.MachineKinds.All.Where(k => k.IsBuilt && k.ColourLayer).Select(k => k.Type.ToString()).ToArray();
     /// <summary>Facings in the order of the game's direction values.</summary>
     public static readonly string[] Directions = { "N", "E", "S", "W" };
     /// <summary>Chef skins in chef id order.</summary>
@@ -48,8 +51,8 @@ public static class SpriteBook
                 foreach (var d in Directions)
                     Add($"{kind.SpriteStem}/{d}", 256, 320, MachinePivot);
         Add("Machine/None", 256, 128, Centre);
-        Add("Machine/Blender/Color", 256, 320, MachinePivot);
-        Add("Machine/PastryBag/Color", 256, 320, MachinePivot);
+        foreach (var kind in Cakeworks.Game.Machines.MachineKinds.All)
+            if (kind.IsBuilt && kind.ColourLayer) Add($"{kind.SpriteStem}/Color", 256, 320, MachinePivot);
         Add("Machine/Sign", 96, 96, Centre);
 
         foreach (int id in ingredientIds) Add("IngSprite/" + id.ToString(CultureInfo.InvariantCulture), 128, 128, Centre);
@@ -95,6 +98,15 @@ public static class SpriteBook
         Add("Character/Welcome", 256, 320, Centre);
         foreach (var n in new[] { "UI/Chart", "UI/Sign", "UI/Bin", "UI/ChefHat", "UI/Info", "UI/EmptyChoice" }) Add(n, 96, 96, Centre);
         return list;
+    }
+
+    /// <summary>Each built kind's picture facing <paramref name="facing"/>, indexed by kind number; null for numbers no kind is built under.</summary>
+    public static Sprite[] MachinePictures(string facing)
+    {
+        var built = Cakeworks.Game.Machines.MachineKinds.Built;
+        var pictures = new Sprite[built.Count == 0 ? 0 : built.Max(k => (int)k.Type) + 1];
+        foreach (var kind in built) pictures[(int)kind.Type] = Get($"{kind.SpriteStem}/{facing}");
+        return pictures;
     }
 
     /// <summary>The registered picture of that name, or null.</summary>

@@ -95,6 +95,9 @@ public class SaveNotice : MonoBehaviour
             SaveProblem.UnreadableFile => es
                 ? "el archivo de guardado no se puede leer; se deja intacto y se juega desde la copia de seguridad."
                 : "the save file cannot be read; it is left untouched and the game plays from the backup.",
+            SaveProblem.StartFailed => es
+                ? "el juego no arrancó del todo; los archivos de guardado se dejan como estaban."
+                : "the game did not start fully; the save files are left as they were.",
             _ => es ? "no se pudo escribir el archivo de guardado." : "the save file could not be written.",
         };
         return $"{head}: {why}" + (string.IsNullOrEmpty(path) ? "" : "\n" + Shown(path));

@@ -16,6 +16,8 @@ public static class TextCodes
 
     public const string NewRecipe = "new_recipe";
     public const string NothingSelected = "nothingSelected";
+    /// <summary>The one line a second game on the same save folder shows before it quits.</summary>
+    public const string AlreadyRunning = "alreadyRunning";
 
     /// <summary>The language's own name, stored under its code ("EN", "ES").</summary>
     public static string LanguageName(LanguageCode language) => language.ToString();
@@ -31,13 +33,6 @@ public static class TextCodes
     public static string NewChefLine(int chefId, int line) => "tutoChef" + chefId + line;
     /// <summary>Caption of a machine kind's timing value in the upgrade panel, 1 to 4.</summary>
     public static string TimeCaption(int number) => "time" + number.ToString("00");
-
-    /// <summary>The kinds a player can own, named, explained and given feedback for.</summary>
-    public static readonly MachineType[] MachineKinds =
-    {
-        MachineType.BaseDispenser, MachineType.IngredientDispenser, MachineType.Cutter, MachineType.Blender,
-        MachineType.PastryBag, MachineType.Mixer, MachineType.Seller, MachineType.ConveyorBelt, MachineType.ChefMachine,
-    };
 
     /// <summary>Labels of the screens, for <see cref="SetText"/> and for screens that look texts up themselves.</summary>
     public static class Label
@@ -213,7 +208,8 @@ public static class TextCodes
         for (int n = 1; n <= MinOrderTitles; n++) yield return OrderTitle(n);
         yield return NewRecipe;
         yield return NothingSelected;
-        foreach (var kind in MachineKinds)
+        // the kinds a player can own are named, explained and given feedback for
+        foreach (var kind in Machines.MachineKinds.Built.Select(k => k.Type))
         {
             yield return MachineName(kind);
             yield return MachineExplanation(kind);

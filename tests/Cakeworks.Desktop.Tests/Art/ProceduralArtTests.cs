@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Cakeworks.Desktop.Art;
+using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
 using Xunit.Abstractions;
 
@@ -84,8 +85,10 @@ public class ProceduralArtTests
         }
     }
 
-    public static IEnumerable<object[]> OutputKinds() =>
-        new[] { "BaseDispenser", "IngredientDispenser", "Cutter", "Blender", "PastryBag", "Mixer", "ConveyorBelt" }.Select(k => new object[] { k });
+    public static IEnumerable<object[]> OutputKinds() => MachineKinds.Built
+        .Where(k => k.Contacts.Contains(Machine.ContactSide.Output)).Select(k => new object[] { k.Type.ToString() });
+
+    public static IEnumerable<object[]> ColourLayers() => SpriteBook.ColourLayers.Select(k => new object[] { $"Machine/{k}/Color" });
 
     [Theory]
     [MemberData(nameof(OutputKinds))]
@@ -98,8 +101,7 @@ public class ProceduralArtTests
     }
 
     [Theory]
-    [InlineData("Machine/Blender/Color")]
-    [InlineData("Machine/PastryBag/Color")]
+    [MemberData(nameof(ColourLayers))]
     [InlineData("Particle/Dot")]
     [InlineData("UI/Panel")]
     [InlineData("UI/Gear")]

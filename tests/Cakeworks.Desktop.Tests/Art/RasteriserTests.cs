@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using Cakeworks.Desktop.Art;
+using Cakeworks.Game.Machines;
 
 namespace Cakeworks.Desktop.Tests.Art;
 
@@ -127,6 +128,22 @@ public class ItemTableTests
         Assert.Equal(-1, game.Single(d => d.id == 9).machineNeeded); // "c" is no machine the game knows
         Assert.Equal(0xF7 / 255f, t[31].Color.R, 3);
         Assert.Equal(0x4A / 255f, t[0].Color.G, 3);
+    }
+
+    [Fact]
+    public void The_art_reads_each_kinds_code_as_the_game_writes_it()
+    {
+        var coded = MachineKinds.All.Where(k => k.DataCode != null).ToList();
+        Assert.NotEmpty(coded);
+        var records = coded.Select((k, i) => new Cakeworks.Game.IngredientData { id = 100 + i, machineNeeded = (int)k.Type }).ToList();
+        records.Add(new Cakeworks.Game.IngredientData { id = 99, machineNeeded = (int)Machine.MachineType.Seller });
+        var t = ItemTable.FromRecords(records);
+        for (int i = 0; i < coded.Count; i++)
+        {
+            Assert.Equal(coded[i].DataCode, t[100 + i].MachineCode);
+            Assert.Equal((int)coded[i].Type, Cakeworks.Game.DataLoader.MachineFromCode(coded[i].DataCode));
+        }
+        Assert.Equal("NA", t[99].MachineCode);
     }
 
     [Fact]

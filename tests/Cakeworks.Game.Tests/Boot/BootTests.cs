@@ -1,5 +1,6 @@
 using Cakeworks.Engine.Storage;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Testing;
 
 namespace Cakeworks.Game.Tests.Boot;
@@ -20,6 +21,16 @@ public class BootTests
             Assert.Equal(expected, GameManager.Instance.GetLanguage());
         }
         Assert.Equal((int)expected, store.GetInt("LANG", -1));
+    }
+
+    [Fact]
+    public void A_reset_that_registers_another_reset_does_not_break_the_walk()
+    {
+        int later = 0; bool registered = false;
+        GameStatics.Register(() => { if (!registered) { registered = true; GameStatics.Register(() => later++); } });
+        GameStatics.Reset();
+        GameStatics.Reset();
+        Assert.True(later >= 1);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Cakeworks.Engine.Storage;
 using Cakeworks.Game.Economy;
+using Cakeworks.Game.Machines;
 using Cakeworks.Game.Tests.State;
 using static Cakeworks.Game.Machines.Machine;
 
@@ -29,14 +30,16 @@ public class UpgradeTests
         Assert.Equal(1, UpgradeManager.Instance.cutterUpLevel);
     }
 
+    static IEnumerable<object[]> KindsWhere(Func<MachineKind, bool> rule) =>
+        MachineKinds.All.Where(rule).Select(k => new object[] { k.Type });
+
+    public static IEnumerable<object[]> Upgradable() => KindsWhere(k => k.HasLevelTable);
+    public static IEnumerable<object[]> Boostable() => KindsWhere(k => k.Upgrade == UpgradeSlot.LevelsAndBoost);
+    // a number no kind has is refused like the kinds without tables
+    public static IEnumerable<object[]> WithoutPrices() => KindsWhere(k => !k.HasLevelTable).Append(new object[] { (MachineType)42 });
+
     [Theory]
-    [InlineData(MachineType.BaseDispenser)]
-    [InlineData(MachineType.IngredientDispenser)]
-    [InlineData(MachineType.Cutter)]
-    [InlineData(MachineType.Blender)]
-    [InlineData(MachineType.PastryBag)]
-    [InlineData(MachineType.Mixer)]
-    [InlineData(MachineType.ConveyorBelt)]
+    [MemberData(nameof(Upgradable))]
     public void Every_upgradable_kind_climbs_to_its_last_level_and_stops(MachineType kind)
     {
         var store = new MemorySettingsStore();
@@ -72,11 +75,7 @@ public class UpgradeTests
     }
 
     [Theory]
-    [InlineData(MachineType.Seller)]
-    [InlineData(MachineType.ChefMachine)]
-    [InlineData(MachineType.None)]
-    [InlineData(MachineType.RoboticArm)]
-    [InlineData((MachineType)42)]
+    [MemberData(nameof(WithoutPrices))]
     public void Kinds_without_prices_cannot_be_levelled(MachineType kind)
     {
         var store = new MemorySettingsStore();
@@ -137,16 +136,13 @@ public class UpgradeTests
     }
 
     [Theory]
-    [InlineData(MachineType.BaseDispenser)]
-    [InlineData(MachineType.IngredientDispenser)]
-    [InlineData(MachineType.Blender)]
-    [InlineData(MachineType.PastryBag)]
+    [MemberData(nameof(Boostable))]
     public void Each_boostable_kind_has_its_own_flag(MachineType kind)
     {
         using var game = Hosts.Started();
         var um = UpgradeManager.Instance;
         um.RewardMachine((int)kind);
-        foreach (var other in new[] { MachineType.BaseDispenser, MachineType.IngredientDispenser, MachineType.Cutter, MachineType.Blender, MachineType.PastryBag, MachineType.Mixer })
+        foreach (var other in Boostable().Select(row => (MachineType)row[0]))
             Assert.Equal(other == kind, um.IsRewarded((int)other));
         Assert.Equal(um.GetCurrentSpeedValue(kind) / 2f, um.GetEffectiveSpeedValue(kind));
     }

@@ -9,11 +9,7 @@ namespace Cakeworks.Game.Tests.Production;
 
 public class GridTextTests
 {
-    static readonly MachineType[] Kinds =
-    {
-        MachineType.BaseDispenser, MachineType.IngredientDispenser, MachineType.Cutter, MachineType.Blender,
-        MachineType.PastryBag, MachineType.Mixer, MachineType.Seller, MachineType.ConveyorBelt, MachineType.ChefMachine,
-    };
+    static readonly MachineType[] Kinds = MachineKinds.Built.Select(k => k.Type).ToArray();
 
     static string Describe(Machine m)
     {

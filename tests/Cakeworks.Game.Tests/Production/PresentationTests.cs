@@ -109,17 +109,12 @@ public class PresentationTests
 
 public class FadeTests
 {
+    // the empty cell and every built kind
+    public static IEnumerable<object[]> Placeable() =>
+        MachineKinds.All.Where(k => k.IsBuilt || k.Type == MachineType.None).Select(k => new object[] { k.Type });
+
     [Theory]
-    [InlineData(MachineType.None)]
-    [InlineData(MachineType.BaseDispenser)]
-    [InlineData(MachineType.IngredientDispenser)]
-    [InlineData(MachineType.Cutter)]
-    [InlineData(MachineType.Blender)]
-    [InlineData(MachineType.PastryBag)]
-    [InlineData(MachineType.Mixer)]
-    [InlineData(MachineType.Seller)]
-    [InlineData(MachineType.ConveyorBelt)]
-    [InlineData(MachineType.ChefMachine)]
+    [MemberData(nameof(Placeable))]
     public void Machine_looks_the_same_after_maintenance_dims_it_and_brings_it_back(MachineType kind)
     {
         using var f = new FactoryFixture();

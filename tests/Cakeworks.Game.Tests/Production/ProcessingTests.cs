@@ -10,26 +10,11 @@ public class ProcessingTests
 {
     const float Frame = 1f / 60f + 1e-3f;
 
-    public static IEnumerable<object[]> Kinds()
-    {
-        yield return new object[] { MachineType.Cutter };
-        yield return new object[] { MachineType.Blender };
-        yield return new object[] { MachineType.PastryBag };
-    }
+    public static IEnumerable<object[]> Kinds() => MachineKinds.All.Where(k => k.HasQueue).Select(k => new object[] { k.Type });
 
-    static List<float> Periods(UpgradeManager um, MachineType kind) => kind switch
-    {
-        MachineType.Cutter => um.cutterUpgrades,
-        MachineType.Blender => um.blenderUpgrades,
-        _ => um.pastryUpgrades,
-    };
+    static List<float> Periods(UpgradeManager um, MachineType kind) => um.GetSpeedList((int)kind);
 
-    static int Level(UpgradeManager um, MachineType kind) => kind switch
-    {
-        MachineType.Cutter => um.cutterUpLevel,
-        MachineType.Blender => um.blenderUpLevel,
-        _ => um.pastryUpLevel,
-    };
+    static int Level(UpgradeManager um, MachineType kind) => um.GetLevel((int)kind);
 
     static void Boost(UpgradeManager um, MachineType kind)
     {

@@ -28,6 +28,22 @@ public class ShopTests
     }
 
     [Fact]
+    public void The_shop_lists_the_belt_and_the_seller_first_then_the_producers()
+    {
+        using var f = new BuildingFixture(currency: 1000);
+        var content = f.Game.Find(BuildingFixture.ShopEntries).transform;
+        var listed = content.children.Select(t => (t.gameObject.name, t.gameObject.GetComponent<MachineShowController>().type)).ToArray();
+        Assert.Equal(new[]
+        {
+            ("BeltMachine", MachineType.ConveyorBelt), ("SellerMachine", MachineType.Seller),
+            ("BaseDispenserMachine", MachineType.BaseDispenser), ("IngredientDispenserMachine", MachineType.IngredientDispenser),
+            ("MixerMachine", MachineType.Mixer), ("CutterMachine", MachineType.Cutter),
+            ("BlenderMachine", MachineType.Blender), ("PastryBagMachine", MachineType.PastryBag),
+        }, listed);
+        Assert.Null(MachineShopPopUp.EntryName(MachineType.ChefMachine));
+    }
+
+    [Fact]
     public void Buying_a_belt_takes_its_price_and_lifts_it_on_a_free_cell_near_the_view_centre()
     {
         using var f = new BuildingFixture(currency: 1000);

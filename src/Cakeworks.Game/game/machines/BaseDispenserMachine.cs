@@ -26,6 +26,8 @@ public class BaseDispenserMachine : DispenserMachine
 
     public override int GetStoredSetting() => dispendingIngredientId;
     public override void ApplyStoredSetting(int value) => SelectIngredient(value);
+    // it always has its item to hand out
+    public override bool IsBusy(bool itemComing) => true;
 
     public override void Send()
     {

@@ -62,6 +62,8 @@ public class ChefMachine : Machine
 
     public override int GetStoredSetting() => chefId;
     public override void ApplyStoredSetting(int value) => SelectChef(value);
+    // tending a dispenser
+    public override bool IsBusy(bool itemComing) => linkedIng != null && linkedIng.IsAlive();
 
     protected override void Start()
     {

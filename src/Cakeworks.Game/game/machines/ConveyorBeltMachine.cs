@@ -12,4 +12,5 @@ public class ConveyorBeltMachine : Machine
     }
 
     public override void Send() => ItemRoutes.SendOn(this, ingredientOnMachine);
+    public override bool IsBusy(bool itemComing) => itemComing;
 }

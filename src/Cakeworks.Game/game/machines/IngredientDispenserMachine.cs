@@ -20,6 +20,7 @@ public class IngredientDispenserMachine : DispenserMachine
 
     public override int GetStoredSetting() => selectedIngredient?.id ?? -1;
     public override void ApplyStoredSetting(int value) => SelectIngredient(value);
+    public override bool IsBusy(bool itemComing) => selectedIngredient != null && selectedIngredient.id != -1;
 
     public void SelectIngredient(int ingIdIn)
     {

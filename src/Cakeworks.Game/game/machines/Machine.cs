@@ -58,6 +58,10 @@ public class Machine : MonoBehaviour
     /// <summary>Applies a setting read back from the grid text.</summary>
     public virtual void ApplyStoredSetting(int value) { }
 
+    /// <summary>Whether the machine is at work this frame, as the losses view counts it; <paramref name="itemComing"/>
+    /// says an item is on its way into its cell. An empty cell never is.</summary>
+    public virtual bool IsBusy(bool itemComing) => false;
+
     /// <summary>Puts the machine on its cell and collects its renderers for depth sorting and animation.</summary>
     public void Initialize(int xIn, int yIn)
     {

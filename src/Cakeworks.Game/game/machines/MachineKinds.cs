@@ -1,5 +1,6 @@
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 using ContactSide = Cakeworks.Game.Machines.Machine.ContactSide;
+using Key = Cakeworks.Engine.Input.Key;
 
 namespace Cakeworks.Game.Machines;
 
@@ -16,7 +17,19 @@ public enum UpgradeSlot
     LevelsAndBoost,
 }
 
-/// <summary>One machine kind: everything the grid, the templates, the grid text and the progression need to know about it.</summary>
+/// <summary>How the shop prices a kind.</summary>
+public enum PriceRule
+{
+    /// <summary>The shop does not sell it (the chef station, empty cells).</summary>
+    NotSold,
+    /// <summary>The first entry of the kind's level cost list.</summary>
+    FirstLevelCost,
+    /// <summary>The seller's configured price, truncated.</summary>
+    SellerCost,
+}
+
+/// <summary>One machine kind: everything the grid, the templates, the grid text, the progression, the shop and the
+/// other screens need to know about it.</summary>
 public sealed class MachineKind
 {
     public MachineType Type { get; init; }
@@ -26,7 +39,9 @@ public sealed class MachineKind
     public Func<GameManager, GameObject> Template { get; init; }
     public Action<GameManager, GameObject> SetTemplate { get; init; }
     /// <summary>Prefix of the kind's pictures: stem + "/" + facing name.</summary>
-    public string SpriteStem { get; init; }
+    public string SpriteStem => Component != null ? "Machine/" + Type : "Machine/None";
+    /// <summary>Whether the kind has a white "stem/Color" layer tinted with the item it holds.</summary>
+    public bool ColourLayer { get; init; }
     /// <summary>Sides facing N, E, S, W with the template facing E.</summary>
     public ContactSide[] Contacts { get; init; }
     /// <summary>Grid-text key of the kind's one stored setting ("pointerIngId:"), or null.</summary>
@@ -34,17 +49,34 @@ public sealed class MachineKind
     public UpgradeSlot Upgrade { get; init; }
     /// <summary>Column of the kind's price in the machine upgrade table (its speed value is the next one), or -1.</summary>
     public int UpgradeColumn { get; init; } = -1;
+    /// <summary>Number of the caption of the kind's timing value in the upgrade panel (1 to 4), or 0 for none.</summary>
+    public int TimeCaption { get; init; }
     /// <summary>Letter of the kind in the stress layout's map, or '\0'.</summary>
     public char StressLetter { get; init; }
+    /// <summary>Number-row key that places the kind in the board editor, or null.</summary>
+    public Key? EditorKey { get; init; }
+    /// <summary>Code of the kind in the ingredient table's machine column ("C"), or null.</summary>
+    public string DataCode { get; init; }
+    /// <summary>Place of the kind in the machine shop's list, or -1 when the shop has no entry for it.</summary>
+    public int ShopOrder { get; init; } = -1;
+    public PriceRule Price { get; init; }
+    /// <summary>Locked until its first level is bought: the shop shows it locked and a pasted layout leaves it out.</summary>
+    public bool StartsLocked { get; init; }
 
     /// <summary>The name written in the grid text ("IngredientDispenser").</summary>
-    public string GridName { get; init; }
+    public string GridName => Type.ToString();
 
     /// <summary>Whether the kind is built as a machine of its own; the rest load as empty cells.</summary>
     public bool IsBuilt => Component != null && Type != MachineType.None;
+    public bool HasPurchasePrice => Price != PriceRule.NotSold;
+    /// <summary>Whether the kind's level buys speed values (every levelled kind but the seller).</summary>
+    public bool HasLevelTable => Upgrade is UpgradeSlot.Levels or UpgradeSlot.LevelsAndBoost;
+    /// <summary>Whether the kind works through a queue of items (the cutter, blender and pastry bag).</summary>
+    public bool HasQueue => Component != null && typeof(ProcessingMachine).IsAssignableFrom(Component);
 }
 
-/// <summary>The catalogue of machine kinds, one row per <see cref="MachineType"/>.</summary>
+/// <summary>The catalogue of machine kinds, one row per <see cref="MachineType"/>: the one place a kind is described,
+/// and every list of kinds is read from it.</summary>
 public static class MachineKinds
 {
     const ContactSide In = ContactSide.Input, Out = ContactSide.Output, No = ContactSide.Blocked;
@@ -67,10 +99,26 @@ public static class MachineKinds
         .OrderBy(k => k.UpgradeColumn < 0 ? int.MaxValue : k.UpgradeColumn)
         .ToArray();
 
+    /// <summary>The kinds the machine shop lists, in its order.</summary>
+    public static readonly IReadOnlyList<MachineKind> InShop = Rows
+        .Where(k => k.ShopOrder >= 0)
+        .OrderBy(k => k.ShopOrder)
+        .ToArray();
+
+    /// <summary>The kinds built as machines, in their numbering order.</summary>
+    public static readonly IReadOnlyList<MachineKind> Built = Rows.Where(k => k.IsBuilt).ToArray();
+
     /// <summary>The row whose stress-layout letter this is, or null.</summary>
     public static MachineKind FromStressLetter(char letter)
     {
         foreach (var row in Rows) if (row.StressLetter == letter && letter != '\0') return row;
+        return null;
+    }
+
+    /// <summary>The row whose ingredient-table code this is (case-sensitive), or null.</summary>
+    public static MachineKind FromDataCode(string code)
+    {
+        foreach (var row in Rows) if (row.DataCode != null && row.DataCode == code) return row;
         return null;
     }
 
@@ -79,51 +127,97 @@ public static class MachineKinds
         // kinds whose Recieve does nothing have no input side: an item would rest on them for good
         var rows = new[]
         {
-            Row(MachineType.None, typeof(Machine), g => g.noneMachinePf, (g, t) => g.noneMachinePf = t,
-                new[] { No, No, No, No }, null, UpgradeSlot.None, '\0'),
-            Row(MachineType.BaseDispenser, typeof(BaseDispenserMachine), g => g.baseDispenserMachinePf, (g, t) => g.baseDispenserMachinePf = t,
-                new[] { No, Out, No, No }, "dispendingIngredientId:", UpgradeSlot.LevelsAndBoost, 'D', 8),
-            Row(MachineType.IngredientDispenser, typeof(IngredientDispenserMachine), g => g.ingDispMachinePf, (g, t) => g.ingDispMachinePf = t,
-                new[] { No, Out, No, No }, "pointerIngId:", UpgradeSlot.LevelsAndBoost, 'I', 10),
-            Row(MachineType.Cutter, typeof(CutterMachine), g => g.cutterMachinePf, (g, t) => g.cutterMachinePf = t,
-                new[] { In, Out, In, In }, null, UpgradeSlot.LevelsAndBoost, 'C', 2),
-            Row(MachineType.Blender, typeof(BlenderMachine), g => g.blenderMachinePf, (g, t) => g.blenderMachinePf = t,
-                new[] { In, Out, In, In }, null, UpgradeSlot.LevelsAndBoost, 'B', 6),
-            Row(MachineType.PastryBag, typeof(PastryBagMachine), g => g.pastryBagMachinePf, (g, t) => g.pastryBagMachinePf = t,
-                new[] { In, Out, In, In }, null, UpgradeSlot.LevelsAndBoost, 'P', 4),
-            Row(MachineType.Mixer, typeof(MixerMachine), g => g.mixingMachinePf, (g, t) => g.mixingMachinePf = t,
-                new[] { In, Out, In, In }, "selectedRecipeId:", UpgradeSlot.LevelsAndBoost, 'M', 12),
-            Row(MachineType.Seller, typeof(SellerMachine), g => g.sellerMachinePf, (g, t) => g.sellerMachinePf = t,
-                new[] { In, In, In, In }, null, UpgradeSlot.LevelOnly, '$'),
-            Row(MachineType.ConveyorBelt, typeof(ConveyorBeltMachine), g => g.conveyorBeltMachinePf, (g, t) => g.conveyorBeltMachinePf = t,
-                new[] { In, Out, In, In }, null, UpgradeSlot.Levels, '=', 0),
-            Row(MachineType.ChefMachine, typeof(ChefMachine), g => g.chefMachinePf, (g, t) => g.chefMachinePf = t,
-                new[] { No, No, No, No }, "chefId:", UpgradeSlot.None, 'H'),
+            new MachineKind
+            {
+                Type = MachineType.None, Component = typeof(Machine),
+                Template = g => g.noneMachinePf, SetTemplate = (g, t) => g.noneMachinePf = t,
+                Contacts = new[] { No, No, No, No }, EditorKey = Key.Alpha0,
+            },
+            new MachineKind
+            {
+                Type = MachineType.BaseDispenser, Component = typeof(BaseDispenserMachine),
+                Template = g => g.baseDispenserMachinePf, SetTemplate = (g, t) => g.baseDispenserMachinePf = t,
+                Contacts = new[] { No, Out, No, No }, SettingKey = "dispendingIngredientId:",
+                Upgrade = UpgradeSlot.LevelsAndBoost, UpgradeColumn = 8, TimeCaption = 1, StartsLocked = true,
+                ShopOrder = 2, Price = PriceRule.FirstLevelCost, EditorKey = Key.Alpha1, StressLetter = 'D',
+            },
+            new MachineKind
+            {
+                Type = MachineType.IngredientDispenser, Component = typeof(IngredientDispenserMachine),
+                Template = g => g.ingDispMachinePf, SetTemplate = (g, t) => g.ingDispMachinePf = t,
+                Contacts = new[] { No, Out, No, No }, SettingKey = "pointerIngId:",
+                Upgrade = UpgradeSlot.LevelsAndBoost, UpgradeColumn = 10, TimeCaption = 3, StartsLocked = true,
+                ShopOrder = 3, Price = PriceRule.FirstLevelCost, EditorKey = Key.Alpha2, StressLetter = 'I',
+            },
+            new MachineKind
+            {
+                Type = MachineType.Cutter, Component = typeof(CutterMachine),
+                Template = g => g.cutterMachinePf, SetTemplate = (g, t) => g.cutterMachinePf = t,
+                Contacts = new[] { In, Out, In, In },
+                Upgrade = UpgradeSlot.LevelsAndBoost, UpgradeColumn = 2, TimeCaption = 2, StartsLocked = true,
+                ShopOrder = 5, Price = PriceRule.FirstLevelCost, EditorKey = Key.Alpha5, StressLetter = 'C', DataCode = "C",
+            },
+            new MachineKind
+            {
+                Type = MachineType.Blender, Component = typeof(BlenderMachine),
+                Template = g => g.blenderMachinePf, SetTemplate = (g, t) => g.blenderMachinePf = t,
+                Contacts = new[] { In, Out, In, In }, ColourLayer = true,
+                Upgrade = UpgradeSlot.LevelsAndBoost, UpgradeColumn = 6, TimeCaption = 2, StartsLocked = true,
+                ShopOrder = 6, Price = PriceRule.FirstLevelCost, EditorKey = Key.Alpha6, StressLetter = 'B', DataCode = "B",
+            },
+            new MachineKind
+            {
+                Type = MachineType.PastryBag, Component = typeof(PastryBagMachine),
+                Template = g => g.pastryBagMachinePf, SetTemplate = (g, t) => g.pastryBagMachinePf = t,
+                Contacts = new[] { In, Out, In, In }, ColourLayer = true,
+                Upgrade = UpgradeSlot.LevelsAndBoost, UpgradeColumn = 4, TimeCaption = 2, StartsLocked = true,
+                ShopOrder = 7, Price = PriceRule.FirstLevelCost, EditorKey = Key.Alpha7, StressLetter = 'P', DataCode = "M",
+            },
+            new MachineKind
+            {
+                Type = MachineType.Mixer, Component = typeof(MixerMachine),
+                Template = g => g.mixingMachinePf, SetTemplate = (g, t) => g.mixingMachinePf = t,
+                Contacts = new[] { In, Out, In, In }, SettingKey = "selectedRecipeId:",
+                Upgrade = UpgradeSlot.LevelsAndBoost, UpgradeColumn = 12, TimeCaption = 2, StartsLocked = true,
+                ShopOrder = 4, Price = PriceRule.FirstLevelCost, EditorKey = Key.Alpha8, StressLetter = 'M', DataCode = "MIX",
+            },
+            new MachineKind
+            {
+                Type = MachineType.Seller, Component = typeof(SellerMachine),
+                Template = g => g.sellerMachinePf, SetTemplate = (g, t) => g.sellerMachinePf = t,
+                Contacts = new[] { In, In, In, In },
+                Upgrade = UpgradeSlot.LevelOnly,
+                ShopOrder = 1, Price = PriceRule.SellerCost, EditorKey = Key.Alpha4, StressLetter = '$',
+            },
+            new MachineKind
+            {
+                Type = MachineType.ConveyorBelt, Component = typeof(ConveyorBeltMachine),
+                Template = g => g.conveyorBeltMachinePf, SetTemplate = (g, t) => g.conveyorBeltMachinePf = t,
+                Contacts = new[] { In, Out, In, In },
+                Upgrade = UpgradeSlot.Levels, UpgradeColumn = 0, TimeCaption = 4,
+                ShopOrder = 0, Price = PriceRule.FirstLevelCost, EditorKey = Key.Alpha3, StressLetter = '=',
+            },
+            new MachineKind
+            {
+                Type = MachineType.ChefMachine, Component = typeof(ChefMachine),
+                Template = g => g.chefMachinePf, SetTemplate = (g, t) => g.chefMachinePf = t,
+                Contacts = new[] { No, No, No, No }, SettingKey = "chefId:",
+                EditorKey = Key.Alpha9, StressLetter = 'H',
+            },
             // named in the kinds' numbering but never built: stored as themselves, loaded as empty cells
             Unbuilt(MachineType.RoboticArm),
             Unbuilt(MachineType.InputTeleporter),
             Unbuilt(MachineType.OutputTeleporter),
         };
         for (int i = 0; i < rows.Length; i++)
-            if ((int)rows[i].Type + 1 != i) throw new InvalidOperationException("Machine kinds out of order at " + rows[i].Type);
+        {
+            var row = rows[i];
+            if ((int)row.Type + 1 != i) throw new InvalidOperationException("Machine kinds out of order at " + row.Type);
+            // the shop lists exactly the kinds it has a price for
+            if ((row.ShopOrder >= 0) != row.HasPurchasePrice) throw new InvalidOperationException("Machine kind " + row.Type + " has a shop entry without a price or a price without one");
+        }
         return rows;
     }
-
-    static MachineKind Row(MachineType type, Type component, Func<GameManager, GameObject> get, Action<GameManager, GameObject> set,
-        ContactSide[] contacts, string settingKey, UpgradeSlot upgrade, char stressLetter, int upgradeColumn = -1) => new()
-    {
-        UpgradeColumn = upgradeColumn,
-        Type = type,
-        Component = component,
-        Template = get,
-        SetTemplate = set,
-        SpriteStem = "Machine/" + type,
-        Contacts = contacts,
-        SettingKey = settingKey,
-        Upgrade = upgrade,
-        StressLetter = stressLetter,
-        GridName = type.ToString(),
-    };
 
     static MachineKind Unbuilt(MachineType type) => new()
     {
@@ -131,11 +225,6 @@ public static class MachineKinds
         Component = null,
         Template = g => g.noneMachinePf,
         SetTemplate = (_, _) => { },
-        SpriteStem = "Machine/None",
         Contacts = new[] { No, No, No, No },
-        SettingKey = null,
-        Upgrade = UpgradeSlot.None,
-        StressLetter = '\0',
-        GridName = type.ToString(),
     };
 }

@@ -30,6 +30,7 @@ public class MixerMachine : Machine
     public void SetRecipe(IngredientData recipe) => selectedRecipe = recipe;
 
     public override int GetStoredSetting() => selectedRecipe?.id ?? -1;
+    public override bool IsBusy(bool itemComing) => isMixing;
 
     /// <summary>-1 keeps the template's "nothing chosen" record; an unknown id keeps what is there.</summary>
     public override void ApplyStoredSetting(int value)

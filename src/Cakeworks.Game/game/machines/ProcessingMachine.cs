@@ -51,6 +51,8 @@ public abstract class ProcessingMachine : Machine
     public virtual void SetColorSprites(int id) { }
     public virtual void SetEmptySprites() { }
 
+    public override bool IsBusy(bool itemComing) => ingQueue != null && ingQueue.Count > 0;
+
     protected override void Update()
     {
         float now = Time.time;

@@ -27,4 +27,5 @@ public class SellerMachine : Machine
     }
 
     public override void Send() { }
+    public override bool IsBusy(bool itemComing) => itemComing;
 }

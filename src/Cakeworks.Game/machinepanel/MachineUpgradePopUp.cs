@@ -69,9 +69,7 @@ public static class MachineUpgradePopUp
         c.notSelectedRecipeSpriteMax = c.notSelectedRecipeSprite;
 
         // the machine kinds' pictures, by kind number
-        var sprites = new Sprite[SpriteBook.MachineKinds.Length];
-        for (int k = 0; k < sprites.Length; k++) sprites[k] = SpriteBook.Get($"Machine/{SpriteBook.MachineKinds[k]}/E");
-        gm.machineSprites = sprites;
+        gm.machineSprites = SpriteBook.MachinePictures("E");
 
         c.recipeSelector = RecipeSelectorPopUp.Build(popUp.transform, gm);
         c.ingredientSelector = IngredientSelectorPopUp.Build(popUp.transform);

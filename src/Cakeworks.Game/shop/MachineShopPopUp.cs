@@ -1,4 +1,5 @@
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes.UI;
 using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
@@ -14,25 +15,13 @@ namespace Cakeworks.Game.Scenes;
 /// </summary>
 public static class MachineShopPopUp
 {
-    static readonly (MachineType kind, string name)[] Entries =
-    {
-        (MachineType.ConveyorBelt, SceneNames.BeltEntry),
-        (MachineType.Seller, "SellerMachine"),
-        (MachineType.BaseDispenser, "BaseDispenserMachine"),
-        (MachineType.IngredientDispenser, "IngredientDispenserMachine"),
-        (MachineType.Mixer, "MixerMachine"),
-        (MachineType.Cutter, "CutterMachine"),
-        (MachineType.Blender, "BlenderMachine"),
-        (MachineType.PastryBag, "PastryBagMachine"),
-    };
-
     const float EntryHeight = 210f;
 
     /// <summary>The shop entry's object name for a kind ("BeltMachine" for the conveyor belt), or null.</summary>
     public static string EntryName(MachineType kind)
     {
-        foreach (var (k, n) in Entries) if (k == kind) return n;
-        return null;
+        if (MachineKinds.Get(kind).ShopOrder < 0) return null;
+        return kind == MachineType.ConveyorBelt ? SceneNames.BeltEntry : kind + "Machine";
     }
 
     public static void Build(Transform canvas, ManteinancePanelController panel)
@@ -52,9 +41,9 @@ public static class MachineShopPopUp
         Ui.MoreBelow(view.gameObject);
 
         var sprites = new List<Sprite>();
-        foreach (var (kind, name) in Entries)
+        foreach (var kind in MachineKinds.InShop.Select(k => k.Type))
         {
-            var entry = Ui.Node(content.transform, name);
+            var entry = Ui.Node(content.transform, EntryName(kind));
             Ui.Rect(entry).sizeDelta = new Vector2(0f, EntryHeight);
             var show = entry.AddComponent<MachineShowController>();
             show.type = kind;
@@ -72,7 +61,7 @@ public static class MachineShopPopUp
         Ui.Fill(look);
         var picture = Ui.Node(look.transform, SceneNames.Icon);
         Ui.Place(picture, new Vector2(0f, 0.5f), new Vector2(150f, 180f), new Vector2(20f, 0f));
-        Ui.Picture(picture, $"Machine/{SpriteBook.MachineKinds[(int)kind]}/E", locked ? new Color(0.35f, 0.35f, 0.4f, 1f) : Color.white);
+        Ui.Picture(picture, MachineKinds.Get(kind).SpriteStem + "/E", locked ? new Color(0.35f, 0.35f, 0.4f, 1f) : Color.white);
         nameLabel = Ui.PlainLabel(look.transform, "Name", "", UiStyle.BodySize, TextAnchor.MiddleLeft);
         Ui.Place(nameLabel.gameObject, new Vector2(0f, 1f), new Vector2(360f, 90f), new Vector2(190f, -18f));
         var coin = Ui.Node(look.transform, "Coin");
@@ -120,11 +109,7 @@ public static class MachineShopPopUp
         panel.helpExplanationPanel = popUp.gameObject;
 
         // two views of each kind, indexed by kind number
-        for (int k = 0; k <= (int)MachineType.ChefMachine; k++)
-        {
-            string kind = SpriteBook.MachineKinds[k];
-            panel.explanationList1.Add(SpriteBook.Get($"Machine/{kind}/E"));
-            panel.explanationList2.Add(SpriteBook.Get($"Machine/{kind}/S"));
-        }
+        panel.explanationList1.AddRange(SpriteBook.MachinePictures("E"));
+        panel.explanationList2.AddRange(SpriteBook.MachinePictures("S"));
     }
 }

@@ -25,21 +25,22 @@ public class MachineShowController : MonoBehaviour
         SetText(nameDisabled, name);
         var um = UpgradeManager.Instance;
         if (um == null) return;
-        if (type is >= MachineType.BaseDispenser and <= MachineType.Mixer)
+        var kind = Cakeworks.Game.Machines.MachineKinds.Get(type);
+        if (kind.StartsLocked)
         {
             bool locked = um.GetLevel((int)type) < 0;
             SetShown(lockedGO, locked);
             SetShown(unlockedGO, !locked);
             SetPrice(MainteinanceHandler.PurchasePrice(type), null);
         }
-        else if (type == MachineType.Seller)
+        else if (kind.Price == Cakeworks.Game.Machines.PriceRule.SellerCost)
         {
             SetShown(lockedGO, false);
             SetShown(unlockedGO, true);
             // the label shows the configured price as it is; the purchase charges it truncated
             SetPrice((int)um.sellerCost, um.sellerCost.ToString(CultureInfo.InvariantCulture));
         }
-        else if (type == MachineType.ConveyorBelt)
+        else if (kind.HasPurchasePrice)
         {
             SetShown(lockedGO, false);
             SetShown(unlockedGO, true);

@@ -1,6 +1,7 @@
 using Cakeworks.Engine.Input;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Economy;
+using Cakeworks.Game.Machines;
 using Cakeworks.Game.Shell;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
@@ -184,7 +185,8 @@ public class InfoRecetaController : MonoBehaviour
         }
         RecipePictures.Fill(ingredientSpawnPoint, ingredientPf, plusPf, data.recipe, clear: false);
         var machine = (MachineType)data.machineNeeded;
-        if (machine is MachineType.Cutter or MachineType.Blender or MachineType.PastryBag)
+        // a machine working through a queue adds its own picture; the mixer's is the recipe itself
+        if (MachineKinds.Get(machine).HasQueue)
         {
             RecipePictures.Plus(ingredientSpawnPoint, plusPf);
             RecipePictures.Add(ingredientSpawnPoint, ingredientPf, MachineSprite(machine), -1);

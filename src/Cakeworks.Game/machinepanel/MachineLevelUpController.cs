@@ -87,14 +87,11 @@ public class MachineLevelUpController : MonoBehaviour
     static UpgradeManager Um => UpgradeManager.Instance;
 
     /// <summary>Caption of the kind's timing value, or null for a kind the panel has no row for.</summary>
-    public static string CaptionCode(MachineType kind) => kind switch
+    public static string CaptionCode(MachineType kind)
     {
-        MachineType.BaseDispenser => TextCodes.TimeCaption(1),
-        MachineType.IngredientDispenser => TextCodes.TimeCaption(3),
-        MachineType.Cutter or MachineType.Blender or MachineType.PastryBag or MachineType.Mixer => TextCodes.TimeCaption(2),
-        MachineType.ConveyorBelt => TextCodes.TimeCaption(4),
-        _ => null,
-    };
+        int caption = MachineKinds.Get(kind).TimeCaption;
+        return caption > 0 ? TextCodes.TimeCaption(caption) : null;
+    }
 
     /// <summary>World distance from one cell's centre to its neighbour's (half a tile across, a quarter down).</summary>
     static readonly float TileHop = MathF.Sqrt(0.5f * 0.5f + 0.25f * 0.25f);
@@ -220,7 +217,7 @@ public class MachineLevelUpController : MonoBehaviour
     {
         SetShown(carruselMode, true);
         var kind = (MachineType)typeIn;
-        if ((kind is MachineType.Cutter or MachineType.Blender or MachineType.PastryBag) && selectedMachine is ProcessingMachine pm)
+        if (MachineKinds.Get(kind).HasQueue && selectedMachine is ProcessingMachine pm)
         {
             cutter = pm as CutterMachine;
             blender = pm as BlenderMachine;

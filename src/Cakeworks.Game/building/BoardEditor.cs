@@ -1,5 +1,6 @@
 using System.Collections;
 using Cakeworks.Engine.Input;
+using Cakeworks.Game.Machines;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Screens;
@@ -10,20 +11,12 @@ namespace Cakeworks.Game.Screens;
 /// </summary>
 public class BoardEditor : MonoBehaviour
 {
-    // first match wins when several digits go down in one frame
-    static readonly (Key key, MachineType kind)[] KeyTable =
-    {
-        (Key.Alpha1, MachineType.BaseDispenser),
-        (Key.Alpha2, MachineType.IngredientDispenser),
-        (Key.Alpha3, MachineType.ConveyorBelt),
-        (Key.Alpha4, MachineType.Seller),
-        (Key.Alpha5, MachineType.Cutter),
-        (Key.Alpha6, MachineType.Blender),
-        (Key.Alpha7, MachineType.PastryBag),
-        (Key.Alpha8, MachineType.Mixer),
-        (Key.Alpha9, MachineType.ChefMachine),
-        (Key.Alpha0, MachineType.None),
-    };
+    // first match wins when several digits go down in one frame, in the number row's order: 1 to 9, then 0
+    static readonly (Key key, MachineType kind)[] KeyTable = MachineKinds.All
+        .Where(k => k.EditorKey != null)
+        .OrderBy(k => k.EditorKey == Key.Alpha0 ? 10 : k.EditorKey - Key.Alpha0)
+        .Select(k => (k.EditorKey.Value, k.Type))
+        .ToArray();
 
     const float RayLength = 100f;
 

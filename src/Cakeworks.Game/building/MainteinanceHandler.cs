@@ -342,11 +342,11 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
     {
         var um = UpgradeManager.Instance;
         if (um == null || !HasPurchasePrice(kind)) return 0;
-        if (kind == MachineType.Seller) return (int)um.sellerCost;
+        if (MachineKinds.Get(kind).Price == PriceRule.SellerCost) return (int)um.sellerCost;
         var costs = um.GetCostList((int)kind);
         return costs != null && costs.Count > 0 ? costs[0] : 0;
     }
 
     /// <summary>Whether the shop has a price for the kind (the chef station has none).</summary>
-    public static bool HasPurchasePrice(MachineType kind) => kind is >= MachineType.BaseDispenser and <= MachineType.ConveyorBelt;
+    public static bool HasPurchasePrice(MachineType kind) => MachineKinds.Get(kind).HasPurchasePrice;
 }
