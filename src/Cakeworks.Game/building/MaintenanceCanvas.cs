@@ -51,7 +51,7 @@ public static class MaintenanceCanvas
         Ui.Strip(bar, 0f, MainCanvas.MenuBarHeight, 20f, 20f);
         // above the ad banner, as the production bar is
         bar.AddComponent<BannerInset>().restingY = 20f;
-        MenuButton(bar.transform, SceneNames.ButtonIzda, "UI/Cake", Label.MaintenanceMachines, 0.2f, UiStyle.Sky, panel.OpenMachinefPopUp);
+        MenuButton(bar.transform, SceneNames.ButtonIzda, "Machine/Mixer/E", Label.MaintenanceMachines, 0.2f, UiStyle.Sky, panel.OpenMachinefPopUp);
         MenuButton(bar.transform, SceneNames.ButtonCentro, "UI/Check", Label.MaintenanceDone, 0.5f, UiStyle.Leaf, menu.CloseManteinance, 1.2f);
         MenuButton(bar.transform, SceneNames.ButtonDcha, "UI/ChefHat", Label.MaintenanceChefs, 0.8f, UiStyle.Rose, panel.OpenChefsPopUp);
     }
