@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Rendering;
 using Cakeworks.Engine.UI;
@@ -20,10 +21,17 @@ public sealed class FrameRenderer : IDisposable
     readonly TextureCache textures;
     readonly GameFont font;
     readonly MaskLayer masks = new();
-    Rect lastClip;
+    readonly StillLayer still = new();
+    readonly OpHistory history = new();
+    readonly List<Op> ops = new(4096);
+    int frame, screenWidth, screenHeight;
 
+    /// <summary>Draws issued this frame (the still layer's, when it was redrawn, included).</summary>
     public int WorldDraws { get; private set; }
     public int UiDraws { get; private set; }
+    /// <summary>Draws taken from the still layer this frame, and the times it was redrawn so far.</summary>
+    public int StillDraws { get; private set; }
+    public int StillRedraws => still.Redraws;
     public TextureCache Textures => textures;
 
     public FrameRenderer(GameFont font, TextureCache textures = null)
@@ -40,105 +48,281 @@ public sealed class FrameRenderer : IDisposable
     public void Draw(World w, int screenW, int screenH)
     {
         var cam = Camera.main;
-        Raylib.ClearBackground(cam != null ? ToRl(cam.backgroundColor.WithAlpha(1f)) : new RlColor(250, 237, 219, 255));
-        WorldDraws = 0;
-        if (cam != null) DrawWorld(w, cam, screenW, screenH);
-        DrawUi(w, screenW, screenH);
+        var background = cam != null ? ToRl(cam.backgroundColor.WithAlpha(1f)) : new RlColor(250, 237, 219, 255);
+        frame++;
+        ops.Clear();
+        history.BeginFrame();
+        WorldDraws = UiDraws = 0;
+        if (cam != null) CollectWorld(w, cam, screenW, screenH);
+        CollectUi(w, screenW, screenH);
+        int stillCount = still.Plan(CollectionsMarshal.AsSpan(ops), history, frame, screenW, screenH, background);
+        StillDraws = stillCount;
+        if (stillCount == 0 || still.DirtyShare > StillLayer.RedrawAllAbove)
+        {
+            // nothing stands still, or so little that piecing the screen together costs more than drawing it
+            if (still.NeedsRedraw) still.Invalidate();
+            Raylib.ClearBackground(background);
+            DrawOps(null, Unclipped, true);
+        }
+        else
+        {
+            if (still.NeedsRedraw)
+            {
+                // the still draws go straight to the screen, which is then kept as the layer
+                history.MarkLayer(CollectionsMarshal.AsSpan(ops), still.Version);
+                Raylib.ClearBackground(background);
+                DrawOps(true, Unclipped, true);
+                still.Capture();
+            }
+            else still.Restore();
+            // where something moves, the screen is drawn afresh from the background up, every op in its order
+            foreach (var r in still.Dirty) DrawOps(null, r, false, background);
+        }
+        history.Sweep(frame);
+    }
+
+    /// <summary>
+    /// Draws, in order, the ops of the still layer (<paramref name="which"/> true), the others (false), or every op
+    /// (null) that touches <paramref name="region"/>, cut to it.
+    /// </summary>
+    void DrawOps(bool? which, PixelBox region, bool whole, RlColor? fill = null)
+    {
+        var list = CollectionsMarshal.AsSpan(ops);
+        PixelBox scissor = Unclipped;
+        if (fill is RlColor bg)
+        {
+            // the background, opaque, as a quad in the same batch as what follows (a clear would flush it)
+            scissor = region;
+            Raylib.BeginScissorMode(region.x0, region.y0, region.x1 - region.x0, region.y1 - region.y0);
+            Raylib.DrawRectangle(region.x0, region.y0, region.x1 - region.x0, region.y1 - region.y0, bg);
+        }
+        for (int i = 0; i < list.Length; i++)
+        {
+            ref readonly var op = ref list[i];
+            if (which is bool w && op.inLayer != w) continue;
+            if (op.box.IsEmpty || !Touch(op.box, region)) continue;
+            // the masked image goes through the off-screen layer unclipped, as it always has
+            PixelBox want = whole ? Unclipped : region;
+            if (op.kind != OpKind.Mask && op.clip.active)
+            {
+                var c = ClipBox(op.clip.rect);
+                want = whole ? c : c.Intersect(region);
+                if (want.IsEmpty) continue;
+            }
+            if (want != scissor)
+            {
+                if (scissor != Unclipped) Raylib.EndScissorMode();
+                scissor = want;
+                if (scissor != Unclipped) Raylib.BeginScissorMode(scissor.x0, scissor.y0, scissor.x1 - scissor.x0, scissor.y1 - scissor.y0);
+            }
+            switch (op.kind)
+            {
+                case OpKind.Mask: DrawMaskGroup(op); break;
+                case OpKind.World: DrawWorldCommand(world.Commands[op.index], op.dest); WorldDraws++; break;
+                case OpKind.Image: DrawUiImage(ui.Commands[op.index]); UiDraws++; break;
+                case OpKind.Line: DrawUiLine(ui.Commands[op.index]); UiDraws++; break;
+                case OpKind.Text:
+                    ref readonly var t = ref ui.Commands[op.index];
+                    font?.Draw(t.text, t.position, t.fontSize, ToRl(t.color));
+                    UiDraws++;
+                    break;
+            }
+        }
+        if (scissor != Unclipped) Raylib.EndScissorMode();
+    }
+
+    static readonly PixelBox Unclipped = new(int.MinValue, int.MinValue, int.MaxValue, int.MaxValue);
+    static bool Touch(PixelBox a, PixelBox b) => a.x0 < b.x1 && b.x0 < a.x1 && a.y0 < b.y1 && b.y0 < a.y1;
+
+    // the same pixels the scissor of a clipping UI rectangle has always covered
+    static PixelBox ClipBox(Rect r)
+    {
+        int x = (int)MathF.Floor(r.x), y = (int)MathF.Floor(r.y);
+        return new PixelBox(x, y, x + Math.Max(0, (int)MathF.Ceiling(r.width)), y + Math.Max(0, (int)MathF.Ceiling(r.height)));
     }
 
     // ---- world -----------------------------------------------------------------------------------
 
-    void DrawWorld(World w, Camera cam, int screenW, int screenH)
+    void CollectWorld(World w, Camera cam, int screenW, int screenH)
     {
         world.Build(w);
         float ppu = Math.Max(1, screenH) / (2f * Math.Max(0.0001f, cam.orthographicSize));
         Vector3 c = cam.transform.position;
         float halfW = screenW * 0.5f, halfH = screenH * 0.5f;
-        foreach (ref readonly var d in world.Commands)
+        var cmds = world.Commands;
+        for (int i = 0; i < cmds.Length; i++)
         {
+            ref readonly var d = ref cmds[i];
             if (d.color.a <= 0f) continue;
-            if (d.kind == DrawKind.Text) { DrawWorldText(d, c, ppu, halfW, halfH, screenW, screenH); continue; }
+            Rectangle dest;
+            if (d.kind == DrawKind.Text)
+            {
+                if (string.IsNullOrEmpty(d.text) || font == null) continue;
+                float size = d.fontSize * ppu;
+                if (size < 2f) continue;
+                Vector2 m = font.Measure(d.text, size);
+                float px = (d.position.X - c.X) * ppu + halfW;
+                float py = halfH - (d.position.Y - c.Y) * ppu; // pivot point on screen (y down)
+                float left = px - d.pivot.X * m.X;
+                float top = py - (1f - d.pivot.Y) * m.Y;
+                if (left > screenW || left + m.X < 0 || top > screenH || top + m.Y < 0) continue;
+                // the rectangle the glyphs land in; the size rides along for the comparison
+                dest = new Rectangle(left, top, m.X, size);
+                AddOp(OpKind.World, i, d.source, dest, PixelBox.Around(left, top, left + m.X, top + m.Y, size * 0.5f + 2f), default, screenW, screenH);
+                continue;
+            }
 
             // world rectangle (y up), possibly mirrored by a negative size
             float x0 = d.position.X - d.pivot.X * d.size.X, y0 = d.position.Y - d.pivot.Y * d.size.Y;
             float x1 = x0 + d.size.X, y1 = y0 + d.size.Y;
-            float left = (MathF.Min(x0, x1) - c.X) * ppu + halfW;
-            float right = (MathF.Max(x0, x1) - c.X) * ppu + halfW;
-            float top = halfH - (MathF.Max(y0, y1) - c.Y) * ppu;
-            float bottom = halfH - (MathF.Min(y0, y1) - c.Y) * ppu;
-            if (right < 0 || left > screenW || bottom < 0 || top > screenH) continue;
-            var dest = new Rectangle(left, top, right - left, bottom - top);
+            float l = (MathF.Min(x0, x1) - c.X) * ppu + halfW;
+            float r = (MathF.Max(x0, x1) - c.X) * ppu + halfW;
+            float t = halfH - (MathF.Max(y0, y1) - c.Y) * ppu;
+            float b = halfH - (MathF.Min(y0, y1) - c.Y) * ppu;
+            if (r < 0 || l > screenW || b < 0 || t > screenH) continue;
+            dest = new Rectangle(l, t, r - l, b - t);
             if (dest.Width < 0.05f || dest.Height < 0.05f) continue;
-            WorldDraws++;
-
-            var tint = ToRl(d.color);
-            SpriteTexture? tex = d.kind == DrawKind.Sprite ? textures.Get(d.sprite, dest.Width, dest.Height) : null;
-            if (tex is SpriteTexture t)
-            {
-                bool flipX = (d.size.X < 0) ^ d.flipX;
-                bool flipY = d.size.Y < 0;
-                var src = t.Source;
-                if (flipX) src.Width = -src.Width;
-                if (flipY) src.Height = -src.Height;
-                Raylib.DrawTexturePro(t.Texture, src, dest, Vector2.Zero, 0f, tint);
-            }
-            else Raylib.DrawRectangleRec(dest, tint); // a quad, or a picture the art does not know
+            AddOp(OpKind.World, i, d.source, dest, PixelBox.Around(l, t, r, b, 1f), default, screenW, screenH);
         }
     }
 
-    void DrawWorldText(in DrawCommand d, Vector3 c, float ppu, float halfW, float halfH, int screenW, int screenH)
+    void DrawWorldCommand(in DrawCommand d, Rectangle dest)
     {
-        if (string.IsNullOrEmpty(d.text) || font == null) return;
-        float size = d.fontSize * ppu;
-        if (size < 2f) return;
-        Vector2 m = font.Measure(d.text, size);
-        float px = (d.position.X - c.X) * ppu + halfW;
-        float py = halfH - (d.position.Y - c.Y) * ppu; // pivot point on screen (y down)
-        float left = px - d.pivot.X * m.X;
-        float top = py - (1f - d.pivot.Y) * m.Y;
-        if (left > screenW || left + m.X < 0 || top > screenH || top + m.Y < 0) return;
-        WorldDraws++;
-        font.Draw(d.text, new Vector2(left, top), size, ToRl(d.color));
+        if (d.kind == DrawKind.Text)
+        {
+            font.Draw(d.text, new Vector2(dest.X, dest.Y), dest.Height, ToRl(d.color));
+            return;
+        }
+        var tint = ToRl(d.color);
+        SpriteTexture? tex = d.kind == DrawKind.Sprite ? textures.Get(d.sprite, dest.Width, dest.Height) : null;
+        if (tex is SpriteTexture t)
+        {
+            bool flipX = (d.size.X < 0) ^ d.flipX;
+            bool flipY = d.size.Y < 0;
+            var src = t.Source;
+            if (flipX) src.Width = -src.Width;
+            if (flipY) src.Height = -src.Height;
+            Raylib.DrawTexturePro(t.Texture, src, dest, Vector2.Zero, 0f, tint);
+        }
+        else Raylib.DrawRectangleRec(dest, tint); // a quad, or a picture the art does not know
     }
 
     // ---- UI --------------------------------------------------------------------------------------
 
-    void DrawUi(World w, int screenW, int screenH)
+    void CollectUi(World w, int screenW, int screenH)
     {
         ui.Build(w, screenW, screenH);
-        UiDraws = 0;
-        bool scissor = false;
-        foreach (ref readonly var cmd in ui.Commands)
+        var cmds = ui.Commands;
+        Clip clip = default;
+        for (int i = 0; i < cmds.Length; i++)
         {
+            ref readonly var cmd = ref cmds[i];
             switch (cmd.kind)
             {
-                case UIDrawKind.Image: DrawUiImage(cmd); UiDraws++; break;
-                case UIDrawKind.Line: DrawUiLine(cmd); UiDraws++; break;
+                case UIDrawKind.Image:
+                    AddOp(OpKind.Image, i, cmd.source, default, PixelBox.Around(cmd.rect.x, cmd.rect.y, cmd.rect.xMax, cmd.rect.yMax, 1f), clip, screenW, screenH);
+                    break;
                 case UIDrawKind.Text:
-                    font?.Draw(cmd.text, cmd.position, cmd.fontSize, ToRl(cmd.color));
-                    UiDraws++;
-                    break;
+                    {
+                        float m = cmd.fontSize * 0.5f + 2f; // glyphs may reach past the measured line
+                        AddOp(OpKind.Text, i, cmd.source, default, PixelBox.Around(cmd.rect.x, cmd.rect.y, cmd.rect.xMax, cmd.rect.yMax, m), clip, screenW, screenH);
+                        break;
+                    }
+                case UIDrawKind.Line:
+                    {
+                        float x0 = cmd.rect.x, y0 = cmd.rect.y, x1 = cmd.rect.xMax, y1 = cmd.rect.yMax;
+                        for (int k = 0; k < cmd.pointCount; k++)
+                        {
+                            var p = cmd.points[k];
+                            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
+                        }
+                        AddOp(OpKind.Line, i, cmd.source, default, PixelBox.Around(x0, y0, x1, y1, cmd.thickness + 2f), clip, screenW, screenH);
+                        break;
+                    }
                 case UIDrawKind.MaskBegin:
-                    if (scissor) Raylib.EndScissorMode();
-                    masks.Begin(screenW, screenH, cmd.maskInteraction);
-                    break;
-                case UIDrawKind.MaskShape:
-                    if (masks.PrepareShape()) DrawUiImage(cmd);
-                    break;
-                case UIDrawKind.MaskEnd:
-                    masks.End();
-                    if (scissor) BeginScissor(lastClip);
-                    break;
+                    {
+                        // the masked image and its shapes are one op, drawn unclipped like before
+                        int end = i + 1;
+                        while (end < cmds.Length && cmds[end].kind != UIDrawKind.MaskEnd) end++;
+                        var box = PixelBox.Empty;
+                        for (int k = i + 1; k < end; k++)
+                            if (cmds[k].kind == UIDrawKind.Image)
+                                box = box.Union(PixelBox.Around(cmds[k].rect.x, cmds[k].rect.y, cmds[k].rect.xMax, cmds[k].rect.yMax, 1f));
+                        AddOp(OpKind.Mask, i, cmd.source, default, box, default, screenW, screenH, end);
+                        i = end;
+                        break;
+                    }
                 case UIDrawKind.ClipPush:
                 case UIDrawKind.ClipPop:
-                    if (scissor) Raylib.EndScissorMode();
-                    scissor = cmd.clipActive;
-                    lastClip = cmd.rect;
-                    if (scissor) BeginScissor(cmd.rect);
+                    clip = cmd.clipActive ? new Clip(true, cmd.rect) : default;
                     break;
             }
         }
-        if (scissor) Raylib.EndScissorMode();
+    }
+
+    void DrawMaskGroup(in Op op)
+    {
+        var cmds = ui.Commands;
+        for (int i = op.index; i <= op.end && i < cmds.Length; i++)
+        {
+            ref readonly var cmd = ref cmds[i];
+            switch (cmd.kind)
+            {
+                case UIDrawKind.MaskBegin: masks.Begin(screenWidth, screenHeight, cmd.maskInteraction); break;
+                case UIDrawKind.Image: DrawUiImage(cmd); UiDraws++; break;
+                case UIDrawKind.MaskShape: if (masks.PrepareShape()) DrawUiImage(cmd); break;
+                case UIDrawKind.MaskEnd: masks.End(); break;
+            }
+        }
+        masks.End(); // a group cut short still lands on the screen
+    }
+
+    void AddOp(OpKind kind, int index, Component source, Rectangle dest, PixelBox box, Clip clip, int screenW, int screenH, int end = 0)
+    {
+        if (clip.active) box = box.Intersect(PixelBox.Around(clip.rect.x, clip.rect.y, clip.rect.xMax, clip.rect.yMax, 0f));
+        box = box.Intersect(new PixelBox(0, 0, screenW, screenH));
+        if (box.IsEmpty && kind != OpKind.Mask) return;
+        screenWidth = screenW; screenHeight = screenH;
+        ops.Add(new Op { kind = kind, index = index, end = end, source = source, nth = history.Nth(source), dest = dest, box = box, clip = clip });
+        ref var op = ref CollectionsMarshal.AsSpan(ops)[^1];
+        op.stableFrames = history.Track(ref op, this, frame, still.Version);
+    }
+
+    /// <summary>Whether two sightings of an op draw the same pixels (lines and masks are never taken as still).</summary>
+    internal bool SameLook(in Op op, in OpHistory.Seen before)
+    {
+        if (op.kind != before.kind || op.clip != before.clip) return false;
+        switch (op.kind)
+        {
+            case OpKind.World:
+                {
+                    ref readonly var d = ref world.Commands[op.index];
+                    ref readonly var b = ref before.world;
+                    return op.dest.X == before.dest.X && op.dest.Y == before.dest.Y && op.dest.Width == before.dest.Width && op.dest.Height == before.dest.Height
+                        && d.kind == b.kind && d.layer == b.layer && d.order == b.order && ReferenceEquals(d.sprite, b.sprite) && d.color.Equals(b.color) && d.flipX == b.flipX
+                        && MathF.Sign(d.size.X) == MathF.Sign(b.size.X) && MathF.Sign(d.size.Y) == MathF.Sign(b.size.Y) && string.Equals(d.text, b.text, StringComparison.Ordinal);
+                }
+            case OpKind.Image:
+            case OpKind.Text:
+                {
+                    ref readonly var u = ref ui.Commands[op.index];
+                    ref readonly var b = ref before.ui;
+                    return u.kind == b.kind && ReferenceEquals(u.sprite, b.sprite) && u.rect.Equals(b.rect) && u.uv.Equals(b.uv) && u.color.Equals(b.color)
+                        && u.imageType == b.imageType && u.sliceBorder == b.sliceBorder && u.fillMethod == b.fillMethod && u.fillAmount == b.fillAmount
+                        && u.fillOrigin == b.fillOrigin && u.fillClockwise == b.fillClockwise && u.fontSize == b.fontSize && u.position == b.position
+                        && string.Equals(u.text, b.text, StringComparison.Ordinal);
+                }
+            default: return false;
+        }
+    }
+
+    internal void Remember(in Op op, ref OpHistory.Seen seen)
+    {
+        seen.kind = op.kind;
+        seen.clip = op.clip;
+        seen.dest = op.dest;
+        if (op.kind == OpKind.World) { seen.world = world.Commands[op.index]; seen.world.source = null; }
+        else if (op.kind is OpKind.Image or OpKind.Text) { seen.ui = ui.Commands[op.index]; seen.ui.source = null; seen.ui.points = null; }
     }
 
     static void BeginScissor(Rect r) => Raylib.BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(r.y),
@@ -318,6 +502,7 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         masks.Dispose();
+        still.Dispose();
         textures.Dispose();
     }
 }
