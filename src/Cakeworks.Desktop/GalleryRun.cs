@@ -14,6 +14,8 @@ namespace Cakeworks.Desktop;
 /// <summary>
 /// --gallery DIR: every screen of the game's gallery, in English and Spanish, drawn in the window and
 /// saved as NAME-en.png and NAME-es.png; each from a fresh game with nothing stored, past the tutorial.
+/// The main screens are drawn again in a wide window (NAME-en-wide.png) and at full screen (NAME-en-full.png).
+/// CAKEWORKS_GALLERY_ONLY=main,settings draws only the named screens (to look at a few quickly).
 /// </summary>
 static class GalleryRun
 {
@@ -41,13 +43,19 @@ static class GalleryRun
             UIText.Measurer = new RaylibTextMeasurer(font);
             DesktopHost.LoadItemTable();
             renderer = new FrameRenderer(font);
-            foreach (var screen in Gallery.Screens)
+            var only = (Environment.GetEnvironmentVariable("CAKEWORKS_GALLERY_ONLY") ?? "")
+                .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            foreach (var (screen, shape) in Gallery.Shots())
+            {
+                if (only.Length > 0 && !only.Contains(screen.Name)) continue;
+                Resize(shape.Width, shape.Height);
                 foreach (var lang in Gallery.Languages)
                 {
-                    string file = Path.Combine(dir, $"{screen.Name}-{lang}.png");
+                    string file = Path.Combine(dir, $"{screen.Name}-{lang}{shape.Suffix}.png");
                     if (Shoot(screen, lang, file, font, renderer)) written++;
                     else exitCode = 1;
                 }
+            }
         }
         catch (Exception e)
         {
@@ -63,6 +71,20 @@ static class GalleryRun
         }
         Console.Error.WriteLine($"Gallery: {written} pictures in {dir}");
         return exitCode;
+    }
+
+    /// <summary>Sizes the window and waits (a few empty frames) until the system has done it.</summary>
+    static void Resize(int width, int height)
+    {
+        if (Raylib.GetScreenWidth() == width && Raylib.GetScreenHeight() == height) return;
+        Raylib.SetWindowSize(width, height);
+        for (int i = 0; i < 60 && (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height); i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+        }
+        if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
+            Console.Error.WriteLine($"Gallery: the window is {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, not {width}x{height}");
     }
 
     static bool Shoot(GalleryScreen screen, string lang, string file, GameFont font, FrameRenderer renderer)

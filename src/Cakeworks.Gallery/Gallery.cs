@@ -3,8 +3,14 @@ using Cakeworks.Game.Shell;
 
 namespace Cakeworks.Game.Scenes;
 
-/// <summary>One screen of the gallery: its file name, the scene it lives in, and how to put the game in that state.</summary>
-public sealed record GalleryScreen(string Name, string Scene, Action<World> Show, int Frames = 45);
+/// <summary>
+/// One screen of the gallery: its file name, the scene it lives in, how to put the game in that state,
+/// and whether it is also shown in the wide window and at full screen.
+/// </summary>
+public sealed record GalleryScreen(string Name, string Scene, Action<World> Show, int Frames = 45, bool Wide = false);
+
+/// <summary>A window shape the gallery draws in: its file suffix and size.</summary>
+public sealed record GalleryShape(string Suffix, int Width, int Height);
 
 /// <summary>
 /// Every screen and pop-up of the game in a representative state, for the gallery (a picture of each,
@@ -14,11 +20,19 @@ public static class Gallery
 {
     public static readonly string[] Languages = { "en", "es" };
 
+    /// <summary>The window as it opens, a wide window and full screen; the last two only for the main screens.</summary>
+    public static readonly GalleryShape Portrait = new("", 540, 960);
+    public static readonly GalleryShape[] WideShapes = { new("-wide", 1280, 720), new("-full", 1920, 1080) };
+
+    /// <summary>Each screen with every shape it is drawn in.</summary>
+    public static IEnumerable<(GalleryScreen screen, GalleryShape shape)> Shots() =>
+        from s in Screens from shape in s.Wide ? WideShapes.Prepend(Portrait) : new[] { Portrait } select (s, shape);
+
     public static readonly List<GalleryScreen> Screens = new()
     {
         new("splash", SceneNames.StartupScene, _ => { }, Frames: 4),
-        new("main", SceneNames.GameScene, _ => { }),
-        new("settings", SceneNames.GameScene, w => Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen)),
+        new("main", SceneNames.GameScene, _ => { }, Wide: true),
+        new("settings", SceneNames.GameScene, w => Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen), Wide: true),
         new("settings-keyboard", SceneNames.GameScene, SettingsGallery.KeyboardFocus),
         new("restart", SceneNames.GameScene, w =>
         {
@@ -26,14 +40,14 @@ public static class Gallery
             Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen + "/" + SceneNames.ConfirmRestart);
         }),
         new("ad-rewarded", SceneNames.GameScene, _ => Services.Ads.ShowRewarded()),
-        new("banner", SceneNames.GameScene, _ => Services.Ads.ShowBanner()),
-        new("maintenance", SceneNames.GameScene, BuildingGallery.Maintenance),
-        new("machine-shop", SceneNames.GameScene, BuildingGallery.Shop),
+        new("banner", SceneNames.GameScene, _ => Services.Ads.ShowBanner(), Wide: true),
+        new("maintenance", SceneNames.GameScene, BuildingGallery.Maintenance, Wide: true),
+        new("machine-shop", SceneNames.GameScene, BuildingGallery.Shop, Wide: true),
         new("machine-explanation", SceneNames.GameScene, BuildingGallery.Explanation),
-        new("chefs", SceneNames.GameScene, BuildingGallery.Chefs),
-        new("grid", SceneNames.GameScene, BuildingGallery.Grid),
+        new("chefs", SceneNames.GameScene, BuildingGallery.Chefs, Wide: true),
+        new("grid", SceneNames.GameScene, BuildingGallery.Grid, Wide: true),
         new("machine-cutter", SceneNames.GameScene, MachinePanelsGallery.Cutter),
-        new("machine-mixer", SceneNames.GameScene, MachinePanelsGallery.Mixer),
+        new("machine-mixer", SceneNames.GameScene, MachinePanelsGallery.Mixer, Wide: true),
         new("machine-mixer-empty", SceneNames.GameScene, MachinePanelsGallery.MixerEmpty),
         new("machine-dispenser", SceneNames.GameScene, MachinePanelsGallery.Dispenser),
         new("machine-belt", SceneNames.GameScene, MachinePanelsGallery.Belt),
@@ -46,22 +60,22 @@ public static class Gallery
         new("chef-top-level", SceneNames.GameScene, MachinePanelsGallery.ChefAtTop),
         new("chef-level-up", SceneNames.GameScene, MachinePanelsGallery.ChefLevelUp),
         new("new-chef", SceneNames.GameScene, MachinePanelsGallery.NewChef),
-        new("recipe-book", SceneNames.GameScene, BookAndOrdersGallery.Book),
+        new("recipe-book", SceneNames.GameScene, BookAndOrdersGallery.Book, Wide: true),
         new("recipe-book-full", SceneNames.GameScene, BookAndOrdersGallery.BookFull),
         new("recipe-info-cake", SceneNames.GameScene, BookAndOrdersGallery.CakeInfo),
         new("recipe-info-product", SceneNames.GameScene, BookAndOrdersGallery.IngredientInfo),
         new("recipe-info-raw", SceneNames.GameScene, BookAndOrdersGallery.RawInfo),
-        new("orders", SceneNames.GameScene, BookAndOrdersGallery.Orders),
+        new("orders", SceneNames.GameScene, BookAndOrdersGallery.Orders, Wide: true),
         new("orders-full", SceneNames.GameScene, BookAndOrdersGallery.OrdersFull),
         new("order-ready", SceneNames.GameScene, BookAndOrdersGallery.OrderReady),
         new("order-delete", SceneNames.GameScene, BookAndOrdersGallery.OrderDelete),
         new("main-order", SceneNames.GameScene, BookAndOrdersGallery.MainWithOrder),
         new("main-order-ready", SceneNames.GameScene, BookAndOrdersGallery.MainOrderReady),
-        new("welcome-back", SceneNames.GameScene, WelcomeBackGallery.Shown),
+        new("welcome-back", SceneNames.GameScene, WelcomeBackGallery.Shown, Wide: true),
         new("welcome-back-paid", SceneNames.GameScene, WelcomeBackGallery.AfterAd, Frames: 40),
         new("save-failed", SceneNames.GameScene, SaveNoticeGallery.Failed),
         new("save-recovered", SceneNames.GameScene, SaveNoticeGallery.Recovered),
-        new("statistics", SceneNames.GameScene, StatisticsGallery.Statistics),
+        new("statistics", SceneNames.GameScene, StatisticsGallery.Statistics, Wide: true),
         new("losses", SceneNames.GameScene, StatisticsGallery.Losses),
         new("undo-redo", SceneNames.GameScene, PasteGallery.History),
         new("paste", SceneNames.GameScene, PasteGallery.Offer),

@@ -8,7 +8,7 @@ public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }
 
 /// <summary>
 /// The root of a UI hierarchy. Screen canvases draw after the world, in a reference resolution
-/// (1080 × 1920 unless a <see cref="CanvasScaler"/> says otherwise) scaled to the window's height,
+/// (1080 × 1920 unless a <see cref="CanvasScaler"/> says otherwise) fitted into the window,
 /// ordered by <c>sortingOrder</c> then creation. A world canvas draws its widgets into the world's
 /// render queue under its sorting layer and order, with sizes in world units.
 /// Put it on the root object of the hierarchy (an object with a <see cref="RectTransform"/>).
@@ -35,6 +35,10 @@ public sealed class Canvas : Renderer
 
     public RectTransform rectTransform => transform as RectTransform;
 
+    /// <summary>Screen pixels per unit of a default screen canvas that never shrinks below <paramref name="minimumScale"/>.</summary>
+    public static float ScreenScale(float minimumScale) =>
+        UILayout.FitScale(DefaultReferenceResolution, minimumScale, Screen.width, Screen.height) * Screen.uiScale;
+
     protected override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
     protected override void OnDisable() => active.Remove(this);
     protected override void OnDestroy() => active.Remove(this);
@@ -48,7 +52,7 @@ public sealed class Canvas : Renderer
 
 public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 
-/// <summary>Sets a canvas's reference resolution; the canvas is scaled so that the reference height fills the window.</summary>
+/// <summary>Sets a canvas's reference resolution; the canvas is scaled so that the reference rectangle fits the window.</summary>
 public sealed class CanvasScaler : Component
 {
     public ScaleMode uiScaleMode = ScaleMode.ScaleWithScreenSize;
@@ -57,6 +61,8 @@ public sealed class CanvasScaler : Component
     public float referencePixelsPerUnit = 100f;
     /// <summary>Used with <see cref="ScaleMode.ConstantPixelSize"/>.</summary>
     public float scaleFactor = 1f;
+    /// <summary>Screen pixels per canvas unit below which the canvas does not shrink, however small the window (0: none).</summary>
+    public float minimumScale;
 }
 
 /// <summary>Fades and locks a subtree: alpha multiplies every graphic below, and the flags switch widgets and hits off.</summary>
@@ -76,8 +82,21 @@ internal static class UILayout
     {
         var scaler = canvas != null ? canvas.GetComponent<CanvasScaler>() : null;
         if (scaler != null && scaler.uiScaleMode == ScaleMode.ConstantPixelSize) return scaler.scaleFactor <= 0 ? 1f : scaler.scaleFactor;
-        float refH = scaler != null && scaler.referenceResolution.Y > 0 ? scaler.referenceResolution.Y : Canvas.DefaultReferenceResolution.Y;
-        return Math.Max(1, screenHeight) / refH * Screen.uiScale;
+        var reference = scaler != null && scaler.referenceResolution.X > 0 && scaler.referenceResolution.Y > 0
+            ? scaler.referenceResolution : Canvas.DefaultReferenceResolution;
+        float minimum = scaler != null ? scaler.minimumScale : 0f;
+        return FitScale(reference, minimum, screenWidth, screenHeight) * Screen.uiScale;
+    }
+
+    /// <summary>
+    /// The reference rectangle fitted into the window (so a portrait design keeps its shape in a wide
+    /// window, with room beside it), but never below <paramref name="minimum"/>, which keeps text readable
+    /// in a small or low window (the canvas then counts fewer units than the reference).
+    /// </summary>
+    public static float FitScale(Vector2 reference, float minimum, int screenWidth, int screenHeight)
+    {
+        float fit = Math.Min(Math.Max(1, screenWidth) / reference.X, Math.Max(1, screenHeight) / reference.Y);
+        return Math.Max(fit, minimum);
     }
 
     public static Vector2 RootSizeFor(RectTransform root) => RootFrame(root, Screen.width, Screen.height).size;

@@ -49,6 +49,18 @@ public class RectTransform : Transform
     public Vector2 anchorMax = new(0.5f, 0.5f);
     public Vector2 pivot = new(0.5f, 0.5f);
     public Vector2 sizeDelta = new(100f, 100f);
+    /// <summary>
+    /// Lays the rectangle out in a centred column of at most this width of its parent (0: the whole
+    /// parent), so bars and corner buttons keep a comfortable span in a wide window.
+    /// </summary>
+    public float columnWidth;
+
+    /// <summary>The parent's size as this rectangle's anchors see it, and how far the column is from the parent's left edge.</summary>
+    internal (Vector2 span, float offset) Column(Vector2 parentSize)
+    {
+        if (columnWidth <= 0f || parentSize.X <= columnWidth) return (parentSize, 0f);
+        return (new Vector2(columnWidth, parentSize.Y), (parentSize.X - columnWidth) * 0.5f);
+    }
 
     public Vector2 anchoredPosition
     {
@@ -79,7 +91,7 @@ public class RectTransform : Transform
     internal Vector2 LocalSize()
     {
         if (IsCanvasRoot()) return UILayout.RootSizeFor(this);
-        Vector2 ps = ((RectTransform)parentT).LocalSize();
+        Vector2 ps = Column(((RectTransform)parentT).LocalSize()).span;
         return (anchorMax - anchorMin) * ps + sizeDelta;
     }
 
@@ -96,7 +108,7 @@ public class RectTransform : Transform
     /// <summary>Sets the size along one axis (0 = horizontal, 1 = vertical), keeping the anchors.</summary>
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {
-        Vector2 ps = IsCanvasRoot() ? Vector2.Zero : ((RectTransform)parentT).LocalSize();
+        Vector2 ps = IsCanvasRoot() ? Vector2.Zero : Column(((RectTransform)parentT).LocalSize()).span;
         if (axis == 0) sizeDelta = new Vector2(size - (anchorMax.X - anchorMin.X) * ps.X, sizeDelta.Y);
         else sizeDelta = new Vector2(sizeDelta.X, size - (anchorMax.Y - anchorMin.Y) * ps.Y);
     }
@@ -141,9 +153,11 @@ internal struct UIFrame
     public static UIFrame Child(in UIFrame parent, RectTransform rt)
     {
         Vector2 ps = parent.size;
-        Vector2 size = (rt.anchorMax - rt.anchorMin) * ps + rt.sizeDelta;
+        var (span, offset) = rt.Column(ps);
+        Vector2 size = (rt.anchorMax - rt.anchorMin) * span + rt.sizeDelta;
         // anchor reference point in the parent's own units, relative to the parent's lower-left corner
-        Vector2 aMin = rt.anchorMin * ps, aMax = rt.anchorMax * ps;
+        Vector2 shift = new(offset, 0f);
+        Vector2 aMin = rt.anchorMin * span + shift, aMax = rt.anchorMax * span + shift;
         Vector2 anchorRef = aMin + (aMax - aMin) * rt.pivot;
         Vector2 local = anchorRef + rt.anchoredPosition - parent.pivot * ps;
         Vector3 ls = rt.localScale;

@@ -70,6 +70,7 @@ public static class GameScene
         MachinePanels.Build(gm);
         BookAndOrdersScene.Build(gm);
         TutorialCanvas.Build(gm);
+        Cakeworks.Game.Scenes.UI.WideLayout.KeepInColumns(World.Current);
     }
 
     static void BuildCamera(GameManager gm)

@@ -119,6 +119,7 @@ public class CameraMovement : MonoBehaviour
     /// <summary>The wheel zooms towards the pointer: the floor under it stays under it.</summary>
     protected override void Update()
     {
+        FrameForWindow();
         TrackTouchStart(Input.touchCount);
         if (!isMenuOpen && mainCamera != null && MainteinanceHandler.maintaining && MainteinanceHandler.dragging
             && MainteinanceHandler.Selected != null && Input.pointerIsMouse)
@@ -170,8 +171,37 @@ public class CameraMovement : MonoBehaviour
         lastPosition = TouchWorld(0);
     }
 
-    // the bars at the top and bottom of the screen cover this much of the view's height each
-    const float CoveredTop = 0.1f, CoveredBottom = 0.17f;
+    // the bars at the top and bottom of the screen cover this many reference pixels of the window's height each
+    const float CoveredTopUnits = 192f, CoveredBottomUnits = 326f;
+
+    /// <summary>The fractions of the window's height the top and bottom bars cover (a tenth and a sixth in the reference window).</summary>
+    static (float top, float bottom) Covered()
+    {
+        float unitsToHeight = Cakeworks.Engine.UI.Canvas.ScreenScale(Cakeworks.Game.Scenes.UI.UiStyle.MinCanvasScale) / Math.Max(1, Screen.height);
+        float top = CoveredTopUnits * unitsToHeight, bottom = CoveredBottomUnits * unitsToHeight;
+        // a very low window still keeps some floor in view
+        float over = top + bottom - 0.6f;
+        if (over > 0f) { float k = 0.6f / (top + bottom); top *= k; bottom *= k; }
+        return (top, bottom);
+    }
+
+    [CopyReset] int framedWidth, framedHeight;
+
+    /// <summary>
+    /// On a new window shape: a window wide enough that the zoom preset would leave the board small gets the
+    /// board framed to fill the room between the bars; a narrow one goes back to the preset.
+    /// </summary>
+    void FrameForWindow()
+    {
+        if (mainCamera == null || (Screen.width == framedWidth && Screen.height == framedHeight)) return;
+        bool first = framedWidth == 0;
+        framedWidth = Screen.width; framedHeight = Screen.height;
+        var gm = GameManager.Instance;
+        int gx = gm != null ? gm.machineGridSizeX : 5, gy = gm != null ? gm.machineGridSizeY : 5;
+        float preset = zoomPositions[Math.Clamp(zoomPositionsIndex, 0, zoomPositions.Length - 1)];
+        if (FitSize(gx, gy) < preset) FrameFloor(gx, gy);
+        else if (!first) mainCamera.orthographicSize = preset;
+    }
 
     /// <summary>Whether the world rectangle lies wholly in the part of the view the screen's bars leave uncovered.</summary>
     public static bool Shows(Vector2 min, Vector2 max)
@@ -179,6 +209,7 @@ public class CameraMovement : MonoBehaviour
         var cam = Camera.main;
         if (cam == null) return true;
         float h = cam.orthographicSize, w = h * Screen.width / Math.Max(1, Screen.height);
+        var (CoveredTop, CoveredBottom) = Covered();
         var c = cam.transform.position;
         return min.X >= c.X - w && max.X <= c.X + w
             && min.Y >= c.Y - h + 2f * h * CoveredBottom && max.Y <= c.Y + h - 2f * h * CoveredTop;
@@ -189,11 +220,8 @@ public class CameraMovement : MonoBehaviour
     {
         var cam = Camera.main;
         if (cam == null || gridX <= 0 || gridY <= 0) return;
-        float aspect = (float)Screen.width / Math.Max(1, Screen.height);
-        // the floor diamond is (x + y) / 2 wide and half as high; machines stand up to a unit over the far row
-        float halfWidth = (gridX + gridY) * 0.25f + 0.4f;
-        float halfHeight = ((gridX + gridY) * 0.25f + 1.2f) * 0.5f / (1f - CoveredTop - CoveredBottom);
-        cam.orthographicSize = Mathf.Clamp(MathF.Max(halfWidth / aspect, halfHeight), MinSize, MaxSize);
+        cam.orthographicSize = FitSize(gridX, gridY);
+        var (CoveredTop, CoveredBottom) = Covered();
         var middle = GridGeometry.CellPosition(0, 0, true) + (gridX - 1) * 0.5f * GridGeometry.StepX + (gridY - 1) * 0.5f * GridGeometry.StepY;
         // a little above the floor's middle, for the machines' height, and below it for the bottom bar
         float lift = 0.35f - cam.orthographicSize * (CoveredBottom - CoveredTop);
@@ -202,6 +230,17 @@ public class CameraMovement : MonoBehaviour
         var at = new Vector3(middle.X, middle.Y + lift, p.Z);
         cam.transform.position = mover != null ? mover.ClampToBounds(at) : at;
         if (mover != null) mover.lastPosition = mover.lastPosition1 = mover.lastPosition2 = Vector3.Zero;
+    }
+
+    /// <summary>The view size (as far as the zoom allows) at which the whole floor and its tall machines fit between the bars.</summary>
+    public static float FitSize(int gridX, int gridY)
+    {
+        float aspect = (float)Screen.width / Math.Max(1, Screen.height);
+        var (top, bottom) = Covered();
+        // the floor diamond is (x + y) / 2 wide and half as high; machines stand up to a unit over the far row
+        float halfWidth = (gridX + gridY) * 0.25f + 0.4f;
+        float halfHeight = ((gridX + gridY) * 0.25f + 1.2f) * 0.5f / (1f - top - bottom);
+        return Mathf.Clamp(MathF.Max(halfWidth / aspect, halfHeight), MinSize, MaxSize);
     }
 
     /// <summary>Bounds of the view's centre for the grid size: ±2.75 × [−2.5, 0] at 5 × 5, growing to ±7 × [−7.5, 0] at 15.</summary>

@@ -1,4 +1,5 @@
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Scenes.UI;
 
 namespace Cakeworks.Game.Screens;
 
@@ -130,8 +131,8 @@ public class TutorialPointer : MonoBehaviour
         return cam == null ? new Vector2(p.X, p.Y) : cam.WorldToScreenPoint(p).XY();
     }
 
-    /// <summary>Screen pixels per overlay canvas unit (the canvas is scaled so its reference height fills the window).</summary>
-    static float CanvasScale() => Math.Max(1, Screen.height) / Canvas.DefaultReferenceResolution.Y * Screen.uiScale;
+    /// <summary>Screen pixels per overlay canvas unit (as every canvas of the kit is scaled).</summary>
+    static float CanvasScale() => Canvas.ScreenScale(UiStyle.MinCanvasScale);
 
     /// <summary>Overlay canvas units per world unit under the main camera.</summary>
     public static float CanvasUnitsPerWorldUnit()

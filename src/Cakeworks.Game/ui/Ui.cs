@@ -17,7 +17,7 @@ public static class Ui
         var go = new GameObject(name, parent, new RectTransform(), active);
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
-        go.AddComponent<CanvasScaler>();
+        go.AddComponent<CanvasScaler>().minimumScale = UiStyle.MinCanvasScale;
         return go;
     }
 

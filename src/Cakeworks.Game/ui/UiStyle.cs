@@ -70,6 +70,10 @@ public static class UiStyle
     public const int BodySize = 40;
     /// <summary>No label shrinks below this (14 px in the default window).</summary>
     public const int MinTextSize = 28;
+    /// <summary>Screen pixels per reference pixel below which no canvas shrinks: the smallest text stays 14 px in any window.</summary>
+    public const float MinCanvasScale = 14f / MinTextSize;
+    /// <summary>The widest span of the bars and their corner buttons, centred in a wide window (the reference window is 1080).</summary>
+    public const float ColumnWidth = 1240f;
 
     public const float ButtonHeight = 132f;
     public const float IconButtonSize = 150f;
