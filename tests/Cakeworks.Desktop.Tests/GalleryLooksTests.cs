@@ -15,26 +15,32 @@ namespace Cakeworks.Desktop.Tests;
 /// <summary>
 /// Every gallery screen, in both languages, read as a player would: each label is large enough and
 /// stands out from what is drawn under it (the fills and pictures before it in the draw list, sampled
-/// from the real art), and the floor stands out from the backdrop.
+/// from the real art), and the floor stands out from the backdrop. The main screens are read again in the
+/// wide window and at full screen, where no label may be smaller than in the portrait window.
 /// </summary>
 public class GalleryLooksTests
 {
-    const int W = 540, H = 960;
     const float MinPx = 14f;
     const float Body = 4.5f, LargeBold = 3f;
     // the one shipped font has no bold face, so no label earns the large-bold allowance yet
     const bool FontDrawsBold = false;
 
     public static IEnumerable<object[]> Screens() =>
-        from s in Gallery.Screens from lang in Gallery.Languages select new object[] { s.Name, lang };
+        from shot in Gallery.Shots() from lang in Gallery.Languages select new object[] { shot.screen.Name, lang, shot.shape.Suffix };
+
+    public static IEnumerable<object[]> WideScreens() =>
+        from s in Gallery.Screens where s.Wide from lang in Gallery.Languages select new object[] { s.Name, lang };
+
+    static GalleryShape ShapeOf(string suffix) => suffix == "" ? Gallery.Portrait : Gallery.WideShapes.First(s => s.Suffix == suffix);
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Every_label_is_legible(string screenName, string lang)
+    public void Every_label_is_legible(string screenName, string lang, string shapeSuffix)
     {
         var screen = Gallery.Screens.First(s => s.Name == screenName);
+        var shape = ShapeOf(shapeSuffix);
         var problems = new List<string>();
-        Shoot(screen, lang, (world, queue) =>
+        Shoot(screen, lang, shape, (world, queue) =>
         {
             var backdrop = Camera.main?.backgroundColor ?? Color.white;
             var cmds = queue.Commands.ToArray();
@@ -59,7 +65,7 @@ public class GalleryLooksTests
                 string who = $"{Path(t.source)} \"{t.text}\"";
                 if (t.fontSize < MinPx - 0.05f) problems.Add($"{who} is {t.fontSize:0.#} px");
                 bool bold = FontDrawsBold && t.source is Text txt && txt.fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
-                float need = bold && t.fontSize >= 24f * W / 540f ? LargeBold : Body;
+                float need = bold && t.fontSize >= 24f * shape.Height / 960f ? LargeBold : Body;
                 if (worst < need) problems.Add($"{who} has contrast {worst:0.00}:1 (needs {need}:1): {Hex(worstFg)} on {Hex(worstBg)}");
             }
             // a title on two lines would sit on its bar's darker band
@@ -67,15 +73,42 @@ public class GalleryLooksTests
                          .GroupBy(c => c.source).Where(g => g.Select(c => c.position.Y).Distinct().Count() > 1))
                 problems.Add($"{Path(title.Key)} \"{string.Join(" ", title.Select(c => c.text))}\" takes more than one line");
         });
+        Assert.True(problems.Count == 0, $"{screenName}-{lang}{shapeSuffix}:\n" + string.Join("\n", problems.Distinct()));
+    }
+
+    /// <summary>Full screen is larger than the portrait window both ways: every label is at least as large there.</summary>
+    [Theory]
+    [MemberData(nameof(WideScreens))]
+    public void No_label_is_smaller_in_a_larger_window(string screenName, string lang)
+    {
+        var screen = Gallery.Screens.First(s => s.Name == screenName);
+        var large = Gallery.WideShapes.Single(s => s.Width >= Gallery.Portrait.Width && s.Height >= Gallery.Portrait.Height);
+        var sizes = new Dictionary<string, float>();
+        Shoot(screen, lang, Gallery.Portrait, (_, queue) =>
+        {
+            foreach (var t in Labels(queue)) sizes[Key(t)] = Math.Min(sizes.GetValueOrDefault(Key(t), float.MaxValue), t.fontSize);
+        });
+        var problems = new List<string>();
+        Shoot(screen, lang, large, (_, queue) =>
+        {
+            foreach (var t in Labels(queue))
+                if (sizes.TryGetValue(Key(t), out float small) && t.fontSize < small - 0.05f)
+                    problems.Add($"{Key(t)} is {t.fontSize:0.#} px at {large.Width} x {large.Height}, {small:0.#} px at {Gallery.Portrait.Width} x {Gallery.Portrait.Height}");
+        });
         Assert.True(problems.Count == 0, $"{screenName}-{lang}:\n" + string.Join("\n", problems.Distinct()));
     }
+
+    static IEnumerable<UIDrawCommand> Labels(UIRenderQueue queue) =>
+        queue.Commands.ToArray().Where(c => c.kind == UIDrawKind.Text && !string.IsNullOrWhiteSpace(c.text));
+
+    static string Key(in UIDrawCommand t) => $"{Path(t.source)} \"{t.text}\"";
 
     [Theory]
     [InlineData("Floor/Light"), InlineData("Floor/Dark"), InlineData("Floor/MaintLight"), InlineData("Floor/MaintDark")]
     public void The_floor_stands_out_from_the_backdrop(string tile)
     {
         Color backdrop = default;
-        Shoot(Gallery.Screens.First(s => s.Name == "main"), "en", (_, _) => backdrop = Camera.main.backgroundColor);
+        Shoot(Gallery.Screens.First(s => s.Name == "main"), "en", Gallery.Portrait, (_, _) => backdrop = Camera.main.backgroundColor);
         var face = Sample(SpriteBook.Get(tile), 0.5f, 0.5f);
         float c = Contrast(face, backdrop);
         Assert.True(c >= 1.5f, $"{tile} against the backdrop is {c:0.00}:1");
@@ -83,9 +116,10 @@ public class GalleryLooksTests
 
     // ---- the run --------------------------------------------------------------------------------
 
-    static void Shoot(GalleryScreen screen, string lang, Action<World, UIRenderQueue> look)
+    static void Shoot(GalleryScreen screen, string lang, GalleryShape shape, Action<World, UIRenderQueue> look)
     {
-        Screen.width = W; Screen.height = H;
+        int wasWidth = Screen.width, wasHeight = Screen.height;
+        Screen.width = shape.Width; Screen.height = shape.Height;
         DesktopHost.LoadItemTable();
         var store = new MemorySettingsStore();
         store.SetInt("Tutorial", 1);
@@ -104,10 +138,10 @@ public class GalleryLooksTests
                 world.Frame(1f / 60f);
             }
             var queue = new UIRenderQueue();
-            queue.Build(world, W, H);
+            queue.Build(world, shape.Width, shape.Height);
             look(world, queue);
         }
-        finally { world.Shutdown(); }
+        finally { world.Shutdown(); Screen.width = wasWidth; Screen.height = wasHeight; }
     }
 
     // ---- what is under a point ------------------------------------------------------------------

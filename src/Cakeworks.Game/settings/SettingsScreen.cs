@@ -16,11 +16,12 @@ public static class SettingsScreen
 
     public static GameObject Build(Transform parent)
     {
-        var popUp = Ui.PopUp(parent, SceneNames.SettingsScreen, new Vector2(900f, 1640f), out var window);
+        var popUp = Ui.PopUp(parent, SceneNames.SettingsScreen, new Vector2(900f, 1320f), out var window);
         var root = popUp.gameObject;
         Ui.TitleBar(window, TextCodes.Label.SettingsTitle, popUp.RequestClose);
 
-        float y = -190f;
+        // rows packed so the whole window fits a 720-pixel-high window with its text at full size
+        float y = -176f;
         var toggle = CheckRow(window, "SoundRow", SceneNames.SoundToggle, "UI/Speaker", TextCodes.Label.SettingsSound, ref y);
         var music = SliderRow(window, "MusicRow", SceneNames.MusicSlider, TextCodes.Label.SettingsMusic, ref y);
         var effects = SliderRow(window, "EffectsRow", SceneNames.EffectsSlider, TextCodes.Label.SettingsEffects, ref y);
@@ -46,18 +47,19 @@ public static class SettingsScreen
         var scaleValue = Ui.PlainLabel(scaleRow.transform, SceneNames.UiScaleValue, "100 %", UiStyle.BodySize + 4);
         Ui.Rect(scaleValue.gameObject).Also(rt => { rt.anchorMin = new Vector2(0.45f, 0f); rt.anchorMax = Vector2.One; rt.sizeDelta = new Vector2(-220f, 0f); rt.anchoredPosition = new Vector2(5f, 0f); });
 
+        // the two buttons side by side, so the window fits a low wide window with its text at full size
         var more = Ui.Button(window.transform, SceneNames.MoreGames, TextCodes.Label.SettingsMoreGames, null, UiStyle.Mint);
-        PlaceWide(more.gameObject, ref y);
-        // said in the gap under the button when no browser opens
+        Ui.Place(more.gameObject, new Vector2(0f, 1f), new Vector2(380f, UiStyle.ButtonHeight), new Vector2(UiStyle.Margin + 20f, y));
+        var restart = Ui.Button(window.transform, SceneNames.Restart, TextCodes.Label.SettingsRestart, null, UiStyle.Warning);
+        Ui.Place(restart.gameObject, new Vector2(1f, 1f), new Vector2(380f, UiStyle.ButtonHeight), new Vector2(-UiStyle.Margin - 20f, y));
+        y -= UiStyle.ButtonHeight + 8f;
+        // said in the gap under the buttons when no browser opens
         var moreNote = Ui.Label(window.transform, SceneNames.MoreGamesNote, TextCodes.Label.MoreGamesNoBrowser, UiStyle.MinTextSize);
-        Ui.Strip(moreNote.gameObject, 1f, 48f, 110f, y + 180f - UiStyle.ButtonHeight - 2f);
+        Ui.Strip(moreNote.gameObject, 1f, 48f, 60f, y);
         moreNote.gameObject.SetActive(false);
 
-        var restart = Ui.Button(window.transform, SceneNames.Restart, TextCodes.Label.SettingsRestart, null, UiStyle.Warning);
-        PlaceWide(restart.gameObject, ref y);
-
         var version = Ui.PlainLabel(window.transform, SceneNames.VersionLabel, "", UiStyle.MinTextSize, TextAnchor.LowerCenter, UiStyle.Muted);
-        Ui.Place(version.gameObject, new Vector2(0.5f, 0f), new Vector2(600f, 60f), new Vector2(0f, 40f));
+        Ui.Place(version.gameObject, new Vector2(0.5f, 0f), new Vector2(600f, 50f), new Vector2(0f, 24f));
         version.gameObject.AddComponent<SetVerNumber>();
 
         var confirm = Ui.Confirmation(root.transform, SceneNames.ConfirmRestart, TextCodes.Label.RestartQuestion, null,
@@ -147,13 +149,7 @@ public static class SettingsScreen
     {
         var row = Ui.Node(window.transform, name);
         Ui.Strip(row, 1f, 130f, UiStyle.Margin, y);
-        y -= 152f;
+        y -= 144f;
         return row;
-    }
-
-    static void PlaceWide(GameObject go, ref float y)
-    {
-        Ui.Strip(go, 1f, UiStyle.ButtonHeight, 110f, y);
-        y -= 165f;
     }
 }

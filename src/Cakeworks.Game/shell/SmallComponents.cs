@@ -43,6 +43,16 @@ public class BannerInset : MonoBehaviour
     }
 }
 
+/// <summary>Keeps a pop-up's window clear of the banner while one is shown (it matters in a low window).</summary>
+public class PopUpClearsBanner : MonoBehaviour
+{
+    protected override void Update()
+    {
+        var fit = GetComponent<FitInParent>();
+        if (fit != null) fit.bottomInset = Services.Ads.IsBannerShown ? BannerInset.BannerHeight : 0f;
+    }
+}
+
 /// <summary>Offers the player to rate the game when its button is pressed.</summary>
 public class RateUsButton : MonoBehaviour
 {

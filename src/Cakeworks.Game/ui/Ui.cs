@@ -248,7 +248,10 @@ public static class Ui
         window.AddComponent<AppearAnim>();
         window.AddComponent<Animator>().runtimeAnimatorController = StandardControllers.PopUp();
         root.AddComponent<CameraBlock>();
-        root.AddComponent<FitInParent>().content = Rect(window);
+        var fit = root.AddComponent<FitInParent>();
+        fit.content = Rect(window);
+        fit.shortenToFit = true;
+        root.AddComponent<PopUpClearsBanner>();
         var popUp = root.AddComponent<PopUp>();
         popUp.animator = window.GetComponent<Animator>();
         return popUp;
