@@ -151,11 +151,11 @@ public class MachineLevelUpController : MonoBehaviour
             SetText(nextLevelText, NumberText.Amount(level + 2));
             SetText(currentUpgradeText, ValueText(kind, level));
 
-            var costs = Um.GetCostList(typeIn);
-            if (costs != null && level + 1 < costs.Count)
+            long price = Cashier.NextLevelPrice(typeIn);
+            if (price >= 0)
             {
                 SetText(nextUpgradeText, ValueText(kind, level + 1));
-                SetText(priceUpgradeText, NumberText.Amount(costs[level + 1]));
+                SetText(priceUpgradeText, NumberText.Amount(price));
                 SetShown(machineMaxLevelCompleted, false);
                 SetShown(machineNotCompleted, true);
             }

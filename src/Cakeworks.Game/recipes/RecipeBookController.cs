@@ -116,7 +116,7 @@ public class RecipeShowController : MonoBehaviour
         ShowLook(isPurchased);
         if (data == null) return;
         if (cakeName != null) cakeName.text = GameTextsContainer.GetText(data.ingredientName);
-        if (purchasePrice != null) purchasePrice.text = NumberText.Amount(data.recipeUnlockPrice);
+        if (purchasePrice != null) purchasePrice.text = NumberText.Amount(Cashier.RecipePrice(id));
         if (sellPrice != null) sellPrice.text = NumberText.Amount(data.value);
         RecipePictures.Fill(ingSpawnPoint, ingredientPf, plusPf, data.recipe);
     }
