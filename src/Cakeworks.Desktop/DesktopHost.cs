@@ -66,6 +66,7 @@ public sealed class DesktopHost
         });
         if (!DesktopWindow.Open()) return 2;
         steps.Mark("window");
+        RaylibInput.HookButtons();
 
         GameFont font = null;
         RaylibAudio audio = null;

@@ -56,11 +56,12 @@ static class DesktopWindow
     }
 
     /// <summary>Copies the window's size and full-screen state into <see cref="Screen"/>; F11 toggles full screen.</summary>
-    public static void SyncScreen()
+    /// <param name="f11Pressed">Whether F11 went down since the last frame; left out, raylib's own poll is asked.</param>
+    public static void SyncScreen(bool? f11Pressed = null)
     {
         Screen.width = Math.Max(1, Raylib.GetScreenWidth());
         Screen.height = Math.Max(1, Raylib.GetScreenHeight());
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (f11Pressed ?? Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
     }
 

@@ -42,20 +42,25 @@ sealed class FrameLoop
         int frame = 0, exitCode = 0;
         bool interactive = false;
         int framesPerSecond = FocusWatcher.FocusedFramesPerSecond;
+        // the loop paces itself, polling the devices while it waits, so no quick click falls between frames
+        Raylib.SetTargetFPS(0);
+        long lastFrameStart = Stopwatch.GetTimestamp();
         // with --frame-stats: memory and items once a minute, to see that a window left open stays flat
         double nextMemoryLine = 60000;
         while (!QuitRequested() && !DesktopWindow.CloseRequested)
         {
             long t0 = Stopwatch.GetTimestamp();
             // a minimise or a resize can report seconds; the engine's fixed steps cap at a third of a second anyway
-            float dt = screenshot || frame == 0 ? FixedScreenshotDelta : Math.Clamp(Raylib.GetFrameTime(), 0f, Time.MaximumDeltaTime);
+            float sinceLast = (float)Stopwatch.GetElapsedTime(lastFrameStart, t0).TotalSeconds;
+            lastFrameStart = t0;
+            float dt = screenshot || frame == 0 ? FixedScreenshotDelta : Math.Clamp(sinceLast, 0f, Time.MaximumDeltaTime);
 
-            DesktopWindow.SyncScreen();
+            Input.Sample();
+            DesktopWindow.SyncScreen(Input.KeyPressedSinceFeed(KeyboardKey.F11));
             Focus?.Poll();
             if (Focus != null && Focus.FramesPerSecond != framesPerSecond)
             {
                 framesPerSecond = Focus.FramesPerSecond;
-                Raylib.SetTargetFPS(framesPerSecond);
                 Console.Error.WriteLine($"Window: drawing {framesPerSecond} frames a second ({(framesPerSecond == FocusWatcher.FocusedFramesPerSecond ? "focused" : "another window has the focus")})");
             }
             if (Focus is { InPlay: false })
@@ -67,8 +72,8 @@ sealed class FrameLoop
                 continue;
             }
 
-            Overlay.HandlePointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonPressed(MouseButton.Left),
-                Raylib.IsMouseButtonReleased(MouseButton.Left), Raylib.IsKeyPressed(KeyboardKey.Escape), Screen.width, Screen.height);
+            Overlay.HandlePointer(Raylib.GetMousePosition(), Input.LeftPressedSinceFeed,
+                Input.LeftReleasedSinceFeed, Input.KeyPressedSinceFeed(KeyboardKey.Escape), Screen.width, Screen.height);
             bool captured = Overlay.CapturesPointer;
             Input.Feed(captured);
             if (captured) InputState.SetKey(Key.Escape, false);
@@ -96,6 +101,8 @@ sealed class FrameLoop
             if (done && !DesktopWindow.SaveScreenshot(Options.ScreenshotPath)) exitCode = 1;
             double work = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             Raylib.EndDrawing();
+            Input.Sample();
+            if (!screenshot) Input.WaitPolling(t0 + Stopwatch.Frequency / framesPerSecond);
             Stats?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, work);
             if (Stats != null && (frame == 60 || startup.Elapsed >= nextMemoryLine))
             {

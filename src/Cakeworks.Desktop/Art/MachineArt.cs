@@ -25,9 +25,10 @@ internal static class MachineArt
         'N' => new(0, -1), 'E' => new(1, 0), 'S' => new(0, 1), _ => new(-1, 0),
     };
 
-    public static void Draw(Canvas c, string kind, char dir)
+    /// <param name="shadow">Off, the soft shadow on the floor is left out (it is floor, not machine, to a press).</param>
+    public static void Draw(Canvas c, string kind, char dir, bool shadow = true)
     {
-        GroundShadow(c);
+        if (shadow) GroundShadow(c);
         switch (kind)
         {
             case "BaseDispenser": BaseDispenser(c, dir); break;
@@ -101,16 +102,19 @@ internal static class MachineArt
         c.Fill(Shape.RoundRect(cx - rx * 0.62f, yt + ry * 0.9f, rx * 0.16f, MathF.Max(0, height - ry * 1.2f), rx * 0.08f), ArtColor.White.Fade(0.45f));
     }
 
-    /// <summary>The output arrow: painted from the top face out onto the output tray.</summary>
-    static void TopArrow(Canvas c, char dir, float h = TopH + 3, float start = 0.13f, float end = 0.49f, float width = 1f)
+    /// <summary>
+    /// The output arrow: painted from the middle of the top face out onto the output tray, big and
+    /// outlined so the facing reads at the default zoom, over whatever stands on the top.
+    /// </summary>
+    static void TopArrow(Canvas c, char dir, float h = TopH + 3, float start = 0.0f, float end = 0.52f, float width = 1f)
     {
         Vector2 d = DirVec(dir), s = new(-d.Y, d.X);
         Vector2 Q(float f, float side) { Vector2 ab = d * f + s * side * width; return P(ab.X, ab.Y, h); }
-        float neck = start + (end - start) * 0.48f;
-        var arrow = Shape.Polygon(Q(start, -0.07f), Q(neck, -0.07f), Q(neck, -0.17f), Q(end, 0), Q(neck, 0.17f), Q(neck, 0.07f), Q(start, 0.07f));
-        c.Stroke(arrow, 7.5f, Palette.Ink);
+        float neck = start + (end - start) * 0.5f;
+        var arrow = Shape.Polygon(Q(start, -0.09f), Q(neck, -0.09f), Q(neck, -0.22f), Q(end, 0), Q(neck, 0.22f), Q(neck, 0.09f), Q(start, 0.09f));
+        c.Stroke(arrow, 10f, Palette.Ink);
         c.Fill(arrow, Palette.Arrow);
-        c.Stroke(arrow, 2.2f, ArtColor.White.Fade(0.85f));
+        c.Stroke(arrow, 2.6f, ArtColor.White.Fade(0.9f));
     }
 
     static bool FrontFacing(char dir) => dir == 'E' || dir == 'S';
@@ -504,7 +508,7 @@ internal static class MachineArt
         var sSide = Shape.Polygon(P(ia0, ib1, TopH), P(ia1, ib1, TopH), P(ia1, ib1, TopH - 4), P(ia0, ib1, TopH - 4));
         c.Fill(eSide, ArtColor.Rgb(60, 56, 74)); c.Fill(sSide, ArtColor.Rgb(74, 70, 90));
         c.Fill(surface, ArtColor.Rgb(96, 90, 116));
-        // ribs and chevrons running towards the output
+        // ribs across the belt
         Vector2 d = DirVec(dir), s = new(-d.Y, d.X);
         c.Save();
         c.ClipTo(surface);
@@ -513,14 +517,6 @@ internal static class MachineArt
             float f = i * 0.083f;
             Vector2 p0 = d * f + s * -0.5f, p1 = d * f + s * 0.5f;
             c.Stroke(Shape.Line(P(p0.X, p0.Y, TopH).X, P(p0.X, p0.Y, TopH).Y, P(p1.X, p1.Y, TopH).X, P(p1.X, p1.Y, TopH).Y), 1.6f, ArtColor.Rgb(70, 66, 86));
-        }
-        for (int i = -1; i <= 1; i++)
-        {
-            float f = i * 0.3f;
-            Vector2 Q(float ff, float ss) { Vector2 ab = d * ff + s * ss; return P(ab.X, ab.Y, TopH); }
-            var chev = Shape.Polygon(Q(f + 0.1f, 0), Q(f - 0.02f, -0.2f), Q(f - 0.1f, -0.2f), Q(f + 0.02f, 0), Q(f - 0.1f, 0.2f), Q(f - 0.02f, 0.2f));
-            c.Fill(chev, i == 1 ? Palette.Arrow : ArtColor.Rgb(255, 214, 120));
-            c.Stroke(chev, 1.5f, Palette.Ink.Fade(0.6f));
         }
         c.Restore();
         // rails along both long edges
@@ -534,6 +530,8 @@ internal static class MachineArt
             Box(c, a0, a0 + inset, b0, b1, TopH - 4, TopH + 6, Palette.Steel, 3, false);
             Box(c, a1 - inset, a1, b0, b1, TopH - 4, TopH + 6, Palette.Steel, 3, false);
         }
+        // the direction, as on every machine that has one: a bold arrow along the belt
+        TopArrow(c, dir, TopH + 1, -0.36f, 0.44f, 0.95f);
         // roller caps on the front end faces
         for (int i = 0; i < 3; i++)
         {

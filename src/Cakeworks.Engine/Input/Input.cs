@@ -56,6 +56,12 @@ public static class Input
         return InputState.touches[index];
     }
 
+    /// <summary>
+    /// True while the pointer is a mouse: a dragged thing then stays under it and the view holds still,
+    /// where a finger on a touch screen makes the view follow.
+    /// </summary>
+    public static bool pointerIsMouse { get { InputState.RefreshTouches(); return !InputState.realTouchesActive && InputState.pointerDevice == PointerDevice.Mouse; } }
+
     /// <summary>True while the backend reports real touches (the mouse is not standing in for a finger).</summary>
     public static bool touchesFromDevice { get { InputState.RefreshTouches(); return InputState.realTouchesActive; } }
 }

@@ -10,6 +10,9 @@ public readonly struct TouchPoint
     public TouchPoint(int id, Vector2 position) { this.id = id; this.position = position; }
 }
 
+/// <summary>What produces the pointer: a mouse (its left button) or fingers on a touch screen.</summary>
+public enum PointerDevice { Mouse, Touch }
+
 /// <summary>
 /// The input a host feeds before each frame: call <see cref="BeginFrame"/> once, then the setters
 /// with what the device says now, then run the frame. States persist until set again, so a host may
@@ -22,6 +25,10 @@ public static class InputState
     internal static bool[] previous = new bool[KeyCount];
     static readonly bool[] tapped = new bool[KeyCount];
     internal static int mouseNow, mousePrev, mouseTapped;
+    // button presses and releases seen between two frames, in the order they happened
+    static readonly Queue<(int button, bool down)> mouseEdges = new();
+    /// <summary>Whether the pointer's buttons are a mouse's (a touch screen's fingers are not); set by the host.</summary>
+    public static PointerDevice pointerDevice = PointerDevice.Mouse;
     internal static Vector2 mousePos, mousePosPrev, scroll;
 
     // real touches reported by the backend (raw), and what the game sees (with phases)
@@ -46,6 +53,7 @@ public static class InputState
         for (int i = 0; i < KeyCount; i++) if (tapped[i]) { tapped[i] = false; current[i] = false; }
         mousePrev = mouseNow;
         if (mouseTapped != 0) { mouseNow &= ~mouseTapped; mouseTapped = 0; }
+        ApplyMouseEdges();
         mousePosPrev = mousePos;
         scroll = Vector2.Zero;
         Array.Copy(raw, rawPrev, rawCount);
@@ -72,6 +80,38 @@ public static class InputState
         touchesDirty = true;
     }
 
+    /// <summary>
+    /// A press or release the host saw between two frames (however short the click). Edges are applied in
+    /// order at the start of the next frames, one change per button per frame, so a press and a release
+    /// that fell between the same two frames read as a press in one frame and a release in the next.
+    /// </summary>
+    public static void QueueMouseButton(int button, bool down)
+    {
+        if ((uint)button > 7) return;
+        mouseEdges.Enqueue((button, down));
+    }
+
+    /// <summary>Whether a queued press or release is still waiting for its frame.</summary>
+    public static bool MouseEdgesPending => mouseEdges.Count > 0;
+
+    static void ApplyMouseEdges()
+    {
+        int changed = 0;
+        while (mouseEdges.Count > 0)
+        {
+            var (button, down) = mouseEdges.Peek();
+            int bit = 1 << button;
+            bool isDown = (mouseNow & bit) != 0;
+            if (isDown == down) { mouseEdges.Dequeue(); continue; }
+            // a second change of the same button waits for the next frame, so each one is seen
+            if ((changed & bit) != 0) break;
+            mouseEdges.Dequeue();
+            if (down) mouseNow |= bit; else mouseNow &= ~bit;
+            changed |= bit;
+            touchesDirty = true;
+        }
+    }
+
     public static void AddScroll(Vector2 delta) => scroll += delta;
 
     /// <summary>The fingers the device reports now (none is fine). Phases are derived from the previous frame.</summary>
@@ -93,6 +133,7 @@ public static class InputState
     {
         Array.Clear(current);
         mouseNow = 0;
+        mouseEdges.Clear();
         cancelRequested = true;
         rawCount = 0;
         backendHasTouches = false;
@@ -104,6 +145,8 @@ public static class InputState
     {
         Array.Clear(current); Array.Clear(previous); Array.Clear(tapped);
         mouseNow = mousePrev = mouseTapped = 0;
+        mouseEdges.Clear();
+        pointerDevice = PointerDevice.Mouse;
         mousePos = mousePosPrev = scroll = Vector2.Zero;
         rawCount = rawPrevCount = 0; backendHasTouches = backendHadTouches = false;
         touchCount = 0; realTouchesActive = false; cancelRequested = false;

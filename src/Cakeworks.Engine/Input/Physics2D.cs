@@ -126,37 +126,63 @@ public sealed class CircleCollider2D : Collider2D
     }
 }
 
-/// <summary>A closed polygon given in the object's local units.</summary>
+/// <summary>
+/// A closed polygon given in the object's local units; or, with <see cref="paths"/> set, several polygons,
+/// and a point inside any of them is inside the shape (a picture made of a few simple parts).
+/// </summary>
 public sealed class PolygonCollider2D : Collider2D
 {
     public Vector2[] points = { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) };
+    /// <summary>When set, the shape is the union of these polygons and <see cref="points"/> is not used.</summary>
+    public Vector2[][] paths;
     [CopyReset] Vector2[] scratch;
 
-    ReadOnlySpan<Vector2> World()
+    ReadOnlySpan<Vector2> World(Vector2[] local)
     {
-        if (points == null || points.Length < 3) return ReadOnlySpan<Vector2>.Empty;
-        if (scratch == null || scratch.Length != points.Length) scratch = new Vector2[points.Length];
+        if (local == null || local.Length < 3) return ReadOnlySpan<Vector2>.Empty;
+        if (scratch == null || scratch.Length < local.Length) scratch = new Vector2[local.Length];
         Vector2 c = Center, s = Scale;
-        for (int i = 0; i < points.Length; i++) scratch[i] = c + points[i] * s;
-        return scratch;
+        for (int i = 0; i < local.Length; i++) scratch[i] = c + local[i] * s;
+        return scratch.AsSpan(0, local.Length);
     }
+
+    int PathCount => paths != null ? paths.Length : 1;
+    Vector2[] Path(int i) => paths != null ? paths[i] : points;
 
     protected override Bounds2D GetBounds()
     {
-        var w = World();
-        if (w.IsEmpty) return new Bounds2D { min = Center, max = Center };
-        Vector2 mn = w[0], mx = w[0];
-        foreach (var p in w) { mn = Vector2.Min(mn, p); mx = Vector2.Max(mx, p); }
+        bool any = false;
+        Vector2 mn = Center, mx = Center;
+        for (int k = 0; k < PathCount; k++)
+            foreach (var p in World(Path(k)))
+            {
+                if (!any) { mn = mx = p; any = true; }
+                mn = Vector2.Min(mn, p); mx = Vector2.Max(mx, p);
+            }
         return new Bounds2D { min = mn, max = mx };
     }
 
-    public override bool OverlapPoint(Vector2 p) { var w = World(); return !w.IsEmpty && PointInPolygon(w, p); }
+    public override bool OverlapPoint(Vector2 p)
+    {
+        for (int k = 0; k < PathCount; k++)
+        {
+            var w = World(Path(k));
+            if (!w.IsEmpty && PointInPolygon(w, p)) return true;
+        }
+        return false;
+    }
 
     internal override bool RayDistance(Vector2 o, Vector2 d, out float dist)
     {
-        var w = World();
-        dist = 0;
-        return !w.IsEmpty && RayPolygon(w, o, d, out dist);
+        dist = float.MaxValue;
+        bool any = false;
+        for (int k = 0; k < PathCount; k++)
+        {
+            var w = World(Path(k));
+            if (!w.IsEmpty && RayPolygon(w, o, d, out float t) && t < dist) { dist = t; any = true; }
+        }
+        if (!any) dist = 0;
+        return any;
     }
 }
 
@@ -228,6 +254,24 @@ public static class Physics2D
         float z = c.transform.position.Z;
         return new RaycastHit2D { collider = c, point = p, distance = MathF.Abs(z - ray.origin.Z) };
     }
+
+    /// <summary>The topmost collider under the point among those <paramref name="accept"/> takes, or null.</summary>
+    public static Collider2D OverlapPoint(Vector2 point, Func<Collider2D, bool> accept)
+    {
+        Collider2D best = null;
+        var all = Collider2D.active;
+        var w = World.Current;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!Usable(c, w) || !c.OverlapPoint(point) || !accept(c)) continue;
+            if (best == null || Topmost.Compare(c, best) < 0) best = c;
+        }
+        return best;
+    }
+
+    /// <summary>Whether <paramref name="a"/> is drawn over <paramref name="b"/> (the same order pointer hits use); true when b is null.</summary>
+    public static bool IsDrawnOver(Collider2D a, Collider2D b) => Topmost.Compare(a, b) < 0;
 
     static bool Usable(Collider2D c, World w) => !c.destroyed && c.isActiveAndEnabled && (w == null || c.gameObject.World == w);
 

@@ -7,7 +7,8 @@ namespace Cakeworks.Game.Testing;
 public sealed partial class HeadlessGame
 {
     Vector2 pointer = new(270, 480);
-    bool pressed;
+    bool pressed, pressedFed;
+    readonly List<bool> quickEdges = new();
     readonly List<Key> keysThisFrame = new();
     float scrollThisFrame;
 
@@ -21,15 +22,26 @@ public sealed partial class HeadlessGame
         set { pointer = ScreenOfWorld(value); }
     }
 
+    static Vector2 PointerWorldOf(Vector2 screen)
+    {
+        var cam = Camera.main;
+        return cam == null ? screen : cam.ScreenToWorldPoint(new Vector3(screen, 0)).XY();
+    }
+
     static Vector2 ScreenOfWorld(Vector2 world)
     {
         var cam = Camera.main;
         return cam == null ? world : cam.WorldToScreenPoint(new Vector3(world, 0)).XY();
     }
 
-    /// <summary>Where a tap on the object lands: the centre of a UI rectangle, or the object's world position on screen.</summary>
+    /// <summary>How far above its position a machine's picture has its middle (the top face, where a player aims).</summary>
+    public const float MachineAimHeight = 0.35f;
+
+    /// <summary>Where a tap on the object lands: the centre of a UI rectangle, the middle of a machine's picture, or the object's world position on screen.</summary>
     public Vector2 ScreenPointOf(GameObject obj)
     {
+        if (obj.GetComponent<Cakeworks.Game.Machines.Machine>() is { } m && m.machineType != Cakeworks.Game.Machines.Machine.MachineType.None)
+            return ScreenOfWorld(obj.transform.position.XY() + new Vector2(0f, MachineAimHeight));
         if (obj.transform is RectTransform rt && obj.GetComponentInParent<Canvas>() is Canvas c && c.renderMode != RenderMode.WorldSpace)
         {
             // a player aims at what the last frame drew, and every frame is laid out before it is drawn
@@ -52,14 +64,32 @@ public sealed partial class HeadlessGame
     }
 
     /// <summary>Presses on the object, moves to <paramref name="toWorld"/> in <paramref name="steps"/> frames, releases.</summary>
+    /// <remarks>A machine is taken by the middle of its picture and carried so that its position ends at <paramref name="toWorld"/>.</remarks>
     public void Drag(GameObject obj, Vector2 toWorld, int steps = 10)
     {
         Vector2 from = ScreenPointOf(obj);
-        Vector2 to = ScreenOfWorld(toWorld);
+        Vector2 grab = obj.transform is RectTransform ? Vector2.Zero : PointerWorldOf(from) - obj.transform.position.XY();
+        Vector2 to = ScreenOfWorld(toWorld + grab);
         pointer = from; pressed = true; Step();
         for (int i = 1; i <= steps; i++) { pointer = Vector2.Lerp(from, to, i / (float)steps); Step(); }
         pressed = false; Step();
     }
+
+    /// <summary>
+    /// A click whose press and release both fall between two frames (a touchpad's tap, a fast click):
+    /// the input delivers the press in the next frame and the release in the one after; both run here.
+    /// </summary>
+    public void QuickClickScreen(Vector2 screen)
+    {
+        pointer = screen;
+        quickEdges.Add(true); quickEdges.Add(false);
+        Step(); Step();
+    }
+
+    public void QuickClick(GameObject obj) => QuickClickScreen(ScreenPointOf(obj));
+
+    /// <summary>Whether the pointer is a mouse (the default) or a finger on a touch screen.</summary>
+    public PointerDevice PointerDevice { get => InputState.pointerDevice; set => InputState.pointerDevice = value; }
 
     public void PointerDown() { pressed = true; }
     public void PointerUp() { pressed = false; }
@@ -75,9 +105,12 @@ public sealed partial class HeadlessGame
 
     partial void BeforeFrame()
     {
+        // the button changes reach the input as edges, the way the desktop's do
+        if (pressed != pressedFed) { InputState.QueueMouseButton(0, pressed); pressedFed = pressed; }
+        foreach (var e in quickEdges) InputState.QueueMouseButton(0, e);
+        quickEdges.Clear();
         InputState.BeginFrame();
         InputState.SetMousePosition(pointer);
-        InputState.SetMouseButton(0, pressed);
         foreach (var k in keysThisFrame) InputState.TapKey(k);
         keysThisFrame.Clear();
         if (scrollThisFrame != 0) { InputState.AddScroll(new Vector2(0, scrollThisFrame)); scrollThisFrame = 0; }

@@ -13,7 +13,7 @@ namespace Cakeworks.Game.Screens;
 /// places it, anywhere else sends it back to where it came from. The mode and the one selection are
 /// shared by every handler, so they are static; the camera and the chef station read them.
 /// </summary>
-public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler,
+public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerClickHandler,
     IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public static bool maintaining;
@@ -78,6 +78,13 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
         if (maintaining && Selected == gameObject) CameraMovement.waitInCaseItDrags = false;
     }
 
+    /// <summary>A press on the held machine may become its drag: the view holds still meanwhile, even when the
+    /// pointer was already over it when it was picked up (no enter event came since).</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (maintaining && Selected == gameObject) CameraMovement.waitInCaseItDrags = true;
+    }
+
     public void OnPointerClick(PointerEventData eventData) => Tap();
 
     /// <summary>What a tap on the machine does in either mode.</summary>
@@ -114,15 +121,24 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
         offset = transform.position - cam.ScreenToWorldPoint(new Vector3(eventData.position, screenPoint.Z));
     }
 
-    public void OnDrag(PointerEventData eventData)
+    public void OnDrag(PointerEventData eventData) => FollowPointer(eventData.position);
+
+    /// <summary>While dragged, the machine keeps the point it was taken by under the pointer, and the square follows.</summary>
+    public void FollowPointer(Vector2 screen)
     {
         if (!maintaining || !dragging || Selected != gameObject) return;
         var cam = Camera.main;
         if (cam == null) return;
-        var p = cam.ScreenToWorldPoint(new Vector3(eventData.position, screenPoint.Z)) + offset;
+        var p = cam.ScreenToWorldPoint(new Vector3(screen, screenPoint.Z)) + offset;
         transform.position = new Vector3(p.X, p.Y, transform.position.Z);
         TargetCellOf(transform.position, out actualX, out actualY);
         SetCanBePlacedAndSelectionGridSquare();
+    }
+
+    /// <summary>The view moved under a resting pointer (it scrolls at the window's edge): the dragged machine stays with the pointer.</summary>
+    public static void FollowHeldPointer(Vector2 screen)
+    {
+        if (dragging) SelectedHandler?.FollowPointer(screen);
     }
 
     public void OnEndDrag(PointerEventData eventData)
@@ -251,11 +267,35 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
         else
         {
             ScreenSounds.Play(Sound.PlaceChefWrong);
-            gm.StartCoroutine(gm.LerpToPosition(gameObject, gm.GetPositionFromArray(ox, oy, false) - new Vector3(0f, LiftedToItem, 0f), 0.1f));
+            var home = gm.GetPositionFromArray(ox, oy, false) - new Vector3(0f, LiftedToItem, 0f);
+            gm.StartCoroutine(gm.LerpToPosition(gameObject, home, 0.1f));
+            // back home with a shake, so a refused drop is seen as one
+            gm.StartCoroutine(ShakeAtHome(home));
             actualX = ox;
             actualY = oy;
             gm.SetMachineLayers(ox + 1, oy + 1, gameObject, "Fruit");
             SetCanBePlacedAndSelectionGridSquare();
+        }
+    }
+
+    public const float ShakeSeconds = 0.3f;
+    const float ShakeWidth = 0.05f;
+
+    System.Collections.IEnumerator ShakeAtHome(Vector3 home)
+    {
+        float start = Time.time;
+        while (Time.time - start < 0.1f) yield return null;
+        start = Time.time;
+        while (true)
+        {
+            // a new drag or a put-down ends it where it is
+            if (!IsAlive() || Selected != gameObject || dragging) yield break;
+            float k = (Time.time - start) / ShakeSeconds;
+            float z = transform.position.Z;
+            if (k >= 1f) { transform.position = new Vector3(home.X, home.Y, z); yield break; }
+            float dx = MathF.Sin(k * MathF.PI * 6f) * ShakeWidth * (1f - k);
+            transform.position = new Vector3(home.X + dx, home.Y, z);
+            yield return null;
         }
     }
 

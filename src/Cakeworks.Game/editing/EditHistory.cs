@@ -197,7 +197,7 @@ public static class EditHistory
         if (step.chefBought >= 0 && (chef == null || chef.level != (back ? 0 : -1))) return EditRefusal.OutOfStep;
 
         long money = back ? -step.money : step.money;
-        if (gm.GetCurrency() + money < 0)
+        if (!Cashier.CanPay(-money))
         {
             Debug.Log("NoMoney");
             return EditRefusal.NoMoney;

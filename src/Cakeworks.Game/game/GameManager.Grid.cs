@@ -154,7 +154,10 @@ public partial class GameManager
 
         x = fx;
         y = fy;
-        if (cam != null) StartCoroutine(LerpToPosition(cam.gameObject, GetPositionFromArray(fx, fy, false) - new Vector3(0f, 0.15f, 0f), 0.1f));
+        // the view glides to the new machine only when it would stand out of sight
+        var at = GetPositionFromArray(fx, fy, true);
+        if (cam != null && !Shell.CameraMovement.Shows(new Vector2(at.X - 0.5f, at.Y - 0.25f), new Vector2(at.X + 0.5f, at.Y + 1.25f)))
+            StartCoroutine(LerpToPosition(cam.gameObject, GetPositionFromArray(fx, fy, false) - new Vector3(0f, 0.15f, 0f), 0.1f));
         return true;
     }
 

@@ -99,6 +99,7 @@ public class RecipeShowController : MonoBehaviour
     public GameObject plusPf;
     public Text cakeName, purchasePrice, sellPrice;
     public GameObject activeMode, purchaseMode;
+    public Scenes.UI.PriceLook priceLook;
 
     public Sprite spriteCake;
     public int id = -1;
@@ -116,7 +117,9 @@ public class RecipeShowController : MonoBehaviour
         ShowLook(isPurchased);
         if (data == null) return;
         if (cakeName != null) cakeName.text = GameTextsContainer.GetText(data.ingredientName);
-        if (purchasePrice != null) purchasePrice.text = NumberText.Amount(Cashier.RecipePrice(id));
+        long price = Cashier.RecipePrice(id);
+        if (purchasePrice != null) purchasePrice.text = NumberText.Amount(price);
+        if (priceLook != null) { priceLook.amount = isPurchased ? -1 : price; priceLook.Refresh(); }
         if (sellPrice != null) sellPrice.text = NumberText.Amount(data.value);
         RecipePictures.Fill(ingSpawnPoint, ingredientPf, plusPf, data.recipe);
     }
@@ -138,6 +141,7 @@ public class RecipeShowController : MonoBehaviour
     void ShowLook(bool purchased)
     {
         isPurchased = purchased;
+        if (purchased && priceLook != null) { priceLook.amount = -1; priceLook.Refresh(); }
         if (activeMode != null && activeMode.activeSelf != purchased) activeMode.SetActive(purchased);
         if (purchaseMode != null && purchaseMode.activeSelf == purchased) purchaseMode.SetActive(!purchased);
     }

@@ -208,10 +208,9 @@ public static class MachineTemplates
         m.machineAnimationController = mac;
         root.AddComponent<Fade>();
 
-        // the footprint diamond, for taps and drags
-        var hit = root.AddComponent<PolygonCollider2D>();
-        hit.points = new[] { new Vector2(0f, 0.25f), new Vector2(0.5f, 0f), new Vector2(0f, -0.25f), new Vector2(-0.5f, 0f) };
-        hit.offset = new Vector2(0f, 0.15f);
+        // the outline of the picture, for taps and drags
+        root.AddComponent<PolygonCollider2D>();
+        MachineHitShapes.Apply(m);
 
         var handler = root.AddComponent<MainteinanceHandler>();
         handler.gridSquare = selectionSquare;

@@ -17,6 +17,8 @@ public class SettingsPanel : MonoBehaviour
     public List<LanguageCode> languages = new();
     public int currentLanguageIndex;
     public LanguageDisplay languageDisplay;
+    /// <summary>The one line shown under "More games" when no browser could be opened.</summary>
+    public Text moreGamesNote;
     public float closeDelay = 0.5f;
 
     static LanguageCode CurrentLanguage => GameManager.Instance != null ? GameManager.Instance.language_
@@ -28,7 +30,11 @@ public class SettingsPanel : MonoBehaviour
         currentLanguageIndex = Math.Max(0, languages.IndexOf(CurrentLanguage));
     }
 
-    protected override void OnEnable() => DisplayCurrentSettings();
+    protected override void OnEnable()
+    {
+        DisplayCurrentSettings();
+        if (moreGamesNote != null) moreGamesNote.gameObject.SetActive(false);
+    }
 
     public void DisplayCurrentSettings()
     {
@@ -53,7 +59,9 @@ public class SettingsPanel : MonoBehaviour
 
     public void MoreGamesClick()
     {
-        if (!Services.Urls.Open(URL_MORE_Android)) Debug.LogWarning($"Could not open the address \"{URL_MORE_Android}\"");
+        bool opened = Services.Urls.Open(URL_MORE_Android);
+        if (!opened) Debug.LogWarning($"Could not open the address \"{URL_MORE_Android}\"");
+        if (moreGamesNote != null) moreGamesNote.gameObject.SetActive(!opened);
     }
 
     public void OpenRestartPanel() => confirmRestartPanel?.Open();

@@ -48,6 +48,10 @@ public static class SettingsScreen
 
         var more = Ui.Button(window.transform, SceneNames.MoreGames, TextCodes.Label.SettingsMoreGames, null, UiStyle.Mint);
         PlaceWide(more.gameObject, ref y);
+        // said in the gap under the button when no browser opens
+        var moreNote = Ui.Label(window.transform, SceneNames.MoreGamesNote, TextCodes.Label.MoreGamesNoBrowser, UiStyle.MinTextSize);
+        Ui.Strip(moreNote.gameObject, 1f, 48f, 110f, y + 180f - UiStyle.ButtonHeight - 2f);
+        moreNote.gameObject.SetActive(false);
 
         var restart = Ui.Button(window.transform, SceneNames.Restart, TextCodes.Label.SettingsRestart, null, UiStyle.Coral);
         PlaceWide(restart.gameObject, ref y);
@@ -66,6 +70,7 @@ public static class SettingsScreen
         panel.animator = popUp.animator;
         panel.soundToggle = toggle;
         panel.languageDisplay = display;
+        panel.moreGamesNote = moreNote;
         popUp.closeDelay = panel.closeDelay;
         popUp.onCloseRequested.AddListener(panel.Close);
         toggle.onValueChanged.AddListener(panel.ToggleSound);

@@ -7,13 +7,19 @@ namespace Cakeworks.Game.Shell;
 /// <summary>
 /// Pans the factory view with one finger (the mouse's left button) and zooms with two fingers or the
 /// wheel, inside bounds that grow with the grid; stands still while a blocking panel is open.
-/// While a machine is dragged in maintenance mode the same gesture scrolls the view along with it.
+/// While a machine is dragged in maintenance mode with a finger, the same gesture scrolls the view
+/// along with it; with a mouse the floor holds still under the dragged machine and the view scrolls
+/// only while the pointer is near the window's edge, faster the nearer it is.
 /// </summary>
 public class CameraMovement : MonoBehaviour
 {
     public const float MinSize = 2f, MaxSize = 7.25f;
     /// <summary>Size change per wheel notch, as a fraction of the size (so each notch feels the same).</summary>
     public const float WheelStep = 0.12f;
+    /// <summary>Width of the window's edge band that scrolls the view during a mouse drag, as a fraction of its smaller side.</summary>
+    public const float EdgeBand = 0.09f;
+    /// <summary>Scroll speed at the very edge, in view heights (orthographic sizes) per second.</summary>
+    public const float EdgeSpeed = 1.6f;
 
     public Camera mainCamera;
     public Vector3 lastPosition1, lastPosition2;
@@ -88,7 +94,9 @@ public class CameraMovement : MonoBehaviour
         }
         else if (MainteinanceHandler.maintaining && MainteinanceHandler.Selected != null && MainteinanceHandler.dragging)
         {
-            if (touches == 1 && Input.GetTouch(0).phase == TouchPhase.Moved) DragCamera(true);
+            // a mouse drag scrolls at the window's edge instead (every frame, in Update)
+            if (Input.pointerIsMouse) lastPosition = Vector3.Zero;
+            else if (touches == 1 && Input.GetTouch(0).phase == TouchPhase.Moved) DragCamera(true);
             else if (touches != 1) lastPosition = Vector3.Zero;
         }
     }
@@ -112,6 +120,9 @@ public class CameraMovement : MonoBehaviour
     protected override void Update()
     {
         TrackTouchStart(Input.touchCount);
+        if (!isMenuOpen && mainCamera != null && MainteinanceHandler.maintaining && MainteinanceHandler.dragging
+            && MainteinanceHandler.Selected != null && Input.pointerIsMouse)
+            EdgeScroll(Time.deltaTime);
         float notches = Input.mouseScrollDelta.Y;
         if (notches == 0f || isMenuOpen || mainCamera == null) return;
         var es = EventSystem.current;
@@ -122,6 +133,28 @@ public class CameraMovement : MonoBehaviour
         Vector3 after = mainCamera.ScreenToWorldPoint(pointer);
         var p = transform.position + new Vector3(before.X - after.X, before.Y - after.Y, 0f);
         transform.position = ClampToBounds(p);
+    }
+
+    /// <summary>During a mouse drag: scrolls towards the window edge the pointer is near, the dragged machine staying under it.</summary>
+    public void EdgeScroll(float seconds)
+    {
+        Vector3 p = Input.mousePosition;
+        float w = Screen.width, h = Screen.height;
+        float band = MathF.Max(16f, MathF.Min(w, h) * EdgeBand);
+        var dir = new Vector2(EdgePull(p.X, w, band), EdgePull(p.Y, h, band));
+        if (dir == Vector2.Zero) return;
+        float speed = mainCamera.orthographicSize * EdgeSpeed;
+        var before = transform.position;
+        transform.position = ClampToBounds(before + new Vector3(dir * speed * seconds, 0f));
+        if (transform.position != before) MainteinanceHandler.FollowHeldPointer(new Vector2(p.X, p.Y));
+    }
+
+    /// <summary>−1..1: how hard the pointer pulls towards the low or high edge (0 outside the band, 1 at or past the edge).</summary>
+    public static float EdgePull(float at, float size, float band)
+    {
+        if (at < band) { float t = 1f - MathF.Max(at, 0f) / band; return -t * t; }
+        if (at > size - band) { float t = 1f - MathF.Max(size - at, 0f) / band; return t * t; }
+        return 0f;
     }
 
     public void DragCamera(bool invertedCamera)
@@ -137,6 +170,40 @@ public class CameraMovement : MonoBehaviour
         lastPosition = TouchWorld(0);
     }
 
+    // the bars at the top and bottom of the screen cover this much of the view's height each
+    const float CoveredTop = 0.1f, CoveredBottom = 0.17f;
+
+    /// <summary>Whether the world rectangle lies wholly in the part of the view the screen's bars leave uncovered.</summary>
+    public static bool Shows(Vector2 min, Vector2 max)
+    {
+        var cam = Camera.main;
+        if (cam == null) return true;
+        float h = cam.orthographicSize, w = h * Screen.width / Math.Max(1, Screen.height);
+        var c = cam.transform.position;
+        return min.X >= c.X - w && max.X <= c.X + w
+            && min.Y >= c.Y - h + 2f * h * CoveredBottom && max.Y <= c.Y + h - 2f * h * CoveredTop;
+    }
+
+    /// <summary>Centres the view on the floor and zooms out (as far as the zoom allows) until the whole floor and its tall machines fit.</summary>
+    public static void FrameFloor(int gridX, int gridY)
+    {
+        var cam = Camera.main;
+        if (cam == null || gridX <= 0 || gridY <= 0) return;
+        float aspect = (float)Screen.width / Math.Max(1, Screen.height);
+        // the floor diamond is (x + y) / 2 wide and half as high; machines stand up to a unit over the far row
+        float halfWidth = (gridX + gridY) * 0.25f + 0.4f;
+        float halfHeight = ((gridX + gridY) * 0.25f + 1.2f) * 0.5f / (1f - CoveredTop - CoveredBottom);
+        cam.orthographicSize = Mathf.Clamp(MathF.Max(halfWidth / aspect, halfHeight), MinSize, MaxSize);
+        var middle = GridGeometry.CellPosition(0, 0, true) + (gridX - 1) * 0.5f * GridGeometry.StepX + (gridY - 1) * 0.5f * GridGeometry.StepY;
+        // a little above the floor's middle, for the machines' height, and below it for the bottom bar
+        float lift = 0.35f - cam.orthographicSize * (CoveredBottom - CoveredTop);
+        var p = cam.transform.position;
+        var mover = cam.GetComponent<CameraMovement>();
+        var at = new Vector3(middle.X, middle.Y + lift, p.Z);
+        cam.transform.position = mover != null ? mover.ClampToBounds(at) : at;
+        if (mover != null) mover.lastPosition = mover.lastPosition1 = mover.lastPosition2 = Vector3.Zero;
+    }
+
     /// <summary>Bounds of the view's centre for the grid size: ±2.75 × [−2.5, 0] at 5 × 5, growing to ±7 × [−7.5, 0] at 15.</summary>
     public static (float minX, float maxX, float minY, float maxY) Bounds(int gridX, int gridY)
     {
@@ -144,7 +211,7 @@ public class CameraMovement : MonoBehaviour
         return (-2.75f + (-7f + 2.75f) * tx, 2.75f + (7f - 2.75f) * tx, -2.5f + (-7.5f + 2.5f) * ty, 0f);
     }
 
-    Vector3 ClampToBounds(Vector3 p)
+    public Vector3 ClampToBounds(Vector3 p)
     {
         var gm = GameManager.Instance;
         int gx = gm != null ? gm.machineGridSizeX : 5, gy = gm != null ? gm.machineGridSizeY : 5;

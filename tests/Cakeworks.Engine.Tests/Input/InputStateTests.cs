@@ -33,6 +33,30 @@ public class InputStateTests
     }
 
     [Fact]
+    public void Button_changes_seen_between_frames_are_each_given_a_frame_in_order()
+    {
+        // a quick click, then a double click, all before the next frame
+        InputState.QueueMouseButton(0, true);
+        InputState.QueueMouseButton(0, false);
+        InputState.QueueMouseButton(0, true);
+        InputState.QueueMouseButton(0, false);
+        InputState.QueueMouseButton(1, true);
+        var seen = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            Frame(() => { });
+            seen.Add((InputApi.GetMouseButtonDown(0) ? "down" : InputApi.GetMouseButtonUp(0) ? "up" : "-") + (InputApi.GetMouseButtonDown(1) ? "+right" : ""));
+        }
+        // strictly in the order they happened: the right button waits behind the left one's changes
+        Assert.Equal(new[] { "down", "up", "down", "up+right", "-" }, seen);
+        Assert.False(InputState.MouseEdgesPending);
+        // a release of a button already up changes nothing and waits for nothing
+        InputState.QueueMouseButton(0, false);
+        Frame(() => { });
+        Assert.False(InputApi.GetMouseButtonUp(0));
+    }
+
+    [Fact]
     public void The_mouse_stands_in_for_touch_zero()
     {
         var phases = new List<TouchPhase?>();
@@ -118,5 +142,28 @@ public class RayTests
         Assert.Equal(4.5f, hit.distance, 3);
         Assert.True(Physics2D.Raycast(new Vector2(3, 0), Vector2.Zero));
         Assert.False(Physics2D.Raycast(new Vector2(10, 10), Vector2.Zero));
+    }
+
+    [Fact]
+    public void A_polygon_of_several_parts_is_hit_inside_any_part_and_only_there()
+    {
+        using var ui = new UIWorld();
+        // a low block and a tall post standing on its left, like a machine's picture
+        var machine = new GameObject("Machine");
+        machine.transform.position = new Vector3(1, 1, 0);
+        machine.AddComponent<PolygonCollider2D>().paths = new[]
+        {
+            new[] { new Vector2(-0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0.4f), new Vector2(-0.5f, 0.4f) },
+            new[] { new Vector2(-0.4f, 0.4f), new Vector2(-0.2f, 0.4f), new Vector2(-0.2f, 1f), new Vector2(-0.4f, 1f) },
+        };
+        Assert.Same(machine, Physics2D.OverlapPoint(new Vector2(1.3f, 1.2f))?.gameObject);
+        Assert.Same(machine, Physics2D.OverlapPoint(new Vector2(0.7f, 1.9f))?.gameObject);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(1.3f, 1.9f))); // in the bounds, beside the post
+        var b = machine.GetComponent<PolygonCollider2D>().bounds;
+        Assert.Equal((new Vector2(0.5f, 1f), new Vector2(1.5f, 2f)), (b.min, b.max));
+        // a ray from the right meets the block first, one from above the post
+        Assert.Equal(0.5f, Physics2D.Raycast(new Vector2(2f, 1.2f), new Vector2(-1, 0)).distance, 3);
+        Assert.Equal(1f, Physics2D.Raycast(new Vector2(0.7f, 3f), new Vector2(0, -1)).distance, 3);
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(1.3f, 1.2f), c => c.gameObject.name != "Machine"));
     }
 }

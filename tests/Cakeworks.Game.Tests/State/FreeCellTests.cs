@@ -73,6 +73,8 @@ public class FreeCellTests
         var gm = GameManager.Instance;
         FillAllBut(gm, (4, 4));
         LookAt(gm, 2, 2);
+        // zoomed in, so the free cell lies out of sight (the view stays put for one in sight)
+        Camera.main.orthographicSize = 2f;
         var start = Camera.main.transform.position;
         Assert.True(gm.FindFirstFreePositionToPlace(out _, out _));
         var target = gm.GetPositionFromArray(4, 4, false) - new Vector3(0f, 0.15f, 0f);

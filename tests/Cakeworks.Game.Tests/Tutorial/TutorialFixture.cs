@@ -76,7 +76,10 @@ public sealed class TutorialFixture : IDisposable
     {
         Assert.Same(expected, Marked());
         AssertPointersOn(expected);
-        Game.Click(expected);
+        // a player presses where the finger points: a machine's top, a button's middle
+        var at = expected.transform is RectTransform ? Game.ScreenPointOf(expected) : ScreenOfWorld(expected.transform.position + new Vector3(0f, 0.5f, 0f));
+        if (QuickClicks) Game.QuickClickScreen(at);
+        else Game.ClickScreen(at);
     }
 
     /// <summary>The hole centred on the object (a machine's on its block) and the fingertip on its centre (a machine's top).</summary>
@@ -140,7 +143,7 @@ public sealed class TutorialFixture : IDisposable
     {
         switch (step)
         {
-            case 0: Game.Click(Expected(0)); break;
+            case 0: if (QuickClicks) Game.QuickClick(Expected(0)); else Game.Click(Expected(0)); break;
             case 7 or 8 or 13: TapAnywhere(); break;
             case 12: DragTo(Cell(4, 4), 2, 3); break;
             default: TapMarked(Expected(step)); break;
@@ -159,7 +162,14 @@ public sealed class TutorialFixture : IDisposable
         Game.Advance(0.5f);
     }
 
-    public void TapAnywhere() => Game.ClickScreen(new Vector2(270f, 700f));
+    /// <summary>Every click is a quick one: its press and release fall between the same two frames.</summary>
+    public bool QuickClicks;
+
+    public void TapAnywhere()
+    {
+        if (QuickClicks) Game.QuickClickScreen(new Vector2(270f, 700f));
+        else Game.ClickScreen(new Vector2(270f, 700f));
+    }
 
     public void Dispose() => Game.Dispose();
 }

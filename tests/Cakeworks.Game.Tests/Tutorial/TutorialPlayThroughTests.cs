@@ -14,10 +14,13 @@ namespace Cakeworks.Game.Tests.Tutorial;
 /// <summary>A new player who does exactly what each step marks, from the welcome page to a selling line.</summary>
 public class TutorialPlayThroughTests
 {
-    [Fact]
-    public void Following_every_step_leaves_a_line_that_sells_its_first_cake_towards_the_first_order()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Following_every_step_leaves_a_line_that_sells_its_first_cake_towards_the_first_order(bool quickClicks)
     {
-        using var f = new TutorialFixture();
+        // quick: each press and release fall between two frames, as a touchpad's tap does
+        using var f = new TutorialFixture { QuickClicks = quickClicks };
         f.PlayThrough();
 
         Assert.False(f.Find(N.Tutorial).activeSelf);

@@ -48,6 +48,8 @@ public partial class GameManager
         LoadGrid("");
         // the stored text now covers exactly the floor's cells
         SaveGrid();
+        // the whole new floor in view
+        Shell.CameraMovement.FrameFloor(machineGridSizeX, machineGridSizeY);
 
         if (gridAmpliar == null) return;
         if (machineGridSizeX > 13) gridAmpliar.SetActive(false);

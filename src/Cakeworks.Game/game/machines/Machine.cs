@@ -129,6 +129,8 @@ public class Machine : MonoBehaviour
 
     void ShowSides()
     {
+        // presses go to the picture now shown
+        MachineHitShapes.Apply(this);
         if (sides == null) return;
         for (int i = 0; i < sides.Length; i++)
             if (sides[i] != null) sides[i].SetActive(i == (int)direction);
