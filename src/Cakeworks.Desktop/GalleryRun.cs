@@ -29,6 +29,8 @@ static class GalleryRun
             return 1;
         }
         if (!DesktopWindow.Open()) return 2;
+        // every gallery frame is a fixed step of game time: waiting for the display's pace only costs time
+        Raylib.SetTargetFPS(0);
         GameFont font = null;
         FrameRenderer renderer = null;
         int written = 0, exitCode = 0;
@@ -71,7 +73,7 @@ static class GalleryRun
         var world = GameBoot.Start(new BootOptions
         {
             Store = store, Ads = ads, Urls = new RecordingUrlOpener(),
-            Device = new FixedDeviceInfo(lang == "es" ? "Spanish" : "English", "1.0"), Language = lang,
+            Device = new FixedDeviceInfo(lang == "es" ? "Spanish" : "English", new DesktopDeviceInfo().AppVersion), Language = lang,
         });
         var overlay = new PlatformOverlay(ads, () => Services.StoreReview, lang == "es");
         bool ok = false;

@@ -19,6 +19,7 @@ public static class Gallery
         new("splash", SceneNames.StartupScene, _ => { }, Frames: 4),
         new("main", SceneNames.GameScene, _ => { }),
         new("settings", SceneNames.GameScene, w => Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen)),
+        new("settings-keyboard", SceneNames.GameScene, SettingsGallery.KeyboardFocus),
         new("restart", SceneNames.GameScene, w =>
         {
             Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen);

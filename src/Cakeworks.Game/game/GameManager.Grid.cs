@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using System.Globalization;
 using Cakeworks.Game.Machines;
@@ -210,17 +211,18 @@ public partial class GameManager
     }
 
     /// <summary>The hand-off test: the cell's machine takes the item only through an input side.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool NotifyMachineOfItem(int x, int y, Direction dir, Ingredient ingredient)
     {
         if (x < 0 || y < 0 || x >= gridSizeX || y >= gridSizeY)
         {
-            Debug.Log("Out of Grid");
+            Debug.LogDebug("Out of Grid");
             return false;
         }
         var m = grid[x, y];
         if (m == null || m.machineType == MachineType.None)
         {
-            Debug.Log("MachineTypeNone");
+            Debug.LogDebug("MachineTypeNone");
             return false;
         }
         ContactSide side;
@@ -240,7 +242,7 @@ public partial class GameManager
             m.Recieve(ingredient);
             return true;
         }
-        Debug.Log(refusal);
+        Debug.LogDebug(refusal);
         return false;
     }
 

@@ -20,6 +20,7 @@ public static class SceneNames
     public const string MaintenanceCanvas = "MantenimientoCanvas";
     public const string BaseMenu = "BaseMenu";
     /// <summary>Left frame of the menu bar, locked by the tutorial together with the bar.</summary>
+    public const string MoreBelow = "MoreBelow";
     public const string LeftFrame = "Moldura Izq";
     /// <summary>Maintenance-mode button in the middle of the menu bar.</summary>
     public const string ButtonCentro = "ButtonCentro";
@@ -165,6 +166,12 @@ public static class SceneNames
     public const string LanguageLeft = "LanguageLeft";
     public const string LanguageRight = "LanguageRight";
     public const string LanguageName = "LanguageName";
+    public const string MusicSlider = "MusicSlider";
+    public const string EffectsSlider = "EffectsSlider";
+    public const string FullScreenToggle = "FullScreenToggle";
+    public const string UiScaleLeft = "UiScaleLeft";
+    public const string UiScaleRight = "UiScaleRight";
+    public const string UiScaleValue = "UiScaleValue";
     public const string MoreGames = "ButtonMoreGames";
     public const string MoreGamesNote = "MoreGamesNote";
     // the warning signs of production mode
