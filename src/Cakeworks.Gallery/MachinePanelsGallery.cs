@@ -62,6 +62,11 @@ public static class MachinePanelsGallery
         Tap(mixer);
     }
 
+    /// <summary>A batter dispenser.</summary>
+    public static void Batter(World w) => Tap(Put<BaseDispenserMachine>(MachineType.BaseDispenser, 2, 2));
+    public static void Blender(World w) => Tap(Put<Machine>(MachineType.Blender, 2, 2));
+    public static void PastryBag(World w) => Tap(Put<Machine>(MachineType.PastryBag, 2, 2));
+
     public static void Belt(World w) => Tap(Put<ConveyorBeltMachine>(MachineType.ConveyorBelt, 2, 2));
 
     /// <summary>The recipe selector of a mixer on the strawberry cake (its entry marked), with the first two chefs hired.</summary>

@@ -188,19 +188,20 @@ public class CameraMovement : MonoBehaviour
     [CopyReset] int framedWidth, framedHeight;
 
     /// <summary>
-    /// On a new window shape: a window wide enough that the zoom preset would leave the board small gets the
-    /// board framed to fill the room between the bars; a narrow one goes back to the preset.
+    /// On a new window shape: a landscape window, where the zoom preset would leave the board small, gets the
+    /// board framed to fill the room between the bars; back in portrait the view takes the preset again.
     /// </summary>
     void FrameForWindow()
     {
         if (mainCamera == null || (Screen.width == framedWidth && Screen.height == framedHeight)) return;
-        bool first = framedWidth == 0;
+        bool wasWide = framedWidth > framedHeight;
         framedWidth = Screen.width; framedHeight = Screen.height;
         var gm = GameManager.Instance;
         int gx = gm != null ? gm.machineGridSizeX : 5, gy = gm != null ? gm.machineGridSizeY : 5;
         float preset = zoomPositions[Math.Clamp(zoomPositionsIndex, 0, zoomPositions.Length - 1)];
-        if (FitSize(gx, gy) < preset) FrameFloor(gx, gy);
-        else if (!first) mainCamera.orthographicSize = preset;
+        // the presets suit a portrait window, whose width the board fills
+        if (Screen.width > Screen.height) { if (FitSize(gx, gy) < preset) FrameFloor(gx, gy); }
+        else if (wasWide) mainCamera.orthographicSize = preset;
     }
 
     /// <summary>Whether the world rectangle lies wholly in the part of the view the screen's bars leave uncovered.</summary>

@@ -139,6 +139,6 @@ public class TutorialPointer : MonoBehaviour
     {
         var cam = Camera.main;
         if (cam == null || cam.orthographicSize <= 0f) return 100f;
-        return Canvas.DefaultReferenceResolution.Y / (2f * cam.orthographicSize);
+        return Math.Max(1, Screen.height) / (2f * cam.orthographicSize) / CanvasScale();
     }
 }

@@ -80,7 +80,7 @@ public class TutorialPointerTests
                     bool wide = TutorialPointer.IsBoxed(r);
                     Assert.Equal(wide, pointer.Boxed);
                     if (!wide) continue;
-                    float pad = 2f * pointer.framePadding * h / Canvas.DefaultReferenceResolution.Y;
+                    float pad = 2f * pointer.framePadding * Canvas.ScreenScale(Cakeworks.Game.Scenes.UI.UiStyle.MinCanvasScale);
                     Assert.InRange(hole.width - r.width, pad - 1f, pad + 1f);
                     Assert.InRange(hole.height - r.height, pad - 1f, pad + 1f);
                     var queue = new UIRenderQueue();
