@@ -186,6 +186,7 @@ public class CameraMovement : MonoBehaviour
     }
 
     [CopyReset] int framedWidth, framedHeight;
+    [CopyReset] (Vector3 at, float size)? portraitView;
 
     /// <summary>
     /// On a new window shape: a landscape window, where the zoom preset would leave the board small, gets the
@@ -200,8 +201,16 @@ public class CameraMovement : MonoBehaviour
         int gx = gm != null ? gm.machineGridSizeX : 5, gy = gm != null ? gm.machineGridSizeY : 5;
         float preset = zoomPositions[Math.Clamp(zoomPositionsIndex, 0, zoomPositions.Length - 1)];
         // the presets suit a portrait window, whose width the board fills
-        if (Screen.width > Screen.height) { if (FitSize(gx, gy) < preset) FrameFloor(gx, gy); }
-        else if (wasWide) mainCamera.orthographicSize = preset;
+        bool wide = Screen.width > Screen.height;
+        if (wide && !wasWide) { portraitView = (transform.position, mainCamera.orthographicSize); }
+        if (wide) { if (FitSize(gx, gy) < preset) FrameFloor(gx, gy); }
+        else if (wasWide && portraitView is var (at, size))
+        {
+            // back to the view the portrait window had, so turning the window there and back moves nothing
+            transform.position = ClampToBounds(at);
+            mainCamera.orthographicSize = size;
+            portraitView = null;
+        }
     }
 
     /// <summary>Whether the world rectangle lies wholly in the part of the view the screen's bars leave uncovered.</summary>
