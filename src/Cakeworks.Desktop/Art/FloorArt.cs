@@ -29,6 +29,27 @@ internal static class FloorArt
         }
     }
 
+    /// <summary>
+    /// The square under a held machine, white so its tint colours it: with a tick lying on it where the machine
+    /// fits, a cross where it does not, so the two differ in shape and not only in colour.
+    /// </summary>
+    public static void Marker(Canvas c, bool fits)
+    {
+        c.Fill(Diamond(0.48f), ArtColor.White);
+        var ink = ArtColor.Rgb(44, 40, 48);
+        // drawn upright, then squashed to lie flat on the floor like the tile
+        c.Save();
+        c.Translate(128, 64);
+        c.Scale(1f, 0.5f);
+        if (fits) c.Stroke(Shape.Polyline(-46, 0, -14, 32, 50, -34), 22, ink);
+        else
+        {
+            c.Stroke(Shape.Line(-38, -38, 38, 38), 22, ink);
+            c.Stroke(Shape.Line(-38, 38, 38, -38), 22, ink);
+        }
+        c.Restore();
+    }
+
     /// <summary>The marker that offers a larger grid: a dashed light diamond with a plus lying on the floor.</summary>
     public static void Expand(Canvas c)
     {

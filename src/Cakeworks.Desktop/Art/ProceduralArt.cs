@@ -85,6 +85,8 @@ public static class ProceduralArt
                     "MaintLight" => c => FloorArt.Tile(c, Palette.FloorMaintLight),
                     "MaintDark" => c => FloorArt.Tile(c, Palette.FloorMaintDark),
                     "Expand" => FloorArt.Expand,
+                    "Fits" => c => FloorArt.Marker(c, true),
+                    "Refused" => c => FloorArt.Marker(c, false),
                     _ => null,
                 };
             case "Machine":

@@ -106,6 +106,8 @@ public static class ItemTemplates
         text.horizontalOverflow = HorizontalWrapMode.Overflow;
         text.raycastTarget = false;
         text.text = "0";
+        // an edge so the amount reads over any machine's colour
+        Cakeworks.Game.Shell.TextOutline.Add(text, new Color(0.17f, 0.12f, 0.16f, 1f), 4f);
         return root;
     }
 

@@ -51,7 +51,8 @@ public static class MachineTemplates
         var root = new GameObject("SelectionGridSquare", parent);
         foreach (var (name, tint) in new[] { ("Fits", new Color(0.45f, 0.85f, 0.45f, 0.85f)), ("Refused", new Color(0.92f, 0.35f, 0.32f, 0.85f)) })
         {
-            var marker = Picture(name, root.transform, SpriteOf("Floor/Light"), Vector3.Zero);
+            // a tick or a cross on it: the two read apart without telling green from red
+            var marker = Picture(name, root.transform, SpriteOf("Floor/" + name), Vector3.Zero);
             var sr = marker.GetComponent<SpriteRenderer>();
             sr.sortingLayerName = "Floor";
             sr.sortingOrder = 10;

@@ -44,7 +44,7 @@ public static class SpriteBook
         var list = new List<SpriteEntry>();
         void Add(string name, int w, int h, Vector2 pivot, Vector4 border = default) => list.Add(new(name, w, h, pivot, border));
 
-        foreach (var n in new[] { "Floor/Light", "Floor/Dark", "Floor/MaintLight", "Floor/MaintDark", "Floor/Expand" })
+        foreach (var n in new[] { "Floor/Light", "Floor/Dark", "Floor/MaintLight", "Floor/MaintDark", "Floor/Expand", "Floor/Fits", "Floor/Refused" })
             Add(n, 256, 128, Centre);
         foreach (var kind in Cakeworks.Game.Machines.MachineKinds.All)
             if (kind.IsBuilt)
