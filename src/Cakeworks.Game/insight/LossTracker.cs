@@ -264,9 +264,11 @@ public class LossTracker : MonoBehaviour
     /// <summary>Whether the cell's machine lost items in the last minute of production (and so shows its warning).</summary>
     public bool HasWarning(int x, int y)
     {
-        if (!HasRecord(x, y)) return false;
+        // the signs ask for every cell every frame, and most have no loss: look at the record last
+        var gm = GameManager.Instance;
+        if (gm == null || !Inside(gm, x, y)) return false;
         int c = Cell(x, y);
-        return blamedFor[c] != LossReason.None && runTime - blamedAt[c] <= Seconds;
+        return blamedFor[c] != LossReason.None && runTime - blamedAt[c] <= Seconds && HasRecord(x, y);
     }
 
     /// <summary>Why the cell's machine lost items in the last minute; None without a warning.</summary>
