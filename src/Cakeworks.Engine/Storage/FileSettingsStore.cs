@@ -125,11 +125,25 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
 
     /// <summary>
     /// Held-back saves (those <see cref="SaveIfDue"/> writes) go to the disk on a worker thread, so the
-    /// frame that asks for one does not wait for the disk's flushes. The values are taken on the calling
-    /// thread; what the write found is reported there at the next call. <see cref="Save"/> without an
-    /// interval and <see cref="Flush"/> still write before they return.
+    /// frame that asks for one does not wait for the disk's flushes. The values are copied on the calling
+    /// thread and turned into the file on the worker; what the write found is reported there at the next
+    /// call. <see cref="Save"/> without an interval and <see cref="Flush"/> still write before they return.
     /// </summary>
-    public bool WriteInBackground { get; set; }
+    public bool WriteInBackground
+    {
+        get => writeInBackground;
+        set
+        {
+            if (value && !writeInBackground)
+            {
+                // the first held-back save would otherwise pay for starting the worker and compiling the copy
+                _ = new Dictionary<string, SettingValue>(new Dictionary<string, SettingValue>(), StringComparer.Ordinal);
+                _ = Task.Run(static () => (WriteResult)null);
+            }
+            writeInBackground = value;
+        }
+    }
+    bool writeInBackground;
 
     // the write on the worker, and what it found; one at a time
     Task<WriteResult> writing;
