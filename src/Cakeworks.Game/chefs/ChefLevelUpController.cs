@@ -150,13 +150,17 @@ public class ChefLevelUpController : MonoBehaviour
             MachineLevelUpController.SetShown(levelUpButton, false);
             MachineLevelUpController.SetShown(puchaseButton, false);
             MachineLevelUpController.SetShown(levelUpLocked, false);
+            // the name's words keep the order Words() gives in each language ("CHEF / MANZANA", "APPLE / CHEF"):
+            // the chef's own word in its colour, "chef" in brown
             bool es = gm.GetLanguage() == LanguageCode.ES;
+            var colour = ChefNames.Colour(chefId);
             if (maxLevelNameFirstPart != null)
             {
-                maxLevelNameFirstPart.text = es ? second : first;
-                maxLevelNameFirstPart.color = ChefNames.Colour(chefId);
+                maxLevelNameFirstPart.text = es ? ChefNames.Brown(first) : first;
+                maxLevelNameFirstPart.color = colour;
             }
-            MachineLevelUpController.SetText(maxLevelNameSecondPart, ChefNames.Brown(es ? first : second));
+            MachineLevelUpController.SetText(maxLevelNameSecondPart, es ? second : ChefNames.Brown(second));
+            if (maxLevelNameSecondPart != null) maxLevelNameSecondPart.color = colour;
         }
     }
 
@@ -173,7 +177,7 @@ public class ChefLevelUpController : MonoBehaviour
         {
             if (idata == null) return -1;
             var chef = Chef;
-            return chef != null && chef.purchasedRecipesId.Contains(idata.id) ? -1 : idata.recipeUnlockPrice;
+            return chef != null && chef.purchasedRecipesId.Contains(idata.id) ? -1 : Cashier.RecipePrice(idata.id);
         }
     }
 
@@ -206,11 +210,9 @@ public class ChefLevelUpController : MonoBehaviour
         if (chef == null || Closing || purchaseFrame == Time.frameCount) return;
         // the button shows only while experience is what the chef lacks; a stale press buys nothing
         if (AtLastLevel(chef) || Um.ChefCanLevelUp(chef.chefId) || !Um.ChefMeetsUnlockRequisite(chef.chefId)) return;
-        var gm = GameManager.Instance;
-        if (gm.GetCurrency() < cost || !gm.AddOrRemoveCurrency(-cost)) return;
+        if (!Cashier.BuyExperience(chef.chefId, cost, exp)) return;
         purchaseFrame = Time.frameCount;
         animator?.SetTrigger("levelUp");
-        Um.AddExpToChef(chef.chefId, exp);
         ScreenSounds.Play(Sound.ButtonCurrency);
         Initialize(chefMachine);
     }
@@ -230,7 +232,7 @@ public class ChefLevelUpController : MonoBehaviour
         if (idata != null)
         {
             MachineLevelUpController.SetText(cakeName, GameTextsContainer.GetText(idata.ingredientName ?? ""));
-            MachineLevelUpController.SetText(cakePrice, NumberText.Amount(idata.recipeUnlockPrice));
+            MachineLevelUpController.SetText(cakePrice, NumberText.Amount(Cashier.RecipePrice(idata.id)));
             MachineLevelUpController.SetSprite(cakeImage, gm.LoadIngredientSprite(idata.id));
         }
         chefFigureSkin = ChefNames.Skin(chef.chefId);
