@@ -44,9 +44,15 @@ public static class MainCanvas
         display.AddComponent<CurrencyHud>().currencyText = amount;
 
         // the change floats under the purse and the purse bounces on a gain
+        // on a paper pill that fades with it: under the purse may lie the floor's backdrop, where no colour reads
+        var pill = Ui.Panel(display.transform, "CurrencyChangeBack", UiStyle.Paper);
+        Ui.Place(pill, new Vector2(0.5f, 0f), new Vector2(220f, 60f), new Vector2(0f, -70f));
+        var pillImage = pill.GetComponent<Image>();
+        pillImage.raycastTarget = false;
+        pillImage.SetAlpha(0f);
         var change = Ui.PlainLabel(display.transform, SceneNames.CurrencyChangeLabel, "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.LeafText);
         Ui.Place(change.gameObject, new Vector2(0.5f, 0f), new Vector2(360f, 64f), new Vector2(0f, -70f));
-        change.gameObject.AddComponent<ChangeLabelFade>(f => { f.gainColor = UiStyle.LeafText; f.lossColor = UiStyle.Coral; });
+        change.gameObject.AddComponent<ChangeLabelFade>(f => { f.gainColor = UiStyle.LeafText; f.lossColor = UiStyle.WarningText; f.backing = pillImage; });
         var bounce = AnimatorController.Build("Currency", StandardClips.Idle(), ("increase", StandardClips.Swap()), ("decrease", StandardClips.Squash()));
         display.AddComponent<Animator>().runtimeAnimatorController = bounce;
         display.AddComponent<ActivateTriggerOnCurrencyUpdate>(a =>
