@@ -420,8 +420,8 @@ public sealed class Animator : Component
     {
         var list = r.alphaTargets;
         list.Clear();
-        CollectAlpha<SpriteRenderer>(owner, list);
-        CollectAlpha<SkeletonFigure>(owner, list);
+        CollectAlpha<SpriteRenderer>(gameObject, list);
+        CollectAlpha<SkeletonFigure>(gameObject, list);
         r.alphaActive = true;
     }
 

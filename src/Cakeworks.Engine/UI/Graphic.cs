@@ -16,7 +16,7 @@ public abstract class Graphic : Component
     public Cakeworks.Engine.Rendering.SpriteMaskInteraction maskInteraction = Cakeworks.Engine.Rendering.SpriteMaskInteraction.None;
 
     public RectTransform? rectTransform => transform as RectTransform;
-    public Canvas canvas => GetComponentInParent<Canvas>();
+    public Canvas? canvas => GetComponentInParent<Canvas>();
 
     /// <summary>Sets the colour's alpha only (fades use this).</summary>
     public void SetAlpha(float alpha) => color = color.WithAlpha(alpha);
