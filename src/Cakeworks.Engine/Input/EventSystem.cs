@@ -57,6 +57,7 @@ public sealed class EventSystem : Component
     {
         if (Input.touchesFromDevice)
         {
+            // made when the system first wakes; one that never woke has seen no finger
             if (touchData != null)
                 foreach (var d in touchData) if (d.pointerCurrentRaycast.isUI) return true;
             return false;
