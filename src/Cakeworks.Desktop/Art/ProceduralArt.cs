@@ -151,6 +151,7 @@ public static class ProceduralArt
                     case "Panel": w = h = 96; return UiArt.Panel;
                     case "Button": w = h = 96; return UiArt.Button;
                     case "Circle": w = h = 128; return UiArt.Circle;
+                    case "Rays": w = h = 256; return UiArt.Rays;
                     case "Coin": w = h = 96; return UiArt.Coin;
                     case "Plus": w = h = 64; return UiArt.Plus;
                     case "Minus": w = h = 64; return UiArt.Minus;

@@ -14,6 +14,17 @@ internal static class UiArt
         c.Fill(Shape.RoundRect(0, 0, 96, 88, 32), Paint.Linear(0, 0, ArtColor.White, 0, 88, ArtColor.Rgb(246, 246, 248)));
     }
 
+    /// <summary>Twelve soft wedges from the centre, white so a tint colours them: the rays behind good news.</summary>
+    public static void Rays(Canvas c)
+    {
+        for (int i = 0; i < 12; i++)
+        {
+            float a0 = i * MathF.PI / 6f, a1 = a0 + MathF.PI / 14f;
+            c.Fill(Shape.Polygon(128, 128, 128 + MathF.Cos(a0) * 128, 128 + MathF.Sin(a0) * 128, 128 + MathF.Cos(a1) * 128, 128 + MathF.Sin(a1) * 128),
+                Paint.Radial(128, 128, 128, ArtColor.White, ArtColor.White.Fade(0f)));
+        }
+    }
+
     public static void Circle(Canvas c) => c.Fill(Shape.Circle(64, 64, 63.5f), ArtColor.White);
 
     public static void Coin(Canvas c)

@@ -181,6 +181,7 @@ public static class ChefLevelUpPopUp
     static GameObject BuildLevelUp(Transform root, ChefLevelUpController c)
     {
         var popUp = Ui.PopUp(root, SceneNames.ChefLevelUpPanel, new Vector2(820f, 1180f), out var window, UiStyle.Paper);
+        popUp.gameObject.AddComponent<Celebration>().Also(c => c.window = Ui.Rect(window));
         c.levelUpPopUp = popUp;
         popUp.onCloseRequested.AddListener(c.CloseLevelUp);
         Ui.TitleBar(window, Label.ChefNewRecipe, c.CloseLevelUp);

@@ -16,6 +16,7 @@ public static class NewChefPopUp
         Ui.Fill(holder);
         var n = holder.AddComponent<NewChefNotifierController>();
         var popUp = Ui.PopUp(holder.transform, SceneNames.NewChefNotice, new Vector2(860f, 1180f), out var window, UiStyle.Paper);
+        popUp.gameObject.AddComponent<Celebration>().Also(c => c.window = Ui.Rect(window));
         n.popUp = popUp;
         n.notifierPanel = popUp.gameObject;
         popUp.onCloseRequested.AddListener(n.CloseNotification);

@@ -86,6 +86,7 @@ public static class OrderScreens
     static OrderDisplay ServeConfirmation(Transform panelRoot, OrderPanel panel)
     {
         var popUp = Ui.PopUp(panelRoot, SceneNames.OrderReadyPopUp, new Vector2(960f, 820f), out var window, UiStyle.Cream);
+        popUp.gameObject.AddComponent<Celebration>().Also(c => { c.window = Ui.Rect(window); c.coins = true; });
         Ui.TitleBar(window, Label.OrderReadyTitle, null);
         var card = Card(window.transform, SceneNames.OrderCard, buttons: false);
         Ui.Place(card.gameObject, new Vector2(0.5f, 1f), new Vector2(CardWidth, CardHeight), new Vector2(0f, -(UiStyle.TitleBarHeight + 30f)));

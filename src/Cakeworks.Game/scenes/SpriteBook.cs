@@ -72,6 +72,7 @@ public static class SpriteBook
         Add("UI/Panel", 96, 96, Centre, PanelBorder);
         Add("UI/Button", 96, 96, Centre, PanelBorder);
         Add("UI/Circle", 128, 128, Centre);
+        Add("UI/Rays", 256, 256, Centre);
         Add("UI/Coin", 96, 96, Centre);
         foreach (var n in new[] { "UI/Plus", "UI/Minus", "UI/Arrow", "UI/Close" }) Add(n, 64, 64, Centre);
         Add("UI/Gear", 96, 96, Centre);
