@@ -98,6 +98,27 @@ public class GalleryLooksTests
         Assert.True(problems.Count == 0, $"{screenName}-{lang}:\n" + string.Join("\n", problems.Distinct()));
     }
 
+    /// <summary>The top bar's purse and income button never overlap, and the menu bar keeps its buttons together in a wide window.</summary>
+    [Theory]
+    [InlineData(400, 700), InlineData(400, 800), InlineData(540, 960), InlineData(1280, 800), InlineData(3840, 2160)]
+    public void The_main_screen_s_bars_fit_any_window(int width, int height)
+    {
+        Shoot(Gallery.Screens.First(s => s.Name == "main"), "en", new GalleryShape("", width, height), (world, _) =>
+        {
+            Rect Of(string path) => ((RectTransform)SceneQuery.Find(world, SceneNames.MainCanvas + "/" + path).transform).GetScreenRect();
+            var purse = Of(SceneNames.CurrencyDisplay);
+            var rate = Of(SceneNames.IncomeRateButton);
+            Assert.False(purse.Overlaps(rate), $"at {width} x {height} the income button {rate} lies on the purse {purse}");
+            var book = Of(SceneNames.BaseMenu + "/" + SceneNames.ButtonRecipeBook);
+            var gear = Of(SceneNames.BaseMenu + "/" + SceneNames.ButtonSettings);
+            // the outer buttons stay within a comfortable reach of each other: at most the column's span apart
+            float scale = Cakeworks.Engine.UI.Canvas.ScreenScale(Cakeworks.Game.Scenes.UI.UiStyle.MinCanvasScale);
+            Assert.InRange((gear.center.X - book.center.X) / scale, 200f, Cakeworks.Game.Scenes.UI.UiStyle.ColumnWidth);
+            Assert.InRange(book.xMin, 0f, width);
+            Assert.InRange(gear.xMax, 0f, width);
+        });
+    }
+
     static IEnumerable<UIDrawCommand> Labels(UIRenderQueue queue) =>
         queue.Commands.ToArray().Where(c => c.kind == UIDrawKind.Text && !string.IsNullOrWhiteSpace(c.text));
 

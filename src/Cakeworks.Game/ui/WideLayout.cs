@@ -17,6 +17,11 @@ public static class WideLayout
             if (!root.IsAlive() || root.GetComponent<Canvas>() is not { renderMode: not RenderMode.WorldSpace }) continue;
             KeepInColumn(root.transform);
         }
+        // in a narrow window the income button would sit on the purse: it steps down under it
+        var main = world.Roots.FirstOrDefault(r => r.IsAlive() && r.name == SceneNames.MainCanvas);
+        var rate = main?.transform.Find(SceneNames.IncomeRateButton);
+        var purse = main?.transform.Find(SceneNames.CurrencyDisplay);
+        if (rate != null && purse != null) rate.gameObject.AddComponent<StepAside>().other = (RectTransform)purse;
     }
 
     public static void KeepInColumn(Transform canvas)
@@ -29,5 +34,24 @@ public static class WideLayout
             if (coversWindow) continue;
             rt.columnWidth = UiStyle.ColumnWidth;
         }
+    }
+}
+
+/// <summary>Keeps a top-bar button off its neighbour: where the two would overlap, it moves down under it.</summary>
+public class StepAside : MonoBehaviour
+{
+    public RectTransform other;
+    public float gap = 16f;
+    [CopyReset] Vector2? rest;
+
+    protected override void LateUpdate()
+    {
+        if (other == null || transform is not RectTransform rt) return;
+        rest ??= rt.anchoredPosition;
+        rt.anchoredPosition = rest.Value;
+        var mine = rt.GetScreenRect();
+        var theirs = other.GetScreenRect();
+        bool overlaps = mine.xMin < theirs.xMax && mine.xMax > theirs.xMin;
+        if (overlaps) rt.anchoredPosition = rest.Value - new Vector2(0f, other.sizeDelta.Y + gap);
     }
 }
