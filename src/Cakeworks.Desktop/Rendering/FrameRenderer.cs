@@ -57,35 +57,61 @@ public sealed class FrameRenderer : IDisposable
         CollectUi(w, screenW, screenH);
         int stillCount = still.Plan(CollectionsMarshal.AsSpan(ops), history, frame, screenW, screenH, background);
         StillDraws = stillCount;
+        Skipped = false;
         if (stillCount == 0 || still.DirtyShare > StillLayer.RedrawAllAbove)
         {
             // nothing stands still, or so little that piecing the screen together costs more than drawing it
             if (still.NeedsRedraw) still.Invalidate();
             Raylib.ClearBackground(background);
-            DrawOps(null, Unclipped, true);
+            DrawOps(Pass.All, Unclipped, true);
+            shownLayer = -1;
         }
         else
         {
+            bool bare = !still.NeedsRedraw && still.Dirty.Count == 0 && still.OverLayer == 0;
+            if (bare && MaySkip && shownLayer == still.Version)
+            {
+                // the picture on the screen is the layer alone, and so is this frame's
+                Skipped = true;
+                history.Sweep(frame);
+                return;
+            }
             if (still.NeedsRedraw)
             {
                 // the still draws go straight to the screen, which is then kept as the layer
                 history.MarkLayer(CollectionsMarshal.AsSpan(ops), still.Version);
                 Raylib.ClearBackground(background);
-                DrawOps(true, Unclipped, true);
+                DrawOps(Pass.Layer, Unclipped, true);
                 still.Capture();
             }
             else still.Restore();
-            // where something moves, the screen is drawn afresh from the background up, every op in its order
-            foreach (var r in still.Dirty) DrawOps(null, r, false, background);
+            // where something moves under a still draw, the screen is drawn afresh from the background up, every op in its order
+            foreach (var r in still.Dirty) DrawOps(Pass.All, r, false, background);
+            // what moves with nothing still in front of it is drawn over the layer as it is
+            if (still.OverLayer > 0) DrawOps(Pass.Over, Unclipped, true);
+            shownLayer = bare ? still.Version : -1;
         }
         history.Sweep(frame);
     }
 
+    enum Pass { All, Layer, Over }
+
+    /// <summary>Set by the frame loop when a frame that looks the same as the one on the screen need not be drawn.</summary>
+    public bool MaySkip { get; set; }
+    /// <summary>This frame drew nothing: the screen already shows it.</summary>
+    public bool Skipped { get; private set; }
+    /// <summary>Live draws put straight over the layer this frame.</summary>
+    public int OverLayerDraws => still.OverLayer;
+    /// <summary>Rectangles redrawn from the background up this frame, and their share of the screen.</summary>
+    public int DirtyRects => still.Dirty.Count;
+    public double DirtyShare => still.DirtyShare;
+    // the layer version the screen shows alone, nothing over it (-1: something else)
+    int shownLayer = -1;
+
     /// <summary>
-    /// Draws, in order, the ops of the still layer (<paramref name="which"/> true), the others (false), or every op
-    /// (null) that touches <paramref name="region"/>, cut to it.
+    /// Draws, in order, the ops of the pass that touch <paramref name="region"/>, cut to it.
     /// </summary>
-    void DrawOps(bool? which, PixelBox region, bool whole, RlColor? fill = null)
+    void DrawOps(Pass pass, PixelBox region, bool whole, RlColor? fill = null)
     {
         var list = CollectionsMarshal.AsSpan(ops);
         PixelBox scissor = Unclipped;
@@ -99,7 +125,7 @@ public sealed class FrameRenderer : IDisposable
         for (int i = 0; i < list.Length; i++)
         {
             ref readonly var op = ref list[i];
-            if (which is bool w && op.inLayer != w) continue;
+            if (pass == Pass.Layer ? !op.inLayer : pass == Pass.Over && !op.overLayer) continue;
             if (op.box.IsEmpty || !Touch(op.box, region)) continue;
             // the masked image goes through the off-screen layer unclipped, as it always has
             PixelBox want = whole ? Unclipped : region;

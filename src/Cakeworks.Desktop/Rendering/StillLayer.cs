@@ -55,6 +55,8 @@ internal struct Op
     /// <summary>Frames this op has looked the same for.</summary>
     public int stableFrames;
     public bool wasInLayer, inLayer;
+    /// <summary>A live op no still op after it touches: drawn whole over the restored layer, nothing under it redrawn.</summary>
+    public bool overLayer;
     /// <summary>Its place in the layer's order, when <see cref="wasInLayer"/>.</summary>
     public int layerSlot;
 }
@@ -169,7 +171,7 @@ internal sealed class StillLayer : IDisposable
     Color background;
     bool valid;
     readonly List<(Component source, int nth, PixelBox box)> held = new(4096);
-    bool[] covered = Array.Empty<bool>();
+    bool[] covered = Array.Empty<bool>(), later = Array.Empty<bool>();
     int cols, rows;
 
     public int Version { get; private set; }
@@ -216,6 +218,7 @@ internal sealed class StillLayer : IDisposable
         else if (n == 0) { held.Clear(); valid = false; }
         else if (gone > 0)
             foreach (var h in held) if (!history.InLayer(h.source, h.nth, frame, Version)) Mark(h.box);
+        if (n > 0) Settle(ops);
         FindDirty(screenW, screenH);
         return n;
     }
@@ -223,19 +226,49 @@ internal sealed class StillLayer : IDisposable
     int Choose(Span<Op> ops, bool join, int screenW, int screenH)
     {
         cols = (screenW + Cell - 1) / Cell; rows = (screenH + Cell - 1) / Cell;
-        if (covered.Length < cols * rows) covered = new bool[cols * rows];
-        else Array.Clear(covered, 0, cols * rows);
+        if (covered.Length < cols * rows) { covered = new bool[cols * rows]; later = new bool[cols * rows]; }
+        else { Array.Clear(covered, 0, cols * rows); Array.Clear(later, 0, cols * rows); }
         int n = 0;
         foreach (ref var op in ops)
         {
-            op.inLayer = false;
+            op.inLayer = op.overLayer = false;
             if (op.box.IsEmpty) continue;
-            bool still = (join ? op.stableFrames >= StillAfter : op.wasInLayer);
-            if (still) { op.inLayer = true; n++; }
-            else Mark(op.box);
+            if (join ? op.stableFrames >= StillAfter : op.wasInLayer) { op.inLayer = true; n++; }
+        }
+        if (n == 0) return 0;
+        // back to front: a live op that no still op after it touches lands on the restored layer exactly as it
+        // would on the whole picture; one under a still op has its cells redrawn from the background up
+        for (int i = ops.Length - 1; i >= 0; i--)
+        {
+            ref var op = ref ops[i];
+            if (op.box.IsEmpty) continue;
+            if (op.inLayer) Set(later, op.box);
+            else if (Any(later, op.box)) Set(covered, op.box);
+            else op.overLayer = true;
         }
         return n;
     }
+
+    /// <summary>An op drawn over the layer must keep clear of the redrawn cells, or it would land there twice.</summary>
+    void Settle(Span<Op> ops)
+    {
+        for (bool again = true; again;)
+        {
+            again = false;
+            foreach (ref var op in ops)
+            {
+                if (!op.overLayer || !Any(covered, op.box)) continue;
+                op.overLayer = false;
+                Set(covered, op.box);
+                again = true;
+            }
+        }
+        OverLayer = 0;
+        foreach (ref readonly var op in ops) if (op.overLayer) OverLayer++;
+    }
+
+    /// <summary>Live ops drawn over the layer this frame.</summary>
+    public int OverLayer { get; private set; }
 
     /// <summary>The cells live draws touch, as a few rectangles: runs along each row, stacked where rows repeat.</summary>
     void FindDirty(int screenW, int screenH)
@@ -284,11 +317,22 @@ internal sealed class StillLayer : IDisposable
     /// <summary>Above this share of the screen the frame is drawn whole instead.</summary>
     public const double RedrawAllAbove = 0.6;
 
-    void Mark(PixelBox b)
+    void Mark(PixelBox b) => Set(covered, b);
+
+    void Set(bool[] grid, PixelBox b)
     {
-        int cx0 = b.x0 / Cell, cy0 = b.y0 / Cell, cx1 = Math.Min(cols - 1, (b.x1 - 1) / Cell), cy1 = Math.Min(rows - 1, (b.y1 - 1) / Cell);
-        for (int y = Math.Max(0, cy0); y <= cy1; y++)
-            Array.Fill(covered, true, y * cols + Math.Max(0, cx0), Math.Max(0, cx1 - Math.Max(0, cx0) + 1));
+        int cx0 = Math.Max(0, b.x0 / Cell), cy0 = Math.Max(0, b.y0 / Cell), cx1 = Math.Min(cols - 1, (b.x1 - 1) / Cell), cy1 = Math.Min(rows - 1, (b.y1 - 1) / Cell);
+        if (cx1 < cx0) return;
+        for (int y = cy0; y <= cy1; y++) Array.Fill(grid, true, y * cols + cx0, cx1 - cx0 + 1);
+    }
+
+    bool Any(bool[] grid, PixelBox b)
+    {
+        int cx0 = Math.Max(0, b.x0 / Cell), cy0 = Math.Max(0, b.y0 / Cell), cx1 = Math.Min(cols - 1, (b.x1 - 1) / Cell), cy1 = Math.Min(rows - 1, (b.y1 - 1) / Cell);
+        if (cx1 < cx0) return false;
+        for (int y = cy0; y <= cy1; y++)
+            if (grid.AsSpan(y * cols + cx0, cx1 - cx0 + 1).Contains(true)) return true;
+        return false;
     }
 
     /// <summary>What the layer holds is not on it: the next frame draws it afresh.</summary>
