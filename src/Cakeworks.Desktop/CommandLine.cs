@@ -26,6 +26,8 @@ public sealed class DesktopOptions
     public float SaveInterval = 1f;
     /// <summary>File checked by --check-png.</summary>
     public string CheckPngPath;
+    /// <summary>The chatty diagnostic lines on standard error and in the log file too.</summary>
+    public bool Verbose;
 }
 
 public readonly record struct ParseResult(DesktopOptions Options, string Error)
@@ -36,21 +38,23 @@ public readonly record struct ParseResult(DesktopOptions Options, string Error)
 public static class CommandLine
 {
     public const string Usage =
-@"usage: Cakeworks.Desktop [options]
+@"usage: cakeworks [options]     (every option takes its value as --opt value or --opt=value)
 
   --screenshot FILE    run --frames N frames, save the window as a PNG, quit
   --frames N           frames to run before the screenshot (default 180)
   --headless           run without a window and print one JSON summary
   --seconds S          game seconds to simulate with --headless (default 60)
-  --data-dir DIR       folder of the settings store (default: $XDG_DATA_HOME/cakeworks
-                       or ~/.local/share/cakeworks)
+  --data-dir DIR       folder of the save and the log (default: the system's folder for
+                       application data, see README)
   --lang en|es         play in English or Spanish
   --test-mode          start with the test switch on (a large purse)
   --board-editor       lay out the board by hand: digits put machines under the mouse, R/L turn them
-  --layout stress      run the 14 x 14 stress layout
+  --layout stress      run the 14 x 14 stress layout; it replaces the factory saved in --data-dir,
+                       and without --data-dir it plays in a throw-away folder (your save is untouched)
   --seed N             seed of the game's random generator (default 0)
   --save-interval S    shortest time between two writes of the save (default 1; 0 writes every save)
   --frame-stats        print the median and 95th percentile frame time at exit
+  --verbose            also write the game's chatty diagnostic lines (standard error and the log)
   --check-png FILE     exit 0 if FILE is a PNG with more than one colour, 1 if not
   --gallery DIR        write NAME-en.png and NAME-es.png of every screen to DIR, quit
   --help               show this text";
@@ -62,8 +66,19 @@ public static class CommandLine
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            // "--lang=es" is "--lang es"
+            string inline = null;
+            int eq = a.StartsWith("--", StringComparison.Ordinal) ? a.IndexOf('=') : -1;
+            if (eq > 2) { inline = a[(eq + 1)..]; a = a[..eq]; }
+            bool valueTaken = false;
             string Value()
             {
+                valueTaken = true;
+                if (inline != null)
+                {
+                    if (string.IsNullOrWhiteSpace(inline)) throw new OptionException($"{a} needs a value, got an empty one");
+                    return inline;
+                }
                 if (i + 1 >= args.Count) throw new OptionException($"{a} needs a value");
                 string v = args[++i];
                 if (v.StartsWith("--", StringComparison.Ordinal)) throw new OptionException($"{a} needs a value, got {v}");
@@ -74,7 +89,9 @@ public static class CommandLine
             {
                 switch (a)
                 {
-                    case "--help": case "-h": o.Mode = RunMode.Help; return new ParseResult(o, null);
+                    case "--help": case "-h":
+                        if (inline != null) throw new OptionException($"{a} takes no value, got {a}={inline}");
+                        o.Mode = RunMode.Help; return new ParseResult(o, null);
                     case "--screenshot": o.ScreenshotPath = Value(); break;
                     case "--frames": o.Frames = PositiveInt(a, Value()); sawFrames = true; break;
                     case "--headless": headless = true; break;
@@ -91,8 +108,9 @@ public static class CommandLine
                         if (o.Layout != "stress") throw new OptionException($"--layout must be stress, got {o.Layout}");
                         break;
                     case "--seed":
-                        if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Seed))
-                            throw new OptionException($"--seed needs a whole number, got {args[i]}");
+                        string seed = Value();
+                        if (!int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out o.Seed))
+                            throw new OptionException($"--seed needs a whole number, got {seed}");
                         break;
                     case "--frame-stats": o.FrameStats = true; break;
                     case "--save-interval":
@@ -103,8 +121,10 @@ public static class CommandLine
                         break;
                     case "--check-png": o.CheckPngPath = Value(); break;
                     case "--gallery": o.GalleryDirectory = Value(); break;
+                    case "--verbose": o.Verbose = true; break;
                     default: throw new OptionException($"unknown option {a}");
                 }
+                if (inline != null && !valueTaken) throw new OptionException($"{a} takes no value, got {a}={inline}");
             }
             catch (OptionException e) { return new ParseResult(null, e.Message); }
         }

@@ -41,10 +41,28 @@ public sealed class DesktopHost
 
     int RunWindow()
     {
-        string dataDir = options.DataDirectory ?? FileSettingsStore.DefaultDirectory();
-        // held until the process ends: a second game on this folder shows one line and starts nothing
-        using var folderLock = Program.LockSaveFolder(dataDir);
-        if (folderLock == null) return ShowAlreadyRunning();
+        // the stress layout replaces the stored factory: without a folder of its own it plays in a throw-away one
+        string throwAway = options.Layout == "stress" && options.DataDirectory == null
+            ? Path.Combine(Path.GetTempPath(), $"cakeworks-stress-{Environment.ProcessId}") : null;
+        string dataDir = options.DataDirectory ?? throwAway ?? SaveFolder.Default();
+        try
+        {
+            // held until the process ends: a second game on this folder shows one line and starts nothing
+            using var folderLock = Program.LockSaveFolder(dataDir);
+            if (folderLock == null) return ShowAlreadyRunning();
+            // opened after the lock, so a second game never writes into the first one's log
+            using var log = Program.OpenLog(dataDir, options);
+            return RunWindow(dataDir);
+        }
+        finally
+        {
+            if (throwAway != null)
+                try { Directory.Delete(throwAway, recursive: true); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    int RunWindow(string dataDir)
+    {
         var store = Program.OpenStore(dataDir, options);
         // a frame never waits for the disk: held-back saves are flushed to it on a worker
         store.WriteInBackground = true;
@@ -90,6 +108,8 @@ public sealed class DesktopHost
                 Layout = options.Layout, Language = options.Language, Splash = true,
             });
             Services.Clipboard = new RaylibClipboard();
+            // a screenshot is taken at the default size, whatever the player last did
+            if (options.Mode != RunMode.Screenshot) DesktopWindow.RestorePlace();
             steps.Mark("game boot");
             AudioSystem.Attach(world, audio.Ready ? audio : null);
             audio.Preload(Cakeworks.Game.Shell.Audio.SoundBank.AllClips);
@@ -111,14 +131,15 @@ public sealed class DesktopHost
             };
             exitCode = loop.Run(steps);
 
+            if (options.Mode != RunMode.Screenshot) DesktopWindow.RememberPlace();
             world.SendQuit();
             store.Flush();
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"Cakeworks: the game stopped on an unexpected error: {e}");
+            Debug.LogError($"Cakeworks: the game stopped on an unexpected error: {e}");
             // what the game stored so far is still valid; keep it
-            try { store.Flush(); } catch (Exception se) { Console.Error.WriteLine($"Cakeworks: could not save: {se.Message}"); }
+            try { store.Flush(); } catch (Exception se) { Debug.LogError($"Cakeworks: could not save: {se.Message}"); }
             exitCode = 1;
         }
         finally
@@ -132,7 +153,7 @@ public sealed class DesktopHost
             font?.Dispose();
             int leftTextures = renderer?.Textures.LoadedTextures ?? 0;
             int leftSounds = (audio?.LoadedSounds ?? 0) + (audio?.LoadedAliases ?? 0);
-            Console.Error.WriteLine($"Shutdown: released {loaded} textures ({pictures} pictures) and {sounds} sounds" +
+            Debug.Log($"Shutdown: released {loaded} textures ({pictures} pictures) and {sounds} sounds" +
                 (leftTextures + leftSounds > 0 ? $"; {leftTextures} textures and {leftSounds} sounds still loaded" : ""));
             DesktopWindow.Close();
         }

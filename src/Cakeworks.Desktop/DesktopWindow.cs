@@ -41,7 +41,9 @@ static class DesktopWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // raylib would stop the loop while the window is minimised; the loop sees the minimise itself
         // (the player left) and idles instead
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        // high-DPI: a 200 % display gets a full-resolution drawing surface while the layout keeps counting
+        // in the system's scaled pixels, so text and art are sharp and keep their physical size
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Cakeworks");
         if (!Raylib.IsWindowReady())
         {
@@ -49,20 +51,83 @@ static class DesktopWindow
             return false;
         }
         SetIcon();
+        var scale = Raylib.GetWindowScaleDPI();
+        Cakeworks.Engine.Core.Debug.Log($"Window: {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, drawn at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}, display scale {scale.X:0.##}");
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         Raylib.SetExitKey(KeyboardKey.Null); // Esc closes pop-ups, not the game
         Raylib.SetTargetFPS(60);
         return true;
     }
 
-    /// <summary>Copies the window's size and full-screen state into <see cref="Screen"/>; F11 toggles full screen.</summary>
+    /// <summary>The window's place and size the last time it was not full screen, for the next start.</summary>
+    public static (int x, int y, int width, int height)? LastWindowed { get; private set; }
+
+    /// <summary>
+    /// Copies the window's size, density and full-screen state into <see cref="Screen"/>. Full screen follows
+    /// the setting; F11 flips the setting.
+    /// </summary>
     /// <param name="f11Pressed">Whether F11 went down since the last frame; left out, raylib's own poll is asked.</param>
     public static void SyncScreen(bool? f11Pressed = null)
     {
         Screen.width = Math.Max(1, Raylib.GetScreenWidth());
         Screen.height = Math.Max(1, Raylib.GetScreenHeight());
-        if (f11Pressed ?? Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var scale = Raylib.GetWindowScaleDPI();
+        Screen.dpi = 96f * (float.IsFinite(scale.X) && scale.X > 0f ? scale.X : 1f);
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var settings = Cakeworks.Game.Shell.SettingsController.Instance;
+        bool wanted = settings != null && settings.IsAlive() ? settings.fullScreen : full;
+        if (f11Pressed ?? Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            wanted = !full;
+            if (settings != null && settings.IsAlive()) settings.SetFullScreen(wanted);
+        }
+        if (!full)
+        {
+            var at = Raylib.GetWindowPosition();
+            LastWindowed = ((int)at.X, (int)at.Y, Screen.width, Screen.height);
+        }
+        if (wanted != full) { Raylib.ToggleBorderlessWindowed(); full = !full; }
+        Screen.fullScreen = full;
+    }
+
+    /// <summary>Puts the window where it was last time, when that is still on a monitor.</summary>
+    public static void RestorePlace()
+    {
+        if (!Cakeworks.Game.Shell.SettingsController.TryGetWindow(out int x, out int y, out int w, out int h)) return;
+        var monitors = new List<(int x, int y, int width, int height)>();
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var p = Raylib.GetMonitorPosition(m);
+            monitors.Add(((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m)));
+        }
+        var place = Fit((x, y, w, h), monitors);
+        if (place == null) return;
+        Raylib.SetWindowSize(place.Value.width, place.Value.height);
+        Raylib.SetWindowPosition(place.Value.x, place.Value.y);
+    }
+
+    /// <summary>
+    /// A stored window place that still shows on one of the monitors, shrunk to fit it; null when it
+    /// is on none (a monitor was unplugged): the window then opens where the system puts it.
+    /// </summary>
+    public static (int x, int y, int width, int height)? Fit((int x, int y, int width, int height) stored, IReadOnlyList<(int x, int y, int width, int height)> monitors)
+    {
+        foreach (var m in monitors)
+        {
+            if (m.width <= 0 || m.height <= 0) continue;
+            // the title bar's corner must lie on this monitor
+            if (stored.x < m.x || stored.y < m.y || stored.x >= m.x + m.width - 40 || stored.y >= m.y + m.height - 40) continue;
+            int w = Math.Min(stored.width, m.width), h = Math.Min(stored.height, m.height);
+            int x = Math.Min(stored.x, m.x + m.width - w), y = Math.Min(stored.y, m.y + m.height - h);
+            return (x, y, Math.Max(DefaultWidth / 3, w), Math.Max(DefaultHeight / 3, h));
+        }
+        return null;
+    }
+
+    /// <summary>Stores where the window is (its windowed place, when it is full screen now) for the next start.</summary>
+    public static void RememberPlace()
+    {
+        if (LastWindowed is { } p) Cakeworks.Game.Shell.SettingsController.SetWindow(p.x, p.y, p.width, p.height);
     }
 
     /// <summary>The window's icon: the game's cake, drawn by the art.</summary>

@@ -26,15 +26,25 @@ public static class FontLoader
         "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
     };
 
+    /// <summary>The font the game ships, in the folder beside the executable.</summary>
+    public static string ShippedFontPath => Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf");
+
     /// <summary>The font file to use, or null when none is found.</summary>
-    public static string FindFontFile()
+    public static string FindFontFile() => FindFontFile(ShippedFontPath, AskFontconfig, KnownPaths);
+
+    /// <summary>
+    /// The shipped font first, so every system draws the same letters; the system's fonts only when it
+    /// was removed (a hand-made install).
+    /// </summary>
+    public static string FindFontFile(string shipped, Func<string, string> askSystem, IEnumerable<string> knownPaths)
     {
+        if (IsFontFile(shipped)) return shipped;
         foreach (string family in new[] { "DejaVu Sans", "Noto Sans" })
         {
-            string p = AskFontconfig(family);
+            string p = askSystem(family);
             if (IsFontFile(p)) return p;
         }
-        foreach (string p in KnownPaths) if (IsFontFile(p)) return p;
+        foreach (string p in knownPaths) if (IsFontFile(p)) return p;
         return null;
     }
 
@@ -44,6 +54,7 @@ public static class FontLoader
 
     static string AskFontconfig(string family)
     {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         try
         {
             var psi = new ProcessStartInfo("fc-match")
@@ -89,7 +100,7 @@ public static class FontLoader
         return arr;
     }
 
-    /// <summary>The text table's contents when it is there, else null.</summary>
+    /// <summary>The text table's contents (from the assets folder, else the copy inside the game), or null.</summary>
     public static string ReadTextTable(string assetsDirectory)
     {
         foreach (string name in new[] { "Texts.csv", "Texts.txt" })
@@ -98,7 +109,10 @@ public static class FontLoader
             try { if (File.Exists(p)) return File.ReadAllText(p); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.LogWarning($"Font: could not read {p}: {e.Message}"); }
         }
-        return null;
+        using var stream = typeof(Cakeworks.Game.Scenes.GameBoot).Assembly.GetManifestResourceStream("assets/Texts.csv");
+        if (stream == null) return null;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
     /// <summary>What <see cref="Prepare"/> made off the main thread: the font file, its glyphs and their atlas with mipmaps.</summary>
@@ -175,7 +189,7 @@ public static class FontLoader
             if (Raylib.IsFontValid(f) && f.GlyphCount > 0 && f.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(f.Texture, f.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-                Console.Error.WriteLine($"Font: {path} ({cps.Length} characters)");
+                Debug.Log($"Font: {path} ({cps.Length} characters)");
                 return new GameFont(f, owned: true, path);
             }
             if (f.Glyphs != null || f.Texture.Id != 0) Raylib.UnloadFont(f);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Cakeworks.Desktop.Platform;
 using Cakeworks.Desktop.Rendering;
 using Cakeworks.Engine.Core;
+using Debug = Cakeworks.Engine.Core.Debug;
 using Cakeworks.Engine.Input;
 using Cakeworks.Engine.Rendering;
 using Cakeworks.Engine.Storage;
@@ -61,7 +62,7 @@ sealed class FrameLoop
             if (Focus != null && Focus.FramesPerSecond != framesPerSecond)
             {
                 framesPerSecond = Focus.FramesPerSecond;
-                Console.Error.WriteLine($"Window: drawing {framesPerSecond} frames a second ({(framesPerSecond == FocusWatcher.FocusedFramesPerSecond ? "focused" : "another window has the focus")})");
+                Debug.Log($"Window: drawing {framesPerSecond} frames a second ({(framesPerSecond == FocusWatcher.FocusedFramesPerSecond ? "focused" : "another window has the focus")})");
             }
             if (Focus is { InPlay: false })
             {
@@ -88,13 +89,13 @@ sealed class FrameLoop
             Store.SaveIfDue();
             frame++;
             if (frame == 1)
-                Console.Error.WriteLine($"Start-up: first frame after {startup.Elapsed:0} ms from the process's start (this frame {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0} ms; " +
+                Debug.Log($"Start-up: first frame after {startup.Elapsed:0} ms from the process's start (this frame {Stopwatch.GetElapsedTime(t0).TotalMilliseconds:0} ms; " +
                     $"{Renderer.Textures.Pictures} pictures, {Renderer.Textures.AheadUsed} of them drawn ahead of {Renderer.Textures.AheadPlanned}, {Renderer.Textures.AheadBytes / 1048576.0:0.0} MB)");
             if (!interactive && SceneManager.GetActiveScene().name == Cakeworks.Game.Scenes.SceneNames.GameScene)
             {
                 // the splash is up from the first frame; the game answers taps once its scene has drawn
                 interactive = true;
-                Console.Error.WriteLine($"Start-up: game scene interactive after {startup.Elapsed:0} ms");
+                Debug.Log($"Start-up: game scene interactive after {startup.Elapsed:0} ms");
             }
 
             bool done = screenshot && frame >= Options.Frames;

@@ -71,7 +71,7 @@ static class GalleryRun
         var world = GameBoot.Start(new BootOptions
         {
             Store = store, Ads = ads, Urls = new RecordingUrlOpener(),
-            Device = new FixedDeviceInfo(lang == "es" ? "Spanish" : "English", "1.0"), Language = lang,
+            Device = new FixedDeviceInfo(lang == "es" ? "Spanish" : "English", new DesktopDeviceInfo().AppVersion), Language = lang,
         });
         var overlay = new PlatformOverlay(ads, () => Services.StoreReview, lang == "es");
         bool ok = false;

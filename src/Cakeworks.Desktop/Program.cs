@@ -17,12 +17,17 @@ public static class Program
             return 2;
         }
         var o = parsed.Options;
+        // a release has no assets folder: the tables are read from inside the game
+        Cakeworks.Engine.Resources.Resources.AddEmbeddedAssets(typeof(Cakeworks.Game.Scenes.GameBoot).Assembly);
         // game log lines go to stderr, so stdout stays clean for --headless JSON and --frame-stats
         // (a headless run keeps only warnings and errors: printing every line would dominate its timing)
         bool quiet = o.Mode == RunMode.Headless;
+        // the machines' per-item diagnostics are made at all only when someone reads them
+        Debug.DebugWanted = o.Verbose;
         Debug.OnLog += (level, line) =>
         {
-            if (level == LogLevel.Info) { if (!quiet) Console.Error.WriteLine(line); }
+            if (level == LogLevel.Debug) { if (o.Verbose) Console.Error.WriteLine("[debug] " + line); }
+            else if (level == LogLevel.Info) { if (!quiet) Console.Error.WriteLine(line); }
             else Console.Error.WriteLine($"[{level}] {line}");
         };
         switch (o.Mode)
@@ -86,6 +91,28 @@ public static class Program
     /// <c>--save-interval</c> (a second by default) keeps frames smooth, and quitting or losing focus writes at once.
     /// The game says what counts as progress, so a file that lost some never replaces a better one.
     /// </summary>
+    /// <summary>
+    /// The log file beside the save, listening from now on (null when it cannot be written: the game
+    /// plays on, with the lines on standard error only).
+    /// </summary>
+    internal static LogFile OpenLog(string directory, DesktopOptions options)
+    {
+        var log = new LogFile(Path.Combine(directory, Cakeworks.Desktop.Platform.SaveFolder.LogFileName))
+        {
+            Lowest = options.Verbose ? LogLevel.Debug : LogLevel.Info,
+        };
+        if (!log.Open())
+        {
+            Console.Error.WriteLine($"Cakeworks: cannot write the log {log.Path}: {log.Problem}");
+            return null;
+        }
+        log.Attach();
+        Debug.LogFilePath = log.Path;
+        Debug.Log($"Cakeworks {new Cakeworks.Engine.Platform.DesktopDeviceInfo().AppVersion} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} " +
+                  $"({System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture}); log {log.Path}");
+        return log;
+    }
+
     internal static FileSettingsStore OpenStore(string directory, DesktopOptions options) =>
         new(directory, StoredProgress.Check) { MinimumSaveInterval = TimeSpan.FromSeconds(options.SaveInterval) };
 

@@ -35,5 +35,5 @@ sealed class StartupSteps
     }
 
     public void Report() =>
-        Console.Error.WriteLine("Start-up: " + string.Join(", ", steps.Select(s => $"{s.step} {s.ms:0} ms")) + $"; {Elapsed:0} ms so far");
+        Cakeworks.Engine.Core.Debug.Log("Start-up: " + string.Join(", ", steps.Select(s => $"{s.step} {s.ms:0} ms")) + $"; {Elapsed:0} ms so far");
 }

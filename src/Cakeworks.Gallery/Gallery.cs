@@ -19,6 +19,7 @@ public static class Gallery
         new("splash", SceneNames.StartupScene, _ => { }, Frames: 4),
         new("main", SceneNames.GameScene, _ => { }),
         new("settings", SceneNames.GameScene, w => Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen)),
+        new("settings-keyboard", SceneNames.GameScene, SettingsGallery.KeyboardFocus),
         new("restart", SceneNames.GameScene, w =>
         {
             Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen);
@@ -65,6 +66,13 @@ public static class Gallery
         new("undo-redo", SceneNames.GameScene, PasteGallery.History),
         new("paste", SceneNames.GameScene, PasteGallery.Offer),
         new("paste-unreadable", SceneNames.GameScene, PasteGallery.Unreadable),
+        new("loss-warning", SceneNames.GameScene, FeedbackGallery.Warning),
+        new("machine-mixer-warning", SceneNames.GameScene, FeedbackGallery.MixerWarning),
+        new("machine-shop-short", SceneNames.GameScene, FeedbackGallery.ShopShort),
+        new("chef-training-short", SceneNames.GameScene, FeedbackGallery.ChefTrainingShort),
+        new("grid-short", SceneNames.GameScene, FeedbackGallery.GridShort),
+        // the autoplay ends the tutorial after some 210 frames; the line stays eight seconds
+        new("tutorial-closing", SceneNames.GameScene, FeedbackGallery.TutorialClosing, Frames: 300),
     };
 
     static Gallery() => Screens.AddRange(TutorialGallery.Steps());

@@ -35,6 +35,29 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Every_option_takes_its_value_after_an_equals_sign_too()
+    {
+        var spaced = CommandLine.Parse(Split("--headless --seconds 2.5 --seed 42 --data-dir /tmp/cw --lang es --layout stress --save-interval 0.5 --verbose"));
+        var joined = CommandLine.Parse(Split("--headless --seconds=2.5 --seed=42 --data-dir=/tmp/cw --lang=es --layout=stress --save-interval=0.5 --verbose"));
+        Assert.True(joined.Ok, joined.Error);
+        foreach (var r in new[] { spaced, joined })
+        {
+            Assert.Equal(2.5f, r.Options.Seconds);
+            Assert.Equal(42, r.Options.Seed);
+            Assert.Equal("/tmp/cw", r.Options.DataDirectory);
+            Assert.Equal("es", r.Options.Language);
+            Assert.Equal("stress", r.Options.Layout);
+            Assert.Equal(0.5f, r.Options.SaveInterval);
+            Assert.True(r.Options.Verbose);
+        }
+        // a value holding '=' keeps it
+        Assert.Equal("/tmp/a=b", CommandLine.Parse(new[] { "--data-dir=/tmp/a=b" }).Options.DataDirectory);
+        Assert.StartsWith("usage: cakeworks ", CommandLine.Usage);
+        Assert.Contains("--layout stress", CommandLine.Usage);
+        Assert.Contains("replaces the factory saved", CommandLine.Usage);
+    }
+
+    [Fact]
     public void Values_are_read_with_invariant_rules()
     {
         var saved = System.Globalization.CultureInfo.CurrentCulture;
@@ -83,6 +106,11 @@ public class CommandLineTests
     [InlineData("--gallery out --frame-stats", "needs a window")]
     [InlineData("--headless --frame-stats", "needs a window")]
     [InlineData("screenshot.png", "unknown option")]
+    [InlineData("--lang=fr", "en or es")]
+    [InlineData("--lang=", "empty")]
+    [InlineData("--test-mode=yes", "takes no value")]
+    [InlineData("--help=me", "takes no value")]
+    [InlineData("--bogus=1", "unknown option --bogus")]
     public void Bad_command_lines_are_refused_with_a_reason(string line, string reason)
     {
         var r = CommandLine.Parse(Split(line));

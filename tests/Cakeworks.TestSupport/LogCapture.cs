@@ -12,7 +12,7 @@ public sealed class LogCapture : IDisposable
     public void Dispose() => Debug.OnLog -= OnLog;
 
     /// <summary>The texts of the lines that are not plain information.</summary>
-    public IEnumerable<string> Warnings => Lines.Where(l => l.level != LogLevel.Info).Select(l => l.text);
+    public IEnumerable<string> Warnings => Lines.Where(l => l.level >= LogLevel.Warning).Select(l => l.text);
     public IEnumerable<string> Errors => Lines.Where(l => l.level == LogLevel.Error).Select(l => l.text);
     public IEnumerable<string> Texts => Lines.Select(l => l.text);
     public bool Any(string fragment) => Lines.Any(l => l.text.Contains(fragment, StringComparison.Ordinal));

@@ -168,6 +168,7 @@ public static class ProceduralArt
                     case "ArrowLeft": w = h = 64; return UiArt.ArrowLeft;
                     case "Chart": w = h = 96; return UiArt.Chart;
                     case "Sign": w = h = 96; return UiArt.Sign;
+                    case "FocusRing": w = h = 96; return UiArt.FocusRing;
                 }
                 return null;
         }

@@ -115,6 +115,13 @@ internal static class UiArt
         c.Fill(Shape.RoundRect(14, 10, 68, 10, 5), ArtColor.White.Fade(0.7f));
     }
 
+    /// <summary>The keyboard focus: a thick rounded outline with a dark edge, tinted by the kit (nine-slice, 32 px borders).</summary>
+    public static void FocusRing(Canvas c)
+    {
+        c.Stroke(Shape.RoundRect(9, 9, 78, 78, 24), 18, Palette.Ink.Fade(0.7f));
+        c.Stroke(Shape.RoundRect(9, 9, 78, 78, 24), 12, ArtColor.White);
+    }
+
     /// <summary>A title bar: a flat ink-edged strip (nine-slice, 32 px borders).</summary>
     public static void Bar(Canvas c)
     {

@@ -27,7 +27,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         Raylib.InitAudioDevice();
         bool ready = Raylib.IsAudioDeviceReady();
-        if (!ready) Console.Error.WriteLine("Audio: no sound device; the game runs silently.");
+        if (!ready) Cakeworks.Engine.Core.Debug.Log("Audio: no sound device; the game runs silently.");
         return new RaylibAudio(ready);
     }
 

@@ -29,6 +29,8 @@ public sealed class AudioSource : Component
     float pitchField = 1f;
     public bool mute;
     public bool loop;
+    /// <summary>Which of the player's two volumes this source follows.</summary>
+    public AudioGroup group = AudioGroup.Effects;
     /// <summary>Play the clip whenever the source is enabled.</summary>
     public bool playOnAwake = true;
 
@@ -67,7 +69,7 @@ public sealed class AudioSource : Component
     public int oneShotCount => pb?.oneShots.Count ?? 0;
 
     /// <summary>The volume the device plays the clip at: volume, mute and the listener together.</summary>
-    public float effectiveVolume => mute ? 0f : volumeField * AudioListener.volume;
+    public float effectiveVolume => mute ? 0f : volumeField * AudioListener.volume * AudioListener.VolumeOf(group);
 
     protected override void Awake() => Register();
 

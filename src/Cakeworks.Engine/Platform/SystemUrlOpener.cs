@@ -35,7 +35,8 @@ public sealed class SystemUrlOpener : IUrlOpener
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
         {
-            Debug.LogError($"Could not open {uri.AbsoluteUri} with {psi.FileName}: {e.Message}");
+            // a desktop without a browser or opener is not a fault of the program: the caller tells the player
+            Debug.LogWarning($"Could not open {uri.AbsoluteUri} with {psi.FileName}: {e.Message}");
             return false;
         }
     }

@@ -11,6 +11,13 @@ public static class Screen
     public static bool fullScreen { get; set; }
     /// <summary>Pixel density; desktops report 96 unless the host knows better.</summary>
     public static float dpi { get; set; } = 96f;
+    /// <summary>The player's interface scale (1, 1.25, 1.5): screen canvases grow by it.</summary>
+    public static float uiScale
+    {
+        get => uiScaleField;
+        set => uiScaleField = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
+    }
+    static float uiScaleField = 1f;
 }
 
 /// <summary>Orthographic camera looking down the z axis; <c>orthographicSize</c> is half the view height in world units.</summary>

@@ -16,6 +16,8 @@ public static class Resources
     static readonly Dictionary<string, TextAsset> loaded = new(StringComparer.Ordinal);
     static readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     static string rootDirectory = DefaultRootDirectory;
+    // assemblies that carry the default assets inside them (a release ships no assets folder)
+    static readonly List<System.Reflection.Assembly> embedded = new();
 
     public static string DefaultRootDirectory => Path.Combine(AppContext.BaseDirectory, "assets");
 
@@ -60,12 +62,43 @@ public static class Resources
                 loaded[name] = asset;
                 return asset;
             }
+            if (rootDirectory == DefaultRootDirectory && TryEmbedded(name, out asset))
+            {
+                loaded[name] = asset;
+                return asset;
+            }
             Debug.LogWarning($"Resources: no text asset \"{name}\" under {rootDirectory}.");
             return null;
         }
     }
 
     public static TextAsset LoadText(string name) => Load(name);
+
+    /// <summary>
+    /// Lets the default assets come from <paramref name="assembly"/>'s resources named "assets/&lt;name&gt;.csv"
+    /// (or .txt, .json) when the assets folder lacks them. A folder set with <see cref="RootDirectory"/> is
+    /// read on its own, so a test's folder is never mixed with the shipped copy.
+    /// </summary>
+    public static void AddEmbeddedAssets(System.Reflection.Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        lock (gate) if (!embedded.Contains(assembly)) embedded.Add(assembly);
+    }
+
+    static bool TryEmbedded(string name, out TextAsset asset)
+    {
+        asset = null;
+        foreach (var assembly in embedded)
+            foreach (string ext in TextExtensions)
+            {
+                using var stream = assembly.GetManifestResourceStream("assets/" + name + ext);
+                if (stream == null) continue;
+                using var reader = new StreamReader(stream);
+                asset = new TextAsset(name, reader.ReadToEnd());
+                return true;
+            }
+        return false;
+    }
 
     /// <summary>Makes a text asset available by name without a file; it wins over a file of the same name.</summary>
     public static void RegisterText(string name, string text)

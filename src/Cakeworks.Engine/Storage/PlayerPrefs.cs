@@ -22,5 +22,12 @@ public static class PlayerPrefs
     public static bool HasKey(string key) => store.HasKey(key);
     public static void DeleteKey(string key) => store.DeleteKey(key);
     public static void DeleteAll() => store.DeleteAll();
-    public static void Save() => store.Save();
+    /// <summary>Raised just before every save the game asks for, so a value that must go with each save can be set.</summary>
+    public static event Action Saving;
+
+    public static void Save()
+    {
+        Saving?.Invoke();
+        store.Save();
+    }
 }

@@ -77,7 +77,7 @@ internal static class UILayout
         var scaler = canvas != null ? canvas.GetComponent<CanvasScaler>() : null;
         if (scaler != null && scaler.uiScaleMode == ScaleMode.ConstantPixelSize) return scaler.scaleFactor <= 0 ? 1f : scaler.scaleFactor;
         float refH = scaler != null && scaler.referenceResolution.Y > 0 ? scaler.referenceResolution.Y : Canvas.DefaultReferenceResolution.Y;
-        return Math.Max(1, screenHeight) / refH;
+        return Math.Max(1, screenHeight) / refH * Screen.uiScale;
     }
 
     public static Vector2 RootSizeFor(RectTransform root) => RootFrame(root, Screen.width, Screen.height).size;

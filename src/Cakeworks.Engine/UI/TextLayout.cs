@@ -169,6 +169,8 @@ internal sealed class TextLayout
         {
             int nl = all.IndexOf('\n', paraStart);
             int paraEnd = nl < 0 ? all.Length : nl;
+            // a CR LF break is one break: the CR is not drawn
+            if (nl > paraStart && all[nl - 1] == '\r') paraEnd--;
             if (!wrap) lines.Add(Trim(all, paraStart, paraEnd));
             else
             {

@@ -25,6 +25,8 @@ public static class MaintenanceCanvas
         menu.maintenanceMenuAnim = anim;
 
         BuildMenu(canvas.transform, menu, panel);
+        // under the top row of buttons, clear of the bubble below it
+        MainCanvas.Purse(canvas.transform, new Vector2(440f, 104f), -176f, 48);
         BuildFeedback(canvas.transform, panel);
         // the top row goes under the pop-ups, whose backdrops cover it while they are open
         LossOverlay.Build(canvas.transform);
@@ -87,7 +89,7 @@ public static class MaintenanceCanvas
     static void BuildFeedback(Transform parent, ManteinancePanelController panel)
     {
         var bubble = Ui.Panel(parent, SceneNames.HelpChef, UiStyle.Paper);
-        Ui.Place(bubble, new Vector2(0.5f, 1f), new Vector2(980f, 230f), new Vector2(0f, -200f));
+        Ui.Place(bubble, new Vector2(0.5f, 1f), new Vector2(980f, 230f), new Vector2(0f, -300f));
         bubble.GetComponent<Image>().raycastTarget = false;
         bubble.SetActive(false);
         panel.feedbackText = Ui.PlainLabel(bubble.transform, SceneNames.Label, "", UiStyle.BodySize, TextAnchor.MiddleLeft);

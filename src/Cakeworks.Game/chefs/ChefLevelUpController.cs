@@ -166,6 +166,17 @@ public class ChefLevelUpController : MonoBehaviour
         if (img != null) img.sprite = face;
     }
 
+    /// <summary>The price of the recipe the level-up panel offers; -1 once it is bought (or none is offered).</summary>
+    public long RecipePrice
+    {
+        get
+        {
+            if (idata == null) return -1;
+            var chef = Chef;
+            return chef != null && chef.purchasedRecipesId.Contains(idata.id) ? -1 : idata.recipeUnlockPrice;
+        }
+    }
+
     static T Pick<T>(IReadOnlyList<T> list, int i) where T : class => list != null && i >= 0 && i < list.Count ? list[i] : null;
 
     void RefreshProgress(ChefData chef)

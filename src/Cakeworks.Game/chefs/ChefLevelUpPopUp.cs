@@ -129,6 +129,7 @@ public static class ChefLevelUpPopUp
         Ui.Coin(train.transform, 76f, 450f);
         c.priceText = Ui.PlainLabel(train.transform, "Price", "", UiStyle.ButtonTextSize, TextAnchor.MiddleLeft);
         Ui.Place(c.priceText.gameObject, new Vector2(0f, 0.5f), new Vector2(220f, 100f), new Vector2(534f, 0f));
+        PriceLook.Attach(train, c.priceText, () => c.cost);
         c.puchaseButton = train.gameObject;
 
         var locked = Ui.Panel(t, SceneNames.LevelUpLocked, UiStyle.Steel);
@@ -202,6 +203,7 @@ public static class ChefLevelUpPopUp
         Ui.Coin(price.transform, 80f, 40f);
         c.cakePrice = Ui.PlainLabel(price.transform, SceneNames.Label, "", UiStyle.TitleSize - 4, TextAnchor.MiddleLeft);
         Ui.Rect(c.cakePrice.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-150f, 0f); rt.anchoredPosition = new Vector2(75f, 0f); });
+        PriceLook.Attach(buy, c.cakePrice, () => c.RecipePrice);
         var later = Ui.Button(t, "ButtonLater", Label.Close, c.CloseLevelUp, UiStyle.Steel);
         Ui.Place(later.gameObject, new Vector2(0.5f, 0f), new Vector2(400f, 110f), new Vector2(0f, 36f));
         return popUp.gameObject;

@@ -34,6 +34,8 @@ public static class ChefsPopUp
         panel.lockedButton = PriceButton(window.transform, SceneNames.LockedButton, null, UiStyle.Steel, out panel.lockedButtonText);
         panel.lockedButton.GetComponent<Button>().interactable = false;
         panel.purchaseButton = PriceButton(window.transform, SceneNames.PurchaseButton, panel.PurchasePopChef, UiStyle.Leaf, out panel.purchaseButtonText);
+        // the locked chef's button stays steel and never pressable; the offered one says when it is too dear
+        PriceLook.Attach(panel.purchaseButton.GetComponent<Button>(), panel.purchaseButtonText, () => panel.purchasePrice);
         panel.placeableButton = Bottom(Ui.Button(window.transform, SceneNames.PlaceChefButton, Label.ChefPlace, panel.PlaceChef, UiStyle.Gold));
         panel.alreadyPlacedButton = Bottom(Ui.Button(window.transform, SceneNames.AlreadyPlacedButton, Label.ChefPlaced, null, UiStyle.Steel));
         panel.alreadyPlacedButton.GetComponent<Button>().interactable = false;

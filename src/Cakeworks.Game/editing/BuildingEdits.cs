@@ -118,9 +118,14 @@ public class BuildingEdits : MonoBehaviour
     void FillPasteOffer(PastePlan plan)
     {
         int machines = plan.build.Count;
-        SetText(pasteSummary, machines > 0
-            ? Fill(GameTextsContainer.GetText(Label.PasteSummary), machines)
-            : GameTextsContainer.GetText(Label.PasteNothing));
+        bool anyLeftOut = plan.LeftOutTotal > 0 || plan.recipesDropped > 0;
+        // with nothing to build and nothing left out the layout is already there (or empty): "nothing can
+        // be built" would sit above "everything fits"
+        string summary = machines > 0 ? Fill(GameTextsContainer.GetText(Label.PasteSummary), machines)
+            : anyLeftOut ? GameTextsContainer.GetText(Label.PasteNothing)
+            : plan.alreadyThere > 0 ? GameTextsContainer.GetText(Label.PasteAllInPlace)
+            : GameTextsContainer.GetText(Label.PasteEmpty);
+        SetText(pasteSummary, summary);
         SetText(pasteCost, NumberText.Amount(plan.cost));
         if (pasteBuildButton != null) pasteBuildButton.interactable = machines > 0;
 
@@ -130,7 +135,7 @@ public class BuildingEdits : MonoBehaviour
         if (plan.recipesDropped > 0) leftOut.Add("- " + Fill(GameTextsContainer.GetText(Label.PasteRecipeDropped), plan.recipesDropped));
         var lines = new List<string>();
         if (plan.alreadyThere > 0) lines.Add(Fill(GameTextsContainer.GetText(Label.PasteAlreadyThere), plan.alreadyThere));
-        if (leftOut.Count == 0) lines.Add(GameTextsContainer.GetText(Label.PasteAllFits));
+        if (leftOut.Count == 0) { if (machines > 0) lines.Add(GameTextsContainer.GetText(Label.PasteAllFits)); }
         else
         {
             lines.Add(GameTextsContainer.GetText(Label.PasteLeftOutTitle));

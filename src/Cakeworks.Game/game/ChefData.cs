@@ -37,7 +37,7 @@ public class ChefData
         string recipeKey = gm != null ? gm.PP_RECIPESTATUS : GameManager.DefaultRecipeStatusKey;
 
         level = PlayerPrefs.GetInt(levelKey, -2);
-        Debug.Log("level ---------- " + level);
+        Debug.LogDebug("level ---------- " + level);
         expPoints = PlayerPrefs.GetInt(expKey, 0);
         CheckStoredProgress(levelKey, expKey);
 

@@ -214,13 +214,13 @@ public partial class GameManager
     {
         if (x < 0 || y < 0 || x >= gridSizeX || y >= gridSizeY)
         {
-            Debug.Log("Out of Grid");
+            Debug.LogDebug("Out of Grid");
             return false;
         }
         var m = grid[x, y];
         if (m == null || m.machineType == MachineType.None)
         {
-            Debug.Log("MachineTypeNone");
+            Debug.LogDebug("MachineTypeNone");
             return false;
         }
         ContactSide side;
@@ -240,7 +240,7 @@ public partial class GameManager
             m.Recieve(ingredient);
             return true;
         }
-        Debug.Log(refusal);
+        Debug.LogDebug(refusal);
         return false;
     }
 

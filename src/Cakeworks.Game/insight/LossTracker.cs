@@ -4,6 +4,24 @@ using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Insight;
 
+/// <summary>Why a machine loses items, as its warning sign and panel say it.</summary>
+public enum LossReason
+{
+    None,
+    /// <summary>It faces the dispenser that feeds it, so what the dispenser sends meets its output side.</summary>
+    FacingItsDispenser,
+    /// <summary>It faces the machine that feeds it (a belt turned back, say).</summary>
+    FacingItsFeeder,
+    /// <summary>What it sends reaches an empty cell, the floor's edge or a closed side.</summary>
+    NothingTakesIt,
+    /// <summary>A mixer with no recipe swallows what it gets.</summary>
+    NoRecipe,
+    /// <summary>A mixer gets items its recipe has no use for.</summary>
+    NotInRecipe,
+    /// <summary>A mixer has part of its recipe and waits for the rest (said on its panel, not a loss).</summary>
+    WaitingForIngredient,
+}
+
 /// <summary>
 /// For every cell, how busy its machine was and how many items burst there over the last minute of
 /// production, in sixty one-second slots. Only running time counts: while production is held
@@ -12,6 +30,9 @@ namespace Cakeworks.Game.Insight;
 /// record starts again. Busy means: dispensers producing, cutters, blenders and pastry bags with
 /// something queued, a mixer mixing, a chef tending a dispenser, and a belt or seller with an item on
 /// its way in. Sampling runs every frame and never allocates.
+/// Each lost item is also put down to the machine that caused it, with the reason: the receiver when it
+/// faces its sender, the sender otherwise; a mixer that swallows items it cannot use is one too. A
+/// machine with such a loss in the last minute gets a warning in production mode.
 /// </summary>
 public class LossTracker : MonoBehaviour
 {
@@ -26,7 +47,11 @@ public class LossTracker : MonoBehaviour
     Machine[] owner;   // the machine each cell's record belongs to
     float[] since;     // run time at which each cell's record began
     bool[] incoming;   // scratch: an item is on its way into the cell this frame
+    float[] blamedAt;  // run time of the last loss put down to the cell's machine
+    LossReason[] blamedFor;
+    int[] mixerHeld, mixerUnused; // a mixer's stored items (all, and those its recipe does not use) last frame
     float runTime;
+    bool heldForBuilding;
     float frameStart;  // run time when the current frame's production began
     long second = -1;
 
@@ -44,9 +69,15 @@ public class LossTracker : MonoBehaviour
         owner = new Machine[cells];
         since = new float[cells];
         incoming = new bool[cells];
+        blamedAt = new float[cells];
+        Array.Fill(blamedAt, float.NegativeInfinity);
+        blamedFor = new LossReason[cells];
+        mixerHeld = new int[cells];
+        mixerUnused = new int[cells];
     }
 
-    protected override void OnEnable() => Ingredient.OnItemLostEvent += OnItemLost;
+    // the losses view and the warnings are screens: a world nobody watches keeps no record for them
+    protected override void OnEnable() { if (!World.Unwatched) Ingredient.OnItemLostEvent += OnItemLost; }
     protected override void OnDisable() => Ingredient.OnItemLostEvent -= OnItemLost;
 
     protected override void OnDestroy()
@@ -65,7 +96,15 @@ public class LossTracker : MonoBehaviour
     protected override void Update()
     {
         var gm = GameManager.Instance;
-        if (gm == null || gm.pause || gm.machinesGrid == null) return;
+        if (gm == null || gm.machinesGrid == null) return;
+        if (gm.pause) { heldForBuilding = true; return; }
+        if (heldForBuilding)
+        {
+            // back from build mode, where the player may have mended what was wrong: the warnings start
+            // afresh, and a line still broken shows its sign again at its next loss
+            heldForBuilding = false;
+            ClearWarnings();
+        }
         // the losses view is a screen: a world nobody watches keeps no record for it
         if (World.Unwatched) return;
         float dt = Time.deltaTime;
@@ -94,6 +133,7 @@ public class LossTracker : MonoBehaviour
                 int c = Cell(x, y);
                 var m = Claim(gm, x, y, c);
                 if (m != null && m.IsBusy(incoming[c])) busy[c * Seconds + slot] += dt;
+                if (m is MixerMachine mixer) WatchMixer(mixer, c);
             }
     }
 
@@ -125,19 +165,137 @@ public class LossTracker : MonoBehaviour
             since[c] = frameStart;
             Array.Clear(busy, c * Seconds, Seconds);
             Array.Clear(bursts, c * Seconds, Seconds);
+            blamedAt[c] = float.NegativeInfinity;
+            blamedFor[c] = LossReason.None;
+            if (m is MixerMachine mx) { mixerHeld[c] = Held(mx, out int unused); mixerUnused[c] = unused; }
+            else mixerHeld[c] = mixerUnused[c] = 0;
         }
         return m;
     }
 
-    void OnItemLost(int x, int y)
+    /// <summary>What the mixer holds, and how much of it its recipe does not use; no allocation.</summary>
+    static int Held(MixerMachine m, out int unused)
+    {
+        unused = 0;
+        int all = 0;
+        var stored = m.storedIngredients;
+        if (stored == null) return 0;
+        var recipe = m.selectedRecipe?.recipe;
+        foreach (var pair in stored)
+        {
+            all += pair.Value;
+            if (recipe != null && Array.IndexOf(recipe, pair.Key) < 0) unused += pair.Value;
+        }
+        return all;
+    }
+
+    /// <summary>A mixer takes every item in; one with no recipe, or with items its recipe cannot use, loses them.</summary>
+    void WatchMixer(MixerMachine m, int c)
+    {
+        int held = Held(m, out int unused);
+        bool noRecipe = m.selectedRecipe == null || m.selectedRecipe.id == -1;
+        if (noRecipe && held > mixerHeld[c]) Blame(c, LossReason.NoRecipe);
+        else if (!noRecipe && unused > mixerUnused[c]) Blame(c, LossReason.NotInRecipe);
+        mixerHeld[c] = held;
+        mixerUnused[c] = unused;
+    }
+
+    void ClearWarnings()
+    {
+        Array.Fill(blamedAt, float.NegativeInfinity);
+        Array.Clear(blamedFor);
+    }
+
+    void Blame(int c, LossReason reason)
+    {
+        blamedAt[c] = runTime;
+        blamedFor[c] = reason;
+    }
+
+    void OnItemLost(int x, int y, Ingredient item)
     {
         var gm = GameManager.Instance;
-        if (gm == null || !Inside(gm, x, y)) return;
+        if (gm == null) return;
+        if (Inside(gm, x, y))
+        {
+            int c = Cell(x, y);
+            Claim(gm, x, y, c);
+            if (second < 0) AdvanceTo((long)Math.Floor(runTime));
+            ref int n = ref bursts[c * Seconds + Slot];
+            if (n < int.MaxValue) n++;
+        }
+        if (item != null) BlameLoss(gm, item);
+    }
+
+    /// <summary>
+    /// Puts the item's loss down to a machine: the target when it faces back at the sender (it is turned
+    /// the wrong way), else the sender, whose output nothing takes.
+    /// </summary>
+    void BlameLoss(GameManager gm, Ingredient item)
+    {
+        int tx = item.x, ty = item.y;
+        ItemRoutes.Neighbour(tx, ty, (Direction)(((int)item.dir + 2) % 4), out int sx, out int sy);
+        var target = Inside(gm, tx, ty) ? Alive(gm.machinesGrid[tx, ty]) : null;
+        var sender = Inside(gm, sx, sy) ? Alive(gm.machinesGrid[sx, sy]) : null;
+        if (target != null)
+        {
+            ItemRoutes.Neighbour(tx, ty, target.direction, out int fx, out int fy);
+            if (fx == sx && fy == sy)
+            {
+                int c = Cell(tx, ty);
+                Claim(gm, tx, ty, c);
+                Blame(c, sender is DispenserMachine ? LossReason.FacingItsDispenser : LossReason.FacingItsFeeder);
+                return;
+            }
+        }
+        if (sender != null)
+        {
+            int c = Cell(sx, sy);
+            Claim(gm, sx, sy, c);
+            Blame(c, LossReason.NothingTakesIt);
+        }
+    }
+
+    static Machine Alive(Machine m) => m != null && m.IsAlive() && m.machineType != MachineType.None ? m : null;
+
+    /// <summary>Whether the cell's machine lost items in the last minute of production (and so shows its warning).</summary>
+    public bool HasWarning(int x, int y)
+    {
+        if (!HasRecord(x, y)) return false;
         int c = Cell(x, y);
-        Claim(gm, x, y, c);
-        if (second < 0) AdvanceTo((long)Math.Floor(runTime));
-        ref int n = ref bursts[c * Seconds + Slot];
-        if (n < int.MaxValue) n++;
+        return blamedFor[c] != LossReason.None && runTime - blamedAt[c] <= Seconds;
+    }
+
+    /// <summary>Why the cell's machine lost items in the last minute; None without a warning.</summary>
+    public LossReason WarningReason(int x, int y) => HasWarning(x, y) ? blamedFor[Cell(x, y)] : LossReason.None;
+
+    /// <summary>
+    /// What the machine's panel says is wrong: the warning's reason, else what a mixer lacks (a recipe,
+    /// an ingredient it waits for); None when all is well.
+    /// </summary>
+    public static LossReason ReasonFor(Machine m)
+    {
+        if (m == null || !m.IsAlive()) return LossReason.None;
+        var tracker = Instance;
+        var reason = tracker != null ? tracker.WarningReason(m.x, m.y) : LossReason.None;
+        if (reason != LossReason.None || m is not MixerMachine mixer) return reason;
+        var recipe = mixer.selectedRecipe;
+        if (recipe == null || recipe.id == -1) return LossReason.NoRecipe;
+        if (!mixer.isMixing && Lacks(mixer, recipe.recipe)) return LossReason.WaitingForIngredient;
+        return LossReason.None;
+    }
+
+    /// <summary>Whether some unit of the recipe is not in the mixer yet.</summary>
+    static bool Lacks(MixerMachine m, int[] recipe)
+    {
+        if (recipe == null) return false;
+        for (int i = 0; i < recipe.Length; i++)
+        {
+            int need = 0;
+            for (int j = 0; j < recipe.Length; j++) if (recipe[j] == recipe[i]) need++;
+            if (m.storedIngredients == null || !m.storedIngredients.TryGetValue(recipe[i], out int have) || have < need) return true;
+        }
+        return false;
     }
 
     /// <summary>Whether the cell's record belongs to the machine now in it (a machine moved in maintenance mode has none yet).</summary>

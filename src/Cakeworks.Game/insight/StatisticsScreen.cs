@@ -19,7 +19,8 @@ public static class StatisticsScreen
 
     public static PopUp Build(Transform mainCanvas)
     {
-        SceneNode.Root(SceneNames.Insight).With<IncomeTracker>().With<LossTracker>();
+        GameObject insight = SceneNode.Root(SceneNames.Insight).With<IncomeTracker>().With<LossTracker>();
+        LossSigns.Build(insight);
         var popUp = BuildPopUp(mainCanvas);
         BuildRateButton(mainCanvas, popUp);
         return popUp;

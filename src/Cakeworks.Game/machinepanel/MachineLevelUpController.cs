@@ -65,6 +65,10 @@ public class MachineLevelUpController : MonoBehaviour
     public Text descriptionText;
     /// <summary>Shown only for machines that hold something to throw away.</summary>
     public GameObject emptyButton;
+    /// <summary>The one line over the machine's picture that says why it loses items (or what a mixer lacks).</summary>
+    public GameObject lossReason;
+    public Text lossReasonText;
+    [CopyReset] Insight.LossReason shownReason;
     public PopUp popUp;
     /// <summary>The animations that get "close" (and "levelUp") besides the window's: the views laid over it and the queue row.</summary>
     public List<Animator> viewAnimators = new();
@@ -109,12 +113,26 @@ public class MachineLevelUpController : MonoBehaviour
 
     bool Shows(MachineType kind) => CaptionCode(kind) != null;
 
+    /// <summary>The price of the kind's next level; -1 at its last level (nothing to pay).</summary>
+    public long NextPrice
+    {
+        get
+        {
+            var costs = Um?.GetCostList(type);
+            if (costs == null) return -1;
+            int next = Um.GetLevel(type) + 1;
+            return next >= 0 && next < costs.Count ? costs[next] : -1;
+        }
+    }
+
     // ---- filling ------------------------------------------------------------------------------
 
     public void Initialize(int typeIn, Machine selectedMachineIn)
     {
         lockButton = false;
         selectedMachine = selectedMachineIn;
+        shownReason = Insight.LossReason.None;
+        SetShown(lossReason, false);
         type = typeIn;
         var kind = (MachineType)typeIn;
         var gm = GameManager.Instance;
@@ -178,6 +196,7 @@ public class MachineLevelUpController : MonoBehaviour
         }
         SetShown(emptyButton, selectedMachine is ProcessingMachine or MixerMachine);
         InitializedMachine(typeIn);
+        UpdateLossReason();
     }
 
     /// <summary>0 plain, 1 with the ingredient choice, 2 with the recipe choice.</summary>
@@ -368,6 +387,16 @@ public class MachineLevelUpController : MonoBehaviour
         UpdateBoost();
         UpdateQueue();
         UpdateNeededIngredients();
+        UpdateLossReason();
+    }
+
+    void UpdateLossReason()
+    {
+        var reason = Insight.LossTracker.ReasonFor(selectedMachine);
+        if (lossReason != null && lossReason.activeSelf == (reason != Insight.LossReason.None) && reason == shownReason) return;
+        shownReason = reason;
+        SetShown(lossReason, reason != Insight.LossReason.None);
+        if (reason != Insight.LossReason.None) SetText(lossReasonText, GameTextsContainer.GetText(Insight.LossWarnings.ReasonCode(reason)));
     }
 
     void UpdateBoost()

@@ -43,6 +43,15 @@ public static class MachineUpgradePopUp
         Ui.Place(picture, new Vector2(0f, 1f), new Vector2(300f, 375f), new Vector2(40f, -165f));
         c.imageMachine = Ui.Picture(picture, null, Color.white);
         c.imageMachineMax = c.imageMachine;
+        // why it loses items: a tag over the foot of the machine's picture, in the warning colour
+        var reason = Ui.Panel(window.transform, SceneNames.LossReason, UiStyle.Paper);
+        Ui.Place(reason, new Vector2(0f, 1f), new Vector2(320f, 96f), new Vector2(30f, -450f));
+        reason.GetComponent<Image>().raycastTarget = false;
+        c.lossReasonText = Ui.PlainLabel(reason.transform, SceneNames.Label, "", UiStyle.MinTextSize, TextAnchor.MiddleCenter, PriceLook.ShortPrice);
+        c.lossReasonText.fontStyle = FontStyle.Bold;
+        Ui.Fill(c.lossReasonText.gameObject, 10f);
+        reason.SetActive(false);
+        c.lossReason = reason;
 
         BuildQueueRow(window.transform, c);
         BuildNeededIngredients(window.transform, c);
@@ -139,6 +148,7 @@ public static class MachineUpgradePopUp
         Ui.Coin(buy.transform, 76f, 320f);
         c.priceUpgradeText = Ui.PlainLabel(buy.transform, "Price", "", UiStyle.ButtonTextSize, TextAnchor.MiddleLeft);
         Ui.Place(c.priceUpgradeText.gameObject, new Vector2(0f, 0.5f), new Vector2(220f, 100f), new Vector2(406f, 0f));
+        PriceLook.Attach(buy, c.priceUpgradeText, () => c.NextPrice);
         return view;
     }
 

@@ -33,7 +33,7 @@ public partial class OrderManager
             keepDamagedText = false;
         }
         PlayerPrefs.SetString(PP_ORDERS, GetOrdersDictionary().ToJsonString());
-        Debug.Log("Saved Orderds to player prefs");
+        Debug.LogDebug("Saved Orderds to player prefs");
     }
 
     public JsonObject GetOrdersDictionary()

@@ -185,7 +185,7 @@ public partial class OrderManager : Singleton<OrderManager>
             var r = gm.FindIngredientData(id);
             if (r == null) continue;
             records.Add(r);
-            Debug.Log(id.ToString(CultureInfo.InvariantCulture) + " is purchased");
+            Debug.LogDebug(id.ToString(CultureInfo.InvariantCulture) + " is purchased");
         }
         // a stable sort keeps equal values in list order, so a seeded run draws the same orders
         var sorted = records.OrderByDescending(r => r.value).ToList();
@@ -193,7 +193,7 @@ public partial class OrderManager : Singleton<OrderManager>
         for (int i = 0; i < sorted.Count && i < amount; i++)
         {
             result.Add(sorted[i].id);
-            Debug.Log(sorted[i].id.ToString(CultureInfo.InvariantCulture) + " is " + i.ToString(CultureInfo.InvariantCulture));
+            Debug.LogDebug(sorted[i].id.ToString(CultureInfo.InvariantCulture) + " is " + i.ToString(CultureInfo.InvariantCulture));
         }
         return result;
     }

@@ -99,6 +99,7 @@ public class RecipeShowController : MonoBehaviour
     public GameObject plusPf;
     public Text cakeName, purchasePrice, sellPrice;
     public GameObject activeMode, purchaseMode;
+    public Scenes.UI.PriceLook priceLook;
 
     public Sprite spriteCake;
     public int id = -1;
@@ -117,6 +118,7 @@ public class RecipeShowController : MonoBehaviour
         if (data == null) return;
         if (cakeName != null) cakeName.text = GameTextsContainer.GetText(data.ingredientName);
         if (purchasePrice != null) purchasePrice.text = NumberText.Amount(data.recipeUnlockPrice);
+        if (priceLook != null) { priceLook.amount = isPurchased ? -1 : data.recipeUnlockPrice; priceLook.Refresh(); }
         if (sellPrice != null) sellPrice.text = NumberText.Amount(data.value);
         RecipePictures.Fill(ingSpawnPoint, ingredientPf, plusPf, data.recipe);
     }
@@ -138,6 +140,7 @@ public class RecipeShowController : MonoBehaviour
     void ShowLook(bool purchased)
     {
         isPurchased = purchased;
+        if (purchased && priceLook != null) { priceLook.amount = -1; priceLook.Refresh(); }
         if (activeMode != null && activeMode.activeSelf != purchased) activeMode.SetActive(purchased);
         if (purchaseMode != null && purchaseMode.activeSelf == purchased) purchaseMode.SetActive(!purchased);
     }

@@ -102,6 +102,7 @@ public static class RecipeBookPopUp
         show.purchasePrice = Ui.PlainLabel(buy.transform, SceneNames.Price, "", UiStyle.ButtonTextSize, color: UiStyle.Paper);
         Ui.Rect(show.purchasePrice.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-110f, -16f); rt.anchoredPosition = new Vector2(38f, 0f); });
         show.purchaseMode = purchase;
+        show.priceLook = PriceLook.Attach(buy, show.purchasePrice);
 
         show.cakeName = Ui.PlainLabel(entry.transform, SceneNames.RecipeName, "", UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
         Ui.Place(show.cakeName.gameObject, new Vector2(0f, 1f), new Vector2(620f, 100f), new Vector2(256f, -12f));

@@ -25,6 +25,7 @@ public static class BookAndOrdersScene
         menu.orderPanel = OrderScreens.BuildPanel(canvas.transform);
         // the settings screen still draws over everything on the canvas
         settings?.SetAsLastSibling();
+        menu.settingsScreen = settings?.gameObject.GetComponent<Cakeworks.Game.Shell.PopUp>();
         menu.infoReceta = InfoRecetaPopUp.Build();
 
         var strip = canvas.transform.Find(SceneNames.CurrentOrderStrip);

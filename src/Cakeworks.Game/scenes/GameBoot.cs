@@ -53,6 +53,9 @@ public static class GameBoot
         if (Options.Ads != null) Services.Ads = Options.Ads;
         if (Options.Urls != null) Services.Urls = Options.Urls;
         if (Options.AssetsDirectory != null) Resources.RootDirectory = Options.AssetsDirectory;
+        Resources.AddEmbeddedAssets(typeof(GameBoot).Assembly);
+        // the stored interface scale is applied by the settings as the scene starts
+        Screen.uiScale = 1f;
         Resources.ClearCache();
         Random.InitState(Options.Seed);
         ApplyLanguageOption(Options.Language);

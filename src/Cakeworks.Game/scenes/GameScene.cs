@@ -52,7 +52,8 @@ public static class GameScene
         gm.upgradeManager = um;
 
         SceneNode.Root(SceneNames.Managers).With<AdManager>();
-        SceneNode.Root(SceneNames.EventSystem).With<Cakeworks.Engine.Input.EventSystem>().With<Navigation>();
+        SceneNode.Root(SceneNames.EventSystem).With<Cakeworks.Engine.Input.EventSystem>().With<Navigation>().With<Cakeworks.Engine.UI.KeyboardFocus>();
+        Cakeworks.Engine.UI.KeyboardFocus.RingFactory = FocusRing;
         SceneNode.Root("OfflineTimer").With<OfflineTimer>();
         SceneNode.Root("OrderManager").With<Cakeworks.Game.Orders.OrderManager>();
 
@@ -116,4 +117,12 @@ public static class GameScene
     }
 
     static Tile TileOf(string sprite) => new() { sprite = SpriteBook.Get(sprite), name = sprite };
+
+    /// <summary>The ring the keyboard focus draws around the focused control: bright, over its face, never in the way of a click.</summary>
+    static GameObject FocusRing()
+    {
+        var ring = Cakeworks.Game.Scenes.UI.Ui.Node(null, "FocusRing");
+        Cakeworks.Game.Scenes.UI.Ui.Picture(ring, "UI/FocusRing", Cakeworks.Game.Scenes.UI.UiStyle.Coral, sliced: true);
+        return ring;
+    }
 }

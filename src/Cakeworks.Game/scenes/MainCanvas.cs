@@ -18,7 +18,7 @@ public static class MainCanvas
     {
         var canvas = Ui.Canvas(SceneNames.MainCanvas, sortingOrder: 0);
         canvas.AddComponent<Animator>().runtimeAnimatorController = StandardControllers.Canvas();
-        BuildCurrency(canvas.transform);
+        Purse(canvas.transform, new Vector2(520f, 132f), -40f, 60);
         Ui.Node(canvas.transform, SceneNames.CurrentOrderStrip).Also(n => Ui.Place(n, new Vector2(0.5f, 1f), new Vector2(900f, 150f), new Vector2(0f, -220f)));
         var settings = SettingsScreen.Build(canvas.transform);
         BuildMenu(canvas.transform, settings);
@@ -31,14 +31,16 @@ public static class MainCanvas
         return canvas;
     }
 
-    static void BuildCurrency(Transform parent)
+    /// <summary>The purse at the top centre; build mode has one too, as the player shops there.</summary>
+    public static void Purse(Transform parent, Vector2 size, float top, int textSize)
     {
         var display = Ui.Panel(parent, SceneNames.CurrencyDisplay, UiStyle.Paper);
-        Ui.Place(display, new Vector2(0.5f, 1f), new Vector2(520f, 132f), new Vector2(0f, -40f));
+        Ui.Place(display, new Vector2(0.5f, 1f), size, new Vector2(0f, top));
         display.GetComponent<Image>().raycastTarget = false;
-        Ui.Coin(display.transform, 110f, 16f);
-        var amount = Ui.PlainLabel(display.transform, SceneNames.CurrencyLabel, "0", 60, TextAnchor.MiddleCenter);
-        Ui.Rect(amount.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-170f, -16f); rt.anchoredPosition = new Vector2(50f, 0f); });
+        float coin = size.Y - 22f;
+        Ui.Coin(display.transform, coin, 16f);
+        var amount = Ui.PlainLabel(display.transform, SceneNames.CurrencyLabel, "0", textSize, TextAnchor.MiddleCenter);
+        Ui.Rect(amount.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-(coin + 60f), -16f); rt.anchoredPosition = new Vector2((coin - 10f) / 2f, 0f); });
         display.AddComponent<CurrencyHud>().currencyText = amount;
 
         // the change floats under the purse and the purse bounces on a gain

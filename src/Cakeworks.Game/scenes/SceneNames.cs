@@ -165,7 +165,19 @@ public static class SceneNames
     public const string LanguageLeft = "LanguageLeft";
     public const string LanguageRight = "LanguageRight";
     public const string LanguageName = "LanguageName";
+    public const string MusicSlider = "MusicSlider";
+    public const string EffectsSlider = "EffectsSlider";
+    public const string FullScreenToggle = "FullScreenToggle";
+    public const string UiScaleLeft = "UiScaleLeft";
+    public const string UiScaleRight = "UiScaleRight";
+    public const string UiScaleValue = "UiScaleValue";
     public const string MoreGames = "ButtonMoreGames";
+    public const string MoreGamesNote = "MoreGamesNote";
+    // the warning signs of production mode
+    public const string LossSigns = "LossSigns";
+    public const string LossSign = "LossSign";
+    public const string LossSignLine = "Line";
+    public const string LossReason = "LossReason";
     public const string Restart = "ButtonRestart";
     public const string ConfirmRestart = "ConfirmRestartPanel";
 
@@ -206,6 +218,8 @@ public static class SceneNames
     public const string TutorialFloor = "TutorialFloor";
     public const string TutorialMascot = "Mascot";
     public const string TutorialSkip = "ButtonSkip";
+    public const string TutorialFarewell = "TutorialFarewell";
+    public const string TutorialFarewellCanvas = "TutorialFarewellCanvas";
     public const string TutorialBubble = "bocata";
     public const string TutorialHello = "Hello";
     public const string TutorialMascotText = "tobiText";

@@ -81,6 +81,8 @@ public static class SpriteBook
         foreach (var n in new[] { "UI/Book", "UI/Wrench", "UI/Orders", "UI/Speaker" }) Add(n, 96, 96, Centre);
         Add("UI/Cake", 128, 128, Centre);
         foreach (var n in new[] { "UI/Check", "UI/ArrowLeft" }) Add(n, 64, 64, Centre);
+        // the keyboard focus around the focused control
+        Add("UI/FocusRing", 96, 96, Centre, PanelBorder);
         // the guided tutorial: the mascot, the hand, the mask's hole and rim, the arrow, the floor highlight, the page
         Add("Tutorial/Mascot", 256, 288, Centre);
         Add("Tutorial/Hand", 192, 160, Centre);

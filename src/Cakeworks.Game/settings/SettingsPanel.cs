@@ -5,7 +5,7 @@ using Cakeworks.Engine.UI;
 namespace Cakeworks.Game.Shell;
 
 /// <summary>
-/// The settings screen's behaviour: shows the two settings when opened and hands every change to the
+/// The settings screen's behaviour: shows the settings when opened and hands every change to the
 /// settings controller; the restart asks first.
 /// </summary>
 public class SettingsPanel : MonoBehaviour
@@ -14,9 +14,14 @@ public class SettingsPanel : MonoBehaviour
     public PopUp confirmRestartPanel;
     public Animator animator;
     public Toggle soundToggle;
+    public Slider musicSlider, effectsSlider;
+    public Toggle fullScreenToggle;
+    public Text uiScaleLabel;
     public List<LanguageCode> languages = new();
     public int currentLanguageIndex;
     public LanguageDisplay languageDisplay;
+    /// <summary>The one line shown under "More games" when no browser could be opened.</summary>
+    public Text moreGamesNote;
     public float closeDelay = 0.5f;
 
     static LanguageCode CurrentLanguage => GameManager.Instance != null ? GameManager.Instance.language_
@@ -28,18 +33,44 @@ public class SettingsPanel : MonoBehaviour
         currentLanguageIndex = Math.Max(0, languages.IndexOf(CurrentLanguage));
     }
 
-    protected override void OnEnable() => DisplayCurrentSettings();
+    protected override void OnEnable()
+    {
+        DisplayCurrentSettings();
+        if (moreGamesNote != null) moreGamesNote.gameObject.SetActive(false);
+    }
 
     public void DisplayCurrentSettings()
     {
         var settings = SettingsController.Instance;
         // showing the stored value is not a change: nothing is stored or announced
         if (soundToggle != null && settings != null) soundToggle.SetIsOnWithoutNotify(settings.GetSound());
+        if (settings != null)
+        {
+            musicSlider?.SetValueWithoutNotify(settings.musicVolume);
+            effectsSlider?.SetValueWithoutNotify(settings.effectsVolume);
+            fullScreenToggle?.SetIsOnWithoutNotify(settings.fullScreen);
+            ShowUiScale();
+        }
         currentLanguageIndex = Math.Max(0, languages.IndexOf(CurrentLanguage));
         languageDisplay?.Display(CurrentLanguage);
     }
 
     public void ToggleSound(bool on) => SettingsController.Instance?.SetSound(on);
+    public void SetMusicVolume(float v) => SettingsController.Instance?.SetMusicVolume(v);
+    public void SetEffectsVolume(float v) => SettingsController.Instance?.SetEffectsVolume(v);
+    public void ToggleFullScreen(bool on) => SettingsController.Instance?.SetFullScreen(on);
+
+    public void StepUiScale(bool up)
+    {
+        SettingsController.Instance?.StepUiScale(up);
+        ShowUiScale();
+    }
+
+    void ShowUiScale()
+    {
+        if (uiScaleLabel != null && SettingsController.Instance != null)
+            uiScaleLabel.text = SettingsController.Instance.uiScale.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+    }
 
     public void MoveLanguage(bool left)
     {
@@ -53,7 +84,9 @@ public class SettingsPanel : MonoBehaviour
 
     public void MoreGamesClick()
     {
-        if (!Services.Urls.Open(URL_MORE_Android)) Debug.LogWarning($"Could not open the address \"{URL_MORE_Android}\"");
+        bool opened = Services.Urls.Open(URL_MORE_Android);
+        if (!opened) Debug.LogWarning($"Could not open the address \"{URL_MORE_Android}\"");
+        if (moreGamesNote != null) moreGamesNote.gameObject.SetActive(!opened);
     }
 
     public void OpenRestartPanel() => confirmRestartPanel?.Open();

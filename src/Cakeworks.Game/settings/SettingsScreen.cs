@@ -5,8 +5,9 @@ using Cakeworks.Game.Shell;
 namespace Cakeworks.Game.Scenes;
 
 /// <summary>
-/// The settings screen: sound on or off, the language with its own name between two arrows, the
-/// maker's other games, restart with a confirmation, and the version. Opens from the menu bar.
+/// The settings screen: sound on or off, the music and effects volumes, full screen, the language with
+/// its own name between two arrows, the interface scale, the maker's other games, restart with a
+/// confirmation, and the version. Opens from the menu bar and with Esc.
 /// </summary>
 public static class SettingsScreen
 {
@@ -15,27 +16,15 @@ public static class SettingsScreen
 
     public static GameObject Build(Transform parent)
     {
-        var popUp = Ui.PopUp(parent, SceneNames.SettingsScreen, new Vector2(900f, 1000f), out var window);
+        var popUp = Ui.PopUp(parent, SceneNames.SettingsScreen, new Vector2(900f, 1640f), out var window);
         var root = popUp.gameObject;
         Ui.TitleBar(window, TextCodes.Label.SettingsTitle, popUp.RequestClose);
 
-        float y = -210f;
-        // sound: a check box with its caption
-        var soundRow = Row(window, "SoundRow", ref y);
-        var box = Ui.Node(soundRow.transform, SceneNames.SoundToggle);
-        Ui.Place(box, new Vector2(0f, 0.5f), new Vector2(120f, 120f), new Vector2(40f, 0f));
-        var boxImg = Ui.Picture(box, UiStyle.ButtonSprite, UiStyle.Paper, sliced: true, raycast: true);
-        var tick = Ui.Node(box.transform, "Checkmark");
-        Ui.Fill(tick, 14f);
-        var tickImg = Ui.Picture(tick, "UI/Check", UiStyle.Leaf);
-        var toggle = box.AddComponent<Toggle>();
-        toggle.targetGraphic = boxImg;
-        toggle.graphic = tickImg;
-        var icon = Ui.Node(soundRow.transform, SceneNames.Icon);
-        Ui.Place(icon, new Vector2(0f, 0.5f), new Vector2(96f, 96f), new Vector2(190f, 0f));
-        Ui.Picture(icon, "UI/Speaker", UiStyle.Ink);
-        var soundLabel = Ui.Label(soundRow.transform, SceneNames.Label, TextCodes.Label.SettingsSound, UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
-        Ui.Rect(soundLabel.gameObject).Also(rt => { rt.anchorMin = new Vector2(0f, 0f); rt.anchorMax = Vector2.One; rt.sizeDelta = new Vector2(-340f, 0f); rt.anchoredPosition = new Vector2(150f, 0f); });
+        float y = -190f;
+        var toggle = CheckRow(window, "SoundRow", SceneNames.SoundToggle, "UI/Speaker", TextCodes.Label.SettingsSound, ref y);
+        var music = SliderRow(window, "MusicRow", SceneNames.MusicSlider, TextCodes.Label.SettingsMusic, ref y);
+        var effects = SliderRow(window, "EffectsRow", SceneNames.EffectsSlider, TextCodes.Label.SettingsEffects, ref y);
+        var fullScreen = CheckRow(window, "FullScreenRow", SceneNames.FullScreenToggle, null, TextCodes.Label.SettingsFullScreen, ref y);
 
         // language: ◀ Español ▶
         var langRow = Row(window, "LanguageRow", ref y);
@@ -46,14 +35,29 @@ public static class SettingsScreen
         var name = Ui.PlainLabel(langRow.transform, SceneNames.LanguageName, "", UiStyle.BodySize + 8);
         Ui.Rect(name.gameObject).sizeDelta = new Vector2(-360f, 0f);
 
+        // interface scale: its caption, then ◀ 125 % ▶
+        var scaleRow = Row(window, "UiScaleRow", ref y);
+        var scaleCaption = Ui.Label(scaleRow.transform, SceneNames.Label, TextCodes.Label.SettingsUiScale, UiStyle.BodySize, TextAnchor.MiddleLeft);
+        Ui.Rect(scaleCaption.gameObject).Also(rt => { rt.anchorMin = new Vector2(0f, 0f); rt.anchorMax = new Vector2(0.45f, 1f); rt.sizeDelta = new Vector2(-40f, 0f); rt.anchoredPosition = new Vector2(20f, 0f); });
+        var scaleLeft = Ui.IconButton(scaleRow.transform, SceneNames.UiScaleLeft, "UI/ArrowLeft", null, UiStyle.Sky);
+        Ui.Place(scaleLeft.gameObject, new Vector2(0.45f, 0.5f), new Vector2(110f, 110f), new Vector2(55f, 0f));
+        var scaleRight = Ui.IconButton(scaleRow.transform, SceneNames.UiScaleRight, "UI/Arrow", null, UiStyle.Sky);
+        Ui.Place(scaleRight.gameObject, new Vector2(1f, 0.5f), new Vector2(110f, 110f), new Vector2(-40f, 0f));
+        var scaleValue = Ui.PlainLabel(scaleRow.transform, SceneNames.UiScaleValue, "100 %", UiStyle.BodySize + 4);
+        Ui.Rect(scaleValue.gameObject).Also(rt => { rt.anchorMin = new Vector2(0.45f, 0f); rt.anchorMax = Vector2.One; rt.sizeDelta = new Vector2(-220f, 0f); rt.anchoredPosition = new Vector2(5f, 0f); });
+
         var more = Ui.Button(window.transform, SceneNames.MoreGames, TextCodes.Label.SettingsMoreGames, null, UiStyle.Mint);
         PlaceWide(more.gameObject, ref y);
+        // said in the gap under the button when no browser opens
+        var moreNote = Ui.Label(window.transform, SceneNames.MoreGamesNote, TextCodes.Label.MoreGamesNoBrowser, UiStyle.MinTextSize);
+        Ui.Strip(moreNote.gameObject, 1f, 48f, 110f, y + 180f - UiStyle.ButtonHeight - 2f);
+        moreNote.gameObject.SetActive(false);
 
         var restart = Ui.Button(window.transform, SceneNames.Restart, TextCodes.Label.SettingsRestart, null, UiStyle.Coral);
         PlaceWide(restart.gameObject, ref y);
 
         var version = Ui.PlainLabel(window.transform, SceneNames.VersionLabel, "", UiStyle.MinTextSize, TextAnchor.LowerCenter, UiStyle.Steel);
-        Ui.Place(version.gameObject, new Vector2(0.5f, 0f), new Vector2(600f, 60f), new Vector2(0f, 40f));
+        Ui.Place(version.gameObject, new Vector2(0.5f, 0f), new Vector2(600f, 60f), new Vector2(0f, 30f));
         version.gameObject.AddComponent<SetVerNumber>();
 
         var confirm = Ui.Confirmation(root.transform, SceneNames.ConfirmRestart, TextCodes.Label.RestartQuestion, null);
@@ -65,12 +69,22 @@ public static class SettingsScreen
         panel.confirmRestartPanel = confirm;
         panel.animator = popUp.animator;
         panel.soundToggle = toggle;
+        panel.musicSlider = music;
+        panel.effectsSlider = effects;
+        panel.fullScreenToggle = fullScreen;
+        panel.uiScaleLabel = scaleValue;
         panel.languageDisplay = display;
+        panel.moreGamesNote = moreNote;
         popUp.closeDelay = panel.closeDelay;
         popUp.onCloseRequested.AddListener(panel.Close);
         toggle.onValueChanged.AddListener(panel.ToggleSound);
+        music.onValueChanged.AddListener(panel.SetMusicVolume);
+        effects.onValueChanged.AddListener(panel.SetEffectsVolume);
+        fullScreen.onValueChanged.AddListener(panel.ToggleFullScreen);
         left.onClick.AddListener(() => panel.MoveLanguage(true));
         right.onClick.AddListener(() => panel.MoveLanguage(false));
+        scaleLeft.onClick.AddListener(() => panel.StepUiScale(false));
+        scaleRight.onClick.AddListener(() => panel.StepUiScale(true));
         more.onClick.AddListener(panel.MoreGamesClick);
         restart.onClick.AddListener(panel.OpenRestartPanel);
         confirm.transform.Find(SceneNames.Window + "/" + SceneNames.YesButton).gameObject.GetComponent<Button>().onClick.AddListener(() => panel.ConfirmRestart(true));
@@ -79,17 +93,66 @@ public static class SettingsScreen
         return root;
     }
 
+    /// <summary>A check box, an optional icon and its caption.</summary>
+    static Toggle CheckRow(GameObject window, string rowName, string boxName, string icon, string captionCode, ref float y)
+    {
+        var row = Row(window, rowName, ref y);
+        var box = Ui.Node(row.transform, boxName);
+        Ui.Place(box, new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(40f, 0f));
+        var boxImg = Ui.Picture(box, UiStyle.ButtonSprite, UiStyle.Paper, sliced: true, raycast: true);
+        var tick = Ui.Node(box.transform, "Checkmark");
+        Ui.Fill(tick, 14f);
+        var tickImg = Ui.Picture(tick, "UI/Check", UiStyle.Leaf);
+        var toggle = box.AddComponent<Toggle>();
+        toggle.targetGraphic = boxImg;
+        toggle.graphic = tickImg;
+        float textX = 180f;
+        if (icon != null)
+        {
+            var pic = Ui.Node(row.transform, SceneNames.Icon);
+            Ui.Place(pic, new Vector2(0f, 0.5f), new Vector2(90f, 90f), new Vector2(180f, 0f));
+            Ui.Picture(pic, icon, UiStyle.Ink);
+            textX = 300f;
+        }
+        var label = Ui.Label(row.transform, SceneNames.Label, captionCode, UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
+        Ui.Rect(label.gameObject).Also(rt => { rt.anchorMin = new Vector2(0f, 0f); rt.anchorMax = Vector2.One; rt.sizeDelta = new Vector2(-textX - 20f, 0f); rt.anchoredPosition = new Vector2((textX - 20f) / 2f, 0f); });
+        return toggle;
+    }
+
+    /// <summary>A caption on the left and a slider from silent to full on the right.</summary>
+    static Slider SliderRow(GameObject window, string rowName, string sliderName, string captionCode, ref float y)
+    {
+        var row = Row(window, rowName, ref y);
+        var caption = Ui.Label(row.transform, SceneNames.Label, captionCode, UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
+        Ui.Rect(caption.gameObject).Also(rt => { rt.anchorMin = new Vector2(0f, 0f); rt.anchorMax = new Vector2(0.4f, 1f); rt.sizeDelta = new Vector2(-40f, 0f); rt.anchoredPosition = new Vector2(20f, 0f); });
+
+        var track = Ui.Node(row.transform, sliderName);
+        Ui.Rect(track).Also(rt => { rt.anchorMin = new Vector2(0.42f, 0.5f); rt.anchorMax = new Vector2(1f, 0.5f); rt.sizeDelta = new Vector2(-90f, 56f); rt.anchoredPosition = new Vector2(-25f, 0f); });
+        var trackImg = Ui.Picture(track, UiStyle.ButtonSprite, UiStyle.Cream, sliced: true, raycast: true);
+        var fill = Ui.Node(track.transform, "Fill");
+        Ui.Fill(fill, 6f);
+        Ui.Picture(fill, UiStyle.ButtonSprite, UiStyle.Sky, sliced: true);
+        var handle = Ui.Node(track.transform, "Handle");
+        Ui.Rect(handle).Also(rt => { rt.anchorMin = new Vector2(1f, 0.5f); rt.anchorMax = new Vector2(1f, 0.5f); rt.sizeDelta = new Vector2(84f, 84f); rt.anchoredPosition = Vector2.Zero; });
+        Ui.Picture(handle, "UI/RoundButton", UiStyle.Gold);
+        var slider = track.AddComponent<Slider>();
+        slider.targetGraphic = trackImg;
+        slider.fillRect = Ui.Rect(fill);
+        slider.handleRect = Ui.Rect(handle);
+        return slider;
+    }
+
     static GameObject Row(GameObject window, string name, ref float y)
     {
         var row = Ui.Node(window.transform, name);
-        Ui.Strip(row, 1f, 150f, UiStyle.Margin, y);
-        y -= 190f;
+        Ui.Strip(row, 1f, 130f, UiStyle.Margin, y);
+        y -= 152f;
         return row;
     }
 
     static void PlaceWide(GameObject go, ref float y)
     {
         Ui.Strip(go, 1f, UiStyle.ButtonHeight, 110f, y);
-        y -= 180f;
+        y -= 165f;
     }
 }

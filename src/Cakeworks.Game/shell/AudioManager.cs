@@ -40,6 +40,7 @@ public class AudioManager : Singleton<AudioManager>
         muted = settings != null && !settings.sound;
         musicSource_ = NewChannel();
         musicSource_.loop = true;
+        musicSource_.group = Cakeworks.Engine.Audio.AudioGroup.Music;
         musicSource_.mute = muted;
         if (music.Count > 0 && music[0] != null) PlayMusic(music[0].clip, music[0].volume);
         else Debug.LogWarning("The sound manager has no background track");

@@ -25,6 +25,8 @@ public class MenuManager : MonoBehaviour
     /// <summary>Held for the scene; the notice watches for new chefs by itself.</summary>
     public NewChefNotifierController newChefNotifierController;
     public InfoRecetaController infoReceta;
+    /// <summary>The settings screen, which Esc opens on the main screen.</summary>
+    public PopUp settingsScreen;
     public Animator maintenanceMenuAnim;
     public Animator mainMenuAnim;
     public bool isInMaintenance;
@@ -41,11 +43,19 @@ public class MenuManager : MonoBehaviour
         isInMaintenance = false;
         // a freshly loaded game scene is in production mode whatever the last one was doing
         MainteinanceHandler.ResetShared();
+        Navigation.EscapeWithNothingOpen = OpenSettingsByKey;
     }
 
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        if (Navigation.EscapeWithNothingOpen == OpenSettingsByKey) Navigation.EscapeWithNothingOpen = null;
+    }
+
+    /// <summary>Esc with nothing open on the main screen (not while building).</summary>
+    void OpenSettingsByKey()
+    {
+        if (!isInMaintenance && settingsScreen != null && settingsScreen.IsAlive()) settingsScreen.Open();
     }
 
     public void OpenRecipeBook()

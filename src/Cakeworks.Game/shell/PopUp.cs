@@ -88,12 +88,14 @@ public class Navigation : MonoBehaviour
     public static Func<bool> EscapeFirst;
     /// <summary>True while Esc must do nothing (the guided tutorial waits on a pop-up being open).</summary>
     public static Func<bool> EscapeBlocked;
+    /// <summary>What Esc does when no pop-up is open (the main screen opens the settings).</summary>
+    public static Action EscapeWithNothingOpen;
 
     protected override void Update()
     {
         if (!Cakeworks.Engine.Input.Input.GetKeyDown(Cakeworks.Engine.Input.Key.Escape)) return;
         if (EscapeBlocked != null && EscapeBlocked()) return;
         if (EscapeFirst != null && EscapeFirst()) return;
-        PopUp.CloseTopmost();
+        if (!PopUp.CloseTopmost()) EscapeWithNothingOpen?.Invoke();
     }
 }

@@ -100,7 +100,19 @@ public class SaveNotice : MonoBehaviour
                 : "the game did not start fully; the save files are left as they were.",
             _ => es ? "no se pudo escribir el archivo de guardado." : "the save file could not be written.",
         };
-        return $"{head}: {why}" + (string.IsNullOrEmpty(path) ? "" : "\n" + Shown(path));
+        return $"{head}: {why}" + (string.IsNullOrEmpty(path) ? "" : "\n" + Shown(path)) + WhereTheLogIs(path, es);
+    }
+
+    /// <summary>Where the details are, when the host writes a log file.</summary>
+    static string WhereTheLogIs(string besidePath, bool es)
+    {
+        string log = Debug.LogFilePath;
+        if (string.IsNullOrEmpty(log)) return "";
+        bool beside = !string.IsNullOrEmpty(besidePath) && Path.GetDirectoryName(besidePath) == Path.GetDirectoryName(log);
+        string name = Path.GetFileName(log);
+        return beside
+            ? (es ? $"\nDetalles en {name}, en la misma carpeta." : $"\nDetails are in {name} in the same folder.")
+            : (es ? "\nDetalles en:\n" : "\nDetails are in:\n") + Shown(log);
     }
 
     /// <summary>What the player reads at start when a damaged save was recovered.</summary>
@@ -121,7 +133,7 @@ public class SaveNotice : MonoBehaviour
         };
         if (r.KeptAside.Count > 0)
             what += (es ? "\nCopia dañada:\n" : "\nDamaged copy:\n") + Shown(r.KeptAside[0]);
-        return what;
+        return what + WhereTheLogIs(r.KeptAside.Count > 0 ? r.KeptAside[0] : null, es);
     }
 
     /// <summary>A path as the notice shows it: the folder on one line and the file on the next, since a label

@@ -9,7 +9,7 @@ namespace Cakeworks.Game.Shell;
 /// </summary>
 public static class TextCodes
 {
-    public const int TutorialLineCount = 13;
+    public const int TutorialLineCount = 16;
     public const int WelcomeBackCount = 9;
     /// <summary>The asset holds at least this many order titles.</summary>
     public const int MinOrderTitles = 12;
@@ -91,6 +91,8 @@ public static class TextCodes
         public const string PasteBuild = "pasteBuild";
         public const string PasteCancel = "pasteCancel";
         public const string PasteAllFits = "pasteAllFits";
+        public const string PasteAllInPlace = "pasteAllInPlace";
+        public const string PasteEmpty = "pasteEmpty";
         public const string PasteLeftOutTitle = "pasteLeftOutTitle";
         public const string PasteAlreadyThere = "pasteAlreadyThere";
         public const string PasteOutsideFloor = "pasteOutsideFloor";
@@ -154,7 +156,20 @@ public static class TextCodes
         public const string SettingsSound = "sound";
         public const string SettingsLanguage = "settingsLanguage";
         public const string SettingsMoreGames = "moreGames";
+        public const string MoreGamesNoBrowser = "moreGamesNoBrowser";
+
+        // why a machine loses items: its warning sign and its panel
+        public const string LossFacingDispenser = "lossFacingDispenser";
+        public const string LossFacingFeeder = "lossFacingFeeder";
+        public const string LossNothingTakes = "lossNothingTakes";
+        public const string LossNoRecipe = "lossNoRecipe";
+        public const string LossNotInRecipe = "lossNotInRecipe";
+        public const string LossWaiting = "lossWaiting";
         public const string SettingsRestart = "restart";
+        public const string SettingsMusic = "settingsMusic";
+        public const string SettingsEffects = "settingsEffects";
+        public const string SettingsFullScreen = "settingsFullScreen";
+        public const string SettingsUiScale = "settingsUiScale";
         public const string RestartQuestion = "restartQuestion";
 
         // start-up scene, small components, tutorial

@@ -93,8 +93,8 @@ public partial class Texts
     public List<string> GetTextKeys(LanguageCode language)
         => texts_.TryGetValue(language, out var map) ? new List<string>(map.Keys) : new List<string>();
 
-    /// <summary>Replaces every "&lt;br&gt;" by a line break (our labels break lines on LF).</summary>
-    public static string FormatText(string text) => (text ?? "").Replace("<br>", "\n", StringComparison.Ordinal);
+    /// <summary>Replaces every "&lt;br&gt;" by a CR LF line break (our labels break on either).</summary>
+    public static string FormatText(string text) => (text ?? "").Replace("<br>", "\r\n", StringComparison.Ordinal);
 
     /// <summary>Upper case outside rich-text tags, so "&lt;color=red&gt;" keeps working.</summary>
     public static string ToUpperOutsideTags(string text)

@@ -76,6 +76,7 @@ public static class MachineShopPopUp
         }
         var buy = Ui.Button(look.transform, SceneNames.PurchaseButton, Label.Buy, show.PurchaseMachine, UiStyle.Leaf);
         Ui.Place(buy.gameObject, new Vector2(1f, 0.5f), new Vector2(220f, UiStyle.ButtonHeight), new Vector2(-140f, 0f));
+        show.priceLook = PriceLook.Attach(buy, priceLabel);
         var help = Ui.IconButton(look.transform, SceneNames.HelpButton, "UI/Book", show.OpenHelp, UiStyle.Sky);
         Ui.Place(help.gameObject, new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-20f, 0f));
         return look;
@@ -105,6 +106,7 @@ public static class MachineShopPopUp
         Ui.Place(price, new Vector2(0.5f, 0f), new Vector2(440f, 80f), new Vector2(0f, 50f));
         Ui.Coin(price.transform, 70f, 60f);
         panel.machinePriceText = Ui.PlainLabel(price.transform, SceneNames.Label, "", UiStyle.BodySize);
+        PriceLook.Attach(buy, panel.machinePriceText, () => panel.purchasePrice);
         panel.helpExplanationPanel = popUp.gameObject;
 
         // two views of each kind, indexed by kind number

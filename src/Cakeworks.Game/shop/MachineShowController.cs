@@ -14,6 +14,8 @@ public class MachineShowController : MonoBehaviour
     public int purchasePrice;
     public Text purchasePrice1, purchasePrice2;
     public Text nameActive, nameDisabled;
+    /// <summary>The buy button's look when the purse cannot pay the price.</summary>
+    public Scenes.UI.PriceLook priceLook;
 
     protected override void OnEnable() => Refresh();
 
@@ -51,6 +53,7 @@ public class MachineShowController : MonoBehaviour
     void SetPrice(int price, string shown)
     {
         purchasePrice = price;
+        if (priceLook != null) { priceLook.amount = price; priceLook.Refresh(); }
         shown ??= NumberText.Amount(price);
         SetText(purchasePrice1, shown);
         SetText(purchasePrice2, shown);

@@ -44,7 +44,29 @@ public static class TutorialCanvas
         tm.arrow.AddComponent<TutorialBob>();
         tm.tutorialFloor = WorldSprite(root.transform, N.TutorialFloor, "Tutorial/Floor", "Floor", 4, new Color(1f, 1f, 1f, 0.9f));
         tm.tutorialFloor.AddComponent<TutorialPulse>();
+        tm.farewell = BuildFarewell();
         return tm;
+    }
+
+    /// <summary>The closing line: a bubble above the menu bar on a root of its own, so it stays once the tutorial is gone.</summary>
+    static TutorialFarewell BuildFarewell()
+    {
+        var root = new GameObject(N.TutorialFarewell, null);
+        var farewell = root.AddComponent<TutorialFarewell>();
+        var canvas = Ui.Canvas(N.TutorialFarewellCanvas, SortingOrder, root.transform);
+        var bubble = Ui.Panel(canvas.transform, N.TutorialBubble, UiStyle.Paper);
+        Ui.Place(bubble, new Vector2(0.5f, 0f), new Vector2(1010f, 220f), new Vector2(0f, BubbleBottom));
+        // it must not stand between the player and the factory
+        bubble.GetComponent<Image>().raycastTarget = false;
+        bubble.AddComponent<AppearAnim>();
+        // the banner comes back as the tutorial ends and lifts the menu bar: the line rises with it
+        bubble.AddComponent<BannerInset>().restingY = BubbleBottom;
+        var line = Ui.Label(bubble.transform, N.TutorialMascotText, TextCodes.TutorialLine(15), UiStyle.BodySize);
+        line.raycastTarget = false;
+        Ui.Fill(line.gameObject, 40f);
+        bubble.SetActive(false);
+        farewell.panel = bubble;
+        return farewell;
     }
 
     /// <summary>The darkened screen and its hole; the hole is what moves and scales.</summary>

@@ -52,6 +52,8 @@ public class TutorialManager : MonoBehaviour
     public GameObject arrow;
     public GameObject mainCanvas, mantenimientoCanvas;
     public BuyGridArea buyGridArea;
+    /// <summary>The closing line, on its own root so it outlasts the tutorial's objects.</summary>
+    public TutorialFarewell farewell;
     public bool useLog = true;
 
     // what the step in progress works with; cleared whenever a step completes
@@ -423,6 +425,9 @@ public class TutorialManager : MonoBehaviour
             StartCoroutine(HandDrag(hand, belt.gameObject, targetCell?.gameObject, new Vector3(0.65f, 0f, 0f), 1f, state));
         }
         hiddenHelp = HideHelp();
+        // words for the drag, like every other step
+        Say(7);
+        ShowBubble();
 
         // keep the belt in hand until it stands on its cell
         while (belt != null && belt.machineType == Machine.MachineType.ConveyorBelt && gm.machinesGrid[2, 3] != belt)
@@ -445,6 +450,8 @@ public class TutorialManager : MonoBehaviour
     IEnumerator T13()
     {
         Log("T13: Just tap");
+        // the bubble shown for the drag plays its appearance again with the new words
+        HideBubble();
         ShowBubble();
         arrow?.SetActive(false);
         hand.SetActive(false);
@@ -463,6 +470,8 @@ public class TutorialManager : MonoBehaviour
         LerpScale(maskBackground, Vector2.One * 1.75f, 0f);
         LerpToPosition(hand, target, new Vector3(0.6f, -0.5f, 0f), 0f);
         yield return MarkAndWait(target);
+        // a skip on this last step says no goodbye either
+        if (!endTutorial) farewell?.Show();
         EndTutorial();
     }
 
@@ -525,7 +534,7 @@ public class TutorialManager : MonoBehaviour
         SetCode(normalTutorial, N.TutorialBubble + "/" + N.TutorialInstruction, TextCodes.TutorialLine(instruction));
     }
 
-    static readonly (int talk, int instruction)[] Lines = { (0, 1), (2, 3), (4, 5), (6, 7), (8, 11), (9, 11), (10, 11) };
+    static readonly (int talk, int instruction)[] Lines = { (0, 1), (2, 3), (4, 5), (6, 7), (8, 11), (9, 11), (10, 11), (13, 14) };
 
     void ShowBubble()
     {

@@ -131,7 +131,7 @@ public class TutorialPointer : MonoBehaviour
     }
 
     /// <summary>Screen pixels per overlay canvas unit (the canvas is scaled so its reference height fills the window).</summary>
-    static float CanvasScale() => Math.Max(1, Screen.height) / Canvas.DefaultReferenceResolution.Y;
+    static float CanvasScale() => Math.Max(1, Screen.height) / Canvas.DefaultReferenceResolution.Y * Screen.uiScale;
 
     /// <summary>Overlay canvas units per world unit under the main camera.</summary>
     public static float CanvasUnitsPerWorldUnit()

@@ -223,6 +223,7 @@ public static class Ui
         window.AddComponent<AppearAnim>();
         window.AddComponent<Animator>().runtimeAnimatorController = StandardControllers.PopUp();
         root.AddComponent<CameraBlock>();
+        root.AddComponent<FitInParent>().content = Rect(window);
         var popUp = root.AddComponent<PopUp>();
         popUp.animator = window.GetComponent<Animator>();
         return popUp;

@@ -57,7 +57,7 @@ public sealed class UrlOpenerTests : IDisposable
     [Fact]
     public void A_missing_opener_is_reported_not_thrown()
     {
-        LogGuard.ExpectError("Could not open https://example.com/");
+        // a desktop without a browser is no fault of the program: a warning, and the caller tells the player
         var failing = new SystemUrlOpener(_ => throw new Win32Exception(2, "No such file or directory"));
         Assert.False(failing.Open("https://example.com"));
         Assert.Contains(log.Warnings, l => l.Contains("Could not open"));

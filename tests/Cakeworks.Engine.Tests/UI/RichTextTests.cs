@@ -64,11 +64,13 @@ public class RichTextTests
         Assert.Equal("<color=#ff0000>x</color>", Assert.Single(segs).text);
     }
 
-    [Fact]
-    public void Line_breaks_and_wrapping_make_lines_top_to_bottom()
+    [Theory]
+    [InlineData("one two three\nfour")]
+    [InlineData("one two three\r\nfour")]
+    public void Line_breaks_and_wrapping_make_lines_top_to_bottom(string source)
     {
         // 40 px font, 22 px per character: 10 characters fit in 230 px
-        var segs = Draw("one two three\nfour", width: 230);
+        var segs = Draw(source, width: 230);
         Assert.Equal(new[] { "one two", "three", "four" }, segs.Select(s => s.text));
         Assert.True(segs[0].y < segs[1].y && segs[1].y < segs[2].y);
         Assert.Equal(40f, segs[1].y - segs[0].y, 2);

@@ -41,7 +41,7 @@ public class LossTests
     {
         using var f = BrokenFactory();
         int lost = 0;
-        Ingredient.OnItemLostEvent += (_, _) => lost++;
+        Ingredient.OnItemLostEvent += (_, _, _) => lost++;
         f.Game.Advance(40f);
         var t = LossTracker.Instance;
 

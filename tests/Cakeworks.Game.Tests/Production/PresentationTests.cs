@@ -65,7 +65,7 @@ public class PresentationTests
         empty.machineAnimationController.PlaySpawnAnim(0.1f);
         empty.machineAnimationController.PlayGrabAnim(0.1f);
         f.Game.Advance(0.7f); // past the trigger and the clip time that follows it
-        Assert.DoesNotContain(f.Game.Entries.Skip(before), e => e.level != LogLevel.Info);
+        Assert.DoesNotContain(f.Game.Entries.Skip(before), e => e.level >= LogLevel.Warning);
     }
 
     [Fact]

@@ -45,12 +45,16 @@ public class PopUpStackTests
     }
 
     [Fact]
-    public void Esc_with_nothing_open_does_nothing()
+    public void Esc_with_nothing_open_opens_the_settings_and_closes_them_again()
     {
         using var game = ShellFixture.Start();
         game.PressKey(Key.Escape);
         game.Step();
         Assert.True(game.Obj(SceneNames.MainCanvas).activeSelf);
+        Assert.True(game.Obj(ShellFixture.Settings).activeSelf);
+        game.Advance(0.6f);
+        game.PressKey(Key.Escape);
+        game.Advance(0.6f);
         Assert.False(game.Obj(ShellFixture.Settings).activeSelf);
         Assert.Equal(0, CameraMovement.openMenus);
     }

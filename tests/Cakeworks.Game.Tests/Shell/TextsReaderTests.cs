@@ -78,7 +78,7 @@ public class TextsReaderTests
 
     [Fact]
     public void Format_text_breaks_lines_at_br_tags()
-        => Assert.Equal("one\ntwo\nthree", Texts.FormatText("one<br>two<br>three"));
+        => Assert.Equal("one\r\ntwo\r\nthree", Texts.FormatText("one<br>two<br>three"));
 
     [Theory]
     [InlineData("¡Hola, niño! ¿Qué tal?", "¡HOLA, NIÑO! ¿QUÉ TAL?")]

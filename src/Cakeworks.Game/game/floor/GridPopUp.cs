@@ -30,6 +30,7 @@ public static class GridPopUp
         Ui.Place(priceBox, new Vector2(0.5f, 0f), new Vector2(480f, 80f), new Vector2(0f, 80f));
         Ui.Coin(priceBox.transform, 70f, 60f);
         panel.upgradePrice = Ui.PlainLabel(priceBox.transform, SceneNames.Label, "", UiStyle.BodySize);
+        PriceLook.Attach(buy, panel.upgradePrice, () => ManteinancePanelController.GridPrice());
         panel.gridPopup = popUp.gameObject;
     }
 

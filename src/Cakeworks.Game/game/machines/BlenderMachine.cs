@@ -39,7 +39,7 @@ public class BlenderMachine : ProcessingMachine
         var input = ingQueue.Dequeue();
         var product = GetProduct(input.id);
         if (product != null) ItemRoutes.Emit(this, product);
-        if (Debug.InfoWanted) Debug.Log("2 - " + Time.time);
+        if (Debug.InfoWanted && Debug.DebugWanted) Debug.LogDebug("2 - " + Time.time);
         AfterSend();
     }
 

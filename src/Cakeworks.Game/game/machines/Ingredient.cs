@@ -13,8 +13,9 @@ public class Ingredient : MonoBehaviour
 {
     const float NearTarget = 0.18f;
 
-    /// <summary>An item was lost (refused, or sent off the grid) and burst in cell (x, y).</summary>
-    public delegate void OnItemLost(int x, int y);
+    /// <summary>An item was lost (refused, or sent off the grid) and burst in cell (x, y); the item still
+    /// tells where it was going (its x, y) and which way (its dir).</summary>
+    public delegate void OnItemLost(int x, int y, Ingredient item);
     public static event OnItemLost OnItemLostEvent;
     static Ingredient() => Scenes.GameStatics.Register(() => OnItemLostEvent = null);
 
@@ -322,12 +323,12 @@ public class Ingredient : MonoBehaviour
     public void FadeItem()
     {
         refused = true;
-        Debug.Log("NotRecieved");
+        Debug.LogDebug("NotRecieved");
         if (OnItemLostEvent != null)
         {
             int bx = x, by = y;
             if (burstAtLaunch) ItemRoutes.Neighbour(x, y, (Direction)(((int)dir + 2) % 4), out bx, out by);
-            OnItemLostEvent(bx, by);
+            OnItemLostEvent(bx, by, this);
         }
         Remove(0.25f);
     }
