@@ -58,6 +58,7 @@ public sealed class FrameRenderer : IDisposable
         int stillCount = still.Plan(CollectionsMarshal.AsSpan(ops), history, frame, screenW, screenH, background);
         StillDraws = stillCount;
         Skipped = false;
+        if (frame % 300 == 0 && Environment.GetEnvironmentVariable("CW_DRAWDEBUG") == "1") DumpLive(stillCount);
         if (stillCount == 0 || still.DirtyShare > StillLayer.RedrawAllAbove)
         {
             // nothing stands still, or so little that piecing the screen together costs more than drawing it
@@ -65,9 +66,11 @@ public sealed class FrameRenderer : IDisposable
             Raylib.ClearBackground(background);
             DrawOps(Pass.All, Unclipped, true);
             shownLayer = -1;
+            shownWhole = true;
         }
         else
         {
+            shownWhole = false;
             bool bare = !still.NeedsRedraw && still.Dirty.Count == 0 && still.OverLayer == 0;
             if (bare && MaySkip && shownLayer == still.Version)
             {
@@ -94,6 +97,22 @@ public sealed class FrameRenderer : IDisposable
         history.Sweep(frame);
     }
 
+    void DumpLive(int stillCount)
+    {
+        var list = CollectionsMarshal.AsSpan(ops);
+        Console.Error.WriteLine($"DUMP frame {frame}: {list.Length} ops, dirty {still.Dirty.Count} share {still.DirtyShare:0.000} mayskip {MaySkip} shown {shownLayer} v {still.Version} redraw {still.NeedsRedraw} over {still.OverLayer} still {stillCount}");
+        for (int i = 0; i < list.Length; i++)
+        {
+            ref readonly var op = ref list[i];
+            if (op.inLayer || op.box.IsEmpty) continue;
+            string who = op.source?.GetType().Name + "/" + op.source?.gameObject?.name;
+            string over = "";
+            for (int j = i + 1; j < list.Length; j++)
+                if (list[j].inLayer && Touch(list[j].box, op.box)) { over = list[j].source?.GetType().Name + "/" + list[j].source?.gameObject?.name + " " + list[j].box; break; }
+            Console.Error.WriteLine($"LIVE {i} {op.kind} {who} {op.box} stable={op.stableFrames} over={op.overLayer} under: {over}");
+        }
+    }
+
     enum Pass { All, Layer, Over }
 
     /// <summary>Set by the frame loop when a frame that looks the same as the one on the screen need not be drawn.</summary>
@@ -104,7 +123,8 @@ public sealed class FrameRenderer : IDisposable
     public int OverLayerDraws => still.OverLayer;
     /// <summary>Rectangles redrawn from the background up this frame, and their share of the screen.</summary>
     public int DirtyRects => still.Dirty.Count;
-    public double DirtyShare => still.DirtyShare;
+    public double DirtyShare => shownWhole ? 1 : Skipped ? 0 : still.DirtyShare;
+    bool shownWhole;
     // the layer version the screen shows alone, nothing over it (-1: something else)
     int shownLayer = -1;
 
