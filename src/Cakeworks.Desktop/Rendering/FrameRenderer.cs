@@ -58,7 +58,6 @@ public sealed class FrameRenderer : IDisposable
         int stillCount = still.Plan(CollectionsMarshal.AsSpan(ops), history, frame, screenW, screenH, background);
         StillDraws = stillCount;
         Skipped = false;
-        if (frame % 300 == 0 && Environment.GetEnvironmentVariable("CW_DRAWDEBUG") == "1") DumpLive(stillCount);
         if (stillCount == 0 || still.DirtyShare > StillLayer.RedrawAllAbove)
         {
             // nothing stands still, or so little that piecing the screen together costs more than drawing it
@@ -84,12 +83,23 @@ public sealed class FrameRenderer : IDisposable
                 // the still draws go straight to the screen, which is then kept as the layer
                 history.MarkLayer(CollectionsMarshal.AsSpan(ops), still.Version);
                 Raylib.ClearBackground(background);
-                DrawOps(Pass.Layer, Unclipped, true);
+                if (still.BaseOps > 0)
+                {
+                    DrawOps(Pass.Layer, Unclipped, true, null, 0, still.BaseOps);
+                    still.CaptureBase();
+                }
+                DrawOps(Pass.Layer, Unclipped, true, null, still.BaseOps);
                 still.Capture();
             }
             else still.Restore();
-            // where something moves under a still draw, the screen is drawn afresh from the background up, every op in its order
-            foreach (var r in still.Dirty) DrawOps(Pass.All, r, false, background);
+            // where something moves under a still draw, the screen is drawn afresh from the floor (or the
+            // background) up, every op in its order
+            if (still.BaseUsable)
+            {
+                still.RestoreBase(still.Dirty, screenW, screenH);
+                foreach (var r in still.Dirty) DrawOps(Pass.Under, r, false, null, still.BaseOps);
+            }
+            else foreach (var r in still.Dirty) DrawOps(Pass.Under, r, false, background);
             // what moves with nothing still in front of it is drawn over the layer as it is
             if (still.OverLayer > 0) DrawOps(Pass.Over, Unclipped, true);
             shownLayer = bare ? still.Version : -1;
@@ -97,23 +107,8 @@ public sealed class FrameRenderer : IDisposable
         history.Sweep(frame);
     }
 
-    void DumpLive(int stillCount)
-    {
-        var list = CollectionsMarshal.AsSpan(ops);
-        Console.Error.WriteLine($"DUMP frame {frame}: {list.Length} ops, dirty {still.Dirty.Count} share {still.DirtyShare:0.000} mayskip {MaySkip} shown {shownLayer} v {still.Version} redraw {still.NeedsRedraw} over {still.OverLayer} still {stillCount}");
-        for (int i = 0; i < list.Length; i++)
-        {
-            ref readonly var op = ref list[i];
-            if (op.inLayer || op.box.IsEmpty) continue;
-            string who = op.source?.GetType().Name + "/" + op.source?.gameObject?.name;
-            string over = "";
-            for (int j = i + 1; j < list.Length; j++)
-                if (list[j].inLayer && Touch(list[j].box, op.box)) { over = list[j].source?.GetType().Name + "/" + list[j].source?.gameObject?.name + " " + list[j].box; break; }
-            Console.Error.WriteLine($"LIVE {i} {op.kind} {who} {op.box} stable={op.stableFrames} over={op.overLayer} under: {over}");
-        }
-    }
-
-    enum Pass { All, Layer, Over }
+    /// <summary>Every op; every op but those drawn over at the end; the layer's ops; those drawn over.</summary>
+    enum Pass { All, Under, Layer, Over }
 
     /// <summary>Set by the frame loop when a frame that looks the same as the one on the screen need not be drawn.</summary>
     public bool MaySkip { get; set; }
@@ -131,9 +126,10 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>
     /// Draws, in order, the ops of the pass that touch <paramref name="region"/>, cut to it.
     /// </summary>
-    void DrawOps(Pass pass, PixelBox region, bool whole, RlColor? fill = null)
+    void DrawOps(Pass pass, PixelBox region, bool whole, RlColor? fill = null, int from = 0, int to = int.MaxValue)
     {
         var list = CollectionsMarshal.AsSpan(ops);
+        list = list.Slice(0, Math.Min(to, list.Length));
         PixelBox scissor = Unclipped;
         if (fill is RlColor bg)
         {
@@ -142,10 +138,10 @@ public sealed class FrameRenderer : IDisposable
             Raylib.BeginScissorMode(region.x0, region.y0, region.x1 - region.x0, region.y1 - region.y0);
             Raylib.DrawRectangle(region.x0, region.y0, region.x1 - region.x0, region.y1 - region.y0, bg);
         }
-        for (int i = 0; i < list.Length; i++)
+        for (int i = from; i < list.Length; i++)
         {
             ref readonly var op = ref list[i];
-            if (pass == Pass.Layer ? !op.inLayer : pass == Pass.Over && !op.overLayer) continue;
+            if (pass == Pass.Layer ? !op.inLayer : pass == Pass.Over ? !op.overLayer : pass == Pass.Under && op.overLayer) continue;
             if (op.box.IsEmpty || !Touch(op.box, region)) continue;
             // the masked image goes through the off-screen layer unclipped, as it always has
             PixelBox want = whole ? Unclipped : region;
