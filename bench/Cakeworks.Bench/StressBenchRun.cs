@@ -31,15 +31,19 @@ public static partial class StressBench
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         int gc0 = GC.CollectionCount(0);
         var sw = Stopwatch.StartNew();
+        double cpu0 = ThreadClock.Seconds;
         for (int i = 0; i < frames; i++) game.Step();
+        double cpu = ThreadClock.Seconds - cpu0;
         sw.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         SellerMachine.OnIngredientSoldEvent -= onSold;
         int items = 0;
         foreach (var c in game.World.AllComponents) if (c is Ingredient it && it.gameObject.activeInHierarchy) items++;
+        var hooks = game.World.LiveHooks;
+        Console.WriteLine($"stress: running now: Update {hooks.update}, FixedUpdate {hooks.fixedUpdate}, LateUpdate {hooks.lateUpdate} of {game.World.AllComponents.Count} components");
         double gameSeconds = frames * (double)game.FrameTime;
         Console.WriteLine($"stress: quick JIT {(QuickJit() ? "on (default tiering)" : "off")}");
-        Console.WriteLine($"stress: {gameSeconds:0} s of game time in {sw.Elapsed.TotalSeconds:0.000} s wall = 1/{gameSeconds / sw.Elapsed.TotalSeconds:0} of real time");
+        Console.WriteLine($"stress: {gameSeconds:0} s of game time in {sw.Elapsed.TotalSeconds:0.000} s wall = 1/{gameSeconds / sw.Elapsed.TotalSeconds:0} of real time{Cpu(gameSeconds, cpu)}");
         Console.WriteLine($"stress: {(double)bytes / frames:0.00} B allocated/frame ({bytes} B in {frames} frames), gen0 collections {GC.CollectionCount(0) - gc0}, items alive at end {items}, sold {sold}, currency {GameManager.Instance.currency}, log lines {game.Log.Count - logBefore}");
         var top = game.Log.Skip(logBefore).GroupBy(l => l).OrderByDescending(g => g.Count()).Take(5);
         foreach (var g in top) Console.WriteLine($"  log x{g.Count()}: {g.Key}");
@@ -49,11 +53,16 @@ public static partial class StressBench
         GC.Collect();
         bytes0 = GC.GetAllocatedBytesForCurrentThread();
         sw.Restart();
+        cpu0 = ThreadClock.Seconds;
         for (int i = 0; i < frames; i++) game.Step();
+        cpu = ThreadClock.Seconds - cpu0;
         sw.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        Console.WriteLine($"stress (second window, code warmed up): 1/{gameSeconds / sw.Elapsed.TotalSeconds:0} of real time, {(double)bytes / frames:0.00} B allocated/frame ({bytes} B)");
+        Console.WriteLine($"stress (second window, code warmed up): 1/{gameSeconds / sw.Elapsed.TotalSeconds:0} of real time{Cpu(gameSeconds, cpu)}, {(double)bytes / frames:0.00} B allocated/frame ({bytes} B)");
     }
+
+    // on a busy machine the thread's own processor time says what the wall clock cannot
+    static string Cpu(double gameSeconds, double cpu) => cpu > 0 ? $" (1/{gameSeconds / cpu:0} of the thread's processor time)" : "";
 
     /// <summary>What the runtime was told: the environment wins over the project setting.</summary>
     static bool QuickJit()

@@ -29,6 +29,8 @@ static class GalleryRun
             return 1;
         }
         if (!DesktopWindow.Open()) return 2;
+        // every gallery frame is a fixed step of game time: waiting for the display's pace only costs time
+        Raylib.SetTargetFPS(0);
         GameFont font = null;
         FrameRenderer renderer = null;
         int written = 0, exitCode = 0;

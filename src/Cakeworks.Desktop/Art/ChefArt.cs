@@ -20,7 +20,12 @@ internal static class ChefArt
     static ArtColor Ink => Palette.Ink;
     static readonly ArtColor Jacket = ArtColor.Rgb(255, 252, 248);
     static readonly ArtColor Trousers = ArtColor.Rgb(96, 80, 110);
-    static readonly ArtColor Hair = ArtColor.Rgb(120, 78, 56);
+    // each chef's hair, so two chefs side by side differ in more than the apron
+    static readonly ArtColor[] Hairs =
+    {
+        ArtColor.Rgb(92, 56, 40), ArtColor.Rgb(196, 82, 60), ArtColor.Rgb(236, 226, 214), ArtColor.Rgb(240, 196, 90),
+        ArtColor.Rgb(120, 78, 56), ArtColor.Rgb(46, 44, 70), ArtColor.Rgb(214, 112, 48), ArtColor.Rgb(224, 130, 200),
+    };
 
     public static void Draw(Canvas c, int skin, bool sad)
     {
@@ -79,8 +84,8 @@ internal static class ChefArt
         var scarf = Shape.Polygon(hx - 22, hy + 34, hx + 22, hy + 34, hx, hy + 52);
         c.FillOutlined(scarf, rainbow ? Rainbow[4] : apron, Ink, 3);
         // hair tufts peeking under the hat
-        c.FillOutlined(Shape.Ellipse(hx - 34, hy - 6, 10, 14), Hair, Ink, 3);
-        c.FillOutlined(Shape.Ellipse(hx + 34, hy - 6, 10, 14), Hair, Ink, 3);
+        c.FillOutlined(Shape.Ellipse(hx - 34, hy - 6, 10, 14), Hairs[skin], Ink, 3);
+        c.FillOutlined(Shape.Ellipse(hx + 34, hy - 6, 10, 14), Hairs[skin], Ink, 3);
         c.FillOutlined(Shape.Ellipse(hx, hy + 4, 38, 35), Paint.Radial(hx - 10, hy - 8, 50, Palette.Skin.Lighten(0.2f), Palette.Skin.Darken(0.05f)), Ink, Line);
         // ears
         c.FillOutlined(Shape.Ellipse(hx - 38, hy + 6, 6, 9), Palette.Skin, Ink, 3);
@@ -135,6 +140,11 @@ internal static class ChefArt
             c.Restore();
         }
         else c.Fill(Shape.Rect(hx - 31, by - 10, 62, 8), apron);
+        // the chef's own ingredient, large on the front of the hat, so each chef is known at a glance (even at tab size)
+        float mx = hx, my = by - 42;
+        c.FillOutlined(Shape.Circle(mx, my, 25), rainbow ? ArtColor.White : apron.Lighten(0.55f), Ink, 3.5f);
+        if (skin < 7) ItemArt.Base(c, skin, ItemArt.DefaultBaseColour(skin), mx, my, 0.46f);
+        else c.FillOutlined(Shape.Star(mx, my, 19, 8.5f, 5), Palette.Gold, Ink, 3f);
         c.Restore();
         c.Restore();
     }

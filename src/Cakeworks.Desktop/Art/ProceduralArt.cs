@@ -166,9 +166,14 @@ public static class ProceduralArt
                     case "Cake": w = h = 128; return UiArt.Cake;
                     case "Check": w = h = 64; return UiArt.Check;
                     case "ArrowLeft": w = h = 64; return UiArt.ArrowLeft;
+                    case "ChevronDown": w = h = 64; return UiArt.ChevronDown;
                     case "Chart": w = h = 96; return UiArt.Chart;
                     case "Sign": w = h = 96; return UiArt.Sign;
                     case "FocusRing": w = h = 96; return UiArt.FocusRing;
+                    case "Bin": w = h = 96; return UiArt.Bin;
+                    case "ChefHat": w = h = 96; return UiArt.ChefHat;
+                    case "Info": w = h = 96; return UiArt.Info;
+                    case "EmptyChoice": w = h = 96; return UiArt.EmptyChoice;
                 }
                 return null;
         }

@@ -233,4 +233,57 @@ internal static class UiArt
         c.Fill(Shape.Circle(48, 47, 39), ArtColor.White);
         c.Fill(Shape.Ellipse(38, 28, 14, 6), ArtColor.White.Fade(0.8f));
     }
+
+    /// <summary>A waste bin (throwing an order away), so it never reads as a window's close cross.</summary>
+    public static void Bin(Canvas c)
+    {
+        c.FillOutlined(Shape.RoundRect(36, 8, 24, 12, 5), ArtColor.White, Palette.Ink, 5);
+        c.FillOutlined(Shape.RoundRect(14, 18, 68, 14, 6), ArtColor.White, Palette.Ink, 5);
+        c.FillOutlined(Shape.Polygon(20, 36, 76, 36, 70, 88, 26, 88), ArtColor.White, Palette.Ink, 5);
+        foreach (float x in new[] { 36f, 48f, 60f })
+            c.Stroke(Shape.Line(x, 46, x + (x - 48) * 0.1f, 78), 5, Palette.Ink.Fade(0.7f));
+    }
+
+    /// <summary>A chef's tall hat (the chefs of build mode).</summary>
+    public static void ChefHat(Canvas c)
+    {
+        var puff = new Shape();
+        puff.Add(Shape.Circle(30, 40, 20));
+        puff.Add(Shape.Circle(48, 30, 24));
+        puff.Add(Shape.Circle(66, 40, 20));
+        puff.Add(Shape.RoundRect(22, 40, 52, 30, 6));
+        c.Stroke(puff, 10, Palette.Ink);
+        c.Fill(puff, ArtColor.White);
+        c.FillOutlined(Shape.RoundRect(22, 64, 52, 22, 6), ArtColor.White, Palette.Ink, 5);
+        c.Stroke(Shape.Line(36, 50, 36, 62), 4, Palette.Ink.Fade(0.5f));
+        c.Stroke(Shape.Line(60, 50, 60, 62), 4, Palette.Ink.Fade(0.5f));
+    }
+
+    /// <summary>A chevron pointing down (a list goes on below).</summary>
+    public static void ChevronDown(Canvas c)
+    {
+        var v = Shape.Polyline(14, 22, 32, 42, 50, 22);
+        c.Stroke(v, 16, Palette.Ink);
+        c.Stroke(v, 8, ArtColor.White);
+    }
+
+    /// <summary>A letter i (what a machine does); the book stays the recipe book's alone.</summary>
+    public static void Info(Canvas c)
+    {
+        c.FillOutlined(Shape.Circle(48, 20, 11), ArtColor.White, Palette.Ink, 5);
+        c.FillOutlined(Shape.RoundRect(38, 38, 20, 50, 7), ArtColor.White, Palette.Ink, 5);
+    }
+
+    /// <summary>An empty slot waiting for a choice: a dashed ink ring around an ink plus (drawn in ink, so it shows on white).</summary>
+    public static void EmptyChoice(Canvas c)
+    {
+        const int dashes = 12;
+        for (int i = 0; i < dashes; i++)
+        {
+            float a0 = 2 * MathF.PI * i / dashes, a1 = a0 + MathF.PI / dashes;
+            c.Stroke(Shape.Line(48 + 38 * MathF.Cos(a0), 48 + 38 * MathF.Sin(a0), 48 + 38 * MathF.Cos(a1), 48 + 38 * MathF.Sin(a1)), 5, Palette.Ink.Fade(0.6f));
+        }
+        c.Fill(Shape.RoundRect(28, 43, 40, 10, 5), Palette.Ink.Fade(0.75f));
+        c.Fill(Shape.RoundRect(43, 28, 10, 40, 5), Palette.Ink.Fade(0.75f));
+    }
 }

@@ -54,6 +54,7 @@ public sealed class Animator : Component
             if (ReferenceEquals(controllerField, value)) return;
             controllerField = value;
             if (rt != null) { RestorePose(); rt.state = null; rt.needsEntry = true; }
+            LateUpdateIdle = false;
         }
     }
 
@@ -89,6 +90,7 @@ public sealed class Animator : Component
         if (trigger == null) return;
         var r = Rt();
         r.triggers.Add(trigger);
+        LateUpdateIdle = false;
         triggerHistory ??= new Queue<string>(HistoryLength);
         triggerCounts ??= new Dictionary<string, int>(StringComparer.Ordinal);
         if (triggerHistory.Count == HistoryLength) triggerHistory.Dequeue();
@@ -98,11 +100,11 @@ public sealed class Animator : Component
 
     public void ResetTrigger(string trigger) { if (trigger != null) Rt().triggers.Remove(trigger); }
 
-    public void SetBool(string parameter, bool value) => Rt().bools[parameter] = value;
+    public void SetBool(string parameter, bool value) { Rt().bools[parameter] = value; LateUpdateIdle = false; }
     public bool GetBool(string parameter) => Rt().bools.TryGetValue(parameter, out bool v) ? v : false;
-    public void SetInteger(string parameter, int value) => Rt().ints[parameter] = value;
+    public void SetInteger(string parameter, int value) { Rt().ints[parameter] = value; LateUpdateIdle = false; }
     public int GetInteger(string parameter) => Rt().ints.TryGetValue(parameter, out int v) ? v : 0;
-    public void SetFloat(string parameter, float value) => Rt().floats[parameter] = value;
+    public void SetFloat(string parameter, float value) { Rt().floats[parameter] = value; LateUpdateIdle = false; }
     public float GetFloat(string parameter) => Rt().floats.TryGetValue(parameter, out float v) ? v : 0f;
 
     /// <summary>Jumps to the state now, at its start.</summary>
@@ -115,6 +117,7 @@ public sealed class Animator : Component
         var r = Rt();
         float t = float.IsFinite(normalizedTime) && normalizedTime > 0f ? normalizedTime * (s.motion?.length ?? 0f) : 0f;
         Enter(r, s, t);
+        LateUpdateIdle = false;
     }
 
     // ---- lifecycle -------------------------------------------------------------------------
@@ -124,6 +127,7 @@ public sealed class Animator : Component
         var r = Rt();
         r.state = null;
         r.needsEntry = true;
+        LateUpdateIdle = false;
     }
 
     protected override void OnDisable()
@@ -141,7 +145,8 @@ public sealed class Animator : Component
     internal void Step(float deltaTime)
     {
         var c = controllerField;
-        if (c == null) return;
+        // nothing to play until a controller is set, which wakes it
+        if (c == null) { LateUpdateIdle = true; return; }
         var r = Rt();
         if (r.controller != c) { r.controller = c; r.ApplyDefaults(c); r.needsEntry = true; }
         if (r.needsEntry || r.state == null)
@@ -153,7 +158,8 @@ public sealed class Animator : Component
         else
         {
             // Most animators sit in a still state waiting for a trigger: nothing to evaluate or apply.
-            if (r.triggers.Count == 0 && IsStill(r, c)) return;
+            // It leaves the frame loop until a trigger, a value, a state or a controller is set.
+            if (r.triggers.Count == 0 && IsStill(r, c)) { LateUpdateIdle = true; return; }
             float dt = deltaTime * speed * r.state.speed;
             if (dt > 0f) r.stateTime += dt;
         }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Rendering;
@@ -76,6 +77,7 @@ public sealed class AnimationState
         if (trackIndex >= 0 && trackIndex < tracks.Count) { tracks[trackIndex] = null; owner.OnTrackChanged(); }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Update(float dt)
     {
         bool changed = false;
@@ -178,6 +180,7 @@ public sealed class SkeletonFigure : Renderer
         spriteName = IsSad ? fallbackSpriteName + sadSpriteSuffix : fallbackSpriteName;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         animationState?.Update(Time.deltaTime * timeScale);

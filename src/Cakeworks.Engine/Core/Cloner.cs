@@ -85,7 +85,8 @@ internal static class Cloner
         c.destroyed = false; c.destroyQueued = false;
         c.awoken = false; c.onEnableCalled = false; c.started = false; c.startQueued = false;
         c.routines = null; c.invokes = null; c.owner = null;
-        c.updateSlot = c.fixedSlot = c.lateSlot = -1;
+        c.hookOrder = 0;
+        c.inUpdate = c.inFixed = c.inLate = false;
     }
 
     static int idCounter = 1 << 28;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 
 namespace Cakeworks.Engine.Core;
@@ -22,9 +23,12 @@ public abstract class Component : Object
     internal HookSet hooks;
     // only what a screen shows depends on it (animators): frames nobody watches skip its hooks
     internal bool screenOnly;
-    internal bool updateIdle;
-    // where the component sits on the world's Update / FixedUpdate / LateUpdate lists (-1: not there)
-    internal int updateSlot = -1, fixedSlot = -1, lateSlot = -1;
+    internal bool updateIdle, fixedIdle, lateIdle;
+    // the order the world's hook lists keep (the order components were added), and which of them it is on now
+    internal long hookOrder;
+    internal bool inUpdate, inFixed, inLate;
+    // the sleep that may wake the Update; bumped whenever another replaces it
+    internal int wakeToken;
     internal List<Routine> routines;
     internal List<DelayedCall> invokes;
 
@@ -55,8 +59,49 @@ public abstract class Component : Object
         get => updateIdle;
         set
         {
+            // either way, a pending sleep is over
+            wakeToken++;
             if (updateIdle == value) return;
             updateIdle = value;
+            owner?.world?.RefreshRuns(this);
+        }
+    }
+
+    /// <summary>
+    /// Skips Update, as <see cref="UpdateIdle"/> does, until the first frame whose game time reaches
+    /// <paramref name="time"/>; setting <see cref="UpdateIdle"/> or sleeping again replaces it. For a
+    /// component whose Update only watches a clock: it wakes a little before its due time and checks as usual.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    protected void SleepUpdateUntil(double time)
+    {
+        var w = owner?.world;
+        // already due: it runs as usual
+        if (w == null || time <= w.CurrentTime) { UpdateIdle = false; return; }
+        UpdateIdle = true;
+        w.SleepUntil(this, time);
+    }
+
+    /// <summary>As <see cref="UpdateIdle"/>, for FixedUpdate: an item resting where it was handed over has nothing to step.</summary>
+    protected bool FixedUpdateIdle
+    {
+        get => fixedIdle;
+        set
+        {
+            if (fixedIdle == value) return;
+            fixedIdle = value;
+            owner?.world?.RefreshRuns(this);
+        }
+    }
+
+    /// <summary>As <see cref="UpdateIdle"/>, for LateUpdate: an animator in a still state waits for a trigger.</summary>
+    protected bool LateUpdateIdle
+    {
+        get => lateIdle;
+        set
+        {
+            if (lateIdle == value) return;
+            lateIdle = value;
             owner?.world?.RefreshRuns(this);
         }
     }
@@ -177,6 +222,8 @@ internal sealed class HookSet
 {
     static readonly Dictionary<Type, HookSet> cache = new();
     public bool update, fixedUpdate, lateUpdate, focus, pause, quit;
+    /// <summary>Has any of Update, FixedUpdate, LateUpdate.</summary>
+    public bool frame;
 
     public static HookSet For(Type t)
     {
@@ -190,6 +237,7 @@ internal sealed class HookSet
             pause = Overrides(t, "OnApplicationPause"),
             quit = Overrides(t, "OnApplicationQuit"),
         };
+        h.frame = h.update || h.fixedUpdate || h.lateUpdate;
         cache[t] = h;
         return h;
     }

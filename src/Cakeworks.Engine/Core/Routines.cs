@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 
 namespace Cakeworks.Engine.Core;
@@ -211,6 +212,7 @@ internal sealed class Scheduler
     }
 
     /// <summary>Resumes the routines whose wait of the given kind is over.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Resume(WaitKind phase)
     {
         switch (phase)
@@ -267,6 +269,7 @@ internal sealed class Scheduler
         invokes.Add(d);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RunInvokes()
     {
         if (invokes.Count == 0) return;

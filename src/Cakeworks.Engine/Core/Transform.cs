@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Cakeworks.Engine.Core;
 
@@ -26,12 +27,14 @@ public class Transform : Component
     /// <summary>World position: the parent's position plus the local position scaled by the parent's scale.</summary>
     public Vector3 position
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (parentT == null) return localPos;
             parentT.World(out Vector3 pp, out Vector3 ps);
             return pp + localPos * ps;
         }
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         set
         {
             if (parentT == null) { localPos = value; return; }

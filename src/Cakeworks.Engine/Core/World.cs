@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Cakeworks.Engine.Core;
 
 /// <summary>
@@ -12,13 +13,13 @@ public sealed class World
     public static World Current { get; private set; }
 
     readonly List<GameObject> roots = new(256);
-    readonly List<Component> updaters = new(1024);
-    readonly List<Component> fixedUpdaters = new(1024);
-    readonly List<Component> lateUpdaters = new(64);
-    // Beside each hook list: may the component in that slot run now (started, enabled, active, alive).
-    // Kept up to date wherever one of those changes, so the frame loop skips idle components
-    // (pooled items, sleeping animators) without touching them.
-    bool[] updateRuns = new bool[1024], fixedRuns = new bool[1024], lateRuns = new bool[64];
+    // Per hook, the components that run it now (started, enabled, active, alive, not idle), kept up to
+    // date wherever one of those changes: the frame loop never touches pooled items, sleeping animators
+    // or disabled components.
+    readonly HookList updaters = new(256), fixedUpdaters = new(256), lateUpdaters = new(64);
+    long hookCounter;
+    // components whose Update sleeps until a game time (an item waiting for its removal): woken before the Update loop
+    readonly PriorityQueue<(Component c, int token), double> sleepers = new(256);
     readonly List<Component> allComponents = new(2048);
     // the drawing walks these, in creation order, instead of every component
     readonly List<Rendering.Renderer> renderers = new(1024);
@@ -63,7 +64,17 @@ public sealed class World
     /// needs is skipped (animators, particle bursts, floating labels), while every game rule runs as
     /// in a watched world, so sold counts, currency and the stored layout come out the same.
     /// </summary>
-    public bool Screenless { get; set; }
+    public bool Screenless
+    {
+        get => screenless;
+        set
+        {
+            if (screenless == value) return;
+            screenless = value;
+            for (int i = 0; i < allComponents.Count; i++) RefreshRuns(allComponents[i]);
+        }
+    }
+    bool screenless;
 
     /// <summary>True when the current world is screenless; game code asks this before screen-only work.</summary>
     public static bool Unwatched => Current is { Screenless: true };
@@ -83,29 +94,55 @@ public sealed class World
     {
         allComponents.Add(c);
         if (c is Rendering.Renderer r) renderers.Add(r);
-        if (c.hooks.update) { c.updateSlot = updaters.Count; updaters.Add(c); Grow(ref updateRuns, updaters.Count); }
-        if (c.hooks.fixedUpdate) { c.fixedSlot = fixedUpdaters.Count; fixedUpdaters.Add(c); Grow(ref fixedRuns, fixedUpdaters.Count); }
-        if (c.hooks.lateUpdate) { c.lateSlot = lateUpdaters.Count; lateUpdaters.Add(c); Grow(ref lateRuns, lateUpdaters.Count); }
+        c.hookOrder = ++hookCounter;
         RefreshRuns(c);
-    }
-
-    static void Grow(ref bool[] flags, int count)
-    {
-        if (flags.Length < count) Array.Resize(ref flags, Math.Max(count, flags.Length * 2));
     }
 
     static bool CanRun(Component c) => c.started && c.enabledFlag && !c.destroyed && c.owner != null && c.owner.activeInHierarchyFlag;
 
-    /// <summary>Writes the component's run flags after its started, enabled, active or destroyed state changed.</summary>
+    /// <summary>Puts the component on the hook lists it should be on, after its started, enabled, active, idle or destroyed state changed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RefreshRuns(Component c)
     {
-        if (c.updateSlot < 0 && c.fixedSlot < 0 && c.lateSlot < 0) return;
+        var h = c.hooks;
+        // transforms are never registered, and most components have no frame hook
+        if (c.hookOrder == 0 || !h.frame) return;
         bool run = CanRun(c);
-        if (c.updateSlot >= 0) updateRuns[c.updateSlot] = run && !c.updateIdle;
-        if (c.fixedSlot >= 0) fixedRuns[c.fixedSlot] = run;
-        if (c.lateSlot >= 0) lateRuns[c.lateSlot] = run;
+        if (h.update) Place(updaters, ref c.inUpdate, c, run && !c.updateIdle);
+        if (h.fixedUpdate) Place(fixedUpdaters, ref c.inFixed, c, run && !c.fixedIdle);
+        // what only a screen shows does not run in a world nobody watches
+        if (h.lateUpdate) Place(lateUpdaters, ref c.inLate, c, run && !c.lateIdle && !(screenless && c.screenOnly));
     }
 
+    internal void SleepUntil(Component c, double time) => sleepers.Enqueue((c, c.wakeToken), time);
+
+    /// <summary>Wakes every Update sleeping until a game time, now: what it waited on may have changed.</summary>
+    public void WakeSleepingUpdates() => WakeSleepers(double.PositiveInfinity);
+
+    /// <summary>Wakes the sleepers whose time has come, or all of them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void WakeSleepers(double now)
+    {
+        while (sleepers.TryPeek(out var s, out double due) && due <= now)
+        {
+            sleepers.Dequeue();
+            var c = s.c;
+            // a later sleep, UpdateIdle or destruction replaced this one
+            if (s.token != c.wakeToken || c.destroyed) continue;
+            c.wakeToken++;
+            c.updateIdle = false;
+            RefreshRuns(c);
+        }
+    }
+
+    static void Place(HookList list, ref bool on, Component c, bool wanted)
+    {
+        if (on == wanted) return;
+        on = wanted;
+        if (wanted) list.Add(c); else list.Remove(c);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RefreshRuns(GameObject go)
     {
         var comps = go.components;
@@ -135,6 +172,7 @@ public sealed class World
         Wake(c);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Wake(Component c)
     {
         if (c.destroyed) return;
@@ -175,12 +213,14 @@ public sealed class World
     }
 
     /// <summary>Recomputes activeInHierarchy for a subtree and runs the hooks of what changed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void UpdateActivation(GameObject go)
     {
         bool parentActive = go.transform.parent == null || go.transform.parent.gameObject.activeInHierarchyFlag;
         Propagate(go, parentActive);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Propagate(GameObject go, bool parentActive)
     {
         bool now = go.activeSelfFlag && parentActive && !go.destroyed;
@@ -232,6 +272,7 @@ public sealed class World
         destroyQueue.Add(obj);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void ProcessDelayedDestroys()
     {
         double now = time;
@@ -243,6 +284,7 @@ public sealed class World
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void ProcessDestroyQueue()
     {
         for (int i = 0; i < destroyQueue.Count; i++)
@@ -311,18 +353,16 @@ public sealed class World
         componentsDirty = false;
         allComponents.RemoveAll(static c => c.destroyed);
         renderers.RemoveAll(static c => c.destroyed);
-        updaters.RemoveAll(static c => c.destroyed);
-        fixedUpdaters.RemoveAll(static c => c.destroyed);
-        lateUpdaters.RemoveAll(static c => c.destroyed);
-        for (int i = 0; i < updaters.Count; i++) { var c = updaters[i]; c.updateSlot = i; updateRuns[i] = CanRun(c) && !c.updateIdle; }
-        for (int i = 0; i < fixedUpdaters.Count; i++) { var c = fixedUpdaters[i]; c.fixedSlot = i; fixedRuns[i] = CanRun(c); }
-        for (int i = 0; i < lateUpdaters.Count; i++) { var c = lateUpdaters[i]; c.lateSlot = i; lateRuns[i] = CanRun(c); }
         pendingStart.RemoveAll(static c => c.destroyed);
     }
 
     // ---- the frame ------------------------------------------------------------------------------
 
+    // The frame loop and what it calls every frame are compiled optimised at their first call
+    // (AggressiveOptimization): quick unoptimised code otherwise runs the first few hundred
+    // milliseconds, a good part of a short headless run, while the rest of start-up stays quick.
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds. At most 1/3 s of fixed steps run in one frame; hosts clamp stalls themselves.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Frame(float deltaTime)
     {
         MakeCurrent();
@@ -354,17 +394,15 @@ public sealed class World
             Time.inFixedTimeStep = true;
             Time.time = (float)fixedTime; Time.timeAsDouble = fixedTime; Time.fixedTime = (float)fixedTime; Time.deltaTime = (float)fdt;
             RunStarts();
-            int n = fixedUpdaters.Count;
-            for (int i = 0; i < n; i++)
+            // a call may take components off the list or put others on: then carry on after the one just called
+            var fl = fixedUpdaters;
+            for (int i = 0; i < fl.Count;)
             {
-                if (!fixedRuns[i]) continue;
-                var c = fixedUpdaters[i];
-                // the flag covers the object's activation; what lives on the component is checked again
-                if (c.started && c.enabledFlag && !c.destroyed)
-                {
-                    try { c.CallFixedUpdate(); }
-                    catch (Exception e) { Debug.LogError($"FixedUpdate of {c.GetType().Name} failed: {e}"); }
-                }
+                var c = fl[i];
+                int version = fl.Version;
+                try { c.CallFixedUpdate(); }
+                catch (Exception e) { Debug.LogError($"FixedUpdate of {c.GetType().Name} failed: {e}"); }
+                i = fl.Next(i, version, c);
             }
             Scheduler.Resume(WaitKind.FixedStep);
             Time.inFixedTimeStep = false;
@@ -373,34 +411,29 @@ public sealed class World
 
         // 3. Start, Update, routines, delayed calls
         RunStarts();
-        int un = updaters.Count;
-        for (int i = 0; i < un; i++)
+        if (sleepers.Count > 0) WakeSleepers(time);
+        var ul = updaters;
+        for (int i = 0; i < ul.Count;)
         {
-            if (!updateRuns[i]) continue;
-            var c = updaters[i];
-            if (c.started && c.enabledFlag && !c.destroyed)
-            {
-                try { c.CallUpdate(); }
-                catch (Exception e) { Debug.LogError($"Update of {c.GetType().Name} failed: {e}"); }
-            }
+            var c = ul[i];
+            int version = ul.Version;
+            try { c.CallUpdate(); }
+            catch (Exception e) { Debug.LogError($"Update of {c.GetType().Name} failed: {e}"); }
+            i = ul.Next(i, version, c);
         }
         Scheduler.Resume(WaitKind.NextFrame);
         Scheduler.RunInvokes();
         ProcessDelayedDestroys();
 
         // 4. LateUpdate, engine systems, render, end of frame, removal, scene load
-        int ln = lateUpdaters.Count;
-        bool screenless = Screenless;
-        for (int i = 0; i < ln; i++)
+        var ll = lateUpdaters;
+        for (int i = 0; i < ll.Count;)
         {
-            if (!lateRuns[i]) continue;
-            var c = lateUpdaters[i];
-            if (screenless && c.screenOnly) continue;
-            if (c.started && c.enabledFlag && !c.destroyed)
-            {
-                try { c.CallLateUpdate(); }
-                catch (Exception e) { Debug.LogError($"LateUpdate of {c.GetType().Name} failed: {e}"); }
-            }
+            var c = ll[i];
+            int version = ll.Version;
+            try { c.CallLateUpdate(); }
+            catch (Exception e) { Debug.LogError($"LateUpdate of {c.GetType().Name} failed: {e}"); }
+            i = ll.Next(i, version, c);
         }
         SystemsPhase?.Invoke(deltaTime);
         RenderPhase?.Invoke();
@@ -409,6 +442,7 @@ public sealed class World
         Scenes.ProcessPending();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RunStarts()
     {
         // Start may enable further components; they start in this same pass.
@@ -459,6 +493,8 @@ public sealed class World
         destroyQueue.Clear();
         delayedDestroys.RemoveAll(static d => d.obj.destroyed);
         CompactComponents();
+        // what sleeps across a scene change wakes at once: its times belong to the old clock
+        WakeSleepers(double.PositiveInfinity);
         time = 0; fixedTime = 0;
         Time.Reset();
     }
@@ -469,6 +505,7 @@ public sealed class World
         foreach (var go in roots.ToArray()) DestroyObjectNow(go, detach: true);
         Scheduler.Clear();
         CompactComponents();
+        sleepers.Clear();
         if (Current == this) Current = null;
     }
 
@@ -538,4 +575,7 @@ public sealed class World
     }
 
     public int PendingRoutines => Scheduler.RoutineCount;
+
+    /// <summary>How many components run each frame hook now (what the frame loop walks).</summary>
+    public (int update, int fixedUpdate, int lateUpdate) LiveHooks => (updaters.Count, fixedUpdaters.Count, lateUpdaters.Count);
 }

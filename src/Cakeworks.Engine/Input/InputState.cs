@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Cakeworks.Engine.Input;
@@ -47,6 +48,7 @@ public static class InputState
     public static int screenHeight => Rendering.Screen.height;
 
     /// <summary>Starts a new input frame: what was current becomes the previous frame's state.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void BeginFrame()
     {
         Array.Copy(current, previous, KeyCount);

@@ -150,13 +150,17 @@ public class ChefLevelUpController : MonoBehaviour
             MachineLevelUpController.SetShown(levelUpButton, false);
             MachineLevelUpController.SetShown(puchaseButton, false);
             MachineLevelUpController.SetShown(levelUpLocked, false);
+            // the name's words keep the order Words() gives in each language ("CHEF / MANZANA", "APPLE / CHEF"):
+            // the chef's own word in its colour, "chef" in brown
             bool es = gm.GetLanguage() == LanguageCode.ES;
+            var colour = ChefNames.Colour(chefId);
             if (maxLevelNameFirstPart != null)
             {
-                maxLevelNameFirstPart.text = es ? second : first;
-                maxLevelNameFirstPart.color = ChefNames.Colour(chefId);
+                maxLevelNameFirstPart.text = es ? ChefNames.Brown(first) : first;
+                maxLevelNameFirstPart.color = colour;
             }
-            MachineLevelUpController.SetText(maxLevelNameSecondPart, ChefNames.Brown(es ? first : second));
+            MachineLevelUpController.SetText(maxLevelNameSecondPart, es ? second : ChefNames.Brown(second));
+            if (maxLevelNameSecondPart != null) maxLevelNameSecondPart.color = colour;
         }
     }
 

@@ -134,7 +134,7 @@ public static class ChefLevelUpPopUp
 
         var locked = Ui.Panel(t, SceneNames.LevelUpLocked, UiStyle.Steel);
         Ui.Place(locked, new Vector2(0.5f, 0f), new Vector2(640f, UiStyle.ButtonHeight), new Vector2(0f, 210f));
-        var lockedLabel = Ui.Label(locked.transform, SceneNames.Label, Label.Locked, UiStyle.ButtonTextSize, color: UiStyle.Paper);
+        var lockedLabel = Ui.Label(locked.transform, SceneNames.Label, Label.Locked, UiStyle.ButtonTextSize, color: UiStyle.TextOn(UiStyle.Steel));
         Ui.Fill(lockedLabel.gameObject, 16f);
         c.levelUpLocked = locked;
         return view;
@@ -145,7 +145,7 @@ public static class ChefLevelUpPopUp
         var view = Ui.Panel(w, SceneNames.ChefMaxPanel, UiStyle.Cream);
         Ui.Place(view, new Vector2(0.5f, 1f), new Vector2(828f, 1020f), new Vector2(0f, -160f));
         view.GetComponent<Image>().raycastTarget = false;
-        var glow = Ui.Panel(view.transform, "Glow", new Color(1f, 1f, 1f, 0.35f));
+        var glow = Ui.Panel(view.transform, "Glow", new Color(1f, 1f, 1f, 0.2f));
         Ui.Fill(glow, 12f);
         glow.GetComponent<Image>().raycastTarget = false;
         c.maxLevelBgImage = glow.GetComponent<Image>();
@@ -162,8 +162,12 @@ public static class ChefLevelUpPopUp
         c.maxLevelNameFirstPart.fontStyle = FontStyle.Bold;
         c.maxLevelNameSecondPart = Ui.PlainLabel(view.transform, "NameSecond", "", UiStyle.TitleSize);
         Ui.Place(c.maxLevelNameSecondPart.gameObject, new Vector2(0.5f, 1f), new Vector2(760f, 90f), new Vector2(0f, -600f));
-        var master = Ui.Label(view.transform, "Master", Label.ChefMaster, UiStyle.TitleSize, color: UiStyle.Coral);
-        Ui.Place(master.gameObject, new Vector2(0.5f, 1f), new Vector2(760f, 110f), new Vector2(0f, -730f));
+        // the title on a ribbon of its own, so it reads over any chef's glow
+        var ribbon = Ui.Node(view.transform, "Ribbon");
+        Ui.Place(ribbon, new Vector2(0.5f, 1f), new Vector2(560f, 110f), new Vector2(0f, -730f));
+        Ui.Picture(ribbon, UiStyle.BarSprite, UiStyle.Coral, sliced: true);
+        var master = Ui.Label(view.transform, "Master", Label.ChefMaster, UiStyle.TitleSize, color: UiStyle.Paper);
+        Ui.Place(master.gameObject, new Vector2(0.5f, 1f), new Vector2(520f, 110f), new Vector2(0f, -730f));
         foreach (float side in new[] { 0f, 1f })
         {
             var star = Ui.Node(view.transform, "Star");

@@ -48,7 +48,7 @@ public static class ChefsPopUp
         var b = Ui.IconButton(window, name, null, click, UiStyle.Sky);
         Object.Destroy(b.transform.Find(SceneNames.Icon).gameObject);
         Ui.Place(b.gameObject, new Vector2(side, 0.5f), new Vector2(120f, 120f), new Vector2(inset, 20f));
-        var t = Ui.PlainLabel(b.transform, SceneNames.Label, chevron, UiStyle.TitleSize, TextAnchor.MiddleCenter, UiStyle.Paper);
+        var t = Ui.PlainLabel(b.transform, SceneNames.Label, chevron, UiStyle.TitleSize, TextAnchor.MiddleCenter, UiStyle.TextOn(UiStyle.Sky));
         t.fontStyle = FontStyle.Bold;
     }
 

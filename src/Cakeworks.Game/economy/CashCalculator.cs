@@ -49,12 +49,56 @@ public sealed class Node
     public Node(Machine machine, PairIngredientTime pair) : this(machine, new List<PairIngredientTime> { pair }) { }
 
     /// <summary>Refers to <paramref name="stream"/> itself, not a copy.</summary>
-    public Node(Machine machine, List<PairIngredientTime> stream)
+    public Node(Machine machine, List<PairIngredientTime> stream) => Set(machine, stream);
+
+    void Set(Machine machine, List<PairIngredientTime> stream)
     {
         this.machine = machine;
         id = GetNodeId(machine);
         nodeType = GetNodeType(machine);
         pairsIngredientTime = stream;
+    }
+
+    // ---- the estimate's own nodes, streams and pairs ---------------------------------------------
+    // An estimate is asked for again and again while the welcome-back panel is up: it reuses what the
+    // last one made (its nodes are not kept past the next estimate) instead of allocating afresh.
+
+    static readonly List<Node> nodes = new();
+    static readonly List<List<PairIngredientTime>> streams = new();
+    static readonly List<PairIngredientTime> pairs = new();
+    static int nodesUsed, streamsUsed, pairsUsed;
+
+    /// <summary>Where every stream ends: nothing is ever added to it.</summary>
+    static readonly Node End = new();
+
+    /// <summary>Everything the previous estimate made may be reused.</summary>
+    internal static void Recycle() => nodesUsed = streamsUsed = pairsUsed = 0;
+
+    internal static Node Make(Machine machine, List<PairIngredientTime> stream)
+    {
+        if (nodesUsed == nodes.Count) nodes.Add(new Node());
+        var n = nodes[nodesUsed++];
+        n.Set(machine, stream);
+        return n;
+    }
+
+    internal static Node Make(Machine machine) => Make(machine, NewStream());
+
+    static List<PairIngredientTime> NewStream()
+    {
+        if (streamsUsed == streams.Count) streams.Add(new List<PairIngredientTime>());
+        var list = streams[streamsUsed++];
+        list.Clear();
+        return list;
+    }
+
+    internal static PairIngredientTime Pair(int ingredientId, float cumulativeTime)
+    {
+        if (pairsUsed == pairs.Count) pairs.Add(new PairIngredientTime(ingredientId, cumulativeTime));
+        var p = pairs[pairsUsed++];
+        p.ingredientId = ingredientId;
+        p.cumulativeTime = cumulativeTime;
+        return p;
     }
 
     public static NodeType GetNodeType(Machine machine)
@@ -83,7 +127,7 @@ public sealed class Node
             case NodeType.Green:
                 return ExpandMixer();
             default:
-                return new Node();
+                return End;
         }
     }
 
@@ -102,9 +146,9 @@ public sealed class Node
             itemId = baseDisp.dispendingIngredientId;
             speed = um.GetCurrentSpeedValue(MachineType.BaseDispenser);
         }
-        else return new Node();
-        pairsIngredientTime.Add(new PairIngredientTime(itemId, speed));
-        return itemId == -1 ? new Node() : DiscoverNode();
+        else return End;
+        pairsIngredientTime.Add(Pair(itemId, speed));
+        return itemId == -1 ? End : DiscoverNode();
     }
 
     Node ExpandProcessing()
@@ -113,7 +157,7 @@ public sealed class Node
         var p = pairsIngredientTime[0];
         // the product this machine makes of that input; an input it cannot use ends the stream
         var product = pm.GetProduct(p.ingredientId);
-        if (product == null) return new Node();
+        if (product == null) return End;
         p.ingredientId = product.id;
         float v = UpgradeManager.Instance.GetCurrentSpeedValue(machine.machineType);
         if (v > p.cumulativeTime) p.cumulativeTime = v;
@@ -152,14 +196,14 @@ public sealed class Node
             if (candidate > t) t = candidate;
         }
         pairsIngredientTime.Clear();
-        pairsIngredientTime.Add(new PairIngredientTime(recipe.id, t));
+        pairsIngredientTime.Add(Pair(recipe.id, t));
         return DiscoverNode();
     }
 
     /// <summary>The node of the neighbour this machine faces, sharing this stream, when that neighbour takes the stream.</summary>
     public Node DiscoverNode()
     {
-        if (machine == null) return new Node();
+        if (machine == null) return End;
         var gm = GameManager.Instance;
         int nx = machine.x, ny = machine.y;
         Direction facingSide;
@@ -172,19 +216,18 @@ public sealed class Node
         }
         var grid = gm.machinesGrid;
         if (nx < 0 || ny < 0 || nx >= gm.machineGridSizeX || ny >= gm.machineGridSizeY
-            || nx >= grid.GetLength(0) || ny >= grid.GetLength(1)) return new Node();
+            || nx >= grid.GetLength(0) || ny >= grid.GetLength(1)) return End;
         var next = grid[nx, ny];
-        if (next == null || next.contacts[(int)facingSide] != ContactSide.Input) return new Node();
+        if (next == null || next.contacts[(int)facingSide] != ContactSide.Input) return End;
 
-        var result = new Node(next, pairsIngredientTime);
-        bool keep = result.nodeType switch
+        bool keep = GetNodeType(next) switch
         {
             NodeType.Yellow => pairsIngredientTime.Count > 0 && pairsIngredientTime[0].ingredientId <= 6,
             NodeType.Orange or NodeType.Blue => true,
             NodeType.Green => MixerTakes(next as MixerMachine),
             _ => false,
         };
-        return keep ? result : new Node();
+        return keep ? Make(next, pairsIngredientTime) : End;
     }
 
     bool MixerTakes(MixerMachine mixer)
@@ -253,6 +296,7 @@ public static class CashCalculator
         passLimit = gm.machineGridSizeX * gm.machineGridSizeY;
 
         ResetNodesLists();
+        Node.Recycle();
         GetNodes(Node.NodeType.Red, redNodes);
         LogStep(useLog, 0);
         ExpandNodes(redNodes);
@@ -319,7 +363,7 @@ public static class CashCalculator
             {
                 var m = grid[x, y];
                 if (m == null || Node.GetNodeType(m) != nodeType) continue;
-                nodeList.Add(new Node(m));
+                nodeList.Add(Node.Make(m));
             }
     }
 
@@ -360,7 +404,7 @@ public static class CashCalculator
                     {
                         // a second stream into a known mixer: its pairs are copied, never shared
                         var from = m.pairsIngredientTime;
-                        for (int k = 0; k < from.Count; k++) g.pairsIngredientTime.Add(new PairIngredientTime(from[k].ingredientId, from[k].cumulativeTime));
+                        for (int k = 0; k < from.Count; k++) g.pairsIngredientTime.Add(Node.Pair(from[k].ingredientId, from[k].cumulativeTime));
                     }
                     else newNodes.Add(m);
                     break;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
@@ -123,6 +124,7 @@ public class UpgradeManager : MonoBehaviour
     public float GetCurrentSpeedValue(MachineType type) => GetCurrentSpeedValue((int)type);
 
     /// <summary>What machines work with each frame: the current value, divided by the boost factor while the kind is boosted.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float GetEffectiveSpeedValue(int type)
     {
         var k = GetKindUpgrades(type);
@@ -200,6 +202,7 @@ public class UpgradeManager : MonoBehaviour
     static int MaxLevel(ChefData c) => c.chefRecipesId.Count - 1;
 
     /// <summary>Whether the previous chef is far enough along for this chef's next step (unlocking, or its next level).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool ChefMeetsUnlockRequisite(int chefId)
     {
         var c = Chef(chefId);

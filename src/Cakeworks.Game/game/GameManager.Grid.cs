@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using System.Globalization;
 using Cakeworks.Game.Machines;
@@ -210,6 +211,7 @@ public partial class GameManager
     }
 
     /// <summary>The hand-off test: the cell's machine takes the item only through an input side.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool NotifyMachineOfItem(int x, int y, Direction dir, Ingredient ingredient)
     {
         if (x < 0 || y < 0 || x >= gridSizeX || y >= gridSizeY)

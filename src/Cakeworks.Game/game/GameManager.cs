@@ -154,6 +154,7 @@ public partial class GameManager : MonoBehaviour
 
     protected override void Update()
     {
+        Machines.MachineClock.Watch(this);
         if (!rotate) return;
         if (Time.time - lastTimeToRotate > timeToRotate)
         {

@@ -118,7 +118,10 @@ public class LossTracker : MonoBehaviour
         if (items != null)
             for (int i = 0; i < items.childCount; i++)
             {
-                var item = items.GetChild(i).gameObject.GetComponent<Ingredient>();
+                var go = items.GetChild(i).gameObject;
+                // items waiting in the pool stay here, switched off
+                if (!go.activeSelf) continue;
+                var item = go.GetComponent<Ingredient>();
                 // a burst item travels on unseen until it is refused: it is not coming in
                 if (item == null || !item.move || item.removed || !Inside(gm, item.x, item.y)) continue;
                 if (item.spriteRenderer != null && !item.spriteRenderer.enabled) continue;

@@ -167,7 +167,7 @@ public static class StatisticsScreen
         var pic = Ui.Node(best.transform, SceneNames.Icon);
         Ui.Place(pic, new Vector2(0f, 0.5f), new Vector2(120f, 120f), new Vector2(24f, 0f));
         panel.bestPicture = Ui.Picture(pic, null, Color.white);
-        var title = Ui.Label(best.transform, SceneNames.Title, Label.StatsBestSeller, 34, TextAnchor.MiddleLeft, new Color(0.78f, 0.30f, 0.22f, 1f));
+        var title = Ui.Label(best.transform, SceneNames.Title, Label.StatsBestSeller, 34, TextAnchor.MiddleLeft, UiStyle.WarningText);
         TopLeft(title.gameObject, 168f, 14f, Inner - 200f, 50f);
         panel.bestText = Ui.PlainLabel(best.transform, SceneNames.Label, "", 34, TextAnchor.UpperLeft);
         TopLeft(panel.bestText.gameObject, 168f, 66f, Inner - 200f, 90f);

@@ -20,7 +20,6 @@ public class MachineLevelUpController : MonoBehaviour
 
     /// <summary>Next-level box heights: the mixer's is lower to leave room for its ingredients.</summary>
     public const float NextLevelBoxWidth = 888f, NextLevelBoxHeight = 400f, NextLevelBoxHeightMixer = 255f;
-    public const string SecondsMark = "''";
     public const float RefillDelay = 0.5f;
 
     public int type = -1;
@@ -98,17 +97,21 @@ public class MachineLevelUpController : MonoBehaviour
         return caption > 0 ? TextCodes.TimeCaption(caption) : null;
     }
 
+    /// <summary>World distance from one cell's centre to its neighbour's (half a tile across, a quarter down).</summary>
+    static readonly float TileHop = MathF.Sqrt(0.5f * 0.5f + 0.25f * 0.25f);
+
     /// <summary>
-    /// A level's value as the player reads it: a period with the seconds mark, the belt's distance per
-    /// fixed step as a speed per second.
+    /// A level's value as the player reads it, with its unit in the player's language: a period in
+    /// seconds, the belt's distance per fixed step as tiles per second.
     /// </summary>
     public static string ValueText(MachineType kind, int level)
     {
         var values = Um?.GetSpeedList((int)kind);
         if (values == null || values.Count == 0) return "";
         float v = values[Math.Clamp(level, 0, values.Count - 1)];
-        if (kind == MachineType.ConveyorBelt) return NumberText.Value(v / Time.fixedDeltaTime);
-        return NumberText.Value(v) + SecondsMark;
+        if (kind == MachineType.ConveyorBelt)
+            return string.Format(GameTextsContainer.GetText(TextCodes.Label.UnitTilesPerSecond), NumberText.Value(MathF.Round(v / Time.fixedDeltaTime / TileHop, 1)));
+        return string.Format(GameTextsContainer.GetText(TextCodes.Label.UnitSeconds), NumberText.Value(v));
     }
 
     bool Shows(MachineType kind) => CaptionCode(kind) != null;

@@ -72,8 +72,9 @@ public static class MachineUpgradePopUp
         c.machineMaxLevelCompleted = BuildMaxView(popUp.transform, c);
         c.machineMaxLevelCompleted.SetActive(false);
 
-        c.notSelectedIngredientSprite = SpriteBook.Get("UI/Plus");
-        c.notSelectedRecipeSprite = SpriteBook.Get("UI/Cake");
+        // one look for "nothing chosen yet", recipe or ingredient: a dashed ring around a plus
+        c.notSelectedIngredientSprite = SpriteBook.Get(UiStyle.EmptyChoiceSprite);
+        c.notSelectedRecipeSprite = c.notSelectedIngredientSprite;
         c.notSelectedRecipeSpriteMax = c.notSelectedRecipeSprite;
 
         // the machine kinds' pictures, by kind number
@@ -138,7 +139,7 @@ public static class MachineUpgradePopUp
         var nextCaption = Ui.Label(row.transform, "NextCaption", Label.Level, UiStyle.BodySize, TextAnchor.MiddleLeft);
         Ui.Place(nextCaption.gameObject, new Vector2(0f, 0.5f), new Vector2(150f, 84f), new Vector2(116f, 0f));
         c.nextLevelText = Badge(row.transform, "NextLevel", new Vector2(271f, 0f), UiStyle.Leaf, new Vector2(0f, 0.5f));
-        c.nextUpgradeText = Ui.PlainLabel(row.transform, "NextValue", "", UiStyle.TitleSize, TextAnchor.MiddleRight, UiStyle.Leaf);
+        c.nextUpgradeText = Ui.PlainLabel(row.transform, "NextValue", "", UiStyle.TitleSize, TextAnchor.MiddleRight, UiStyle.LeafText);
         Ui.Place(c.nextUpgradeText.gameObject, new Vector2(1f, 0.5f), new Vector2(400f, 84f), new Vector2(-36f, 0f));
 
         var buy = Ui.Button(box.transform, SceneNames.UpgradeButton, Label.Upgrade, c.PurchaseUpgrade, UiStyle.Leaf);
@@ -258,12 +259,12 @@ public static class MachineUpgradePopUp
         var section = Ui.Panel(window, SceneNames.IngredientsNeeded, UiStyle.Paper);
         Ui.Place(section, new Vector2(0.5f, 1f), new Vector2(888f, 420f), new Vector2(0f, -(560f + MachineLevelUpController.NextLevelBoxHeightMixer + 24f)));
         section.GetComponent<Image>().raycastTarget = false;
-        var caption = Ui.Label(section.transform, "Caption", Label.NeededIngredients, UiStyle.BodySize - 4, TextAnchor.MiddleLeft, UiStyle.Steel);
+        var caption = Ui.Label(section.transform, "Caption", Label.NeededIngredients, UiStyle.BodySize - 4, TextAnchor.MiddleLeft, UiStyle.Muted);
         Ui.Place(caption.gameObject, new Vector2(0f, 1f), new Vector2(816f, 56f), new Vector2(36f, -14f));
         c.recipeNameLabel = Ui.PlainLabel(section.transform, "RecipeName", "", UiStyle.BodySize, TextAnchor.MiddleLeft);
         Ui.Place(c.recipeNameLabel.gameObject, new Vector2(0f, 1f), new Vector2(816f, 110f), new Vector2(36f, -66f));
 
-        var hint = Ui.Label(section.transform, "NoRecipe", TextCodes.NothingSelected, UiStyle.BodySize, color: UiStyle.Steel);
+        var hint = Ui.Label(section.transform, "NoRecipe", TextCodes.NothingSelected, UiStyle.BodySize, color: UiStyle.Muted);
         Ui.Place(hint.gameObject, new Vector2(0.5f, 0f), new Vector2(816f, 180f), new Vector2(0f, 110f));
         c.noRecipeHint = hint.gameObject;
 

@@ -36,7 +36,7 @@ public static class OrderScreens
 
         var none = Ui.Panel(window.transform, SceneNames.NoCurrentOrder, UiStyle.Paper);
         Ui.Place(none, new Vector2(0.5f, 1f), new Vector2(CardWidth, CardHeight), new Vector2(0f, y));
-        var noneLabel = Ui.Label(none.transform, SceneNames.Label, Label.OrderNone, UiStyle.BodySize, color: UiStyle.Steel);
+        var noneLabel = Ui.Label(none.transform, SceneNames.Label, Label.OrderNone, UiStyle.BodySize, color: UiStyle.Muted);
         Ui.Fill(noneLabel.gameObject, UiStyle.Margin);
         panel.noCurrentOrder = none;
 
@@ -75,7 +75,8 @@ public static class OrderScreens
         panel.orderDisplayPrefab = template.gameObject;
 
         panel.confirmDeletePopUp = Ui.Confirmation(popUp.transform, SceneNames.ConfirmDeleteOrder, Label.OrderDeleteQuestion,
-            () => panel.ConfirmDelete(true), () => panel.ConfirmDelete(false)).Also(p =>
+            () => panel.ConfirmDelete(true), () => panel.ConfirmDelete(false),
+            yesCode: Label.OrderDeleteYes, noCode: Label.KeepIt, titleCode: Label.OrderDeleteTitle, destructive: true).Also(p =>
             p.onCloseRequested.AddPersistentListener(panel, nameof(OrderPanel.ConfirmDelete), false)).gameObject;
         panel.acceptRewardPopUp = ServeConfirmation(popUp.transform, panel);
         return popUp.gameObject;
@@ -163,7 +164,7 @@ public static class OrderScreens
         Ui.Place(serve.gameObject, new Vector2(1f, 0f), new Vector2(250f, 96f), new Vector2(-24f, 18f));
         serve.gameObject.SetActive(false);
         display.buttonServe = serve;
-        var delete = Ui.IconButton(card.transform, SceneNames.DeleteOrderButton, "UI/Close", null, UiStyle.Rose);
+        var delete = Ui.IconButton(card.transform, SceneNames.DeleteOrderButton, "UI/Bin", null, UiStyle.Warning);
         delete.onClick.AddPersistentListener(edit, nameof(OrderEdit.DeleteOrder));
         Ui.Place(delete.gameObject, new Vector2(1f, 0f), new Vector2(96f, 96f), new Vector2(-290f, 18f));
         display.buttonReRoll = delete.gameObject;

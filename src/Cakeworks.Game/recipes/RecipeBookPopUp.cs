@@ -17,7 +17,7 @@ public static class RecipeBookPopUp
     /// <summary>The base recipes every player owns from the start.</summary>
     public static readonly int[] BaseRecipes = { 30, 31, 32, 33, 34, 35, 36 };
 
-    public const float EntryHeight = 300f;
+    public const float EntryHeight = RecipeRow.Height;
     const float TabSize = 96f;
 
     public static GameObject Build(Transform canvas)
@@ -79,13 +79,13 @@ public static class RecipeBookPopUp
     static GameObject Entry(Transform templates)
     {
         var entry = Ui.Panel(templates, SceneNames.RecipeEntry, UiStyle.Paper);
-        Ui.Rect(entry).sizeDelta = new Vector2(900f, EntryHeight);
+        Ui.Rect(entry).sizeDelta = new Vector2(900f, RecipeRow.Height);
         var show = entry.AddComponent<RecipeShowController>();
 
         // bought: the cake in colour with a tick; to buy: the cake faded, and the buy button
         var active = Ui.Node(entry.transform, SceneNames.ActiveMode);
         Ui.Fill(active);
-        show.cakeDisplay1 = CakePicture(active.transform, Color.white);
+        RecipeRow.Cake(active.transform, Color.white, out show.cakeDisplay1);
         var tick = Ui.Node(active.transform, "Check");
         Ui.Place(tick, new Vector2(0f, 0f), new Vector2(70f, 70f), new Vector2(176f, 34f));
         Ui.Picture(tick, "UI/Check", UiStyle.Leaf);
@@ -93,52 +93,23 @@ public static class RecipeBookPopUp
 
         var purchase = Ui.Node(entry.transform, SceneNames.PurchaseMode, active: false);
         Ui.Fill(purchase);
-        show.cakeDisplay2 = CakePicture(purchase.transform, new Color(1f, 1f, 1f, 0.45f));
+        RecipeRow.Cake(purchase.transform, new Color(1f, 1f, 1f, 0.45f), out show.cakeDisplay2);
         var buy = Ui.Button(purchase.transform, SceneNames.PurchaseButton, "", null, UiStyle.Leaf);
         buy.onClick.AddPersistentListener(show, nameof(RecipeShowController.PurchaseRecipe));
         Ui.Place(buy.gameObject, new Vector2(1f, 0f), new Vector2(300f, 104f), new Vector2(-20f, 20f));
         Object.Destroy(buy.transform.Find(SceneNames.Label).gameObject);
         Ui.Coin(buy.transform, 64f, 22f);
-        show.purchasePrice = Ui.PlainLabel(buy.transform, SceneNames.Price, "", UiStyle.ButtonTextSize, color: UiStyle.Paper);
+        show.purchasePrice = Ui.PlainLabel(buy.transform, SceneNames.Price, "", UiStyle.ButtonTextSize, color: UiStyle.TextOn(UiStyle.Leaf));
         Ui.Rect(show.purchasePrice.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-110f, -16f); rt.anchoredPosition = new Vector2(38f, 0f); });
         show.purchaseMode = purchase;
         show.priceLook = PriceLook.Attach(buy, show.purchasePrice);
 
-        show.cakeName = Ui.PlainLabel(entry.transform, SceneNames.RecipeName, "", UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
-        Ui.Place(show.cakeName.gameObject, new Vector2(0f, 1f), new Vector2(620f, 100f), new Vector2(256f, -12f));
-        show.cakeName.fontStyle = FontStyle.Bold;
-
-        var ings = Ui.Node(entry.transform, SceneNames.Ingredients);
-        Ui.Place(ings, new Vector2(0f, 1f), new Vector2(620f, 80f), new Vector2(256f, -114f));
-        var row = ings.AddComponent<HorizontalLayoutGroup>();
-        row.spacing = 4f;
-        row.childAlignment = TextAnchor.MiddleLeft;
-        show.ingSpawnPoint = ings.transform;
-        show.ingredientPf = IngredientPicture(templates, 76f, UiStyle.Cream);
-        show.plusPf = PlusSign(templates, 36f);
-
-        // what a seller pays for one: the caption over the coin and amount
-        var sells = Ui.Node(entry.transform, SceneNames.SellValue);
-        Ui.Place(sells, new Vector2(0f, 0f), new Vector2(310f, 96f), new Vector2(256f, 14f));
-        var caption = Ui.Label(sells.transform, SceneNames.Label, Label.SellsFor, UiStyle.MinTextSize + 2, TextAnchor.MiddleLeft, UiStyle.Ink);
-        Ui.Place(caption.gameObject, new Vector2(0f, 1f), new Vector2(310f, 40f));
-        var sellCoin = Ui.Node(sells.transform, SceneNames.Icon);
-        Ui.Place(sellCoin, new Vector2(0f, 0f), new Vector2(48f, 48f), new Vector2(0f, 4f));
-        Ui.Picture(sellCoin, "UI/Coin", Color.white);
-        show.sellPrice = Ui.PlainLabel(sells.transform, SceneNames.Price, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
-        Ui.Place(show.sellPrice.gameObject, new Vector2(0f, 0f), new Vector2(250f, 56f), new Vector2(58f, 0f));
-        show.sellPrice.fontStyle = FontStyle.Bold;
+        show.cakeName = RecipeRow.Name(entry.transform);
+        show.ingSpawnPoint = RecipeRow.Ingredients(entry.transform);
+        show.ingredientPf = IngredientPicture(templates, RecipeRow.IngredientSize, UiStyle.Cream);
+        show.plusPf = PlusSign(templates, RecipeRow.PlusSize);
+        show.sellPrice = RecipeRow.SellValue(entry.transform);
         return entry;
-    }
-
-    static Image CakePicture(Transform look, Color tint)
-    {
-        var backdrop = Ui.Node(look, "CakeBackdrop");
-        Ui.Place(backdrop, new Vector2(0f, 0.5f), new Vector2(220f, 220f), new Vector2(20f, 0f));
-        Ui.Picture(backdrop, "UI/Circle", UiStyle.Cream);
-        var pic = Ui.Node(backdrop.transform, SceneNames.Icon);
-        Ui.Fill(pic, 18f);
-        return Ui.Picture(pic, null, tint);
     }
 
     /// <summary>An ingredient picture: a round backdrop that takes the tap, and the picture as child 0.</summary>
@@ -202,5 +173,59 @@ public static class InfoRecetaPopUp
         info.ingredientPf = RecipeBookPopUp.IngredientPicture(templates.transform, 130f, UiStyle.Paper);
         info.plusPf = RecipeBookPopUp.PlusSign(templates.transform, 44f);
         return info;
+    }
+}
+
+/// <summary>
+/// The one row design of a recipe, for the book and the selector alike: the cake on a disc at the left,
+/// its name, its ingredients joined by plus signs, and what a seller pays for one.
+/// </summary>
+public static class RecipeRow
+{
+    public const float Height = 300f, TextLeft = 256f, IngredientSize = 76f, PlusSize = 36f;
+
+    /// <summary>The cake's disc (returned) and the cake picture on it.</summary>
+    public static Image Cake(Transform look, Color tint, out Image cake)
+    {
+        var backdrop = Ui.Node(look, "CakeBackdrop");
+        Ui.Place(backdrop, new Vector2(0f, 0.5f), new Vector2(220f, 220f), new Vector2(20f, 0f));
+        var disc = Ui.Picture(backdrop, "UI/Circle", UiStyle.Cream);
+        var pic = Ui.Node(backdrop.transform, SceneNames.Icon);
+        Ui.Fill(pic, 18f);
+        cake = Ui.Picture(pic, null, tint);
+        return disc;
+    }
+
+    public static Text Name(Transform row)
+    {
+        var name = Ui.PlainLabel(row, SceneNames.RecipeName, "", UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
+        Ui.Place(name.gameObject, new Vector2(0f, 1f), new Vector2(620f, 100f), new Vector2(TextLeft, -12f));
+        name.fontStyle = FontStyle.Bold;
+        return name;
+    }
+
+    /// <summary>Where the ingredient pictures and plus signs go, left to right.</summary>
+    public static Transform Ingredients(Transform row)
+    {
+        var ings = Ui.Node(row, SceneNames.Ingredients);
+        Ui.Place(ings, new Vector2(0f, 1f), new Vector2(620f, 80f), new Vector2(TextLeft, -114f));
+        ings.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 4f; l.childAlignment = TextAnchor.MiddleLeft; });
+        return ings.transform;
+    }
+
+    /// <summary>"Sells for" over the coin and the amount; returns the amount's label.</summary>
+    public static Text SellValue(Transform row)
+    {
+        var sells = Ui.Node(row, SceneNames.SellValue);
+        Ui.Place(sells, new Vector2(0f, 0f), new Vector2(310f, 96f), new Vector2(TextLeft, 14f));
+        var caption = Ui.Label(sells.transform, SceneNames.Label, Label.SellsFor, UiStyle.MinTextSize + 2, TextAnchor.MiddleLeft, UiStyle.Ink);
+        Ui.Place(caption.gameObject, new Vector2(0f, 1f), new Vector2(310f, 40f));
+        var sellCoin = Ui.Node(sells.transform, SceneNames.Icon);
+        Ui.Place(sellCoin, new Vector2(0f, 0f), new Vector2(48f, 48f), new Vector2(0f, 4f));
+        Ui.Picture(sellCoin, "UI/Coin", Color.white);
+        var price = Ui.PlainLabel(sells.transform, SceneNames.Price, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        Ui.Place(price.gameObject, new Vector2(0f, 0f), new Vector2(250f, 56f), new Vector2(58f, 0f));
+        price.fontStyle = FontStyle.Bold;
+        return price;
     }
 }

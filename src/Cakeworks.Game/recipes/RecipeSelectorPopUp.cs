@@ -14,7 +14,7 @@ namespace Cakeworks.Game.Scenes;
 public static class RecipeSelectorPopUp
 {
     static readonly Vector2 Size = new(960f, 1640f);
-    const float EntryHeight = 250f;
+    const float EntryHeight = RecipeRow.Height;
     const float ListTop = 560f;
 
     public static RecipeSelector Build(Transform parent, GameManager gm)
@@ -46,7 +46,7 @@ public static class RecipeSelectorPopUp
         var templates = Ui.Node(popUp.transform, SceneNames.Templates, active: false);
         // the chosen recipe's pictures open their ingredient's information, as in the book
         s.ingredientPf = RecipeBookPopUp.IngredientPicture(templates.transform, 84f, UiStyle.Cream);
-        s.plusPf = PlusSign(templates.transform, 36f);
+        s.plusPf = RecipeBookPopUp.PlusSign(templates.transform, RecipeRow.PlusSize);
 
         BuildTabs(window.transform, s);
 
@@ -128,30 +128,16 @@ public static class RecipeSelectorPopUp
         r.selectedColor = UiStyle.Mint;
         r.deselectedColor = UiStyle.Paper;
 
-        var disc = Ui.Node(active.transform, "CakeBg");
-        Ui.Place(disc, new Vector2(0f, 0.5f), new Vector2(200f, 200f), new Vector2(20f, 0f));
-        r.bgCake = Ui.Picture(disc, "UI/Circle", UiStyle.Cream);
+        // the book's row design, on a face that shows the choice
+        r.bgCake = RecipeRow.Cake(active.transform, Color.white, out r.cakeDisplay1);
         r.selectedSprite = SpriteBook.Get("UI/RoundButton");
         r.deselectedSprite = SpriteBook.Get("UI/Circle");
-        var cake = Ui.Node(disc.transform, SceneNames.Icon);
-        Ui.Fill(cake, 18f);
-        r.cakeDisplay1 = Ui.Picture(cake, null, Color.white);
-
-        r.cakeName = Ui.PlainLabel(active.transform, SceneNames.RecipeName, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
-        Ui.Place(r.cakeName.gameObject, new Vector2(0f, 1f), new Vector2(400f, 120f), new Vector2(240f, -12f));
-        var price = Ui.Node(active.transform, SceneNames.Price);
-        Ui.Place(price, new Vector2(1f, 1f), new Vector2(210f, 80f), new Vector2(-20f, -20f));
-        Ui.Coin(price.transform, 60f, 0f);
-        r.sellPrice = Ui.PlainLabel(price.transform, SceneNames.Label, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
-        Ui.Rect(r.sellPrice.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-70f, 0f); rt.anchoredPosition = new Vector2(35f, 0f); });
-
-        var row = Ui.Node(active.transform, SceneNames.Ingredients);
-        Ui.Place(row, new Vector2(0f, 0f), new Vector2(620f, 80f), new Vector2(240f, 18f));
-        row.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 2f; l.childAlignment = TextAnchor.MiddleLeft; });
-        r.ingSpawnPoint = row.transform;
+        r.cakeName = RecipeRow.Name(active.transform);
+        r.ingSpawnPoint = RecipeRow.Ingredients(active.transform);
+        r.sellPrice = RecipeRow.SellValue(active.transform);
         // a tap anywhere on an entry chooses it, so its pictures take no taps of their own
-        r.ingredientPf = IngredientPicture(templates, 68f);
-        r.plusPf = PlusSign(templates, 30f);
+        r.ingredientPf = IngredientPicture(templates, RecipeRow.IngredientSize);
+        r.plusPf = RecipeBookPopUp.PlusSign(templates, RecipeRow.PlusSize);
         return entry;
     }
 
@@ -165,14 +151,6 @@ public static class RecipeSelectorPopUp
         Ui.Picture(pic, null, Color.white);
         var disc = Ui.Picture(go, "UI/Circle", UiStyle.Cream);
         disc.raycastTarget = false;
-        return go;
-    }
-
-    static GameObject PlusSign(Transform templates, float size)
-    {
-        var go = Ui.Node(templates, SceneNames.PlusSign);
-        Ui.Rect(go).sizeDelta = new Vector2(size, size);
-        Ui.Picture(go, "UI/Plus", UiStyle.Steel);
         return go;
     }
 }

@@ -36,8 +36,9 @@ public static class BuildingScene
         gm.chefColors.Clear();
         var names = new[]
         {
-            new Color(0.45f, 0.27f, 0.18f, 1f), new Color(0.85f, 0.25f, 0.35f, 1f), new Color(0.55f, 0.5f, 0.7f, 1f), new Color(0.75f, 0.65f, 0.1f, 1f),
-            new Color(0.35f, 0.6f, 0.2f, 1f), new Color(0.3f, 0.35f, 0.7f, 1f), new Color(0.85f, 0.45f, 0.1f, 1f), new Color(0.7f, 0.3f, 0.7f, 1f),
+            // deep enough to read as writing on the light panels (and on their faint glow of the same colour)
+            new Color(0.45f, 0.27f, 0.18f, 1f), new Color(0.64f, 0.19f, 0.26f, 1f), new Color(0.37f, 0.34f, 0.48f, 1f), new Color(0.41f, 0.36f, 0.05f, 1f),
+            new Color(0.23f, 0.4f, 0.13f, 1f), new Color(0.28f, 0.33f, 0.66f, 1f), new Color(0.54f, 0.29f, 0.06f, 1f), new Color(0.54f, 0.23f, 0.54f, 1f),
         };
         for (int i = 0; i < skins.Length; i++)
         {

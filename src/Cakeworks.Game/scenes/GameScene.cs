@@ -83,7 +83,7 @@ public static class GameScene
         float framing = halfWidth / ReferenceAspect;
         SceneNode.Root(SceneNames.MainCamera)
             .At(new Vector3(centre.X, centre.Y, -10f))
-            .With<Camera>(c => c.orthographicSize = framing)
+            .With<Camera>(c => { c.orthographicSize = framing; c.backgroundColor = Cakeworks.Game.Scenes.UI.UiStyle.Backdrop; })
             .With<Cakeworks.Engine.Input.Physics2DRaycaster>(r => r.pointLookup = CellPointer.MachineColliderAt)
             // start at the zoom preset that frames the stored grid best
             .With<CameraMovement>(m => m.zoomPositionsIndex = NearestPreset(m.zoomPositions, framing));

@@ -44,9 +44,15 @@ public static class MainCanvas
         display.AddComponent<CurrencyHud>().currencyText = amount;
 
         // the change floats under the purse and the purse bounces on a gain
-        var change = Ui.PlainLabel(display.transform, SceneNames.CurrencyChangeLabel, "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.Leaf);
+        // on a paper pill that fades with it: under the purse may lie the floor's backdrop, where no colour reads
+        var pill = Ui.Panel(display.transform, "CurrencyChangeBack", UiStyle.Paper);
+        Ui.Place(pill, new Vector2(0.5f, 0f), new Vector2(220f, 60f), new Vector2(0f, -70f));
+        var pillImage = pill.GetComponent<Image>();
+        pillImage.raycastTarget = false;
+        pillImage.SetAlpha(0f);
+        var change = Ui.PlainLabel(display.transform, SceneNames.CurrencyChangeLabel, "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.LeafText);
         Ui.Place(change.gameObject, new Vector2(0.5f, 0f), new Vector2(360f, 64f), new Vector2(0f, -70f));
-        change.gameObject.AddComponent<ChangeLabelFade>(f => { f.gainColor = UiStyle.Leaf; f.lossColor = UiStyle.Coral; });
+        change.gameObject.AddComponent<ChangeLabelFade>(f => { f.gainColor = UiStyle.LeafText; f.lossColor = UiStyle.WarningText; f.backing = pillImage; });
         var bounce = AnimatorController.Build("Currency", StandardClips.Idle(), ("increase", StandardClips.Swap()), ("decrease", StandardClips.Squash()));
         display.AddComponent<Animator>().runtimeAnimatorController = bounce;
         display.AddComponent<ActivateTriggerOnCurrencyUpdate>(a =>
@@ -62,26 +68,27 @@ public static class MainCanvas
         var bar = Ui.Panel(parent, SceneNames.BaseMenu, UiStyle.Cream);
         Ui.Strip(bar, 0f, MenuBarHeight, 20f, 20f);
         bar.AddComponent<BannerInset>().restingY = 20f;
+        // the tutorial still switches this corner's buttons off by name; it draws nothing (a bare strip read as an empty meter)
         var frame = Ui.Node(bar.transform, SceneNames.LeftFrame);
         Ui.Place(frame, new Vector2(0f, 0.5f), new Vector2(24f, MenuBarHeight - 60f), new Vector2(22f, 0f));
-        Ui.Picture(frame, UiStyle.BarSprite, UiStyle.Rose, sliced: true);
 
-        // recipe book, maintenance (the big middle one), orders, settings
-        MenuButton(bar.transform, SceneNames.ButtonRecipeBook, "UI/Book", TextCodes.Label.MenuRecipes, 0.16f, UiStyle.Sky, null);
-        MenuButton(bar.transform, SceneNames.ButtonCentro, "UI/Wrench", TextCodes.Label.MenuMaintenance, 0.40f, UiStyle.Coral, null, 1.2f);
-        var orders = MenuButton(bar.transform, SceneNames.ButtonOrders, "UI/Orders", TextCodes.Label.MenuOrders, 0.63f, UiStyle.Mint, null);
+        // recipe book, maintenance (the big one), orders, settings: four even columns
+        MenuButton(bar.transform, SceneNames.ButtonRecipeBook, "UI/Book", TextCodes.Label.MenuRecipes, 0.125f, UiStyle.Sky, null);
+        MenuButton(bar.transform, SceneNames.ButtonCentro, "UI/Wrench", TextCodes.Label.MenuMaintenance, 0.375f, UiStyle.Coral, null, 1.2f);
+        var orders = MenuButton(bar.transform, SceneNames.ButtonOrders, "UI/Orders", TextCodes.Label.MenuOrders, 0.625f, UiStyle.Mint, null);
         var badge = Ui.Node(orders.transform, SceneNames.NewOrderBadge, active: false);
         Ui.Place(badge, new Vector2(1f, 1f), new Vector2(52f, 52f), new Vector2(6f, 6f));
         Ui.Picture(badge, "UI/Circle", UiStyle.Coral);
         var popUp = settings.GetComponent<PopUp>();
-        MenuButton(bar.transform, SceneNames.ButtonSettings, "UI/Gear", TextCodes.Label.MenuSettings, 0.85f, UiStyle.Steel, popUp.Open);
+        MenuButton(bar.transform, SceneNames.ButtonSettings, "UI/Gear", TextCodes.Label.MenuSettings, 0.875f, UiStyle.Steel, popUp.Open);
     }
 
     static Button MenuButton(Transform bar, string name, string icon, string captionCode, float x, Color face, Action onClick, float scale = 1f)
     {
         var b = Ui.IconButton(bar, name, icon, onClick, face);
         float s = UiStyle.IconButtonSize * scale;
-        Ui.Place(b.gameObject, new Vector2(x, 1f), new Vector2(s, s), new Vector2(0f, -24f + (scale - 1f) * 40f));
+        // a bigger button rises above the others, so every button's foot and caption share one line
+        Ui.Place(b.gameObject, new Vector2(x, 1f), new Vector2(s, s), new Vector2(0f, -24f + (s - UiStyle.IconButtonSize)));
         Ui.Rect(b.gameObject).pivot = new Vector2(0.5f, 1f);
         var caption = Ui.Label(b.transform, SceneNames.Label, captionCode, UiStyle.MinTextSize + 2);
         Ui.Place(caption.gameObject, new Vector2(0.5f, 0f), new Vector2(230f, 56f), new Vector2(0f, -58f));

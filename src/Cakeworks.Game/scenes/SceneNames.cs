@@ -20,6 +20,7 @@ public static class SceneNames
     public const string MaintenanceCanvas = "MantenimientoCanvas";
     public const string BaseMenu = "BaseMenu";
     /// <summary>Left frame of the menu bar, locked by the tutorial together with the bar.</summary>
+    public const string MoreBelow = "MoreBelow";
     public const string LeftFrame = "Moldura Izq";
     /// <summary>Maintenance-mode button in the middle of the menu bar.</summary>
     public const string ButtonCentro = "ButtonCentro";

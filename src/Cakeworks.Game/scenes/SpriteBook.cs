@@ -80,7 +80,7 @@ public static class SpriteBook
         Add("UI/RoundButton", 128, 128, Centre);
         foreach (var n in new[] { "UI/Book", "UI/Wrench", "UI/Orders", "UI/Speaker" }) Add(n, 96, 96, Centre);
         Add("UI/Cake", 128, 128, Centre);
-        foreach (var n in new[] { "UI/Check", "UI/ArrowLeft" }) Add(n, 64, 64, Centre);
+        foreach (var n in new[] { "UI/Check", "UI/ArrowLeft", "UI/ChevronDown" }) Add(n, 64, 64, Centre);
         // the keyboard focus around the focused control
         Add("UI/FocusRing", 96, 96, Centre, PanelBorder);
         // the guided tutorial: the mascot, the hand, the mask's hole and rim, the arrow, the floor highlight, the page
@@ -98,7 +98,7 @@ public static class SpriteBook
         Add("Tutorial/Page", 128, 256, Centre);
         // the head baker of the welcome-back panel
         Add("Character/Welcome", 256, 320, Centre);
-        foreach (var n in new[] { "UI/Chart", "UI/Sign" }) Add(n, 96, 96, Centre);
+        foreach (var n in new[] { "UI/Chart", "UI/Sign", "UI/Bin", "UI/ChefHat", "UI/Info", "UI/EmptyChoice" }) Add(n, 96, 96, Centre);
         return list;
     }
 

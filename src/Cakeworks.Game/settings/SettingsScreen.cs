@@ -53,14 +53,15 @@ public static class SettingsScreen
         Ui.Strip(moreNote.gameObject, 1f, 48f, 110f, y + 180f - UiStyle.ButtonHeight - 2f);
         moreNote.gameObject.SetActive(false);
 
-        var restart = Ui.Button(window.transform, SceneNames.Restart, TextCodes.Label.SettingsRestart, null, UiStyle.Coral);
+        var restart = Ui.Button(window.transform, SceneNames.Restart, TextCodes.Label.SettingsRestart, null, UiStyle.Warning);
         PlaceWide(restart.gameObject, ref y);
 
-        var version = Ui.PlainLabel(window.transform, SceneNames.VersionLabel, "", UiStyle.MinTextSize, TextAnchor.LowerCenter, UiStyle.Steel);
-        Ui.Place(version.gameObject, new Vector2(0.5f, 0f), new Vector2(600f, 60f), new Vector2(0f, 30f));
+        var version = Ui.PlainLabel(window.transform, SceneNames.VersionLabel, "", UiStyle.MinTextSize, TextAnchor.LowerCenter, UiStyle.Muted);
+        Ui.Place(version.gameObject, new Vector2(0.5f, 0f), new Vector2(600f, 60f), new Vector2(0f, 40f));
         version.gameObject.AddComponent<SetVerNumber>();
 
-        var confirm = Ui.Confirmation(root.transform, SceneNames.ConfirmRestart, TextCodes.Label.RestartQuestion, null);
+        var confirm = Ui.Confirmation(root.transform, SceneNames.ConfirmRestart, TextCodes.Label.RestartQuestion, null,
+            yesCode: TextCodes.Label.RestartYes, noCode: TextCodes.Label.KeepIt, titleCode: TextCodes.Label.RestartTitle, destructive: true);
         var display = langRow.AddComponent<LanguageDisplay>();
         display.languageLabel = name;
 

@@ -100,6 +100,8 @@ public class ChangeLabelFade : MonoBehaviour
     public float fadeSeconds = 0.5f;
     public Color gainColor = new(0.41f, 0.71f, 0.35f, 1f);
     public Color lossColor = new(0.94f, 0.38f, 0.29f, 1f);
+    /// <summary>What the label is written on, faded with it (optional).</summary>
+    public Image backing;
     [CopyReset] string last;
     [CopyReset] float shownAt = float.NegativeInfinity;
 
@@ -116,5 +118,6 @@ public class ChangeLabelFade : MonoBehaviour
         bool nothing = string.IsNullOrEmpty(last) || last == "0";
         float a = nothing ? 0f : Mathf.Clamp01(1f - (Time.time - shownAt - showSeconds) / fadeSeconds);
         label.SetAlpha(a);
+        if (backing != null) backing.SetAlpha(a);
     }
 }

@@ -137,6 +137,8 @@ public static class TextCodes
         public const string OrderStart = "orderStart";
         public const string OrderServe = "orderServe";
         public const string OrderDeleteQuestion = "orderDeleteQuestion";
+        public const string OrderDeleteTitle = "orderDeleteTitle";
+        public const string OrderDeleteYes = "orderDeleteYes";
         public const string OrderReadyTitle = "orderReadyTitle";
         public const string OrderReward = "orderReward";
         public const string OrderExtra = "orderExtra";
@@ -171,6 +173,13 @@ public static class TextCodes
         public const string SettingsFullScreen = "settingsFullScreen";
         public const string SettingsUiScale = "settingsUiScale";
         public const string RestartQuestion = "restartQuestion";
+        public const string RestartTitle = "restartTitle";
+        public const string RestartYes = "restartYes";
+        public const string KeepIt = "keepIt";
+
+        // units of the machine panel's values
+        public const string UnitSeconds = "unitSeconds";
+        public const string UnitTilesPerSecond = "unitTilesPerSecond";
 
         // start-up scene, small components, tutorial
         public const string Loading = "loading";

@@ -38,6 +38,7 @@ public static class MachineShopPopUp
         view.anchoredPosition = new Vector2(0f, -(UiStyle.TitleBarHeight + 20f) / 2f);
         // entries take the list's width
         content.gameObject.GetComponent<VerticalLayoutGroup>().childControlWidth = true;
+        Ui.MoreBelow(view.gameObject);
 
         var sprites = new List<Sprite>();
         foreach (var kind in MachineKinds.InShop.Select(k => k.Type))
@@ -77,7 +78,7 @@ public static class MachineShopPopUp
         var buy = Ui.Button(look.transform, SceneNames.PurchaseButton, Label.Buy, show.PurchaseMachine, UiStyle.Leaf);
         Ui.Place(buy.gameObject, new Vector2(1f, 0.5f), new Vector2(220f, UiStyle.ButtonHeight), new Vector2(-140f, 0f));
         show.priceLook = PriceLook.Attach(buy, priceLabel);
-        var help = Ui.IconButton(look.transform, SceneNames.HelpButton, "UI/Book", show.OpenHelp, UiStyle.Sky);
+        var help = Ui.IconButton(look.transform, SceneNames.HelpButton, "UI/Info", show.OpenHelp, UiStyle.Sky);
         Ui.Place(help.gameObject, new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-20f, 0f));
         return look;
     }

@@ -10,7 +10,7 @@ namespace Cakeworks.Game.Scenes.UI;
 public class PriceLook : MonoBehaviour
 {
     /// <summary>The price in the warning colour: a deep red that keeps 4.5:1 on every muted face and on paper.</summary>
-    public static readonly Color ShortPrice = new(150 / 255f, 30 / 255f, 40 / 255f, 1f);
+    public static readonly Color ShortPrice = new(130 / 255f, 22 / 255f, 32 / 255f, 1f);
     /// <summary>What a face is blended towards, and how far, when its price cannot be paid.</summary>
     public static readonly Color MutedGrey = new(214 / 255f, 208 / 255f, 214 / 255f, 1f);
     public const float MuteAmount = 0.8f;

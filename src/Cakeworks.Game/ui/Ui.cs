@@ -140,8 +140,12 @@ public static class Ui
         var img = Picture(go, UiStyle.ButtonSprite, face ?? UiStyle.Gold, sliced: true, raycast: true);
         var b = go.AddComponent<Button>();
         b.targetGraphic = img;
+        // a switched-off button stays opaque (no backdrop through its face), so its label still reads
+        var colors = b.colors;
+        colors.disabledColor = new Color(0.88f, 0.88f, 0.88f, 1f);
+        b.colors = colors;
         if (onClick != null) b.onClick.AddListener(onClick);
-        var label = Label(go.transform, SceneNames.Label, textCode, UiStyle.ButtonTextSize);
+        var label = Label(go.transform, SceneNames.Label, textCode, UiStyle.ButtonTextSize, color: UiStyle.TextOn(face ?? UiStyle.Gold));
         Fill(label.gameObject, 18f);
         return b;
     }
@@ -168,6 +172,8 @@ public static class Ui
         Strip(bar, 1f, UiStyle.TitleBarHeight, 14f, -14f);
         Picture(bar, UiStyle.BarSprite, UiStyle.Coral, sliced: true);
         var title = Label(bar.transform, SceneNames.Title, titleCode, UiStyle.TitleSize, color: UiStyle.Paper);
+        // one line that shrinks to fit: a second line would sit on the bar's darker band
+        title.horizontalOverflow = HorizontalWrapMode.Overflow;
         var trt = Rect(title.gameObject);
         trt.sizeDelta = new Vector2(-2 * (UiStyle.TitleBarHeight + 10f), -20f);
         if (onClose != null)
@@ -207,6 +213,25 @@ public static class Ui
     }
 
     /// <summary>
+    /// A round sign with a down chevron at the foot of a scroll list (made by <see cref="ScrollList"/>), shown
+    /// while more entries wait below, so a list cut at its edge says that it scrolls.
+    /// </summary>
+    public static GameObject MoreBelow(GameObject scrollView)
+    {
+        var sign = Node(scrollView.transform, SceneNames.MoreBelow);
+        // astride the list's foot, over the window's margin, so it hides as little of the list as it can
+        Place(sign, new Vector2(0.5f, 0f), new Vector2(88f, 88f), new Vector2(0f, -62f));
+        Picture(sign, "UI/RoundButton", UiStyle.Sky);
+        var chevron = Node(sign.transform, SceneNames.Icon);
+        Fill(chevron, 24f);
+        Picture(chevron, "UI/ChevronDown", UiStyle.Paper);
+        var watch = scrollView.AddComponent<MoreBelowSign>();
+        watch.scroll = scrollView.GetComponent<ScrollRect>();
+        watch.sign = sign;
+        return sign;
+    }
+
+    /// <summary>
     /// A pop-up: an inactive full-screen node with a dimmed backdrop that swallows taps and blocks the
     /// camera, and a centred window of <paramref name="size"/> that pops in when shown. The pop-up's
     /// <see cref="PopUp"/> closes it with the "close" trigger and a delayed Disable.
@@ -229,17 +254,28 @@ public static class Ui
         return popUp;
     }
 
-    /// <summary>A yes / no question in a pop-up; both answers close it.</summary>
+    /// <summary>
+    /// A yes / no question in a pop-up; both answers close it. A <paramref name="destructive"/> question
+    /// wears the warning colour on its yes, whose label should name what it does; the title says what is at stake.
+    /// </summary>
     public static PopUp Confirmation(Transform parent, string name, string questionCode, Action onYes, Action onNo = null,
-        string yesCode = TextCodes.Label.Yes, string noCode = TextCodes.Label.No)
+        string yesCode = TextCodes.Label.Yes, string noCode = TextCodes.Label.No, string titleCode = null, bool destructive = false)
     {
-        var popUp = PopUp(parent, name, new Vector2(840f, 560f), out var window);
+        var popUp = PopUp(parent, name, new Vector2(840f, titleCode == null ? 560f : 680f), out var window);
+        if (titleCode != null)
+        {
+            var bar = TitleBar(window, titleCode, null);
+            if (destructive) bar.GetComponent<Image>().color = UiStyle.Warning;
+        }
         var q = Label(window.transform, SceneNames.Question, questionCode, UiStyle.BodySize);
         var qrt = Rect(q.gameObject);
-        qrt.anchorMin = new Vector2(0f, 0.4f); qrt.anchorMax = Vector2.One; qrt.sizeDelta = new Vector2(-2 * UiStyle.Margin - 20f, -2 * UiStyle.Margin);
-        var yes = Button(window.transform, SceneNames.YesButton, yesCode, onYes, UiStyle.Leaf);
+        qrt.anchorMin = new Vector2(0f, 0.4f); qrt.anchorMax = Vector2.One;
+        float top = titleCode == null ? 0f : UiStyle.TitleBarHeight + 14f;
+        qrt.sizeDelta = new Vector2(-2 * UiStyle.Margin - 20f, -2 * UiStyle.Margin - top);
+        qrt.anchoredPosition = new Vector2(0f, -top / 2f);
+        var yes = Button(window.transform, SceneNames.YesButton, yesCode, onYes, destructive ? UiStyle.Warning : UiStyle.Leaf);
         Place(yes.gameObject, new Vector2(0f, 0f), new Vector2(340f, UiStyle.ButtonHeight), new Vector2(UiStyle.Margin + 20f, UiStyle.Margin + 20f));
-        var no = Button(window.transform, SceneNames.NoButton, noCode, onNo, UiStyle.Rose);
+        var no = Button(window.transform, SceneNames.NoButton, noCode, onNo, destructive ? UiStyle.Steel : UiStyle.Rose);
         Place(no.gameObject, new Vector2(1f, 0f), new Vector2(340f, UiStyle.ButtonHeight), new Vector2(-UiStyle.Margin - 20f, UiStyle.Margin + 20f));
         return popUp;
     }

@@ -265,4 +265,56 @@ public class LifecycleTests
         Expect(0, () => { });
         Assert.Equal(1, before.updates);
     }
+
+    sealed class Turn : MonoBehaviour
+    {
+        public List<string> log;
+        public Action<Turn> act;
+        protected override void Update()
+        {
+            log.Add(name);
+            var a = act;
+            act = null;
+            a?.Invoke(this);
+        }
+    }
+
+    [Theory]
+    // what "c" changes during its Update, and who updates in that frame: whoever is on when its turn comes
+    [InlineData("itself off", "a b c d e")]
+    [InlineData("d off", "a b c e")]
+    [InlineData("b off", "a b c d e")]
+    [InlineData("b and d off", "a b c e")]
+    [InlineData("x on", "a b c d e")]
+    [InlineData("y on", "a b c d y e")]
+    [InlineData("itself off, y on", "a b c d y e")]
+    [InlineData("itself off, x and y on", "a b c d y e")]
+    public void Changes_made_during_update_follow_the_order_of_the_components(string change, string expected)
+    {
+        using var f = new WorldFixture();
+        var log = new List<string>();
+        var turns = new Dictionary<string, Turn>();
+        // x sits between a and b, y between d and e; both start switched off
+        foreach (var n in new[] { "a", "x", "b", "c", "d", "y", "e" })
+        {
+            var t = new GameObject(n).AddComponent<Turn>();
+            t.log = log;
+            turns[n] = t;
+        }
+        f.Frame();
+        turns["x"].enabled = turns["y"].enabled = false;
+        turns["c"].act = c =>
+        {
+            foreach (var part in change.Split(", "))
+            {
+                var words = part.Split(' ');
+                bool on = words[^1] == "on";
+                foreach (var w in words[..^1])
+                    if (w != "and") (w == "itself" ? c : turns[w]).enabled = on;
+            }
+        };
+        log.Clear();
+        f.Frame();
+        Assert.Equal(expected, string.Join(" ", log));
+    }
 }

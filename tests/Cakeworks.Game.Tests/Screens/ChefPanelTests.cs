@@ -221,10 +221,11 @@ public class ChefPanelTests
         Assert.False(c.chefImage.gameObject.activeSelf);
         Assert.Equal((false, false, false), Buttons(p));
         var words = GameTextsContainer.GetText(chef.chefName).ToUpperInvariant().Split(' ');
-        // the fruit's word first, coloured; "chef" below it in brown
-        (string fruit, string chefWord) = lang == "es" ? (words[1], words[0]) : (words[0], words[1]);
-        Assert.Equal(fruit, c.maxLevelNameFirstPart.text);
-        Assert.Equal(ChefNames.Brown(chefWord), c.maxLevelNameSecondPart.text);
+        // the name in its language's order ("CHEF / MANZANA", "APPLE / CHEF"), "chef" in brown
+        (string first, string second) = lang == "es" ? (ChefNames.Brown(words[0]), words[1]) : (words[0], ChefNames.Brown(words[1]));
+        Assert.Equal(first, c.maxLevelNameFirstPart.text);
+        Assert.Equal(second, c.maxLevelNameSecondPart.text);
+        Assert.Contains("CHEF", lang == "es" ? words[0] : words[1]);
         var colour = p.F.Gm.chefColors[4];
         Assert.Equal((colour.r, colour.g, colour.b), (c.maxLevelBgImage.color.r, c.maxLevelBgImage.color.g, c.maxLevelBgImage.color.b));
     }

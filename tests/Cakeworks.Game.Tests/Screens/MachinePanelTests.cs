@@ -67,12 +67,13 @@ public class MachinePanelTests
     }
 
     [Theory]
-    [InlineData(MachineType.BaseDispenser, "en", 2.5f, 2f, 1234, "2.5''", "2''", "1,234", 1)]
-    [InlineData(MachineType.IngredientDispenser, "en", 4f, 3.25f, 500, "4''", "3.25''", "500", 3)]
-    [InlineData(MachineType.Cutter, "es", 2.5f, 2f, 1234, "2,5''", "2''", "1.234", 2)]
-    [InlineData(MachineType.Mixer, "en", 3f, 2.6f, 12_500_000, "3''", "2.6''", "12.5M", 2)]
-    // the belt's value is a distance per fixed step (0.02 s): shown per second, without the seconds mark
-    [InlineData(MachineType.ConveyorBelt, "en", 0.03f, 0.04f, 90, "1.5", "2", "90", 4)]
+    [InlineData(MachineType.BaseDispenser, "en", 2.5f, 2f, 1234, "2.5 s", "2 s", "1,234", 1)]
+    [InlineData(MachineType.IngredientDispenser, "en", 4f, 3.25f, 500, "4 s", "3.25 s", "500", 3)]
+    [InlineData(MachineType.Cutter, "es", 2.5f, 2f, 1234, "2,5 s", "2 s", "1.234", 2)]
+    [InlineData(MachineType.Mixer, "en", 3f, 2.6f, 12_500_000, "3 s", "2.6 s", "12.5M", 2)]
+    // the belt's value is a distance per fixed step (0.02 s): shown as tiles per second (a hop is 0.559 units)
+    [InlineData(MachineType.ConveyorBelt, "en", 0.03f, 0.04f, 90, "2.7 tiles/s", "3.6 tiles/s", "90", 4)]
+    [InlineData(MachineType.ConveyorBelt, "es", 0.03f, 0.04f, 90, "2,7 casillas/s", "3,6 casillas/s", "90", 4)]
     public void Each_kind_shows_its_levels_timing_values_and_next_price_as_players_read_them(
         MachineType kind, string lang, float v0, float v1, int cost1, string now, string next, string price, int caption)
     {
@@ -166,7 +167,7 @@ public class MachinePanelTests
         Assert.False(p.F.Find(PanelFixture.UpgradeButton).activeInHierarchy);
         foreach (var name in new[] { SceneNames.NormalMaxMode, SceneNames.IngDispMaxMode, SceneNames.MixerMaxMode })
             Assert.Equal(name == subView, p.F.Find(PanelFixture.Pop + "/" + SceneNames.MaxLevelPanel + "/" + name).activeSelf);
-        Assert.Equal(kind == MachineType.ConveyorBelt ? "5" : "0.75''", c.maxUpgradeText.text);
+        Assert.Equal(kind == MachineType.ConveyorBelt ? "8.9 tiles/s" : "0.75 s", c.maxUpgradeText.text);
         Assert.Equal(c.explanationText.text, c.maxExplanationText.text);
     }
 

@@ -16,12 +16,13 @@ public static class GridPopUp
 
         var caption = Ui.Label(window.transform, "SizeCaption", Label.GridSize, UiStyle.BodySize);
         Ui.Place(caption.gameObject, new Vector2(0.5f, 1f), new Vector2(700f, 70f), new Vector2(0f, -170f));
-        panel.currentLvlText = Number(window, "CurrentLevel", -240f, -270f, UiStyle.BodySize);
-        panel.nextLvlText = Number(window, "NextLevel", 240f, -270f, UiStyle.BodySize);
-        panel.currentUpgradeText = Number(window, "CurrentSize", -240f, -370f, UiStyle.TitleSize);
-        panel.upgradeUpgradeText = Number(window, "NextSize", 240f, -370f, UiStyle.TitleSize);
+        // each side: the word "Level" and its number on a badge, the size under them
+        panel.currentLvlText = LevelBadge(window, "CurrentLevel", -240f);
+        panel.nextLvlText = LevelBadge(window, "NextLevel", 240f);
+        panel.currentUpgradeText = Number(window, "CurrentSize", -240f, -390f, UiStyle.TitleSize);
+        panel.upgradeUpgradeText = Number(window, "NextSize", 240f, -390f, UiStyle.TitleSize);
         var arrow = Ui.Node(window.transform, "Arrow");
-        Ui.Place(arrow, new Vector2(0.5f, 1f), new Vector2(90f, 90f), new Vector2(0f, -330f));
+        Ui.Place(arrow, new Vector2(0.5f, 1f), new Vector2(90f, 90f), new Vector2(0f, -320f));
         Ui.Picture(arrow, "UI/Arrow", UiStyle.Coral);
 
         var buy = Ui.Button(window.transform, SceneNames.BuyButton, Label.GridExpand, panel.UpgradeGrid, UiStyle.Leaf);
@@ -32,6 +33,17 @@ public static class GridPopUp
         panel.upgradePrice = Ui.PlainLabel(priceBox.transform, SceneNames.Label, "", UiStyle.BodySize);
         PriceLook.Attach(buy, panel.upgradePrice, () => ManteinancePanelController.GridPrice());
         panel.gridPopup = popUp.gameObject;
+    }
+
+    static Text LevelBadge(GameObject window, string name, float x)
+    {
+        var word = Ui.Label(window.transform, name + "Caption", Label.Level, UiStyle.BodySize - 4);
+        Ui.Place(word.gameObject, new Vector2(0.5f, 1f), new Vector2(320f, 60f), new Vector2(x - 45f, -262f));
+        var badge = Ui.Node(window.transform, name + "Badge");
+        Ui.Place(badge, new Vector2(0.5f, 1f), new Vector2(96f, 96f), new Vector2(x + 60f, -244f));
+        Ui.Picture(badge, "UI/Circle", UiStyle.Gold);
+        var number = Ui.PlainLabel(badge.transform, name, "", UiStyle.BodySize);
+        return number;
     }
 
     static Text Number(GameObject window, string name, float x, float y, int size)

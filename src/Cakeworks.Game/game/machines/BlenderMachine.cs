@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cakeworks.Game.Economy;
 
 namespace Cakeworks.Game.Machines;
@@ -14,6 +15,7 @@ public class BlenderMachine : ProcessingMachine
     protected override float ActionLead => 0.35f;
     protected override float CurrentPeriod(UpgradeManager um) => um.GetEffectiveSpeedValue(MachineType.Blender);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Recieve(Ingredient ing)
     {
         if (ing.received) return;

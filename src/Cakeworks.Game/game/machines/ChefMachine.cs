@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cakeworks.Engine.Animation;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Screens;
@@ -128,6 +129,7 @@ public class ChefMachine : Machine
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         if (animator != null && animator.enabled && Time.frameCount >= animatorSleepFrame) animator.enabled = false;

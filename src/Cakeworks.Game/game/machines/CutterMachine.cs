@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cakeworks.Game.Economy;
 
 namespace Cakeworks.Game.Machines;
@@ -9,6 +10,7 @@ public class CutterMachine : ProcessingMachine
     protected override float ActionLead => -1f;
     protected override float CurrentPeriod(UpgradeManager um) => um.GetEffectiveSpeedValue(MachineType.Cutter);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Recieve(Ingredient ing)
     {
         if (ingQueue.Count == 0) lastSendedTime = Time.time;

@@ -1,8 +1,13 @@
+using System.Runtime.CompilerServices;
 using Cakeworks.Game.Economy;
 
 namespace Cakeworks.Game.Machines;
 
-/// <summary>Shared clock of the two dispensers: one item through the facing side per period of the kind, held while production is paused.</summary>
+/// <summary>
+/// Shared clock of the two dispensers: one item through the facing side per period of the kind, held
+/// while production is paused. Between two items a dispenser's Update sleeps until just before the
+/// period ends; a pause or a change of pace wakes it earlier (see <see cref="MachineClock"/>).
+/// </summary>
 public abstract class DispenserMachine : Machine
 {
     public float timeBetweenSend = 5f;
@@ -17,6 +22,7 @@ public abstract class DispenserMachine : Machine
         lastSendedTime = Time.time;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         float now = Time.time;
@@ -27,7 +33,9 @@ public abstract class DispenserMachine : Machine
             lastSendedTime = now;
             Send();
         }
+        SleepUpdateUntil(MachineClock.WakeBefore((double)lastSendedTime + period));
     }
+
 
     public override void Recieve(Ingredient ing) { }
 }

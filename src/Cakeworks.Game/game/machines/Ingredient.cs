@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cakeworks.Engine.Animation;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Shell;
@@ -43,6 +44,8 @@ public class Ingredient : MonoBehaviour
 
     // a refused item is gone for good; offering it again would only repeat the refusal
     bool refused;
+    // a machine took the item and kept it where it is (a seller, a blender): it is not offered again
+    bool handedOver;
     // the jump into a seller or blender, kept as state (one per moving item would be a routine each):
     // 1 waits for its start, 2 is in the air until its middle, 0 is not jumping or done
     [CopyReset] int jumpStage;
@@ -68,11 +71,13 @@ public class Ingredient : MonoBehaviour
     /// <summary>From the jump's start to its middle, where the item drops into the machine.</summary>
     const float HalfJump = 0.5f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Initialize(IngredientData ingredientDataIn, Sprite sprite)
     {
         if (particleSystemRenderers.Count == 0) GetParticleSystemRenderers(transform);
         sold = received = jumpDone = middleJump = endMachineAnimationCalled = checkEndMachineAnimation = false;
-        refused = burstAtLaunch = false;
+        refused = burstAtLaunch = handedOver = false;
+        FixedUpdateIdle = false;
         jumpStage = 0;
         payOnMiddle = false;
         removed = false;
@@ -110,6 +115,7 @@ public class Ingredient : MonoBehaviour
         for (int i = 0; i < node.childCount; i++) GetParticleSystemRenderers(node.GetChild(i));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void MoveTowards(Vector3 position, float maxDistancePerUpdateIn, int xIn, int yIn, Direction direction)
     {
         move = true;
@@ -119,6 +125,8 @@ public class Ingredient : MonoBehaviour
         y = yIn;
         dir = direction;
         lastSortingOrder = int.MinValue;
+        handedOver = false;
+        FixedUpdateIdle = false;
 
         // launch test: an item that the target will refuse bursts now and travels on unseen
         var gm = GameManager.Instance;
@@ -168,6 +176,7 @@ public class Ingredient : MonoBehaviour
         _ => startGridXY,
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void FixedUpdate()
     {
         var gm = GameManager.Instance;
@@ -184,15 +193,24 @@ public class Ingredient : MonoBehaviour
         transform.position = pos;
         if (!jumpDone) SortForScreen();
 
-        if (refused) return;
+        if (refused || handedOver)
+        {
+            // it only waits for its removal now: once on the target, with its jump begun, no step changes it
+            if (pos == moveTarget && !checkEndMachineAnimation && (jumpDone || TargetKind(gm) is not (Machine.MachineType.Seller or Machine.MachineType.Blender)))
+                FixedUpdateIdle = true;
+            return;
+        }
         float remaining = Vector3.Distance(pos, moveTarget);
         // one more step lands on the target (within the engine's equality tolerance)
         if (remaining <= maxDistancePerUpdate + 0.00001f)
         {
-            if (!gm.NotifyMachineOfItem(x, y, dir, this)) FadeItem();
+            // a machine that sends it on clears this again (a belt), one that takes it in keeps it (a seller)
+            handedOver = true;
+            if (!gm.NotifyMachineOfItem(x, y, dir, this)) { handedOver = false; FadeItem(); }
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     Machine.MachineType TargetKind(GameManager gm)
     {
         if (x < 0 || y < 0 || x >= gm.machineGridSizeX || y >= gm.machineGridSizeY) return Machine.MachineType.None;
@@ -211,9 +229,10 @@ public class Ingredient : MonoBehaviour
         jumpStage = 1;
         jumpDue = Time.timeAsDouble + ingredientBeforeJumpWaitTime[UpgradeManager.Instance.convetorBeltUpLevel];
         jumpStageFrame = Time.frameCount;
-        UpdateIdle = false;
+        RefreshIdle();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void StepJump()
     {
         int frame = Time.frameCount;
@@ -234,6 +253,7 @@ public class Ingredient : MonoBehaviour
         middleJump = true;
         SortForScreen();
         checkEndMachineAnimation = true;
+        FixedUpdateIdle = false;
         if (payOnMiddle)
         {
             payOnMiddle = false;
@@ -275,6 +295,7 @@ public class Ingredient : MonoBehaviour
     // the depth only decides what draws over what
     void SortForScreen() { if (!World.Unwatched) SetIngredientSortingOrder(); }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetIngredientSortingOrder()
     {
         var gm = GameManager.Instance;
@@ -337,16 +358,18 @@ public class Ingredient : MonoBehaviour
     /// Takes the item off the factory now (at once for a zero delay) or after <paramref name="delay"/>
     /// seconds of game time; an earlier pending removal wins. Removed items go back to the pool.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Remove(float delay = 0f)
     {
         if (removed) return;
         if (delay <= 0f) { ItemPool.Release(this); return; }
         float due = Time.time + delay;
         if (removeAt < 0f || due < removeAt) removeAt = due;
-        UpdateIdle = false;
+        RefreshIdle();
     }
 
-    // Update only watches the removal timer and the jump; without either the frame loop skips it
+    // Update only watches the removal timer and the jump: the frame loop skips it until the nearer is close
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         if (removeAt >= 0f && Time.time + 1e-6f >= removeAt) { ItemPool.Release(this); return; }
@@ -354,7 +377,14 @@ public class Ingredient : MonoBehaviour
         RefreshIdle();
     }
 
-    void RefreshIdle() => UpdateIdle = removeAt < 0f && jumpStage == 0;
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void RefreshIdle()
+    {
+        if (removeAt < 0f && jumpStage == 0) { UpdateIdle = true; return; }
+        double due = jumpStage != 0 ? jumpDue : double.PositiveInfinity;
+        if (removeAt >= 0f) due = Math.Min(due, removeAt);
+        SleepUpdateUntil(MachineClock.WakeBefore(due));
+    }
 
     internal void MarkRemoved()
     {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cakeworks.Game.Economy;
 
 namespace Cakeworks.Game.Machines;
@@ -6,6 +7,7 @@ namespace Cakeworks.Game.Machines;
 public static class ItemRoutes
 {
     /// <summary>Creates an item of <paramref name="product"/> on the machine's own cell and sends it to the neighbour it faces.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Ingredient Emit(Machine machine, IngredientData product)
     {
         var item = Spawn(machine, product);
@@ -14,6 +16,7 @@ public static class ItemRoutes
     }
 
     /// <summary>Creates and initialises the item on the machine's cell without sending it yet.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Ingredient Spawn(Machine machine, IngredientData product)
     {
         var gm = GameManager.Instance;
@@ -25,6 +28,7 @@ public static class ItemRoutes
     }
 
     /// <summary>Sends the item to the neighbour cell in the machine's facing, at the conveyor level's speed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void SendOn(Machine machine, Ingredient item)
     {
         if (item == null || !item.IsAlive()) return;

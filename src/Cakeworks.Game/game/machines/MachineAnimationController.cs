@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Cakeworks.Game.Machines;
 
 /// <summary>
@@ -55,6 +56,7 @@ public class MachineAnimationController : MonoBehaviour
 
     protected override void Awake() => UpdateIdle = true;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         double now = Time.timeAsDouble;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cakeworks.Game.Economy;
 
 namespace Cakeworks.Game.Machines;
@@ -17,6 +18,7 @@ public class PastryBagMachine : ProcessingMachine
     protected override float ActionLead => 0.4f;
     protected override float CurrentPeriod(UpgradeManager um) => um.GetEffectiveSpeedValue(MachineType.PastryBag);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Recieve(Ingredient ing)
     {
         var data = ing.ingredientData;

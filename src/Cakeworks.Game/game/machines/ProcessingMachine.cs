@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cakeworks.Game.Economy;
 
 namespace Cakeworks.Game.Machines;
@@ -37,6 +38,7 @@ public abstract class ProcessingMachine : Machine
     }
 
     /// <summary>The first product whose recipe lists the input, or null.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public IngredientData GetProduct(int inputId)
     {
         for (int i = 0; i < processedIngredients.Count; i++)
@@ -53,6 +55,7 @@ public abstract class ProcessingMachine : Machine
 
     public override bool IsBusy(bool itemComing) => ingQueue != null && ingQueue.Count > 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         float now = Time.time;
@@ -79,8 +82,14 @@ public abstract class ProcessingMachine : Machine
                 animationDone = false;
             }
         }
+        // an empty queue follows the clock every frame; a waiting one sleeps until its action or its end is near
+        if (ingQueue.Count == 0) return;
+        double due = (double)lastSendedTime + period;
+        if (lead >= 0f && !animationDone && machineAnimationController != null) due -= lead;
+        SleepUpdateUntil(MachineClock.WakeBefore(due));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Send()
     {
         pop = true;

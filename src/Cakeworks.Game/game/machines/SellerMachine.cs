@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Scenes;
 
@@ -15,6 +16,7 @@ public class SellerMachine : Machine
     // listeners of one run must not hear the next one's sales
     static SellerMachine() => GameStatics.Register(() => OnIngredientSoldEvent = null);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Recieve(Ingredient ingredient)
     {
         if (ingredient.sold) return;
