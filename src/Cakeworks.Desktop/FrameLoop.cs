@@ -74,6 +74,7 @@ sealed class FrameLoop
                 // is drawn; the window answers its events a few times a second
                 Raylib.PollInputEvents();
                 Thread.Sleep(1000 / AwayPollsPerSecond);
+                undrawn = UndrawnAtMost; // what the window showed may be gone when the player is back
                 continue;
             }
 
