@@ -18,7 +18,7 @@ public static class ChefLevelUpPopUp
     public static ChefLevelUpController Build(Transform canvas)
     {
         var popUp = Ui.PopUp(canvas, SceneNames.ChefPopUp, Size, out var window);
-        window.GetComponent<Engine.Animation.Animator>().runtimeAnimatorController = MachineUpgradePopUp.Animation();
+        window.GetComponent<Engine.Animation.Animator>().runtimeAnimatorController = MachineLevelUpPopUp.Animation();
         var c = popUp.gameObject.AddComponent<ChefLevelUpController>();
         c.popUp = popUp;
         c.animator = window.GetComponent<Engine.Animation.Animator>();
@@ -47,7 +47,7 @@ public static class ChefLevelUpPopUp
         c.maxLevelPanel = BuildMaster(w, c);
         c.maxLevelPanel.SetActive(false);
 
-        MachineUpgradePopUp.BuildBoost(w, c, c.BonusRewarded, out c.buttonRewarded, out c.rewardedActivo, out c.rewardedActiveHalo, out c.timeFillBar, out c.timeLeftText);
+        MachineLevelUpPopUp.BuildBoost(w, c, c.BonusRewarded, out c.buttonRewarded, out c.rewardedActivo, out c.rewardedActiveHalo, out c.timeFillBar, out c.timeLeftText);
         c.buttonCompRewarded = c.buttonRewarded.GetComponent<Button>();
 
         c.panelLevelUp = BuildLevelUp(popUp.transform, c);

@@ -15,7 +15,7 @@ public static class BuildingScene
     {
         var menu = SceneNode.Root("MenuManager").With<MenuManager>().Get<MenuManager>();
         menu.mainPanel = MainCanvas(menu);
-        MaintenanceCanvas.Build(menu);
+        ManteinancePanelCanvas.Build(menu);
         gm.gridAmpliar = GridExpansionArea();
         ChefLooks(gm);
 

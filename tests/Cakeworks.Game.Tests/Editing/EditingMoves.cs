@@ -14,7 +14,7 @@ public static class EditingMoves
     public const string PasteWindow = BuildingFixture.Canvas + "/" + SceneNames.PastePopUp + "/" + SceneNames.Window;
     public const string ShopButton = BuildingFixture.Canvas + "/" + SceneNames.BaseMenuManteni + "/" + SceneNames.ButtonIzda;
 
-    public static string ShopBuyButton(MachineType kind) => BuildingFixture.ShopEntries + "/" + MachineShopPopUp.EntryName(kind)
+    public static string ShopBuyButton(MachineType kind) => BuildingFixture.ShopEntries + "/" + MachineShowPopUp.EntryName(kind)
         + "/" + SceneNames.EntryUnlocked + "/" + SceneNames.PurchaseButton;
 
     public static void Ctrl(this BuildingFixture f, Key key, bool shift = false)

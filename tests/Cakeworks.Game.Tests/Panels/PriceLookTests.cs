@@ -75,7 +75,7 @@ public class PriceLookTests
                 f.Game.Advance(0.3f);
                 long belt = MainteinanceHandler.PurchasePrice(MachineType.ConveyorBelt);
                 if (where == "shop") return (LookAt(f, EditingMoves.ShopBuyButton(MachineType.ConveyorBelt)), belt);
-                f.Press(BuildingFixture.ShopEntries + "/" + MachineShopPopUp.EntryName(MachineType.ConveyorBelt) + "/" + SceneNames.EntryUnlocked + "/" + SceneNames.HelpButton);
+                f.Press(BuildingFixture.ShopEntries + "/" + MachineShowPopUp.EntryName(MachineType.ConveyorBelt) + "/" + SceneNames.EntryUnlocked + "/" + SceneNames.HelpButton);
                 f.Game.Advance(0.3f);
                 return (LookAt(f, Explanation), belt);
             }

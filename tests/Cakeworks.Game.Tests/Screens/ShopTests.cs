@@ -17,7 +17,7 @@ public class ShopTests
     const string ShopButton = BuildingFixture.Canvas + "/" + SceneNames.BaseMenuManteni + "/" + SceneNames.ButtonIzda;
 
     static string Entry(MachineType kind, string rest = "") =>
-        BuildingFixture.ShopEntries + "/" + MachineShopPopUp.EntryName(kind) + rest;
+        BuildingFixture.ShopEntries + "/" + MachineShowPopUp.EntryName(kind) + rest;
 
     static string BuyButton(MachineType kind) => Entry(kind, "/" + SceneNames.EntryUnlocked + "/" + SceneNames.PurchaseButton);
 
@@ -40,7 +40,7 @@ public class ShopTests
             ("MixerMachine", MachineType.Mixer), ("CutterMachine", MachineType.Cutter),
             ("BlenderMachine", MachineType.Blender), ("PastryBagMachine", MachineType.PastryBag),
         }, listed);
-        Assert.Null(MachineShopPopUp.EntryName(MachineType.ChefMachine));
+        Assert.Null(MachineShowPopUp.EntryName(MachineType.ChefMachine));
     }
 
     [Fact]

@@ -98,7 +98,7 @@ public class SettingsScreenTests
         using var game = ShellFixture.Start();
         game.OpenSettings();
         game.Press(S + "/" + SceneNames.MoreGames);
-        Assert.Equal(new[] { SettingsScreen.MoreGamesUrl }, game.Urls.Opened);
+        Assert.Equal(new[] { SettingsPanelScreen.MoreGamesUrl }, game.Urls.Opened);
     }
 
     [Fact]

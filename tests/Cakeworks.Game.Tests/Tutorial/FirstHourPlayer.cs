@@ -103,7 +103,7 @@ public sealed class FirstHourPlayer(TutorialFixture f)
     {
         Press(BuildMenu + "/" + N.ButtonIzda);
         Wait(0.3f);
-        Press(ShopEntries + "/" + MachineShopPopUp.EntryName(kind) + "/" + N.EntryUnlocked + "/" + N.PurchaseButton);
+        Press(ShopEntries + "/" + MachineShowPopUp.EntryName(kind) + "/" + N.EntryUnlocked + "/" + N.PurchaseButton);
         Wait(0.4f);
         var bought = MainteinanceHandler.selectedObject.GetComponent<Machine>();
         Assert.Equal(kind, bought.machineType);

@@ -9,7 +9,7 @@ namespace Cakeworks.Game.Scenes;
 /// its own name between two arrows, the interface scale, the maker's other games, restart with a
 /// confirmation, and the version. Opens from the menu bar and with Esc.
 /// </summary>
-public static class SettingsScreen
+public static class SettingsPanelScreen
 {
     /// <summary>The store page listing the maker's other games (a setting).</summary>
     public const string MoreGamesUrl = "https://cakeworks.example/games";

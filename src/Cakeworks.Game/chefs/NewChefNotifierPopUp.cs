@@ -7,7 +7,7 @@ using Label = Cakeworks.Game.Shell.TextCodes.Label;
 namespace Cakeworks.Game.Scenes;
 
 /// <summary>The notice that a new chef wants to join: the chef's face and name and where to hire them.</summary>
-public static class NewChefPopUp
+public static class NewChefNotifierPopUp
 {
     public static NewChefNotifierController Build(Transform canvas)
     {

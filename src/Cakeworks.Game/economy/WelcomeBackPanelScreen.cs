@@ -13,7 +13,7 @@ namespace Cakeworks.Game.Scenes;
 /// reward and an ad button with the tripled one. Paying sends coins up from the pressed button; then the
 /// baker hops, the window shrinks away and the panel goes after 3 s. Esc collects the plain reward.
 /// </summary>
-public static class WelcomeBackScreen
+public static class WelcomeBackPanelScreen
 {
     public const int SortingOrder = 20;
     static readonly Vector2 WindowSize = new(920f, 1260f);

@@ -13,7 +13,7 @@ namespace Cakeworks.Game.Scenes;
 /// with the extra-order button last, the delete and serve confirmations), the current-order strip under
 /// the purse and the new-order badge on the orders button.
 /// </summary>
-public static class OrderScreens
+public static class OrderPanelScreens
 {
     public const float CardHeight = 380f;
     const float CardWidth = 900f;

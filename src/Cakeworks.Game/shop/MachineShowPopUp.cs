@@ -13,7 +13,7 @@ namespace Cakeworks.Game.Scenes;
 /// price, buy and help buttons) and its locked look; and the explanation pop-up that describes a
 /// kind and can buy it too.
 /// </summary>
-public static class MachineShopPopUp
+public static class MachineShowPopUp
 {
     const float EntryHeight = 210f;
 

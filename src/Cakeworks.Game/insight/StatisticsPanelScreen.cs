@@ -11,7 +11,7 @@ namespace Cakeworks.Game.Scenes;
 /// income, and the pop-up it opens with the income line of the last hour, the bars of what sold and
 /// the best seller. Positions are from the window's top, in reference pixels.
 /// </summary>
-public static class StatisticsScreen
+public static class StatisticsPanelScreen
 {
     public const int KindRowCount = 5;
     const float Width = 1000f, Height = 1600f;

@@ -13,7 +13,7 @@ namespace Cakeworks.Game.Scenes;
 /// rotate / sell bar and the shop, explanation, chefs and grid pop-ups. Hidden until maintenance
 /// mode opens; its panel component drives all of it.
 /// </summary>
-public static class MaintenanceCanvas
+public static class ManteinancePanelCanvas
 {
     public static ManteinancePanelController Build(MenuManager menu)
     {
@@ -32,7 +32,7 @@ public static class MaintenanceCanvas
         LossOverlay.Build(canvas.transform);
         BuildEditing(canvas);
         RotateSellPopUp.Build(canvas.transform, panel);
-        MachineShopPopUp.Build(canvas.transform, panel);
+        MachineShowPopUp.Build(canvas.transform, panel);
         ChefsPopUp.Build(canvas.transform, panel);
         GridPopUp.Build(canvas.transform, panel);
 

@@ -15,7 +15,7 @@ namespace Cakeworks.Game.Scenes;
 /// normal view ("NomalPanel") and the last-level view lie over it with the level texts and the
 /// dispenser's and mixer's choice buttons ("PanelIng"). The two selectors open over all of it.
 /// </summary>
-public static class MachineUpgradePopUp
+public static class MachineLevelUpPopUp
 {
     public static readonly Vector2 WindowSize = new(960f, 1500f);
     const float ColumnX = 370f, ColumnWidth = 554f;

@@ -12,7 +12,7 @@ namespace Cakeworks.Game.Scenes;
 /// the menu bar, the darkened screen with its hole, the hand, and in the world the arrow and the floor
 /// highlight. Its canvas draws over both of the game's canvases.
 /// </summary>
-public static class TutorialCanvas
+public static class TutorialManagerCanvas
 {
     public const int SortingOrder = 40;
     /// <summary>The hand picture is this big in world units; its fingertip is its top-left corner, so with the
