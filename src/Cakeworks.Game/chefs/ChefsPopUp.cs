@@ -46,7 +46,6 @@ public static class ChefsPopUp
     static void Pager(Transform window, string name, string chevron, Action click, float side, float inset)
     {
         var b = Ui.IconButton(window, name, null, click, UiStyle.Sky);
-        Object.Destroy(b.transform.Find(SceneNames.Icon).gameObject);
         Ui.Place(b.gameObject, new Vector2(side, 0.5f), new Vector2(120f, 120f), new Vector2(inset, 20f));
         var t = Ui.PlainLabel(b.transform, SceneNames.Label, chevron, UiStyle.TitleSize, TextAnchor.MiddleCenter, UiStyle.TextOn(UiStyle.Sky));
         t.fontStyle = FontStyle.Bold;
@@ -68,10 +67,8 @@ public static class ChefsPopUp
     /// <summary>A button showing a price with a coin.</summary>
     static GameObject PriceButton(Transform window, string name, Action click, Color face, out Text price)
     {
-        var b = Ui.Button(window, name, "", click, face);
+        var b = Ui.FaceButton(window, name, click, face);
         Bottom(b);
-        var label = b.transform.Find(SceneNames.Label).gameObject;
-        Object.Destroy(label);
         Ui.Coin(b.transform, 80f, 40f);
         price = Ui.PlainLabel(b.transform, "Price", "", UiStyle.ButtonTextSize);
         Ui.Rect(price.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-160f, -20f); rt.anchoredPosition = new Vector2(40f, 0f); });

@@ -35,8 +35,8 @@ public static class MachineLevelUpPopUp
         c.popUp = popUp;
         popUp.onCloseRequested.AddListener(c.ClosePopUp);
 
-        var bar = Ui.TitleBar(window, "", c.ClosePopUp);
-        c.machineName = TitleOf(bar);
+        // the pop-up sets the name itself
+        Ui.TitleBar(window, c.ClosePopUp, out c.machineName);
         c.maxMachineNameText = c.machineName;
 
         var picture = Ui.Node(window.transform, "MachineImage");
@@ -83,14 +83,6 @@ public static class MachineLevelUpPopUp
         c.recipeSelector = RecipeSelectorPopUp.Build(popUp.transform, gm);
         c.ingredientSelector = IngredientSelectorPopUp.Build(popUp.transform);
         return c;
-    }
-
-    internal static Text TitleOf(GameObject bar)
-    {
-        var title = bar.transform.Find(SceneNames.Title).gameObject.GetComponent<Text>();
-        // the pop-up sets the name itself
-        Object.Destroy(title.gameObject.GetComponent<SetText>());
-        return title;
     }
 
     /// <summary>A view laid over the window: same rectangle, no picture of its own, pops in and closes with it.</summary>

@@ -87,39 +87,27 @@ public static class OrderPanelScreens
     {
         var popUp = Ui.PopUp(panelRoot, SceneNames.OrderReadyPopUp, new Vector2(960f, 820f), out var window, UiStyle.Cream);
         Ui.TitleBar(window, Label.OrderReadyTitle, null);
-        var card = Card(window.transform, SceneNames.OrderCard, buttons: false);
-        Ui.Place(card.gameObject, new Vector2(0.5f, 1f), new Vector2(CardWidth, CardHeight), new Vector2(0f, -(UiStyle.TitleBarHeight + 30f)));
+        // the card's widgets answer for the pop-up, which is what the panel shows and fills
+        var display = Card(window.transform, SceneNames.OrderCard, buttons: false, host: popUp.gameObject);
+        Ui.Place(window.transform.Find(SceneNames.OrderCard).gameObject, new Vector2(0.5f, 1f), new Vector2(CardWidth, CardHeight), new Vector2(0f, -(UiStyle.TitleBarHeight + 30f)));
         var collect = Ui.Button(window.transform, SceneNames.CollectButton, Label.Collect, null, UiStyle.Leaf);
         collect.onClick.AddPersistentListener(panel, nameof(OrderPanel.ConfirmServeOrder));
         Ui.Place(collect.gameObject, new Vector2(0.5f, 0f), new Vector2(440f, UiStyle.ButtonHeight), new Vector2(0f, 60f));
         popUp.onCloseRequested.AddPersistentListener(panel, nameof(OrderPanel.ConfirmServeOrder));
 
-        // the card's widgets answer for the pop-up, which is what the panel shows and fills
-        var display = popUp.gameObject.AddComponent<OrderDisplay>();
-        var inner = card.GetComponent<OrderDisplay>();
-        display.cakeListDisplay = inner.cakeListDisplay;
-        display.backgroundImages = inner.backgroundImages;
-        display.rewardBackground = inner.rewardBackground;
-        display.rewardImage = inner.rewardImage;
-        display.rewardLabel = inner.rewardLabel;
-        display.orderName = inner.orderName;
-        display.orderType = inner.orderType;
-        display.newOrderIndicator = inner.newOrderIndicator;
-        Object.Destroy(inner);
         return display;
     }
 
     /// <summary>An order card: its kind and title, its goals, its reward and, with buttons, start / throw away / serve.</summary>
-    static OrderDisplay Card(Transform parent, string name, bool buttons)
+    static OrderDisplay Card(Transform parent, string name, bool buttons, GameObject host = null)
     {
         var card = Ui.Panel(parent, name, UiStyle.Paper);
-        var display = card.AddComponent<OrderDisplay>();
+        var display = (host ?? card).AddComponent<OrderDisplay>();
 
         display.orderType = Ui.PlainLabel(card.transform, SceneNames.OrderKind, "", UiStyle.MinTextSize + 4, TextAnchor.MiddleLeft, UiStyle.Coral);
         Ui.Place(display.orderType.gameObject, new Vector2(0f, 1f), new Vector2(560f, 48f), new Vector2(30f, -18f));
-        // the title is the order's own; the tutorial's untitled order keeps this one
-        display.orderName = Ui.Label(card.transform, SceneNames.OrderTitle, Label.CurrentOrder, UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
-        Object.Destroy(display.orderName.gameObject.GetComponent<SetText>());
+        // the title is the order's own; the tutorial's untitled order leaves it empty
+        display.orderName = Ui.PlainLabel(card.transform, SceneNames.OrderTitle, "", UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
         Ui.Place(display.orderName.gameObject, new Vector2(0f, 1f), new Vector2(580f, 70f), new Vector2(30f, -64f));
         display.orderName.fontStyle = FontStyle.Bold;
 

@@ -19,10 +19,8 @@ public static class InfoRecetaPopUp
         var popUp = Ui.PopUp(canvas.transform, SceneNames.InfoReceta, new Vector2(860f, 760f), out var window);
         var info = popUp.gameObject.AddComponent<InfoRecetaController>();
         popUp.onCloseRequested.AddPersistentListener(info, nameof(InfoRecetaController.Close));
-        var bar = Ui.TitleBar(window, "", info.Close);
-        info.ingName = bar.transform.Find(SceneNames.Title).gameObject.GetComponent<Text>();
         // the ingredient's name is set by the pop-up, not by a text code
-        Object.Destroy(info.ingName.gameObject.GetComponent<SetText>());
+        Ui.TitleBar(window, info.Close, out info.ingName);
 
         var backdrop = Ui.Node(window.transform, "PictureBackdrop");
         Ui.Place(backdrop, new Vector2(0.5f, 1f), new Vector2(260f, 260f), new Vector2(0f, -UiStyle.TitleBarHeight - 40f));

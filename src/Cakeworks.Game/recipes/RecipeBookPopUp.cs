@@ -94,10 +94,9 @@ public static class RecipeBookPopUp
         var purchase = Ui.Node(entry.transform, SceneNames.PurchaseMode, active: false);
         Ui.Fill(purchase);
         RecipeRow.Cake(purchase.transform, new Color(1f, 1f, 1f, 0.45f), out show.cakeDisplay2);
-        var buy = Ui.Button(purchase.transform, SceneNames.PurchaseButton, "", null, UiStyle.Leaf);
+        var buy = Ui.FaceButton(purchase.transform, SceneNames.PurchaseButton, null, UiStyle.Leaf);
         buy.onClick.AddPersistentListener(show, nameof(RecipeShowController.PurchaseRecipe));
         Ui.Place(buy.gameObject, new Vector2(1f, 0f), new Vector2(300f, 104f), new Vector2(-20f, 20f));
-        Object.Destroy(buy.transform.Find(SceneNames.Label).gameObject);
         Ui.Coin(buy.transform, 64f, 22f);
         show.purchasePrice = Ui.PlainLabel(buy.transform, SceneNames.Price, "", UiStyle.ButtonTextSize, color: UiStyle.TextOn(UiStyle.Leaf));
         Ui.Rect(show.purchasePrice.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-110f, -16f); rt.anchoredPosition = new Vector2(38f, 0f); });

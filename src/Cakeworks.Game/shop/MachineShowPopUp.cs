@@ -87,10 +87,8 @@ public static class MachineShowPopUp
     {
         var popUp = Ui.PopUp(canvas, SceneNames.ExplanationPopUp, new Vector2(900f, 1240f), out var window);
         popUp.onCloseRequested.AddListener(panel.CloseExplanantionHelp);
-        var bar = Ui.TitleBar(window, "", panel.CloseExplanantionHelp);
-        panel.machineName = bar.transform.Find(SceneNames.Title).gameObject.GetComponent<Text>();
         // the kind's name is set by the panel, not by a text code
-        Object.Destroy(panel.machineName.gameObject.GetComponent<SetText>());
+        Ui.TitleBar(window, panel.CloseExplanantionHelp, out panel.machineName);
 
         var p1 = Ui.Node(window.transform, "Picture1");
         Ui.Place(p1, new Vector2(0.5f, 1f), new Vector2(300f, 375f), new Vector2(-170f, -180f));

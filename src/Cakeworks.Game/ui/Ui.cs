@@ -136,6 +136,15 @@ public static class Ui
     /// <summary>A button with the art's face and a label by text code; <paramref name="onClick"/> wires it.</summary>
     public static Button Button(Transform parent, string name, string textCode, Action onClick = null, Color? face = null)
     {
+        var b = FaceButton(parent, name, onClick, face);
+        var label = Label(b.transform, SceneNames.Label, textCode, UiStyle.ButtonTextSize, color: UiStyle.TextOn(face ?? UiStyle.Gold));
+        Fill(label.gameObject, 18f);
+        return b;
+    }
+
+    /// <summary>A button with the art's face and nothing on it, for screens that put their own content there (a price with a coin).</summary>
+    public static Button FaceButton(Transform parent, string name, Action onClick = null, Color? face = null)
+    {
         var go = Node(parent, name);
         var img = Picture(go, UiStyle.ButtonSprite, face ?? UiStyle.Gold, sliced: true, raycast: true);
         var b = go.AddComponent<Button>();
@@ -145,12 +154,10 @@ public static class Ui
         colors.disabledColor = new Color(0.88f, 0.88f, 0.88f, 1f);
         b.colors = colors;
         if (onClick != null) b.onClick.AddListener(onClick);
-        var label = Label(go.transform, SceneNames.Label, textCode, UiStyle.ButtonTextSize, color: UiStyle.TextOn(face ?? UiStyle.Gold));
-        Fill(label.gameObject, 18f);
         return b;
     }
 
-    /// <summary>A round button with a picture on it.</summary>
+    /// <summary>A round button with a picture on it; with no <paramref name="icon"/> its face is bare, for a screen's own content.</summary>
     public static Button IconButton(Transform parent, string name, string icon, Action onClick = null, Color? face = null)
     {
         var go = Node(parent, name);
@@ -159,6 +166,7 @@ public static class Ui
         var b = go.AddComponent<Button>();
         b.targetGraphic = img;
         if (onClick != null) b.onClick.AddListener(onClick);
+        if (icon == null) return b;
         var pic = Node(go.transform, SceneNames.Icon);
         Fill(pic, UiStyle.IconButtonSize * 0.22f);
         Picture(pic, icon, UiStyle.Paper);
@@ -169,9 +177,23 @@ public static class Ui
     public static GameObject TitleBar(GameObject window, string titleCode, Action onClose)
     {
         var bar = Node(window.transform, SceneNames.TitleBar);
+        Localise(TitleBarParts(bar, onClose), titleCode);
+        return bar;
+    }
+
+    /// <summary>The header of a window whose title the screen fills itself (a machine's or an ingredient's name).</summary>
+    public static GameObject TitleBar(GameObject window, Action onClose, out Text title)
+    {
+        var bar = Node(window.transform, SceneNames.TitleBar);
+        title = TitleBarParts(bar, onClose);
+        return bar;
+    }
+
+    static Text TitleBarParts(GameObject bar, Action onClose)
+    {
         Strip(bar, 1f, UiStyle.TitleBarHeight, 14f, -14f);
         Picture(bar, UiStyle.BarSprite, UiStyle.Coral, sliced: true);
-        var title = Label(bar.transform, SceneNames.Title, titleCode, UiStyle.TitleSize, color: UiStyle.Paper);
+        var title = PlainLabel(bar.transform, SceneNames.Title, "", UiStyle.TitleSize, color: UiStyle.Paper);
         // one line that shrinks to fit: a second line would sit on the bar's darker band
         title.horizontalOverflow = HorizontalWrapMode.Overflow;
         var trt = Rect(title.gameObject);
@@ -181,7 +203,7 @@ public static class Ui
             var close = IconButton(bar.transform, SceneNames.CloseButton, "UI/Close", onClose, UiStyle.Rose);
             Place(close.gameObject, new Vector2(1f, 0.5f), new Vector2(108f, 108f), new Vector2(-12f, 0f));
         }
-        return bar;
+        return title;
     }
 
     /// <summary>
