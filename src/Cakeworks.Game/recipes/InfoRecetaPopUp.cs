@@ -15,8 +15,8 @@ public static class InfoRecetaPopUp
 {
     public static InfoRecetaController Build()
     {
-        var canvas = Ui.Canvas(SceneNames.InfoCanvas, sortingOrder: 5);
-        var popUp = Ui.PopUp(canvas.transform, SceneNames.InfoReceta, new Vector2(860f, 760f), out var window);
+        var canvas = Ui.Canvas(RecipeBookNames.InfoCanvas, sortingOrder: 5);
+        var popUp = Ui.PopUp(canvas.transform, RecipeBookNames.InfoReceta, new Vector2(860f, 760f), out var window);
         var info = popUp.gameObject.AddComponent<InfoRecetaController>();
         popUp.onCloseRequested.AddPersistentListener(info, nameof(InfoRecetaController.Close));
         // the ingredient's name is set by the pop-up, not by a text code
@@ -25,14 +25,14 @@ public static class InfoRecetaPopUp
         var backdrop = Ui.Node(window.transform, "PictureBackdrop");
         Ui.Place(backdrop, new Vector2(0.5f, 1f), new Vector2(260f, 260f), new Vector2(0f, -UiStyle.TitleBarHeight - 40f));
         Ui.Picture(backdrop, "UI/Circle", UiStyle.Paper);
-        var pic = Ui.Node(backdrop.transform, SceneNames.Icon);
+        var pic = Ui.Node(backdrop.transform, UiNames.Icon);
         Ui.Fill(pic, 24f);
         info.ingImage = Ui.Picture(pic, null, Color.white);
 
-        var made = Ui.Label(window.transform, SceneNames.Label, Label.MadeWith, UiStyle.BodySize);
+        var made = Ui.Label(window.transform, UiNames.Label, Label.MadeWith, UiStyle.BodySize);
         Ui.Place(made.gameObject, new Vector2(0.5f, 1f), new Vector2(700f, 70f), new Vector2(0f, -UiStyle.TitleBarHeight - 320f));
 
-        var row = Ui.Node(window.transform, SceneNames.Ingredients);
+        var row = Ui.Node(window.transform, RecipeBookNames.Ingredients);
         Ui.Place(row, new Vector2(0.5f, 0f), new Vector2(780f, 150f), new Vector2(0f, 50f));
         var layout = row.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 6f;

@@ -22,7 +22,7 @@ public static class RecipeBookPopUp
 
     public static GameObject Build(Transform canvas)
     {
-        var popUp = Ui.PopUp(canvas, SceneNames.RecipeBook, new Vector2(980f, 1580f), out var window);
+        var popUp = Ui.PopUp(canvas, RecipeBookNames.RecipeBook, new Vector2(980f, 1580f), out var window);
         var book = popUp.gameObject.AddComponent<RecipeBookController>();
         popUp.gameObject.AddComponent<SoundOnOpenClose>(s => { s.mySound = Sound.BookOpen; s.playOnDisable = false; });
         book.baseRecipes.AddRange(BaseRecipes);
@@ -30,19 +30,19 @@ public static class RecipeBookPopUp
         Ui.TitleBar(window, Label.RecipeBookTitle, book.Close);
 
         // tabs: 0 the basics, i the chef with id i - 1
-        var tabs = Ui.Node(window.transform, SceneNames.RecipeTabs);
+        var tabs = Ui.Node(window.transform, RecipeBookNames.RecipeTabs);
         Ui.Strip(tabs, 1f, TabSize + 16f, UiStyle.Margin, -(UiStyle.TitleBarHeight + 24f));
         var row = tabs.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 4f;
         row.childAlignment = TextAnchor.MiddleLeft;
-        Tab(tabs.transform, SceneNames.BaseTab, "UI/Cake", -1);
+        Tab(tabs.transform, RecipeBookNames.BaseTab, "UI/Cake", -1);
         for (int chef = 0; chef < SpriteBook.ChefSkins.Length; chef++)
-            Tab(tabs.transform, SceneNames.ChefTab(chef), "Chef/" + SpriteBook.ChefSkins[chef], chef);
+            Tab(tabs.transform, RecipeBookNames.ChefTab(chef), "Chef/" + SpriteBook.ChefSkins[chef], chef);
         book.pestañas = tabs.transform;
 
         var top = UiStyle.TitleBarHeight + 24f + TabSize + 32f;
-        var list = Ui.ScrollList(window.transform, SceneNames.ScrollView, spacing: 16f);
-        var view = Ui.Rect(window.transform.Find(SceneNames.ScrollView).gameObject);
+        var list = Ui.ScrollList(window.transform, UiNames.ScrollView, spacing: 16f);
+        var view = Ui.Rect(window.transform.Find(UiNames.ScrollView).gameObject);
         view.sizeDelta = new Vector2(-2 * UiStyle.Margin, -top - UiStyle.Margin);
         view.anchoredPosition = new Vector2(0f, -(top - UiStyle.Margin) / 2f);
         list.gameObject.GetComponent<VerticalLayoutGroup>().childControlWidth = true;
@@ -59,15 +59,15 @@ public static class RecipeBookPopUp
         Ui.Rect(go).sizeDelta = new Vector2(TabSize, TabSize);
         var tab = go.AddComponent<RecipeBookTabController>();
         tab.chefId = chefId;
-        var off = Ui.Node(go.transform, SceneNames.TabOff);
+        var off = Ui.Node(go.transform, RecipeBookNames.TabOff);
         Ui.Fill(off);
         Ui.Picture(off, "UI/RoundButton", UiStyle.Steel, raycast: true);
-        var on = Ui.Node(go.transform, SceneNames.TabOn, active: false);
+        var on = Ui.Node(go.transform, RecipeBookNames.TabOn, active: false);
         Ui.Fill(on);
         Ui.Picture(on, "UI/RoundButton", UiStyle.Gold, raycast: true);
         tab.enabledGO = on;
         tab.disabledGO = off;
-        var pic = Ui.Node(go.transform, SceneNames.Icon);
+        var pic = Ui.Node(go.transform, UiNames.Icon);
         Ui.Fill(pic, 12f);
         Ui.Picture(pic, icon, Color.white);
         var b = go.AddComponent<Button>();
@@ -78,12 +78,12 @@ public static class RecipeBookPopUp
     /// <summary>The template of one entry.</summary>
     static GameObject Entry(Transform templates)
     {
-        var entry = Ui.Panel(templates, SceneNames.RecipeEntry, UiStyle.Paper);
+        var entry = Ui.Panel(templates, RecipeBookNames.RecipeEntry, UiStyle.Paper);
         Ui.Rect(entry).sizeDelta = new Vector2(900f, RecipeRow.Height);
         var show = entry.AddComponent<RecipeShowController>();
 
         // bought: the cake in colour with a tick; to buy: the cake faded, and the buy button
-        var active = Ui.Node(entry.transform, SceneNames.ActiveMode);
+        var active = Ui.Node(entry.transform, RecipeBookNames.ActiveMode);
         Ui.Fill(active);
         RecipeRow.Cake(active.transform, Color.white, out show.cakeDisplay1);
         var tick = Ui.Node(active.transform, "Check");
@@ -91,7 +91,7 @@ public static class RecipeBookPopUp
         Ui.Picture(tick, "UI/Check", UiStyle.Leaf);
         show.activeMode = active;
 
-        var purchase = Ui.Node(entry.transform, SceneNames.PurchaseMode, active: false);
+        var purchase = Ui.Node(entry.transform, RecipeBookNames.PurchaseMode, active: false);
         Ui.Fill(purchase);
         RecipeRow.Cake(purchase.transform, new Color(1f, 1f, 1f, 0.45f), out show.cakeDisplay2);
         var buy = Ui.FaceButton(purchase.transform, SceneNames.PurchaseButton, null, UiStyle.Leaf);
@@ -114,9 +114,9 @@ public static class RecipeBookPopUp
     /// <summary>An ingredient picture: a round backdrop that takes the tap, and the picture as child 0.</summary>
     public static GameObject IngredientPicture(Transform templates, float size, Color backdrop)
     {
-        var go = Ui.Node(templates, SceneNames.IngredientPicture);
+        var go = Ui.Node(templates, RecipeBookNames.IngredientPicture);
         Ui.Rect(go).sizeDelta = new Vector2(size, size);
-        var pic = Ui.Node(go.transform, SceneNames.Icon);
+        var pic = Ui.Node(go.transform, UiNames.Icon);
         Ui.Fill(pic, size * 0.1f);
         Ui.Picture(pic, null, Color.white);
         // the backdrop draws under its child and catches the tap
@@ -127,7 +127,7 @@ public static class RecipeBookPopUp
 
     public static GameObject PlusSign(Transform templates, float size)
     {
-        var go = Ui.Node(templates, SceneNames.PlusSign);
+        var go = Ui.Node(templates, RecipeBookNames.PlusSign);
         Ui.Rect(go).sizeDelta = new Vector2(size, size);
         Ui.Picture(go, "UI/Plus", UiStyle.Ink);
         return go;

@@ -21,7 +21,7 @@ public static class RecipeRow
         var backdrop = Ui.Node(look, "CakeBackdrop");
         Ui.Place(backdrop, new Vector2(0f, 0.5f), new Vector2(220f, 220f), new Vector2(20f, 0f));
         var disc = Ui.Picture(backdrop, "UI/Circle", UiStyle.Cream);
-        var pic = Ui.Node(backdrop.transform, SceneNames.Icon);
+        var pic = Ui.Node(backdrop.transform, UiNames.Icon);
         Ui.Fill(pic, 18f);
         cake = Ui.Picture(pic, null, tint);
         return disc;
@@ -29,7 +29,7 @@ public static class RecipeRow
 
     public static Text Name(Transform row)
     {
-        var name = Ui.PlainLabel(row, SceneNames.RecipeName, "", UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
+        var name = Ui.PlainLabel(row, RecipeBookNames.RecipeName, "", UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
         Ui.Place(name.gameObject, new Vector2(0f, 1f), new Vector2(620f, 100f), new Vector2(TextLeft, -12f));
         name.fontStyle = FontStyle.Bold;
         return name;
@@ -38,7 +38,7 @@ public static class RecipeRow
     /// <summary>Where the ingredient pictures and plus signs go, left to right.</summary>
     public static Transform Ingredients(Transform row)
     {
-        var ings = Ui.Node(row, SceneNames.Ingredients);
+        var ings = Ui.Node(row, RecipeBookNames.Ingredients);
         Ui.Place(ings, new Vector2(0f, 1f), new Vector2(620f, 80f), new Vector2(TextLeft, -114f));
         ings.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 4f; l.childAlignment = TextAnchor.MiddleLeft; });
         return ings.transform;
@@ -47,11 +47,11 @@ public static class RecipeRow
     /// <summary>"Sells for" over the coin and the amount; returns the amount's label.</summary>
     public static Text SellValue(Transform row)
     {
-        var sells = Ui.Node(row, SceneNames.SellValue);
+        var sells = Ui.Node(row, RecipeBookNames.SellValue);
         Ui.Place(sells, new Vector2(0f, 0f), new Vector2(310f, 96f), new Vector2(TextLeft, 14f));
-        var caption = Ui.Label(sells.transform, SceneNames.Label, Label.SellsFor, UiStyle.MinTextSize + 2, TextAnchor.MiddleLeft, UiStyle.Ink);
+        var caption = Ui.Label(sells.transform, UiNames.Label, Label.SellsFor, UiStyle.MinTextSize + 2, TextAnchor.MiddleLeft, UiStyle.Ink);
         Ui.Place(caption.gameObject, new Vector2(0f, 1f), new Vector2(310f, 40f));
-        var sellCoin = Ui.Node(sells.transform, SceneNames.Icon);
+        var sellCoin = Ui.Node(sells.transform, UiNames.Icon);
         Ui.Place(sellCoin, new Vector2(0f, 0f), new Vector2(48f, 48f), new Vector2(0f, 4f));
         Ui.Picture(sellCoin, "UI/Coin", Color.white);
         var price = Ui.PlainLabel(sells.transform, SceneNames.Price, "", UiStyle.BodySize, TextAnchor.MiddleLeft);

@@ -20,7 +20,7 @@ public static class BookAndOrdersScene
         gm.machineSprites = SpriteBook.MachinePictures("E");
 
         var bar = canvas.transform.Find(SceneNames.BaseMenu);
-        var settings = canvas.transform.Find(SceneNames.SettingsScreen);
+        var settings = canvas.transform.Find(SettingsNames.SettingsScreen);
         menu.recipeBook = RecipeBookPopUp.Build(canvas.transform);
         menu.orderPanel = OrderPanelScreens.BuildPanel(canvas.transform);
         // the settings screen still draws over everything on the canvas

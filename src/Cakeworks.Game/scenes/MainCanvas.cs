@@ -90,7 +90,7 @@ public static class MainCanvas
         // a bigger button rises above the others, so every button's foot and caption share one line
         Ui.Place(b.gameObject, new Vector2(x, 1f), new Vector2(s, s), new Vector2(0f, -24f + (s - UiStyle.IconButtonSize)));
         Ui.Rect(b.gameObject).pivot = new Vector2(0.5f, 1f);
-        var caption = Ui.Label(b.transform, SceneNames.Label, captionCode, UiStyle.MinTextSize + 2);
+        var caption = Ui.Label(b.transform, UiNames.Label, captionCode, UiStyle.MinTextSize + 2);
         Ui.Place(caption.gameObject, new Vector2(0.5f, 0f), new Vector2(230f, 56f), new Vector2(0f, -58f));
         return b;
     }

@@ -75,7 +75,7 @@ public static class Ui
     }
 
     /// <summary>The coin in front of an amount: a square of <paramref name="size"/> on the parent's middle line, <paramref name="x"/> from its left edge.</summary>
-    public static GameObject Coin(Transform parent, float size, float x, string name = SceneNames.Icon)
+    public static GameObject Coin(Transform parent, float size, float x, string name = UiNames.Icon)
     {
         var coin = Node(parent, name);
         Place(coin, new Vector2(0f, 0.5f), new Vector2(size, size), new Vector2(x, 0f));
@@ -137,7 +137,7 @@ public static class Ui
     public static Button Button(Transform parent, string name, string textCode, Action onClick = null, Color? face = null)
     {
         var b = FaceButton(parent, name, onClick, face);
-        var label = Label(b.transform, SceneNames.Label, textCode, UiStyle.ButtonTextSize, color: UiStyle.TextOn(face ?? UiStyle.Gold));
+        var label = Label(b.transform, UiNames.Label, textCode, UiStyle.ButtonTextSize, color: UiStyle.TextOn(face ?? UiStyle.Gold));
         Fill(label.gameObject, 18f);
         return b;
     }
@@ -167,7 +167,7 @@ public static class Ui
         b.targetGraphic = img;
         if (onClick != null) b.onClick.AddListener(onClick);
         if (icon == null) return b;
-        var pic = Node(go.transform, SceneNames.Icon);
+        var pic = Node(go.transform, UiNames.Icon);
         Fill(pic, UiStyle.IconButtonSize * 0.22f);
         Picture(pic, icon, UiStyle.Paper);
         return b;
@@ -176,7 +176,7 @@ public static class Ui
     /// <summary>The header of a window: its title by text code and a close button on the right.</summary>
     public static GameObject TitleBar(GameObject window, string titleCode, Action onClose)
     {
-        var bar = Node(window.transform, SceneNames.TitleBar);
+        var bar = Node(window.transform, UiNames.TitleBar);
         Localise(TitleBarParts(bar, onClose), titleCode);
         return bar;
     }
@@ -184,7 +184,7 @@ public static class Ui
     /// <summary>The header of a window whose title the screen fills itself (a machine's or an ingredient's name).</summary>
     public static GameObject TitleBar(GameObject window, Action onClose, out Text title)
     {
-        var bar = Node(window.transform, SceneNames.TitleBar);
+        var bar = Node(window.transform, UiNames.TitleBar);
         title = TitleBarParts(bar, onClose);
         return bar;
     }
@@ -193,14 +193,14 @@ public static class Ui
     {
         Strip(bar, 1f, UiStyle.TitleBarHeight, 14f, -14f);
         Picture(bar, UiStyle.BarSprite, UiStyle.Coral, sliced: true);
-        var title = PlainLabel(bar.transform, SceneNames.Title, "", UiStyle.TitleSize, color: UiStyle.Paper);
+        var title = PlainLabel(bar.transform, UiNames.Title, "", UiStyle.TitleSize, color: UiStyle.Paper);
         // one line that shrinks to fit: a second line would sit on the bar's darker band
         title.horizontalOverflow = HorizontalWrapMode.Overflow;
         var trt = Rect(title.gameObject);
         trt.sizeDelta = new Vector2(-2 * (UiStyle.TitleBarHeight + 10f), -20f);
         if (onClose != null)
         {
-            var close = IconButton(bar.transform, SceneNames.CloseButton, "UI/Close", onClose, UiStyle.Rose);
+            var close = IconButton(bar.transform, UiNames.CloseButton, "UI/Close", onClose, UiStyle.Rose);
             Place(close.gameObject, new Vector2(1f, 0.5f), new Vector2(108f, 108f), new Vector2(-12f, 0f));
         }
         return title;
@@ -216,11 +216,11 @@ public static class Ui
         Fill(view);
         var scroll = view.AddComponent<ScrollRect>();
         scroll.horizontal = false;
-        var viewport = Node(view.transform, SceneNames.Viewport);
+        var viewport = Node(view.transform, UiNames.Viewport);
         Fill(viewport);
         viewport.AddComponent<RectMask2D>();
         Picture(viewport, null, new Color(1f, 1f, 1f, 0f), raycast: true); // catches drags between entries
-        var content = Node(viewport.transform, SceneNames.Content);
+        var content = Node(viewport.transform, UiNames.Content);
         var crt = Rect(content);
         crt.anchorMin = new Vector2(0f, 1f); crt.anchorMax = new Vector2(1f, 1f); crt.pivot = new Vector2(0.5f, 1f);
         crt.sizeDelta = new Vector2(0f, 0f);
@@ -240,11 +240,11 @@ public static class Ui
     /// </summary>
     public static GameObject MoreBelow(GameObject scrollView)
     {
-        var sign = Node(scrollView.transform, SceneNames.MoreBelow);
+        var sign = Node(scrollView.transform, UiNames.MoreBelow);
         // astride the list's foot, over the window's margin, so it hides as little of the list as it can
         Place(sign, new Vector2(0.5f, 0f), new Vector2(88f, 88f), new Vector2(0f, -62f));
         Picture(sign, "UI/RoundButton", UiStyle.Sky);
-        var chevron = Node(sign.transform, SceneNames.Icon);
+        var chevron = Node(sign.transform, UiNames.Icon);
         Fill(chevron, 24f);
         Picture(chevron, "UI/ChevronDown", UiStyle.Paper);
         var watch = scrollView.AddComponent<MoreBelowSign>();
@@ -262,10 +262,10 @@ public static class Ui
     {
         var root = Node(parent, name, active: false);
         Fill(root);
-        var blocker = Node(root.transform, SceneNames.Blocker);
+        var blocker = Node(root.transform, UiNames.Blocker);
         Fill(blocker);
         Picture(blocker, null, UiStyle.Dim, raycast: true);
-        window = Panel(root.transform, SceneNames.Window, color ?? UiStyle.Cream);
+        window = Panel(root.transform, UiNames.Window, color ?? UiStyle.Cream);
         Place(window, new Vector2(0.5f, 0.5f), size);
         window.AddComponent<AppearAnim>();
         window.AddComponent<Animator>().runtimeAnimatorController = StandardControllers.PopUp();
@@ -289,15 +289,15 @@ public static class Ui
             var bar = TitleBar(window, titleCode, null);
             if (destructive) bar.GetComponent<Image>().color = UiStyle.Warning;
         }
-        var q = Label(window.transform, SceneNames.Question, questionCode, UiStyle.BodySize);
+        var q = Label(window.transform, UiNames.Question, questionCode, UiStyle.BodySize);
         var qrt = Rect(q.gameObject);
         qrt.anchorMin = new Vector2(0f, 0.4f); qrt.anchorMax = Vector2.One;
         float top = titleCode == null ? 0f : UiStyle.TitleBarHeight + 14f;
         qrt.sizeDelta = new Vector2(-2 * UiStyle.Margin - 20f, -2 * UiStyle.Margin - top);
         qrt.anchoredPosition = new Vector2(0f, -top / 2f);
-        var yes = Button(window.transform, SceneNames.YesButton, yesCode, onYes, destructive ? UiStyle.Warning : UiStyle.Leaf);
+        var yes = Button(window.transform, UiNames.YesButton, yesCode, onYes, destructive ? UiStyle.Warning : UiStyle.Leaf);
         Place(yes.gameObject, new Vector2(0f, 0f), new Vector2(340f, UiStyle.ButtonHeight), new Vector2(UiStyle.Margin + 20f, UiStyle.Margin + 20f));
-        var no = Button(window.transform, SceneNames.NoButton, noCode, onNo, destructive ? UiStyle.Steel : UiStyle.Rose);
+        var no = Button(window.transform, UiNames.NoButton, noCode, onNo, destructive ? UiStyle.Steel : UiStyle.Rose);
         Place(no.gameObject, new Vector2(1f, 0f), new Vector2(340f, UiStyle.ButtonHeight), new Vector2(-UiStyle.Margin - 20f, UiStyle.Margin + 20f));
         return popUp;
     }
