@@ -36,7 +36,7 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
         selectionGridSquare = null;
         canBePlaced = true;
         CameraMovement.waitInCaseItDrags = false;
-        Editing.EditHistory.Clear();
+        Editing.EditHistory.Close();
     }
 
     /// <summary>The selection square: child 0 says "fits here", child 1 "does not".</summary>
@@ -315,7 +315,8 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
         maintaining = active;
         dragging = false;
         // the building history covers one visit to the mode
-        Editing.EditHistory.Clear();
+        if (active) Editing.EditHistory.Open();
+        else Editing.EditHistory.Close();
         var items = GameObject.FindInScene("IngredientSpawnPoint");
         if (items != null)
             for (int i = items.transform.childCount - 1; i >= 0; i--) Object.Destroy(items.transform.GetChild(i).gameObject);
@@ -372,21 +373,13 @@ public class MainteinanceHandler : MonoBehaviour, IPointerEnterHandler, IPointer
 
     static void SellMachine(Machine machine, Vector3 at)
     {
-        long refund = PurchasePrice(machine.machineType) / 2;
+        int refund = Cashier.RefundMachine(machine.machineType);
         ParticlesPoolManager.Instance?.InstantiateMoneyFeedback(refund, at);
-        GameManager.Instance.AddOrRemoveCurrency(refund);
     }
 
-    /// <summary>What the shop charges for a machine of the kind: the first entry of its cost list, the seller's price truncated; 0 for a kind it does not sell.</summary>
-    public static int PurchasePrice(MachineType kind)
-    {
-        var um = UpgradeManager.Instance;
-        if (um == null || !HasPurchasePrice(kind)) return 0;
-        if (MachineKinds.Get(kind).Price == PriceRule.SellerCost) return (int)um.sellerCost;
-        var costs = um.GetCostList((int)kind);
-        return costs != null && costs.Count > 0 ? costs[0] : 0;
-    }
+    /// <summary>What the shop charges for a machine of the kind (the cashier's price).</summary>
+    public static int PurchasePrice(MachineType kind) => Cashier.MachinePrice(kind);
 
     /// <summary>Whether the shop has a price for the kind (the chef station has none).</summary>
-    public static bool HasPurchasePrice(MachineType kind) => MachineKinds.Get(kind).HasPurchasePrice;
+    public static bool HasPurchasePrice(MachineType kind) => Cashier.SellsMachine(kind);
 }

@@ -154,7 +154,7 @@ public class ManteinancePanelController : MonoBehaviour
     {
         using var edit = Editing.EditHistory.Record();
         var gm = GameManager.Instance;
-        if (gm.GetCurrency() < price)
+        if (!Cashier.CanPay(price))
         {
             Debug.Log("NoMoney");
             return false;
@@ -170,7 +170,7 @@ public class ManteinancePanelController : MonoBehaviour
         CloseMachinePopUp();
         // stored first, paid second: the payment's flush writes both together
         gm.SaveGrid();
-        if (!gm.AddOrRemoveCurrency(-price))
+        if (!Cashier.Charge(price))
         {
             // cannot happen after the check above; undo rather than give the machine away
             MainteinanceHandler.selectedObject = null;
@@ -195,7 +195,7 @@ public class ManteinancePanelController : MonoBehaviour
         if (machineImageExplanation2 != null && machineType >= 0 && machineType < explanationList2.Count) machineImageExplanation2.sprite = explanationList2[machineType];
         SetText(machineName, Texts.ToUpperOutsideTags(GameTextsContainer.GetText(TextCodes.MachineName((MachineType)machineType))));
         SetText(helpExplanationPanelText, GameTextsContainer.GetText(TextCodes.MachineExplanation((MachineType)machineType)));
-        if (MainteinanceHandler.HasPurchasePrice((MachineType)machineType)) purchasePrice = MainteinanceHandler.PurchasePrice((MachineType)machineType);
+        if (Cashier.SellsMachine((MachineType)machineType)) purchasePrice = Cashier.MachinePrice((MachineType)machineType);
         SetText(machinePriceText, NumberText.Amount(purchasePrice));
     }
 
@@ -244,12 +244,7 @@ public class ManteinancePanelController : MonoBehaviour
     }
 
     /// <summary>The price of a chef: the unlock price of its first recipe.</summary>
-    public static int ChefPrice(ChefData chef)
-    {
-        if (chef == null || chef.chefRecipesId == null || chef.chefRecipesId.Count == 0) return 0;
-        var record = GameManager.Instance?.FindIngredientData(chef.chefRecipesId[0]);
-        return record != null ? (int)record.recipeUnlockPrice : 0;
-    }
+    public static int ChefPrice(ChefData chef) => Cashier.ChefPrice(chef);
 
     /// <summary>Fills the chefs pop-up for the chef shown: name, portrait and the one button its state allows.</summary>
     public void LoadChef()
@@ -301,26 +296,15 @@ public class ManteinancePanelController : MonoBehaviour
         return false;
     }
 
-    /// <summary>
-    /// Buys the chef shown. Only an offered chef (level −1) can be bought, and only here: the level is
-    /// staged in the store first and the payment's flush writes both.
-    /// </summary>
+    /// <summary>Buys the chef shown. Only an offered chef (level −1) can be bought, and only here.</summary>
     public void PurchasePopChef()
     {
         using var edit = Editing.EditHistory.Record();
-        var gm = GameManager.Instance;
-        var um = UpgradeManager.Instance;
         var chef = ShownChef();
         if (chef != null && chef.level == -1)
         {
-            if (gm.GetCurrency() < purchasePrice) Debug.Log("NoMoney");
-            else
-            {
-                string key = gm.PP_CHEFLEVEL + chef.chefId;
-                PlayerPrefs.SetInt(key, 0);
-                if (gm.AddOrRemoveCurrency(-purchasePrice)) um.ChefPurchase(chef.chefId);
-                else PlayerPrefs.SetInt(key, chef.level);
-            }
+            if (!Cashier.CanPay(purchasePrice)) Debug.Log("NoMoney");
+            else Cashier.BuyChef(chef, purchasePrice);
         }
         LoadChef();
     }
@@ -422,13 +406,7 @@ public class ManteinancePanelController : MonoBehaviour
     // ---- grid pop-up -------------------------------------------------------------------------------
 
     /// <summary>The price of growing the grid from its current width, or -1 when there is none.</summary>
-    public static int GridPrice()
-    {
-        var gm = GameManager.Instance;
-        var costs = UpgradeManager.Instance?.gridUpgradeCost;
-        int i = gm.machineGridSizeX - 4;
-        return costs != null && i >= 1 && i < costs.Count ? costs[i] : -1;
-    }
+    public static int GridPrice() => Cashier.FloorPrice();
 
     public void OpenSuperficeGridPopUp()
     {
@@ -449,14 +427,12 @@ public class ManteinancePanelController : MonoBehaviour
     {
         var gm = GameManager.Instance;
         int price = GridPrice();
-        if (IsClosing(gridPopup) || price < 0 || gm.machineGridSizeX >= gm.maxMachineGridSizeX || gm.GetCurrency() < price) return;
+        if (IsClosing(gridPopup) || price < 0 || gm.machineGridSizeX >= gm.maxMachineGridSizeX || !Cashier.CanPay(price)) return;
         // the floor is rebuilt from the stored layout: a machine still held goes down first
         PlaceSelectedObject();
         // opened after the held machine is down, so its move stays a step of its own
         using var edit = Editing.EditHistory.Record();
-        // the larger floor is stored first; the payment's flush then writes both together
-        gm.ExpandGridParams();
-        gm.AddOrRemoveCurrency(-price);
+        Cashier.BuyFloor();
         CloseGrid();
     }
 

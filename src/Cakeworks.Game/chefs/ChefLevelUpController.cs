@@ -177,7 +177,7 @@ public class ChefLevelUpController : MonoBehaviour
         {
             if (idata == null) return -1;
             var chef = Chef;
-            return chef != null && chef.purchasedRecipesId.Contains(idata.id) ? -1 : idata.recipeUnlockPrice;
+            return chef != null && chef.purchasedRecipesId.Contains(idata.id) ? -1 : Cashier.RecipePrice(idata.id);
         }
     }
 
@@ -210,11 +210,9 @@ public class ChefLevelUpController : MonoBehaviour
         if (chef == null || Closing || purchaseFrame == Time.frameCount) return;
         // the button shows only while experience is what the chef lacks; a stale press buys nothing
         if (AtLastLevel(chef) || Um.ChefCanLevelUp(chef.chefId) || !Um.ChefMeetsUnlockRequisite(chef.chefId)) return;
-        var gm = GameManager.Instance;
-        if (gm.GetCurrency() < cost || !gm.AddOrRemoveCurrency(-cost)) return;
+        if (!Cashier.BuyExperience(chef.chefId, cost, exp)) return;
         purchaseFrame = Time.frameCount;
         animator?.SetTrigger("levelUp");
-        Um.AddExpToChef(chef.chefId, exp);
         ScreenSounds.Play(Sound.ButtonCurrency);
         Initialize(chefMachine);
     }
@@ -234,7 +232,7 @@ public class ChefLevelUpController : MonoBehaviour
         if (idata != null)
         {
             MachineLevelUpController.SetText(cakeName, GameTextsContainer.GetText(idata.ingredientName ?? ""));
-            MachineLevelUpController.SetText(cakePrice, NumberText.Amount(idata.recipeUnlockPrice));
+            MachineLevelUpController.SetText(cakePrice, NumberText.Amount(Cashier.RecipePrice(idata.id)));
             MachineLevelUpController.SetSprite(cakeImage, gm.LoadIngredientSprite(idata.id));
         }
         chefFigureSkin = ChefNames.Skin(chef.chefId);

@@ -140,21 +140,7 @@ public class UpgradeManager : MonoBehaviour
         => IsRewarded(type) ? Math.Max(0f, rewardTimeLimit - (Time.time - GetRewardStart(type))) : 0f;
 
     /// <summary>Buys the next level of a kind when there is one and the player can pay it.</summary>
-    public bool LevelUpMachine(int type)
-    {
-        var costs = GetCostList(type);
-        if (costs == null) return false;
-        int next = GetLevel(type) + 1;
-        if (next >= costs.Count) return false;
-        var gm = GameManager.Instance;
-        if (gm.GetCurrency() < costs[next]) return false;
-
-        int newLevel = IncreaseLevel(type);
-        gm.AddOrRemoveCurrency(-costs[newLevel]);
-        PlayerPrefs.SetInt(gm.PP_MACHINE_LVL + type, newLevel);
-        PlayerPrefs.Save();
-        return true;
-    }
+    public bool LevelUpMachine(int type) => Cashier.BuyLevel(type);
 
     /// <summary>Raises a kind's level by one, without payment or storage; 0 and no change for a kind outside the table.</summary>
     public int IncreaseLevel(int type)
@@ -295,7 +281,7 @@ public class UpgradeManager : MonoBehaviour
         {
             var c = chefDatas[i];
             if (c.level != -2) continue;
-            bool ready = i == 0 ? GameManager.Instance.GetCurrency() >= c.unlockPrice : ChefMeetsUnlockRequisite(i);
+            bool ready = i == 0 ? Cashier.CanPay(c.unlockPrice) : ChefMeetsUnlockRequisite(i);
             if (ready) return i;
         }
         return -1;
@@ -304,23 +290,24 @@ public class UpgradeManager : MonoBehaviour
     /// <summary>Buys a recipe for its price, or grants it for free with <paramref name="forcePurchase"/> (an order's reward).</summary>
     public bool PurchaseRecipe(int recipeId, bool forcePurchase)
     {
-        var gm = GameManager.Instance;
-        var record = gm.FindIngredientData(recipeId);
+        if (forcePurchase)
+        {
+            OwnRecipe(recipeId);
+            PlayerPrefs.Save();
+            return true;
+        }
+        long price = Cashier.RecipePrice(recipeId);
+        return price >= 0 && Cashier.Buy(price, () => OwnRecipe(recipeId));
+    }
+
+    /// <summary>Marks a recipe owned by its chef and stages its stored status; the caller flushes.</summary>
+    void OwnRecipe(int recipeId)
+    {
         ChefData owner = null;
         for (int i = 0; i < chefDatas.Count && owner == null; i++)
             if (chefDatas[i].chefRecipesId.Contains(recipeId)) owner = chefDatas[i];
-
-        if (!forcePurchase)
-        {
-            if (record == null) return false;
-            if (gm.GetCurrency() < record.recipeUnlockPrice) return false;
-            if (!gm.AddOrRemoveCurrency(-record.recipeUnlockPrice)) return false;
-        }
         owner?.purchasedRecipesId.Add(recipeId);
-        PlayerPrefs.SetInt(gm.PP_RECIPESTATUS + recipeId, 1);
-        if (!forcePurchase) PlayerPrefs.SetString(gm.PP_CURRENCY_PREACT, gm.GetCurrency().ToString(System.Globalization.CultureInfo.InvariantCulture));
-        PlayerPrefs.Save();
-        return true;
+        PlayerPrefs.SetInt(GameManager.Instance.PP_RECIPESTATUS + recipeId, 1);
     }
 }
 

@@ -91,7 +91,7 @@ public class WelcomeBackPanel : Singleton<WelcomeBackPanel>
     {
         if (paid) return;
         paid = true;
-        GameManager.Instance.AddOrRemoveCurrency(cashOffline);
+        Cashier.Change(cashOffline, MoneyReason.Reward);
         if (coinParticlesMiddle != null) coinParticlesMiddle.Play();
         Close();
     }
@@ -112,7 +112,7 @@ public class WelcomeBackPanel : Singleton<WelcomeBackPanel>
         if (paid) return;
         paid = true;
         AudioManager.Instance?.PlaySound(Sound.MoneyFlow);
-        GameManager.Instance.AddOrRemoveCurrency(BonusCash());
+        Cashier.Change(BonusCash(), MoneyReason.Reward);
         if (coindParticlesHight != null) coindParticlesHight.Play();
         Close();
     }

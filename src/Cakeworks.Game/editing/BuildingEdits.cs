@@ -54,7 +54,7 @@ public class BuildingEdits : MonoBehaviour
     }
 
     /// <summary>Building keys act only in maintenance mode with no pop-up over the floor, nothing being dragged and no tutorial step to follow.</summary>
-    static bool Free => MainteinanceHandler.maintaining && !MainteinanceHandler.dragging && PopUp.OpenStack.Count == 0 && !TutorialManager.Guiding;
+    static bool Free => EditHistory.IsOpen && !MainteinanceHandler.dragging && PopUp.OpenStack.Count == 0 && !TutorialManager.Guiding;
 
     void HandleKeys()
     {
@@ -101,7 +101,7 @@ public class BuildingEdits : MonoBehaviour
     public void Paste()
     {
         var gm = GameManager.Instance;
-        if (gm == null || !MainteinanceHandler.maintaining) return;
+        if (gm == null || !EditHistory.IsOpen) return;
         if (!LayoutPaste.TryRead(Services.Clipboard.GetText(), out var cells))
         {
             Debug.Log("Paste refused: the clipboard holds no layout");
@@ -160,7 +160,7 @@ public class BuildingEdits : MonoBehaviour
         var cells = offered;
         offered = null;
         pastePopUp?.Close();
-        if (gm == null || cells == null || !MainteinanceHandler.maintaining) return;
+        if (gm == null || cells == null || !EditHistory.IsOpen) return;
         var plan = LayoutPaste.Plan(gm, cells);
         if (plan.build.Count == 0) return;
         if (LayoutPaste.Build(gm, plan))

@@ -38,10 +38,10 @@ public sealed class LayoutEdit
 public enum EditRefusal { None, NothingToDo, Busy, NoMoney, OutOfStep, FloorInUse, ChefPlaced }
 
 /// <summary>
-/// The building history of one visit to maintenance mode. Every operation that changes the layout
-/// opens a <see cref="Record"/> scope around itself; the scope compares the grid and the currency
-/// before and after and keeps the difference as one step. Undo and redo put the recorded cells back
-/// and move the money the other way. Entering and leaving the mode clear it.
+/// The building history of one visit to maintenance mode, which opens and closes it. Every operation
+/// that changes the layout opens a <see cref="Record"/> scope around itself; the scope compares the
+/// grid before and after, adds up the purchases and refunds paid meanwhile, and keeps both as one
+/// step. Undo and redo put the recorded cells back and move the money the other way.
 /// </summary>
 public static class EditHistory
 {
@@ -50,14 +50,33 @@ public static class EditHistory
 
     static readonly List<LayoutEdit> undo = new();
     static readonly List<LayoutEdit> redo = new();
+    static bool open;
     static int depth;
     static GridEntry[,] before;
-    static long moneyBefore;
+    static long moneyDuring;
+    static bool listening;
     static (int x, int y) floorBefore;
     static int[] chefLevelsBefore;
     static bool applying;
 
-    static EditHistory() => GameStatics.Register(Clear);
+    static EditHistory() => GameStatics.Register(Close);
+
+    /// <summary>Whether a visit to build mode is under way (the history records and undoes only then).</summary>
+    public static bool IsOpen => open;
+
+    /// <summary>Build mode was entered: a fresh history.</summary>
+    public static void Open()
+    {
+        Clear();
+        open = true;
+    }
+
+    /// <summary>Build mode was left: the history goes.</summary>
+    public static void Close()
+    {
+        Clear();
+        open = false;
+    }
 
     public static bool CanUndo => undo.Count > 0;
     public static bool CanRedo => redo.Count > 0;
@@ -66,6 +85,7 @@ public static class EditHistory
     /// <summary>The steps that can be redone, the next one last.</summary>
     public static IReadOnlyList<LayoutEdit> RedoSteps => redo;
 
+    /// <summary>Forgets every step; the visit goes on.</summary>
     public static void Clear()
     {
         undo.Clear();
@@ -73,20 +93,22 @@ public static class EditHistory
         depth = 0;
         before = null;
         applying = false;
+        Listen(false);
     }
 
     /// <summary>
     /// Brackets an edit: <c>using var edit = EditHistory.Record();</c>. Scopes nest (a purchase puts the
-    /// held machine down first); only the outermost becomes a step. Outside maintenance mode it records nothing.
+    /// held machine down first); only the outermost becomes a step. Outside a visit to build mode it records nothing.
     /// </summary>
     public static Scope Record()
     {
         if (depth++ == 0)
         {
             var gm = GameManager.Instance;
-            bool recording = !applying && Screens.MainteinanceHandler.maintaining && gm != null && gm.IsAlive();
+            bool recording = !applying && open && gm != null && gm.IsAlive();
             before = recording ? Snapshot(gm.machinesGrid) : null;
-            moneyBefore = recording ? gm.GetCurrency() : 0;
+            moneyDuring = 0;
+            Listen(recording);
             floorBefore = recording ? (gm.machineGridSizeX, gm.machineGridSizeY) : default;
             chefLevelsBefore = recording ? ChefLevels() : null;
         }
@@ -95,9 +117,9 @@ public static class EditHistory
 
     public readonly struct Scope : IDisposable
     {
-        readonly bool open;
-        internal Scope(bool open) => this.open = open;
-        public void Dispose() { if (open) End(); }
+        readonly bool live;
+        internal Scope(bool live) => this.live = live;
+        public void Dispose() { if (live) End(); }
     }
 
     static void End()
@@ -105,13 +127,24 @@ public static class EditHistory
         if (depth == 0 || --depth > 0) return;
         var was = before;
         before = null;
+        Listen(false);
         var gm = GameManager.Instance;
         if (was == null || gm == null || !gm.IsAlive()) return;
-        var step = Diff(was, gm.machinesGrid, gm.GetCurrency() - moneyBefore, floorBefore, ChefBought(chefLevelsBefore));
+        var step = Diff(was, gm.machinesGrid, moneyDuring, floorBefore, ChefBought(chefLevelsBefore));
         if (step == null) return;
         undo.Add(step);
         if (undo.Count > MaxSteps) undo.RemoveAt(0);
         redo.Clear();
+    }
+
+    static readonly OnPurseChanged OnPurse = (change, _, reason) => { if (Cashier.IsBuilding(reason)) moneyDuring += change; };
+
+    static void Listen(bool on)
+    {
+        if (on == listening) return;
+        listening = on;
+        if (on) Cashier.OnPurseChangedEvent += OnPurse;
+        else Cashier.OnPurseChangedEvent -= OnPurse;
     }
 
     /// <summary>Takes the latest step back. The held machine goes down first, as a step of its own if it moved.</summary>
@@ -123,7 +156,7 @@ public static class EditHistory
     static EditRefusal Step(List<LayoutEdit> from, List<LayoutEdit> to, bool back)
     {
         var gm = GameManager.Instance;
-        if (!Screens.MainteinanceHandler.maintaining || gm == null || depth > 0) return EditRefusal.Busy;
+        if (!open || gm == null || depth > 0) return EditRefusal.Busy;
         if (Screens.MainteinanceHandler.dragging) return EditRefusal.Busy;
         Screens.ManteinancePanelController.Instance?.PlaceSelectedObject();
         if (Screens.MainteinanceHandler.Selected != null) return EditRefusal.Busy;
@@ -164,7 +197,7 @@ public static class EditHistory
         if (step.chefBought >= 0 && (chef == null || chef.level != (back ? 0 : -1))) return EditRefusal.OutOfStep;
 
         long money = back ? -step.money : step.money;
-        if (gm.GetCurrency() + money < 0)
+        if (!Cashier.CanPay(-money))
         {
             Debug.Log("NoMoney");
             return EditRefusal.NoMoney;
@@ -214,7 +247,7 @@ public static class EditHistory
             gm.SaveGrid();
             if (money != 0)
             {
-                gm.AddOrRemoveCurrency(money);
+                Cashier.Change(money, back ? MoneyReason.Undo : MoneyReason.Redo);
                 var near = at ?? (step.cells.Length > 0
                     ? gm.GetPositionFromArray(step.cells[0].after.x, step.cells[0].after.y, true)
                     : gm.GetPositionFromArray(gm.machineGridSizeX / 2, gm.machineGridSizeY / 2, true));

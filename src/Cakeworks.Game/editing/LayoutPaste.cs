@@ -116,7 +116,7 @@ public static class LayoutPaste
             if (cell.kind == MachineType.BaseDispenser) cell.setting = BaseDispenserMachine.BaseItemId;
             else if (cell.kind == MachineType.IngredientDispenser && (cell.setting < 0 || cell.setting >= IngredientSelectorPopUp.ChoosableCount))
                 cell.setting = -1;
-            long price = MainteinanceHandler.PurchasePrice(cell.kind);
+            long price = Cashier.MachinePrice(cell.kind);
             if (plan.cost + price > purse) { plan.leftOut[(int)LeftOut.NoMoney]++; continue; }
             if (cell.kind == MachineType.Mixer && cell.setting != -1 && !RecipeOwned(gm, um, cell.setting))
             {
@@ -165,7 +165,7 @@ public static class LayoutPaste
     public static bool Build(GameManager gm, PastePlan plan)
     {
         var grid = gm.machinesGrid;
-        if (gm.GetCurrency() < plan.cost) return false;
+        if (!Cashier.CanPay(plan.cost)) return false;
         foreach (var cell in plan.build)
         {
             if (cell.x >= grid.GetLength(0) || cell.y >= grid.GetLength(1)) return false;
@@ -181,7 +181,7 @@ public static class LayoutPaste
             gm.machinesGrid[cell.x, cell.y]?.GetComponent<MachineAnimationController>()?.PlaySpawnAnim(0.1f);
         }
         gm.SaveGrid();
-        if (plan.cost > 0) gm.AddOrRemoveCurrency(-plan.cost);
+        if (plan.cost > 0) Cashier.Charge(plan.cost);
         else PlayerPrefs.Save();
         return true;
     }

@@ -184,15 +184,17 @@ public partial class GameManager : MonoBehaviour
 
     public long GetCurrency() => currency;
 
-    /// <summary>The only guard of the economy: refuses a change that would go below zero, otherwise applies, announces and stores it.</summary>
-    public bool AddOrRemoveCurrency(long amount)
+    /// <summary>Refuses a change that would go below zero, otherwise applies, announces and stores it; the
+    /// cashier's, for a change that names no reason.</summary>
+    public bool AddOrRemoveCurrency(long amount) => Cashier.Change(amount, MoneyReason.Other);
+
+    /// <summary>Applies a change the cashier has allowed: announces it and stores the purse.</summary>
+    internal void ApplyCurrencyChange(long amount)
     {
-        if (currency + amount < 0) return false;
         currency += amount;
         OnCurrencyUpdatedEvent?.Invoke(amount, currency);
         PlayerPrefs.SetDigits(PP_CURRENCY_PREACT, currency);
         PlayerPrefs.Save();
-        return true;
     }
 
     /// <summary>Sets the currency as loaded and announces it; stores nothing.</summary>

@@ -1,4 +1,5 @@
 using Cakeworks.Engine.Platform;
+using Cakeworks.Game.Economy;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
 
@@ -7,8 +8,8 @@ namespace Cakeworks.Game.Insight;
 /// <summary>
 /// Listens to the sales and the purse and keeps the statistics: the per-minute history of the last
 /// hour (local clock, stored under its own key so it survives a restart) and the income of the last
-/// sixty seconds of play for the purse. Gains of any kind count as income (sales, orders, rewards);
-/// spending and the refunds of building do not. Listening and counting never allocate; the history is written when a minute
+/// sixty seconds of play for the purse. Gains of play count as income (sales, orders, rewards);
+/// spending, the money building gives back and the tutorial's give-back do not. Listening and counting never allocate; the history is written when a minute
 /// ends, when the game loses focus and when it quits.
 /// </summary>
 public class IncomeTracker : MonoBehaviour
@@ -43,13 +44,13 @@ public class IncomeTracker : MonoBehaviour
     protected override void OnEnable()
     {
         SellerMachine.OnIngredientSoldEvent += OnSold;
-        GameManager.OnCurrencyUpdatedEvent += OnCurrencyUpdated;
+        Cashier.OnPurseChangedEvent += OnPurseChanged;
     }
 
     protected override void OnDisable()
     {
         SellerMachine.OnIngredientSoldEvent -= OnSold;
-        GameManager.OnCurrencyUpdatedEvent -= OnCurrencyUpdated;
+        Cashier.OnPurseChangedEvent -= OnPurseChanged;
         // a wipe of every stored value (starting over) must not bring the old hour back
         if (PlayerPrefs.HasKey(PP_INCOME_HISTORY)) Store();
     }
@@ -102,10 +103,9 @@ public class IncomeTracker : MonoBehaviour
         changes++;
     }
 
-    void OnCurrencyUpdated(long added, long total)
+    void OnPurseChanged(long added, long total, MoneyReason reason)
     {
-        // the factory stands still while building: what comes back then is a refund (a sale, an undone purchase), not income
-        if (added <= 0 || Screens.MainteinanceHandler.maintaining) return;
+        if (!Cashier.IsIncome(added, reason)) return;
         history.AddEarned(Now, added);
         long second = (long)Math.Floor(Time.time);
         int s = (int)(second % RecentSeconds);

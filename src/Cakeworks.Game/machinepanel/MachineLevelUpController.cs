@@ -117,16 +117,7 @@ public class MachineLevelUpController : MonoBehaviour
     bool Shows(MachineType kind) => CaptionCode(kind) != null;
 
     /// <summary>The price of the kind's next level; -1 at its last level (nothing to pay).</summary>
-    public long NextPrice
-    {
-        get
-        {
-            var costs = Um?.GetCostList(type);
-            if (costs == null) return -1;
-            int next = Um.GetLevel(type) + 1;
-            return next >= 0 && next < costs.Count ? costs[next] : -1;
-        }
-    }
+    public long NextPrice => Cashier.NextLevelPrice(type);
 
     // ---- filling ------------------------------------------------------------------------------
 
@@ -172,11 +163,11 @@ public class MachineLevelUpController : MonoBehaviour
             SetText(nextLevelText, NumberText.Amount(level + 2));
             SetText(currentUpgradeText, ValueText(kind, level));
 
-            var costs = Um.GetCostList(typeIn);
-            if (costs != null && level + 1 < costs.Count)
+            long price = Cashier.NextLevelPrice(typeIn);
+            if (price >= 0)
             {
                 SetText(nextUpgradeText, ValueText(kind, level + 1));
-                SetText(priceUpgradeText, NumberText.Amount(costs[level + 1]));
+                SetText(priceUpgradeText, NumberText.Amount(price));
                 SetShown(machineMaxLevelCompleted, false);
                 SetShown(machineNotCompleted, true);
             }

@@ -310,7 +310,7 @@ public partial class OrderManager : Singleton<OrderManager>
     {
         if (!IsCurrentOrderReady()) return;
         if (currentOrder.rewardType == OrderRewardType.recipe) UpgradeManager.Instance.PurchaseRecipe(currentOrder.recipeIdReward, true);
-        else GameManager.Instance.AddOrRemoveCurrency(currentOrder.moneyReward);
+        else Cashier.Change(currentOrder.moneyReward, MoneyReason.Reward);
         CancelCurrentOrder();
     }
 

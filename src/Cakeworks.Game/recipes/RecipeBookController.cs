@@ -117,8 +117,9 @@ public class RecipeShowController : MonoBehaviour
         ShowLook(isPurchased);
         if (data == null) return;
         if (cakeName != null) cakeName.text = GameTextsContainer.GetText(data.ingredientName);
-        if (purchasePrice != null) purchasePrice.text = NumberText.Amount(data.recipeUnlockPrice);
-        if (priceLook != null) { priceLook.amount = isPurchased ? -1 : data.recipeUnlockPrice; priceLook.Refresh(); }
+        long price = Cashier.RecipePrice(id);
+        if (purchasePrice != null) purchasePrice.text = NumberText.Amount(price);
+        if (priceLook != null) { priceLook.amount = isPurchased ? -1 : price; priceLook.Refresh(); }
         if (sellPrice != null) sellPrice.text = NumberText.Amount(data.value);
         RecipePictures.Fill(ingSpawnPoint, ingredientPf, plusPf, data.recipe);
     }

@@ -33,20 +33,20 @@ public class MachineShowController : MonoBehaviour
             bool locked = um.GetLevel((int)type) < 0;
             SetShown(lockedGO, locked);
             SetShown(unlockedGO, !locked);
-            SetPrice(MainteinanceHandler.PurchasePrice(type), null);
+            SetPrice(Cashier.MachinePrice(type), null);
         }
         else if (kind.Price == Cakeworks.Game.Machines.PriceRule.SellerCost)
         {
             SetShown(lockedGO, false);
             SetShown(unlockedGO, true);
             // the label shows the configured price as it is; the purchase charges it truncated
-            SetPrice((int)um.sellerCost, um.sellerCost.ToString(CultureInfo.InvariantCulture));
+            SetPrice(Cashier.MachinePrice(type), um.sellerCost.ToString(CultureInfo.InvariantCulture));
         }
         else if (kind.HasPurchasePrice)
         {
             SetShown(lockedGO, false);
             SetShown(unlockedGO, true);
-            SetPrice(MainteinanceHandler.PurchasePrice(type), null);
+            SetPrice(Cashier.MachinePrice(type), null);
         }
     }
 
@@ -77,12 +77,12 @@ public class MachineShowController : MonoBehaviour
         var selected = MainteinanceHandler.Selected?.GetComponent<Cakeworks.Game.Machines.Machine>();
         if (panel == null || selected == null) return;
         var kind = selected.machineType;
-        if (kind == MachineType.ChefMachine || !MainteinanceHandler.HasPurchasePrice(kind))
+        if (kind == MachineType.ChefMachine || !Cashier.SellsMachine(kind))
         {
             Debug.Log("No repurcheable");
             return;
         }
-        panel.BuyMachine(kind, MainteinanceHandler.PurchasePrice(kind), particles: true, closeExplanation: false);
+        panel.BuyMachine(kind, Cashier.MachinePrice(kind), particles: true, closeExplanation: false);
     }
 
     static void SetText(Text t, string s) { if (t != null) t.text = s; }

@@ -620,7 +620,8 @@ public class TutorialManager : MonoBehaviour
         if (gameManager == null) return;
         if (!long.TryParse(PlayerPrefs.GetString(PurseKey, ""), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long purse)) return;
         long now = gameManager.GetCurrency();
-        if (purse > now) gameManager.AddOrRemoveCurrency(purse - now);
+        // money the player had already, not income
+        if (purse > now) Economy.Cashier.Change(purse - now, Economy.MoneyReason.GiveBack);
     }
 
     /// <summary>Runs a routine with its inner routines inlined, so a step that ends without waiting ends in the same frame.</summary>

@@ -67,7 +67,7 @@ public class PriceLook : MonoBehaviour
         if (gm != null)
         {
             long cost = priceOf != null ? priceOf() : amount;
-            isShort = cost >= 0 && gm.GetCurrency() < cost;
+            isShort = cost >= 0 && !Economy.Cashier.CanPay(cost);
         }
         if (applied && isShort == shortNow) return;
         if (isShort) Mute(); else if (applied) Restore();

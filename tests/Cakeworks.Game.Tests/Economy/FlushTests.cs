@@ -41,6 +41,7 @@ public class FlushTests
     [InlineData("buyChef", "CHEFLVL_1", 0)]
     [InlineData("recipe", "RECIPESTATUS_38", 1)]
     [InlineData("grant", "RECIPESTATUS_52", 1)]
+    [InlineData("experience", "CHEFEXP_0", 100)]
     public void Purchases_are_flushed_at_once(string operation, string key, int expected)
     {
         var store = Seeded();
@@ -55,6 +56,7 @@ public class FlushTests
             case "buyChef": Assert.True(um.ChefPurchase(1)); break;
             case "recipe": Assert.True(um.PurchaseRecipe(38, false)); break;
             case "grant": Assert.True(um.PurchaseRecipe(52, true)); break;
+            case "experience": Assert.True(Cashier.BuyExperience(0, 1000, 100)); break;
         }
         Assert.Equal(expected, store.Durable(key));
         // whatever was paid is durable too

@@ -10,6 +10,7 @@ public class RefundIncomeTests
     [Theory]
     [InlineData("sell")]
     [InlineData("undo a purchase")]
+    [InlineData("redo a sale")]
     public void Money_given_back_while_building_is_not_income(string how)
     {
         using var f = new BuildingFixture(currency: 5_000);
@@ -17,10 +18,16 @@ public class RefundIncomeTests
         f.EnterMaintenance();
         var income = IncomeTracker.Instance;
         var before = (income.LastMinuteIncome(), income.history.EarnedInLastHour(f.Game.Clock.Now));
-        if (how == "sell")
+        if (how != "undo a purchase")
         {
             f.Tap(belt);
             f.Game.PressKey(Key.Delete);
+            f.Game.Step();
+            if (how == "redo a sale")
+            {
+                f.Undo();
+                f.Redo();
+            }
         }
         else
         {

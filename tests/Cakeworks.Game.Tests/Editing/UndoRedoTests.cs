@@ -1,11 +1,13 @@
 using Cakeworks.Engine.Input;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Economy;
 using Cakeworks.Game.Editing;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Tests.Building;
+using Cakeworks.Game.Tests.Economy;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Editing;
@@ -99,6 +101,7 @@ public class UndoRedoTests
         f.EnterMaintenance();
         var before = f.Agreed();
         var floorBefore = Floor(f);
+        using var purse = new PurseLog();
 
         long money = Make(f, edit, belt);
         f.Game.Advance(0.3f);
@@ -106,9 +109,11 @@ public class UndoRedoTests
         var floorAfter = Floor(f);
         Assert.NotEqual((before.layout, before.bought), (after.layout, after.bought));
         Assert.Equal(before.currency + money, after.currency);
+        Assert.Equal(PurseLog.One(money, money < 0 ? MoneyReason.Purchase : MoneyReason.Refund), purse.Take());
 
         f.Undo();
         Assert.Equal(before, f.Agreed());
+        Assert.Equal(PurseLog.One(-money, MoneyReason.Undo), purse.Take());
         Assert.Equal(floorBefore, Floor(f));
         Assert.Null(MainteinanceHandler.Selected);
         Assert.True(EditHistory.CanRedo);
@@ -120,6 +125,7 @@ public class UndoRedoTests
         Assert.Equal(after.currency, redone.currency);
         Assert.Equal(after.bought, redone.bought);
         Assert.Equal(floorAfter, Floor(f));
+        Assert.Equal(PurseLog.One(money, MoneyReason.Redo), purse.Take());
     }
 
     /// <summary>What shows the floor's size: its tiles, and where the strip that offers the next size stands.</summary>

@@ -1,6 +1,7 @@
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Insight;
 using Cakeworks.Game.Orders;
 using Cakeworks.Game.Screens;
 using Cakeworks.TestSupport;
@@ -127,9 +128,11 @@ public class TutorialSkipAndQuitTests
     public void Quitting_after_the_belt_is_bought_starts_over_with_the_same_purse(int quitAt)
     {
         using var folder = new TempFolder();
-        long purse, price = MainteinanceHandler.PurchasePrice(MachineType.ConveyorBelt);
+        long purse, price;
         using (var f = new TutorialFixture(new FileSettingsStore(folder.Path)))
         {
+            // read once the game runs: before, the price tables are not loaded
+            price = MainteinanceHandler.PurchasePrice(MachineType.ConveyorBelt);
             purse = f.Gm.GetCurrency();
             f.SkipAheadTo(9);
             f.TapMarked(f.Main(N.BaseMenu + "/" + N.ButtonCentro));
@@ -161,6 +164,9 @@ public class TutorialSkipAndQuitTests
             Assert.Equal(MachineType.None, f.Cell(2, 3).machineType);
             Assert.Equal(MachineType.None, f.Cell(4, 4).machineType);
             Assert.Equal(purse, f.Gm.GetCurrency());
+            // money the player had before, not income
+            Assert.Equal(0, IncomeTracker.Instance.LastMinuteIncome());
+            Assert.Equal(0, IncomeTracker.Instance.history.EarnedInLastHour(f.Game.Clock.Now));
             Assert.False(MenuManager.Instance.isInMaintenance);
 
             f.Tm.state = 8;

@@ -258,7 +258,7 @@ public class Ingredient : MonoBehaviour
         {
             payOnMiddle = false;
             // a seller taken off the floor (or hidden) meanwhile no longer pays
-            if (payer != null && payer.IsAlive() && payer.gameObject.activeInHierarchy) GameManager.Instance.AddOrRemoveCurrency(payAmount);
+            if (payer != null && payer.IsAlive() && payer.gameObject.activeInHierarchy) Cashier.Change(payAmount, MoneyReason.Sale);
             payer = null;
         }
     }
@@ -266,7 +266,7 @@ public class Ingredient : MonoBehaviour
     /// <summary>The seller pays <paramref name="amount"/> when this use of the item reaches the middle of its jump, or now when it already has.</summary>
     public void PayOnMiddleJump(Machine seller, long amount)
     {
-        if (middleJump) { GameManager.Instance.AddOrRemoveCurrency(amount); return; }
+        if (middleJump) { Cashier.Change(amount, MoneyReason.Sale); return; }
         payOnMiddle = true;
         payAmount = amount;
         payer = seller;
