@@ -129,12 +129,14 @@ public static class StatisticsPanelScreen
         const float rowH = 96f, gap = 10f, barLeft = 470f, barW = 300f;
         var holder = Ui.Node(window.transform, InsightNames.KindRows);
         TopLeft(holder, left, top, Inner, KindRowCount * (rowH + gap));
+        // the shown kinds are always the first rows, best first, so they stack from the top
+        Ui.Column(holder, gap);
         var rows = new KindRow[KindRowCount];
         Color[] faces = { UiStyle.Coral, UiStyle.Gold, UiStyle.Mint, UiStyle.Sky, UiStyle.Rose };
         for (int r = 0; r < KindRowCount; r++)
         {
             var row = Ui.Node(holder.transform, "Kind" + r);
-            TopLeft(row, 0f, r * (rowH + gap), Inner, rowH);
+            Ui.Rect(row).sizeDelta = new Vector2(Inner, rowH);
             var pic = Ui.Node(row.transform, UiNames.Icon);
             TopLeft(pic, 20f, 4f, rowH - 8f, rowH - 8f);
             var picture = Ui.Picture(pic, null, Color.white);

@@ -262,9 +262,7 @@ public static class MachineLevelUpPopUp
 
         var entries = Ui.Node(section.transform, "Entries");
         Ui.Place(entries, new Vector2(0.5f, 0f), new Vector2(840f, 180f), new Vector2(0f, 36f));
-        var layout = entries.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 12f;
-        layout.childAlignment = TextAnchor.MiddleCenter;
+        Ui.Row(entries, 12f, TextAnchor.MiddleCenter);
         c.ingredientDisplayParent = entries;
 
         var pf = Ui.Node(section.transform, "EntryTemplate", active: false);

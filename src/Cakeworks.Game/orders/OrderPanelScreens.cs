@@ -51,12 +51,11 @@ public static class OrderPanelScreens
         waiting.fontStyle = FontStyle.Bold;
         y -= 70f;
 
-        var list = Ui.ScrollList(window.transform, UiNames.ScrollView, spacing: 20f);
+        var list = Ui.ScrollList(window.transform, UiNames.ScrollView, spacing: 20f, stretch: true);
         var view = Ui.Rect(window.transform.Find(UiNames.ScrollView).gameObject);
         float top = -y;
         view.sizeDelta = new Vector2(-2 * UiStyle.Margin, -top - UiStyle.Margin);
         view.anchoredPosition = new Vector2(0f, -(top - UiStyle.Margin) / 2f);
-        list.gameObject.GetComponent<VerticalLayoutGroup>().childControlWidth = true;
         panel.orderDisplayParent = list;
 
         var extra = Ui.Button(list, OrderScreenNames.AddOrderButton, Label.OrderExtra, null, UiStyle.Sky);
@@ -162,9 +161,7 @@ public static class OrderPanelScreens
     /// <summary>A row of cake goals on <paramref name="row"/>, its goal template kept inactive beside it.</summary>
     static CakeListDisplay GoalRow(GameObject row, Transform templateParent, float width, float height, float cake, bool help = true)
     {
-        var layout = row.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 10f;
-        layout.childAlignment = TextAnchor.MiddleLeft;
+        Ui.Row(row, 10f);
         var list = row.AddComponent<CakeListDisplay>();
         list.cakeGoalDisplayParent = row.transform;
         var holder = Ui.Node(templateParent, SceneNames.Templates, active: false);
@@ -190,8 +187,7 @@ public static class OrderPanelScreens
         float textH = height - cake - 14f;
         var texts = Ui.Node(go.transform, OrderScreenNames.GoalTexts);
         Ui.Place(texts, new Vector2(0.5f, 0f), new Vector2(width, textH), new Vector2(0f, 12f));
-        var row = texts.AddComponent<HorizontalLayoutGroup>();
-        row.childAlignment = TextAnchor.MiddleCenter;
+        Ui.Row(texts, 0f, TextAnchor.MiddleCenter);
         int size = Math.Min(UiStyle.BodySize, (int)textH);
         goal.currentCakesLabel = NumberLabel(texts.transform, OrderScreenNames.GoalCurrent, size, width * 0.42f, textH, TextAnchor.MiddleRight);
         var divisor = NumberLabel(texts.transform, OrderScreenNames.GoalDivisor, size, 22f, textH, TextAnchor.MiddleCenter);

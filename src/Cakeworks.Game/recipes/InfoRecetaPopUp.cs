@@ -34,9 +34,7 @@ public static class InfoRecetaPopUp
 
         var row = Ui.Node(window.transform, RecipeBookNames.Ingredients);
         Ui.Place(row, new Vector2(0.5f, 0f), new Vector2(780f, 150f), new Vector2(0f, 50f));
-        var layout = row.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 6f;
-        layout.childAlignment = TextAnchor.MiddleCenter;
+        Ui.Row(row, 6f, TextAnchor.MiddleCenter);
         info.ingredientSpawnPoint = row.transform;
 
         var templates = Ui.Node(popUp.transform, SceneNames.Templates, active: false);

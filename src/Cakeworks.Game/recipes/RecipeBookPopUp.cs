@@ -32,20 +32,17 @@ public static class RecipeBookPopUp
         // tabs: 0 the basics, i the chef with id i - 1
         var tabs = Ui.Node(window.transform, RecipeBookNames.RecipeTabs);
         Ui.Strip(tabs, 1f, TabSize + 16f, UiStyle.Margin, -(UiStyle.TitleBarHeight + 24f));
-        var row = tabs.AddComponent<HorizontalLayoutGroup>();
-        row.spacing = 4f;
-        row.childAlignment = TextAnchor.MiddleLeft;
+        Ui.Row(tabs, 4f);
         Tab(tabs.transform, RecipeBookNames.BaseTab, "UI/Cake", -1);
         for (int chef = 0; chef < SpriteBook.ChefSkins.Length; chef++)
             Tab(tabs.transform, RecipeBookNames.ChefTab(chef), "Chef/" + SpriteBook.ChefSkins[chef], chef);
         book.pestañas = tabs.transform;
 
         var top = UiStyle.TitleBarHeight + 24f + TabSize + 32f;
-        var list = Ui.ScrollList(window.transform, UiNames.ScrollView, spacing: 16f);
+        var list = Ui.ScrollList(window.transform, UiNames.ScrollView, spacing: 16f, stretch: true);
         var view = Ui.Rect(window.transform.Find(UiNames.ScrollView).gameObject);
         view.sizeDelta = new Vector2(-2 * UiStyle.Margin, -top - UiStyle.Margin);
         view.anchoredPosition = new Vector2(0f, -(top - UiStyle.Margin) / 2f);
-        list.gameObject.GetComponent<VerticalLayoutGroup>().childControlWidth = true;
         book.recetasSpawnPoint = list;
 
         var templates = Ui.Node(popUp.transform, SceneNames.Templates, active: false);

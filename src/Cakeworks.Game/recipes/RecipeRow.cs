@@ -40,7 +40,7 @@ public static class RecipeRow
     {
         var ings = Ui.Node(row, RecipeBookNames.Ingredients);
         Ui.Place(ings, new Vector2(0f, 1f), new Vector2(620f, 80f), new Vector2(TextLeft, -114f));
-        ings.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 4f; l.childAlignment = TextAnchor.MiddleLeft; });
+        Ui.Row(ings, 4f);
         return ings.transform;
     }
 

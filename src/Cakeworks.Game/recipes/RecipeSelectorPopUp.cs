@@ -40,7 +40,7 @@ public static class RecipeSelectorPopUp
         Ui.Place(s.selectedCakeName.gameObject, new Vector2(0f, 1f), new Vector2(620f, 110f), new Vector2(250f, -14f));
         var row = Ui.Node(chosen.transform, RecipeBookNames.Ingredients);
         Ui.Place(row, new Vector2(0f, 0f), new Vector2(620f, 96f), new Vector2(250f, 20f));
-        row.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 4f; l.childAlignment = TextAnchor.MiddleLeft; });
+        Ui.Row(row, 4f);
         s.zonaIngredientesSelectedSpawnPoint = row.transform;
 
         var templates = Ui.Node(popUp.transform, SceneNames.Templates, active: false);
@@ -52,7 +52,7 @@ public static class RecipeSelectorPopUp
 
         // the list lies over the window with the window's own rectangle, so it pops in with it; its
         // viewport is the lower part of the window
-        var content = Ui.ScrollList(popUp.transform, RecipeBookNames.RecipeList, spacing: 16f);
+        var content = Ui.ScrollList(popUp.transform, RecipeBookNames.RecipeList, spacing: 16f, stretch: true);
         var view = content.transform.parent.parent.gameObject;
         Ui.Place(view, new Vector2(0.5f, 0.5f), Size);
         view.AddComponent<AppearAnim>();
@@ -60,7 +60,6 @@ public static class RecipeSelectorPopUp
         var viewport = Ui.Rect(content.transform.parent.gameObject);
         viewport.sizeDelta = new Vector2(-2 * UiStyle.Margin, -(ListTop + UiStyle.Margin));
         viewport.anchoredPosition = new Vector2(0f, -(ListTop - UiStyle.Margin) / 2f);
-        content.gameObject.GetComponent<VerticalLayoutGroup>().childControlWidth = true;
         s.recetasSpawnPoint = content;
         s.recetaShowPf = Entry(templates.transform, s);
         return s;
@@ -71,7 +70,7 @@ public static class RecipeSelectorPopUp
     {
         var tabs = Ui.Node(window, RecipeBookNames.RecipeTabs);
         Ui.Place(tabs, new Vector2(0.5f, 1f), new Vector2(888f, 112f), new Vector2(0f, -428f));
-        tabs.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 8f; l.childAlignment = TextAnchor.MiddleLeft; });
+        Ui.Row(tabs, 8f);
         Tab(tabs.transform, RecipeBookNames.BaseTab, -1, 220f, null);
         for (int chef = 0; chef < SpriteBook.ChefSkins.Length; chef++)
             Tab(tabs.transform, RecipeBookNames.ChefTab(chef), chef, 76f, "Chef/" + SpriteBook.ChefSkins[chef]);

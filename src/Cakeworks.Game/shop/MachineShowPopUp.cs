@@ -32,12 +32,11 @@ public static class MachineShowPopUp
         Ui.TitleBar(window, Label.ShopTitle, panel.CloseMachinePopUp);
 
         // the tutorial finds the belt's buy button at "Scroll View/Viewport/Content/BeltMachine/Active/PurchaseButton" under the window
-        var content = Ui.ScrollList(window.transform, UiNames.ScrollView);
+        var content = Ui.ScrollList(window.transform, UiNames.ScrollView, stretch: true);
         var view = Ui.Rect(window.transform.Find(UiNames.ScrollView).gameObject);
         view.sizeDelta = new Vector2(-2 * UiStyle.Margin, -2 * UiStyle.Margin - UiStyle.TitleBarHeight - 20f);
         view.anchoredPosition = new Vector2(0f, -(UiStyle.TitleBarHeight + 20f) / 2f);
         // entries take the list's width
-        content.gameObject.GetComponent<VerticalLayoutGroup>().childControlWidth = true;
         Ui.MoreBelow(view.gameObject);
 
         var sprites = new List<Sprite>();

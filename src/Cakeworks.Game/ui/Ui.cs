@@ -207,10 +207,33 @@ public static class Ui
     }
 
     /// <summary>
-    /// A vertical list that scrolls inside a clipped viewport ("Scroll View" / "Viewport" / "Content");
-    /// returns the content, to which entries are added as children of a fixed height.
+    /// Lays the active children of <paramref name="go"/> out one under the other from its top,
+    /// <paramref name="spacing"/> apart, each keeping its size; with <paramref name="stretch"/> each takes the full width.
     /// </summary>
-    public static RectTransform ScrollList(Transform parent, string name, float spacing = 20f)
+    public static VerticalLayoutGroup Column(GameObject go, float spacing, TextAnchor align = TextAnchor.UpperLeft, bool stretch = false)
+    {
+        var layout = go.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = spacing;
+        layout.childAlignment = align;
+        layout.childControlWidth = stretch;
+        return layout;
+    }
+
+    /// <summary>Lays the active children of <paramref name="go"/> out side by side, <paramref name="spacing"/> apart, each keeping its size.</summary>
+    public static HorizontalLayoutGroup Row(GameObject go, float spacing, TextAnchor align = TextAnchor.MiddleLeft)
+    {
+        var layout = go.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = spacing;
+        layout.childAlignment = align;
+        return layout;
+    }
+
+    /// <summary>
+    /// A vertical list that scrolls inside a clipped viewport ("Scroll View" / "Viewport" / "Content");
+    /// returns the content, to which entries are added as children of a fixed height (and, with
+    /// <paramref name="stretch"/>, of the list's full width).
+    /// </summary>
+    public static RectTransform ScrollList(Transform parent, string name, float spacing = 20f, bool stretch = false)
     {
         var view = Node(parent, name);
         Fill(view);
@@ -224,9 +247,7 @@ public static class Ui
         var crt = Rect(content);
         crt.anchorMin = new Vector2(0f, 1f); crt.anchorMax = new Vector2(1f, 1f); crt.pivot = new Vector2(0.5f, 1f);
         crt.sizeDelta = new Vector2(0f, 0f);
-        var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = spacing;
-        layout.childAlignment = TextAnchor.UpperCenter;
+        Column(content, spacing, TextAnchor.UpperCenter, stretch);
         var fitter = content.AddComponent<ContentSizeFitter>();
         fitter.verticalFit = FitMode.PreferredSize;
         scroll.viewport = Rect(viewport);
