@@ -52,10 +52,7 @@ public static class OrderPanelScreens
         y -= 70f;
 
         var list = Ui.ScrollList(window.transform, UiNames.ScrollView, spacing: 20f, stretch: true);
-        var view = Ui.Rect(window.transform.Find(UiNames.ScrollView).gameObject);
-        float top = -y;
-        view.sizeDelta = new Vector2(-2 * UiStyle.Margin, -top - UiStyle.Margin);
-        view.anchoredPosition = new Vector2(0f, -(top - UiStyle.Margin) / 2f);
+        Ui.FillBelow(window.transform.Find(UiNames.ScrollView).gameObject, -y);
         panel.orderDisplayParent = list;
 
         var extra = Ui.Button(list, OrderScreenNames.AddOrderButton, Label.OrderExtra, null, UiStyle.Sky);

@@ -40,9 +40,7 @@ public static class RecipeBookPopUp
 
         var top = UiStyle.TitleBarHeight + 24f + TabSize + 32f;
         var list = Ui.ScrollList(window.transform, UiNames.ScrollView, spacing: 16f, stretch: true);
-        var view = Ui.Rect(window.transform.Find(UiNames.ScrollView).gameObject);
-        view.sizeDelta = new Vector2(-2 * UiStyle.Margin, -top - UiStyle.Margin);
-        view.anchoredPosition = new Vector2(0f, -(top - UiStyle.Margin) / 2f);
+        Ui.FillBelow(window.transform.Find(UiNames.ScrollView).gameObject, top);
         book.recetasSpawnPoint = list;
 
         var templates = Ui.Node(popUp.transform, SceneNames.Templates, active: false);

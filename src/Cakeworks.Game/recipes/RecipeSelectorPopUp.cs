@@ -57,9 +57,7 @@ public static class RecipeSelectorPopUp
         Ui.Place(view, new Vector2(0.5f, 0.5f), Size);
         view.AddComponent<AppearAnim>();
         view.AddComponent<Animator>().runtimeAnimatorController = StandardControllers.PopUp();
-        var viewport = Ui.Rect(content.transform.parent.gameObject);
-        viewport.sizeDelta = new Vector2(-2 * UiStyle.Margin, -(ListTop + UiStyle.Margin));
-        viewport.anchoredPosition = new Vector2(0f, -(ListTop - UiStyle.Margin) / 2f);
+        Ui.FillBelow(content.transform.parent.gameObject, ListTop);
         s.recetasSpawnPoint = content;
         s.recetaShowPf = Entry(templates.transform, s);
         return s;

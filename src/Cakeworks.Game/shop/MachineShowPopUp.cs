@@ -33,11 +33,8 @@ public static class MachineShowPopUp
 
         // the tutorial finds the belt's buy button at "Scroll View/Viewport/Content/BeltMachine/Active/PurchaseButton" under the window
         var content = Ui.ScrollList(window.transform, UiNames.ScrollView, stretch: true);
-        var view = Ui.Rect(window.transform.Find(UiNames.ScrollView).gameObject);
-        view.sizeDelta = new Vector2(-2 * UiStyle.Margin, -2 * UiStyle.Margin - UiStyle.TitleBarHeight - 20f);
-        view.anchoredPosition = new Vector2(0f, -(UiStyle.TitleBarHeight + 20f) / 2f);
-        // entries take the list's width
-        Ui.MoreBelow(view.gameObject);
+        var view = Ui.FillBelow(window.transform.Find(UiNames.ScrollView).gameObject, UiStyle.Margin + UiStyle.TitleBarHeight + 20f);
+        Ui.MoreBelow(view);
 
         var sprites = new List<Sprite>();
         foreach (var kind in MachineKinds.InShop.Select(k => k.Type))

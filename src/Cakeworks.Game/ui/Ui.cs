@@ -41,6 +41,16 @@ public static class Ui
         return go;
     }
 
+    /// <summary>Stretches over the parent below <paramref name="top"/> (measured from its top edge), inset by <paramref name="inset"/> on the other sides.</summary>
+    public static GameObject FillBelow(GameObject go, float top, float inset = UiStyle.Margin)
+    {
+        Fill(go);
+        var rt = Rect(go);
+        rt.sizeDelta = new Vector2(-2 * inset, -top - inset);
+        rt.anchoredPosition = new Vector2(0f, -(top - inset) / 2f);
+        return go;
+    }
+
     /// <summary>Places a rectangle of a fixed size at an anchor of its parent (anchor = pivot), offset by <paramref name="offset"/>.</summary>
     public static GameObject Place(GameObject go, Vector2 anchor, Vector2 size, Vector2 offset = default)
     {
