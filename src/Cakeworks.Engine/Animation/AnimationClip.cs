@@ -67,14 +67,14 @@ public sealed class AnimationClip
     public string name;
     public float length;
     public bool isLooping;
-    public AnimationCurve offsetX, offsetY, scaleX, scaleY, alpha;
+    public AnimationCurve? offsetX, offsetY, scaleX, scaleY, alpha;
     /// <summary>Sprite keys for the SpriteRenderer on the animated object (a step: each key holds until the next).</summary>
     public readonly List<(float time, Sprite sprite)> spriteKeys = new();
     /// <summary>Animation the animated object's SkeletonFigure plays while this clip is current (null: leave it).</summary>
-    public string figureAnimation;
+    public string? figureAnimation;
     public bool figureLoop = true;
 
-    public AnimationClip(string name, float length, bool loop = false)
+    public AnimationClip(string? name, float length, bool loop = false)
     {
         this.name = name ?? "";
         this.length = Math.Max(0f, length);
@@ -116,7 +116,7 @@ public sealed class AnimationClip
         return this;
     }
 
-    public AnimationClip Figure(string animationName, bool loop = true)
+    public AnimationClip Figure(string? animationName, bool loop = true)
     {
         figureAnimation = animationName;
         figureLoop = loop;
@@ -124,9 +124,9 @@ public sealed class AnimationClip
     }
 
     /// <summary>The sprite in effect at <paramref name="t"/>, or null before the first key.</summary>
-    public Sprite SpriteAtTime(float t)
+    public Sprite? SpriteAtTime(float t)
     {
-        Sprite s = null;
+        Sprite? s = null;
         foreach (var (time, sprite) in spriteKeys)
         {
             if (time > t) break;

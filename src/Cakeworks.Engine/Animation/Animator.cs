@@ -8,18 +8,18 @@ namespace Cakeworks.Engine.Animation;
 /// <summary>What the animator is playing, in the shape game code usually asks for it.</summary>
 public readonly struct AnimatorStateInfo
 {
-    public readonly string name;
+    public readonly string? name;
     /// <summary>Time in the state divided by the clip length (grows past 1 for looping clips).</summary>
     public readonly float normalizedTime;
     public readonly float length;
     public readonly bool loop;
 
-    public AnimatorStateInfo(string name, float normalizedTime, float length, bool loop)
+    public AnimatorStateInfo(string? name, float normalizedTime, float length, bool loop)
     {
         this.name = name; this.normalizedTime = normalizedTime; this.length = length; this.loop = loop;
     }
 
-    public bool IsName(string stateName) => name == stateName;
+    public bool IsName(string? stateName) => name == stateName;
 }
 
 /// <summary>
@@ -36,17 +36,17 @@ public sealed class Animator : Component
     const int MaxTransitionsPerFrame = 8;
     const int HistoryLength = 64;
 
-    AnimatorController controllerField;
+    AnimatorController? controllerField;
     public float speed = 1f;
 
     public Animator() { screenOnly = true; }
 
     // Runtime state is per copy: the cloner clears these, and a copy starts fresh like a new animator.
-    [CopyReset] Runtime rt;
-    [CopyReset] Queue<string> triggerHistory;
-    [CopyReset] Dictionary<string, int> triggerCounts;
+    [CopyReset] Runtime? rt;
+    [CopyReset] Queue<string>? triggerHistory;
+    [CopyReset] Dictionary<string, int>? triggerCounts;
 
-    public AnimatorController runtimeAnimatorController
+    public AnimatorController? runtimeAnimatorController
     {
         get => controllerField;
         set
@@ -60,22 +60,23 @@ public sealed class Animator : Component
 
     // ---- what tests and game code read -------------------------------------------------------
 
-    public string CurrentStateName => rt?.state?.name;
+    public string? CurrentStateName => rt?.state?.name;
     /// <summary>Seconds spent in the current state (scaled by the animator's and the state's speed).</summary>
     public float CurrentStateTime => rt?.stateTime ?? 0f;
-    public AnimationClip CurrentClip => rt?.state?.motion;
-    public bool IsInState(string stateName) => rt?.state != null && rt.state.name == stateName;
+    public AnimationClip? CurrentClip => rt?.state?.motion;
+    public bool IsInState(string? stateName) => rt?.state != null && rt.state.name == stateName;
 
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex = 0)
     {
-        var s = rt?.state;
-        if (s == null) return new AnimatorStateInfo(null, 0f, 0f, false);
+        var r = rt;
+        var s = r?.state;
+        if (r == null || s == null) return new AnimatorStateInfo(null, 0f, 0f, false);
         float len = s.motion?.length ?? 0f;
-        return new AnimatorStateInfo(s.name, len > 0f ? rt.stateTime / len : 1f, len, s.motion?.isLooping ?? false);
+        return new AnimatorStateInfo(s.name, len > 0f ? r.stateTime / len : 1f, len, s.motion?.isLooping ?? false);
     }
 
     /// <summary>The most recent triggers set on this animator (oldest first, at most 64).</summary>
-    public IReadOnlyCollection<string> TriggerHistory => (IReadOnlyCollection<string>)triggerHistory ?? Array.Empty<string>();
+    public IReadOnlyCollection<string> TriggerHistory => (IReadOnlyCollection<string>?)triggerHistory ?? Array.Empty<string>();
 
     /// <summary>How many times <paramref name="trigger"/> was set on this animator.</summary>
     public int TriggerCount(string trigger) => triggerCounts != null && triggerCounts.TryGetValue(trigger, out int n) ? n : 0;
@@ -85,7 +86,7 @@ public sealed class Animator : Component
 
     // ---- parameters ------------------------------------------------------------------------
 
-    public void SetTrigger(string trigger)
+    public void SetTrigger(string? trigger)
     {
         if (trigger == null) return;
         var r = Rt();
@@ -98,7 +99,7 @@ public sealed class Animator : Component
         triggerCounts[trigger] = TriggerCount(trigger) + 1;
     }
 
-    public void ResetTrigger(string trigger) { if (trigger != null) Rt().triggers.Remove(trigger); }
+    public void ResetTrigger(string? trigger) { if (trigger != null) Rt().triggers.Remove(trigger); }
 
     public void SetBool(string parameter, bool value) { Rt().bools[parameter] = value; LateUpdateIdle = false; }
     public bool GetBool(string parameter) => Rt().bools.TryGetValue(parameter, out bool v) ? v : false;
@@ -170,7 +171,7 @@ public sealed class Animator : Component
             if (r.triggers.Count == 0)
             {
                 if (!NeedsCheckWithoutTriggers(r, c)) break;
-                if (!r.checkUntimed && r.stateTime + 1e-5f < r.checkMinExit * (r.state.motion?.length ?? 0f)) break;
+                if (!r.checkUntimed && r.stateTime + 1e-5f < r.checkMinExit * (r.Entered.motion?.length ?? 0f)) break;
             }
             if (!TryTransition(r, c)) break;
         }
@@ -181,7 +182,7 @@ public sealed class Animator : Component
     /// <summary>True when a frame could change nothing: a state without curves or timed exits, no pose to restore, and no transition that reads a value parameter.</summary>
     static bool IsStill(Runtime r, AnimatorController c)
     {
-        var s = r.state;
+        var s = r.Entered;
         if (r.posActive || r.scaleActive || r.spriteActive || r.alphaActive) return false;
         // controllers are built once, so a state's answer is remembered
         if (ReferenceEquals(r.stillState, s)) return r.stillAnswer;
@@ -192,7 +193,7 @@ public sealed class Animator : Component
 
     static bool NeedsCheckWithoutTriggers(Runtime r, AnimatorController c)
     {
-        var s = r.state;
+        var s = r.Entered;
         if (ReferenceEquals(r.checkState, s)) return r.checkAnswer;
         r.checkState = s;
         r.checkUntimed = false;
@@ -259,10 +260,10 @@ public sealed class Animator : Component
         for (int i = 0; i < any.Count; i++)
         {
             var t = any[i];
-            if (!t.canTransitionToSelf && t.destinationStateName == r.state.name) continue;
+            if (!t.canTransitionToSelf && t.destinationStateName == r.Entered.name) continue;
             if (Passes(r, t)) return Take(r, c, t);
         }
-        var own = r.state.transitions;
+        var own = r.Entered.transitions;
         for (int i = 0; i < own.Count; i++)
             if (Passes(r, own[i])) return Take(r, c, own[i]);
         return false;
@@ -272,7 +273,7 @@ public sealed class Animator : Component
     {
         if (t.hasExitTime)
         {
-            float exitAt = t.exitTime * (r.state.motion?.length ?? 0f);
+            float exitAt = t.exitTime * (r.Entered.motion?.length ?? 0f);
             if (r.stateTime + 1e-5f < exitAt) return false;
         }
         else if (t.conditions.Count == 0) return false; // would fire every frame; such a transition is ignored
@@ -317,7 +318,7 @@ public sealed class Animator : Component
         for (int i = 0; i < conds.Count; i++)
             if (conds[i].mode == AnimatorConditionMode.If) r.triggers.Remove(conds[i].parameter);
         // the time past the exit point carries over, so a chain of clips does not drift
-        float carry = t.hasExitTime ? Math.Max(0f, r.stateTime - t.exitTime * (r.state.motion?.length ?? 0f)) : 0f;
+        float carry = t.hasExitTime ? Math.Max(0f, r.stateTime - t.exitTime * (r.Entered.motion?.length ?? 0f)) : 0f;
         Enter(r, dest, carry);
         return true;
     }
@@ -334,7 +335,7 @@ public sealed class Animator : Component
 
     void Apply(Runtime r)
     {
-        var clip = r.state.motion;
+        var clip = r.Entered.motion;
         float t = clip?.LocalTime(r.stateTime) ?? 0f;
         var tr = transform;
         // a clip holding its last pose asks for the same time every frame: evaluate its curves once
@@ -397,8 +398,9 @@ public sealed class Animator : Component
         {
             if (!r.figureSearched) { r.figure = GetComponentInChildren<SkeletonFigure>(true); r.figureSearched = true; }
             var fig = r.figure;
-            if (fig != null && fig.IsAlive() && fig.Skeleton != null && fig.AnimationName != clip.figureAnimation)
-                fig.AnimationState.SetAnimation(0, clip.figureAnimation, clip.figureLoop);
+            // the skeleton and its animation state are made together
+            if (fig != null && fig.IsAlive() && fig.Skeleton != null && fig.AnimationState is { } figState && fig.AnimationName != clip.figureAnimation)
+                figState.SetAnimation(0, clip.figureAnimation, clip.figureLoop);
         }
     }
 
@@ -416,10 +418,10 @@ public sealed class Animator : Component
     /// <summary>Every sprite renderer below the object (inactive ones too), then every figure, depth first; the list is reused.</summary>
     void CollectAlphaTargets(Runtime r)
     {
-        var list = r.alphaTargets ??= new List<AlphaTarget>();
+        var list = r.alphaTargets;
         list.Clear();
-        CollectAlpha<SpriteRenderer>(owner, list);
-        CollectAlpha<SkeletonFigure>(owner, list);
+        CollectAlpha<SpriteRenderer>(gameObject, list);
+        CollectAlpha<SkeletonFigure>(gameObject, list);
         r.alphaActive = true;
     }
 
@@ -519,8 +521,10 @@ public sealed class Animator : Component
 
     sealed class Runtime
     {
-        public AnimatorController controller;
-        public AnimatorState state;
+        public AnimatorController? controller;
+        public AnimatorState? state;
+        /// <summary>The state being played; read only once the step has entered one.</summary>
+        public AnimatorState Entered => state ?? throw new InvalidOperationException("The animator has not entered a state.");
         public float stateTime;
         public bool needsEntry = true;
         public readonly Dictionary<string, bool> bools = new(StringComparer.Ordinal);
@@ -533,17 +537,17 @@ public sealed class Animator : Component
         public Vector2 offset;
         public bool scaleActive;
         public Vector3 restScale, writtenScale;
-        public List<AlphaTarget> alphaTargets;
+        public readonly List<AlphaTarget> alphaTargets = new();
         public bool alphaActive;
-        public AnimationClip evalClip;
+        public AnimationClip? evalClip;
         public float evalTime, evalScaleX, evalScaleY, evalAlpha;
         public Vector2 evalOffset;
         public bool spriteActive;
-        public SpriteRenderer spriteTarget;
-        public Sprite originalSprite, writtenSprite;
-        public SkeletonFigure figure;
+        public SpriteRenderer? spriteTarget;
+        public Sprite? originalSprite, writtenSprite;
+        public SkeletonFigure? figure;
         public bool figureSearched;
-        public AnimatorState stillState, checkState;
+        public AnimatorState? stillState, checkState;
         public bool stillAnswer, checkAnswer, checkUntimed;
         public float checkMinExit;
 
@@ -569,7 +573,7 @@ public sealed class Animator : Component
 /// </summary>
 internal sealed class TriggerSet
 {
-    string[] items = new string[2];
+    string?[] items = new string?[2];
     int count;
 
     public int Count => count;

@@ -32,7 +32,7 @@ public readonly struct AnimatorCondition
 
 public sealed class AnimatorControllerParameter
 {
-    public string name;
+    public string name = "";
     public AnimatorControllerParameterType type;
     public float defaultFloat;
     public int defaultInt;
@@ -91,11 +91,11 @@ public sealed class AnimatorTransition
 public sealed class AnimatorState
 {
     public readonly string name;
-    public AnimationClip motion;
+    public AnimationClip? motion;
     public float speed = 1f;
     public readonly List<AnimatorTransition> transitions = new();
 
-    internal AnimatorState(string name, AnimationClip motion) { this.name = name; this.motion = motion; }
+    internal AnimatorState(string name, AnimationClip? motion) { this.name = name; this.motion = motion; }
 
     public AnimatorTransition AddTransition(string destination)
     {
@@ -119,7 +119,7 @@ public sealed class AnimatorController
     readonly Dictionary<string, AnimatorState> byName = new(StringComparer.Ordinal);
     readonly List<AnimatorControllerParameter> parameters = new();
     public readonly List<AnimatorTransition> anyStateTransitions = new();
-    AnimatorState defaultStateField;
+    AnimatorState? defaultStateField;
 
     public AnimatorController(string name = "Controller") { this.name = name; }
 
@@ -127,13 +127,13 @@ public sealed class AnimatorController
     public IReadOnlyList<AnimatorControllerParameter> Parameters => parameters;
 
     /// <summary>The entry state; the first state added unless set.</summary>
-    public AnimatorState defaultState
+    public AnimatorState? defaultState
     {
         get => defaultStateField ?? (states.Count > 0 ? states[0] : null);
         set => defaultStateField = value;
     }
 
-    public AnimatorState AddState(string stateName, AnimationClip clip = null)
+    public AnimatorState AddState(string stateName, AnimationClip? clip = null)
     {
         if (string.IsNullOrEmpty(stateName)) throw new ArgumentException("A state needs a name.", nameof(stateName));
         if (byName.ContainsKey(stateName)) throw new ArgumentException($"State '{stateName}' already exists.", nameof(stateName));
@@ -143,8 +143,8 @@ public sealed class AnimatorController
         return s;
     }
 
-    public AnimatorState GetState(string stateName) => stateName != null && byName.TryGetValue(stateName, out var s) ? s : null;
-    public bool HasState(string stateName) => GetState(stateName) != null;
+    public AnimatorState? GetState(string? stateName) => stateName != null && byName.TryGetValue(stateName, out var s) ? s : null;
+    public bool HasState(string? stateName) => GetState(stateName) != null;
 
     public AnimatorTransition AddAnyStateTransition(string destination)
     {
@@ -175,7 +175,7 @@ public sealed class AnimatorController
     /// <paramref name="returnToIdle"/> it goes back to "Idle" when its clip ends; otherwise it holds its
     /// last pose until another trigger or a restart of the animator.
     /// </summary>
-    public AnimatorController AddTriggerState(string trigger, AnimationClip clip, bool returnToIdle = true, string stateName = null)
+    public AnimatorController AddTriggerState(string trigger, AnimationClip? clip, bool returnToIdle = true, string? stateName = null)
     {
         stateName ??= StateNameFor(trigger);
         var s = AddState(stateName, clip);
@@ -192,7 +192,7 @@ public sealed class AnimatorController
     public const string IdleStateName = "Idle";
 
     /// <summary>"Idle" (the entry state, playing <paramref name="idle"/>) plus one state per trigger that plays its clip and returns to "Idle".</summary>
-    public static AnimatorController Build(string name, AnimationClip idle, params (string trigger, AnimationClip clip)[] triggerStates)
+    public static AnimatorController Build(string name, AnimationClip? idle, params (string trigger, AnimationClip? clip)[] triggerStates)
     {
         var c = new AnimatorController(name);
         c.AddState(IdleStateName, idle ?? StandardClips.Idle());

@@ -20,14 +20,16 @@ public sealed class Skeleton
 /// <summary>One animation playing (or queued) on a track.</summary>
 public sealed class TrackEntry
 {
-    public string AnimationName { get; internal set; }
+    public string AnimationName { get; }
     public bool Loop;
     public float TimeScale = 1f;
     /// <summary>Seconds this entry has been playing.</summary>
     public float TrackTime;
     /// <summary>For queued entries: seconds after the previous entry ends (or, if it loops, after it starts).</summary>
     public float Delay;
-    internal TrackEntry next;
+    internal TrackEntry? next;
+
+    internal TrackEntry(string animationName) { AnimationName = animationName; }
 
     public override string ToString() => AnimationName;
 }
@@ -35,7 +37,7 @@ public sealed class TrackEntry
 /// <summary>Tracks of named animations with a queue each, advanced on game time.</summary>
 public sealed class AnimationState
 {
-    readonly List<TrackEntry> tracks = new();
+    readonly List<TrackEntry?> tracks = new();
     readonly SkeletonFigure owner;
 
     internal AnimationState(SkeletonFigure owner) { this.owner = owner; }
@@ -44,7 +46,7 @@ public sealed class AnimationState
     {
         if (trackIndex < 0) throw new ArgumentOutOfRangeException(nameof(trackIndex));
         while (tracks.Count <= trackIndex) tracks.Add(null);
-        var e = new TrackEntry { AnimationName = animationName, Loop = loop };
+        var e = new TrackEntry(animationName) { Loop = loop };
         tracks[trackIndex] = e;
         owner.OnTrackChanged();
         return e;
@@ -57,14 +59,14 @@ public sealed class AnimationState
         while (tracks.Count <= trackIndex) tracks.Add(null);
         var current = tracks[trackIndex];
         if (current == null) return SetAnimation(trackIndex, animationName, loop);
-        var e = new TrackEntry { AnimationName = animationName, Loop = loop, Delay = delay };
+        var e = new TrackEntry(animationName) { Loop = loop, Delay = delay };
         var last = current;
         while (last.next != null) last = last.next;
         last.next = e;
         return e;
     }
 
-    public TrackEntry GetCurrent(int trackIndex) => trackIndex >= 0 && trackIndex < tracks.Count ? tracks[trackIndex] : null;
+    public TrackEntry? GetCurrent(int trackIndex) => trackIndex >= 0 && trackIndex < tracks.Count ? tracks[trackIndex] : null;
 
     public void ClearTracks()
     {
@@ -109,7 +111,7 @@ public sealed class AnimationState
 public sealed class SkeletonFigure : Renderer
 {
     /// <summary>Resolves sprite names; the game points it at its resources. Null draws nothing.</summary>
-    public static Func<string, Sprite> SpriteLookup;
+    public static Func<string, Sprite?>? SpriteLookup;
 
     public string initialSkinName = "default";
     /// <summary>Animation started on track 0 when initialised.</summary>
@@ -127,17 +129,18 @@ public sealed class SkeletonFigure : Renderer
     /// <summary>Size multiplier on top of the transform's scale.</summary>
     public Vector2 size = Vector2.One;
 
-    [CopyReset] Skeleton skeleton;
-    [CopyReset] AnimationState animationState;
-    [CopyReset] string spriteName;
-    [CopyReset] string fallbackSpriteName;
+    [CopyReset] Skeleton? skeleton;
+    [CopyReset] AnimationState? animationState;
+    [CopyReset] string? spriteName;
+    [CopyReset] string? fallbackSpriteName;
 
-    public Skeleton Skeleton => skeleton;
-    public AnimationState AnimationState => animationState;
+    /// <summary>Null until the figure is initialised, like <see cref="AnimationState"/>.</summary>
+    public Skeleton? Skeleton => skeleton;
+    public AnimationState? AnimationState => animationState;
     public bool valid => skeleton != null;
 
     /// <summary>Name of the animation on track 0, or null. Setting it plays that animation, looping.</summary>
-    public string AnimationName
+    public string? AnimationName
     {
         get => animationState?.GetCurrent(0)?.AnimationName;
         set
@@ -151,7 +154,7 @@ public sealed class SkeletonFigure : Renderer
     public bool IsSad => AnimationName != null && AnimationName == sadAnimationName;
 
     /// <summary>Name of the sprite the figure draws now (null before initialisation).</summary>
-    public string CurrentSpriteName => spriteName;
+    public string? CurrentSpriteName => spriteName;
 
     protected override void Awake() => Initialize(false);
 
@@ -218,7 +221,7 @@ public sealed class SkeletonFigure : Renderer
     {
         if (skeleton == null || skeleton.A <= 0f || SpriteLookup == null || spriteName == null) return;
         var sprite = SpriteLookup(spriteName);
-        if (sprite == null && !ReferenceEquals(spriteName, fallbackSpriteName)) sprite = SpriteLookup(fallbackSpriteName);
+        if (sprite == null && fallbackSpriteName != null && !ReferenceEquals(spriteName, fallbackSpriteName)) sprite = SpriteLookup(fallbackSpriteName);
         if (sprite == null) return;
         var (offset, scale) = CurrentPose;
         var d = Base(DrawKind.Sprite);

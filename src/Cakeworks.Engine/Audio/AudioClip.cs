@@ -12,12 +12,12 @@ public sealed class AudioClip
     public int frequency { get; }
     public int channels => 1;
     public int samples => sampleData?.Length ?? 0;
-    readonly float[] sampleData;
+    readonly float[]? sampleData;
 
     /// <summary>Whatever the backend keeps for this clip (its uploaded sound); the engine never reads it.</summary>
-    public object backendHandle;
+    public object? backendHandle;
 
-    AudioClip(string name, float length, float[] data, int frequency)
+    AudioClip(string? name, float length, float[]? data, int frequency)
     {
         this.name = name ?? "";
         this.length = length;

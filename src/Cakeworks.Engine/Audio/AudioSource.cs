@@ -7,6 +7,13 @@ public sealed class AudioVoice
 {
     public AudioClip clip { get; internal set; }
     public float volumeScale { get; internal set; }
+
+    internal AudioVoice(AudioClip clip, float volumeScale, int startFrame)
+    {
+        this.clip = clip;
+        this.volumeScale = volumeScale;
+        this.startFrame = startFrame;
+    }
     /// <summary>Seconds played.</summary>
     public float time => (float)position;
     internal double position;
@@ -24,7 +31,7 @@ public sealed class AudioVoice
 /// </summary>
 public sealed class AudioSource : Component
 {
-    public AudioClip clip;
+    public AudioClip? clip;
     float volumeField = 1f;
     float pitchField = 1f;
     public bool mute;
@@ -34,7 +41,7 @@ public sealed class AudioSource : Component
     /// <summary>Play the clip whenever the source is enabled.</summary>
     public bool playOnAwake = true;
 
-    [CopyReset] internal Playback pb;
+    [CopyReset] internal Playback? pb;
 
     public float volume
     {
@@ -65,7 +72,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    public IReadOnlyList<AudioVoice> OneShots => (IReadOnlyList<AudioVoice>)pb?.oneShots ?? Array.Empty<AudioVoice>();
+    public IReadOnlyList<AudioVoice> OneShots => (IReadOnlyList<AudioVoice>?)pb?.oneShots ?? Array.Empty<AudioVoice>();
     public int oneShotCount => pb?.oneShots.Count ?? 0;
 
     /// <summary>The volume the device plays the clip at: volume, mute and the listener together.</summary>
@@ -125,7 +132,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays <paramref name="oneShotClip"/> once on top of whatever the source plays, at volume × <paramref name="volumeScale"/>.</summary>
-    public void PlayOneShot(AudioClip oneShotClip, float volumeScale = 1f)
+    public void PlayOneShot(AudioClip? oneShotClip, float volumeScale = 1f)
     {
         if (oneShotClip == null) { Debug.LogWarning("PlayOneShot was called with a null AudioClip."); return; }
         if (!isActiveAndEnabled)
@@ -134,7 +141,7 @@ public sealed class AudioSource : Component
             return;
         }
         Register();
-        var v = new AudioVoice { clip = oneShotClip, volumeScale = Math.Max(0f, volumeScale), startFrame = Time.frameCount };
+        var v = new AudioVoice(oneShotClip, Math.Max(0f, volumeScale), Time.frameCount);
         Pb().oneShots.Add(v);
     }
 
@@ -142,11 +149,10 @@ public sealed class AudioSource : Component
     {
         var w = owner?.World;
         if (w == null || destroyed) return;
-        Pb();
-        if (!pb.registered) AudioSystem.For(w).Add(this);
+        if (!Pb().registered) AudioSystem.For(w).Add(this);
     }
 
-    Playback Pb() => pb ??= new Playback();
+    internal Playback Pb() => pb ??= new Playback();
 
     /// <summary>Advances playback by one frame of <paramref name="dt"/> seconds.</summary>
     internal void Advance(float dt, bool listenerPaused)

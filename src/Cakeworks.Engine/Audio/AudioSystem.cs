@@ -14,7 +14,7 @@ public sealed class AudioSystem
 
     readonly World world;
     readonly List<AudioSource> sources = new();
-    IAudioBackend backend;
+    IAudioBackend? backend;
 
     AudioSystem(World world)
     {
@@ -23,7 +23,7 @@ public sealed class AudioSystem
     }
 
     /// <summary>Attaches the audio system to <paramref name="world"/> with <paramref name="backend"/> (null: silent) and resets the listener.</summary>
-    public static AudioSystem Attach(World world, IAudioBackend backend = null)
+    public static AudioSystem Attach(World world, IAudioBackend? backend = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         bool fresh = !systems.TryGetValue(world, out var sys);
@@ -40,9 +40,9 @@ public sealed class AudioSystem
         return systems.GetValue(world, static w => new AudioSystem(w));
     }
 
-    internal static AudioSystem Find(World world) => world != null && systems.TryGetValue(world, out var s) ? s : null;
+    internal static AudioSystem? Find(World? world) => world != null && systems.TryGetValue(world, out var s) ? s : null;
 
-    public IAudioBackend Backend
+    public IAudioBackend? Backend
     {
         get => backend;
         set
@@ -77,7 +77,7 @@ public sealed class AudioSystem
 
     internal void Add(AudioSource s)
     {
-        s.pb.registered = true;
+        s.Pb().registered = true;
         sources.Add(s);
     }
 

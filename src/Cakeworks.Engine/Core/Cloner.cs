@@ -14,17 +14,17 @@ internal static class Cloner
 {
     sealed class TypeInfo
     {
-        public FieldInfo[] fields;
-        public bool[] reset; // marked [CopyReset]
+        public required FieldInfo[] fields;
+        public required bool[] reset; // marked [CopyReset]
     }
 
     static readonly Dictionary<Type, TypeInfo> cache = new();
     static readonly MethodInfo memberwise = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    public static T Instantiate<T>(T original, Transform parent, Vector3? position) where T : Object
+    public static T Instantiate<T>(T original, Transform? parent, Vector3? position) where T : Object
     {
         if (original == null) throw new ArgumentNullException(nameof(original));
-        var world = World.Current;
+        var world = World.Current ?? throw new InvalidOperationException("No engine world is running.");
         GameObject sourceGo = original as GameObject ?? (original as Component)?.gameObject
             ?? throw new ArgumentException("Only objects and components can be copied.");
         var map = new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
@@ -48,12 +48,12 @@ internal static class Cloner
         finally { world.EndBatch(); }
     }
 
-    static GameObject CopyTree(GameObject src, Transform parent, World world, Dictionary<Object, Object> map, bool isRoot)
+    static GameObject CopyTree(GameObject src, Transform? parent, World world, Dictionary<Object, Object> map, bool isRoot)
     {
-        Transform newTransform = null;
+        Transform? newTransform = null;
         if (src.transform.GetType() != typeof(Transform))
         {
-            newTransform = (Transform)memberwise.Invoke(src.transform, null);
+            newTransform = (Transform)memberwise.Invoke(src.transform, null)!;
             ResetComponentState(newTransform);
             newTransform.childList = new List<Transform>();
             newTransform.parentT = null;
@@ -68,7 +68,7 @@ internal static class Cloner
         {
             var c = src.components[i];
             if (c.destroyed) continue;
-            var clone = (Component)memberwise.Invoke(c, null);
+            var clone = (Component)memberwise.Invoke(c, null)!;
             ResetComponentState(clone);
             clone.AttachTo(copy);
             copy.components.Add(clone);
@@ -131,7 +131,7 @@ internal static class Cloner
         }
     }
 
-    static object CopyValue(object v, Dictionary<Object, Object> map)
+    static object? CopyValue(object? v, Dictionary<Object, Object> map)
     {
         switch (v)
         {
@@ -209,7 +209,7 @@ internal static class Cloner
         return v;
     }
 
-    static object Default(Type t) => t.IsValueType ? Activator.CreateInstance(t) : null;
+    static object? Default(Type t) => t.IsValueType ? Activator.CreateInstance(t) : null;
 
     static bool IsLibraryType(Type t) => t.Namespace != null && (t.Namespace == "System" || t.Namespace.StartsWith("System.", StringComparison.Ordinal));
 

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Cakeworks.Engine.Core;
 
@@ -14,13 +15,13 @@ namespace Cakeworks.Engine.Core;
 /// </summary>
 public abstract class Component : Object
 {
-    internal GameObject owner;
+    internal GameObject? owner;
     internal bool enabledFlag = true;
     internal bool awoken;
     internal bool onEnableCalled;
     internal bool started;
     internal bool startQueued;
-    internal HookSet hooks;
+    internal HookSet hooks = HookSet.None;
     // only what a screen shows depends on it (animators): frames nobody watches skip its hooks
     internal bool screenOnly;
     internal bool updateIdle, fixedIdle, lateIdle;
@@ -29,11 +30,12 @@ public abstract class Component : Object
     internal bool inUpdate, inFixed, inLate;
     // the sleep that may wake the Update; bumped whenever another replaces it
     internal int wakeToken;
-    internal List<Routine> routines;
-    internal List<DelayedCall> invokes;
+    internal List<Routine>? routines;
+    internal List<DelayedCall>? invokes;
 
-    public GameObject gameObject => owner;
-    public Transform transform => owner?.transformField;
+    // AddComponent and the copier attach a component before any of its code runs; only one made with new and never added has no object
+    public GameObject gameObject => owner!;
+    public Transform transform => owner?.transformField!;
 
     public override string name { get => owner?.name ?? ""; set { if (owner != null) owner.name = value; } }
 
@@ -137,17 +139,17 @@ public abstract class Component : Object
     internal void CallOnApplicationQuit() => OnApplicationQuit();
 
     // ---- convenience ---------------------------------------------------------------------
-    public T GetComponent<T>() where T : class => owner.GetComponent<T>();
-    public bool TryGetComponent<T>(out T c) where T : class => owner.TryGetComponent(out c);
-    public List<T> GetComponents<T>() where T : class => owner.GetComponents<T>();
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class => owner.GetComponentInChildren<T>(includeInactive);
-    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => owner.GetComponentsInChildren<T>(includeInactive);
-    public T GetComponentInParent<T>() where T : class => owner.GetComponentInParent<T>();
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? c) where T : class => gameObject.TryGetComponent(out c);
+    public List<T> GetComponents<T>() where T : class => gameObject.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
 
     // ---- routines --------------------------------------------------------------------------
 
     /// <summary>Runs the routine at once up to its first yield, then the frame loop resumes it.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine)
+    public Coroutine? StartCoroutine(IEnumerator routine)
     {
         if (routine == null) throw new ArgumentNullException(nameof(routine));
         if (destroyed || owner == null || !owner.activeInHierarchy)
@@ -158,12 +160,12 @@ public abstract class Component : Object
         return owner.world.Scheduler.Start(this, routine, null);
     }
 
-    public void StopCoroutine(Coroutine handle)
+    public void StopCoroutine(Coroutine? handle)
     {
         if (handle?.routine != null && handle.routine.owner == this) handle.routine.Stop();
     }
 
-    public void StopCoroutine(IEnumerator routine)
+    public void StopCoroutine(IEnumerator? routine)
     {
         if (routines == null || routine == null) return;
         // backwards: a stopped routine leaves this list
@@ -196,7 +198,7 @@ public abstract class Component : Object
         owner.world.Scheduler.AddInvoke(this, methodName, action, delay, repeatRate);
     }
 
-    public bool IsInvoking(string methodName)
+    public bool IsInvoking(string? methodName)
     {
         if (invokes == null) return false;
         foreach (var d in invokes) if (!d.cancelled && (methodName == null || d.methodName == methodName)) return true;
@@ -205,7 +207,7 @@ public abstract class Component : Object
 
     public bool IsInvoking() => IsInvoking(null);
 
-    public void CancelInvoke(string methodName)
+    public void CancelInvoke(string? methodName)
     {
         if (invokes == null) return;
         foreach (var d in invokes) if (methodName == null || d.methodName == methodName) d.cancelled = true;
@@ -221,6 +223,8 @@ public abstract class MonoBehaviour : Component { }
 internal sealed class HookSet
 {
     static readonly Dictionary<Type, HookSet> cache = new();
+    /// <summary>What a component has before it is attached: no hooks.</summary>
+    public static readonly HookSet None = new();
     public bool update, fixedUpdate, lateUpdate, focus, pause, quit;
     /// <summary>Has any of Update, FixedUpdate, LateUpdate.</summary>
     public bool frame;
@@ -257,22 +261,23 @@ internal sealed class HookSet
 /// <summary>Resolves "call my operation by name" once per type and name.</summary>
 internal static class MethodCache
 {
-    static readonly Dictionary<(Type, string), Action<Component>> cache = new();
+    static readonly Dictionary<(Type, string), Action<Component>?> cache = new();
 
-    public static Action<Component> Get(Type type, string name)
+    /// <summary>The operation as a call, or null when the type has no such parameterless operation.</summary>
+    public static Action<Component>? Get(Type type, string name)
     {
         if (cache.TryGetValue((type, name), out var a)) return a;
         const System.Reflection.BindingFlags f = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-        System.Reflection.MethodInfo m = null;
-        for (var cur = type; cur != null && m == null; cur = cur.BaseType)
+        System.Reflection.MethodInfo? m = null;
+        for (Type? cur = type; cur != null && m == null; cur = cur.BaseType)
             m = cur.GetMethod(name, f | System.Reflection.BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
         if (m != null)
         {
             var mi = m;
             // a typed delegate calls as fast as a virtual call; reflection's Invoke is the fallback
-            a = m.ReturnType == typeof(void) && typeof(Component).IsAssignableFrom(m.DeclaringType) && !m.DeclaringType.ContainsGenericParameters
+            a = m.ReturnType == typeof(void) && m.DeclaringType is { } declaring && typeof(Component).IsAssignableFrom(declaring) && !declaring.ContainsGenericParameters
                 ? (Action<Component>)typeof(MethodCache).GetMethod(nameof(Typed), System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic)!
-                    .MakeGenericMethod(m.DeclaringType).Invoke(null, new object[] { m })
+                    .MakeGenericMethod(declaring).Invoke(null, new object[] { m })!
                 : c => mi.Invoke(c, null);
         }
         cache[(type, name)] = a;

@@ -6,7 +6,7 @@ public enum LogLevel { Debug = -1, Info, Warning, Error }
 /// <summary>The engine's log. Lines go to the listeners (the host prints them, tests capture them).</summary>
 public static class Debug
 {
-    public static event Action<LogLevel, string> OnLog;
+    public static event Action<LogLevel, string>? OnLog;
 
     /// <summary>Echo lines to the console; hosts turn this off when they print themselves.</summary>
     public static bool EchoToConsole = false;
@@ -24,14 +24,14 @@ public static class Debug
     public static bool DebugWanted = true;
 
     /// <summary>The log file the host writes, or null; notices point the player at it.</summary>
-    public static string LogFilePath;
+    public static string? LogFilePath;
 
-    public static void LogDebug(object message) { if (DebugWanted && InfoWanted) Write(LogLevel.Debug, message); }
-    public static void Log(object message) { if (InfoWanted) Write(LogLevel.Info, message); }
-    public static void LogWarning(object message) => Write(LogLevel.Warning, message);
-    public static void LogError(object message) => Write(LogLevel.Error, message);
+    public static void LogDebug(object? message) { if (DebugWanted && InfoWanted) Write(LogLevel.Debug, message); }
+    public static void Log(object? message) { if (InfoWanted) Write(LogLevel.Info, message); }
+    public static void LogWarning(object? message) => Write(LogLevel.Warning, message);
+    public static void LogError(object? message) => Write(LogLevel.Error, message);
 
-    static void Write(LogLevel level, object message)
+    static void Write(LogLevel level, object? message)
     {
         string text = message as string ?? message?.ToString() ?? "null";
         if (EchoToConsole) Console.Error.WriteLine(level is LogLevel.Info or LogLevel.Debug ? text : level + ": " + text);

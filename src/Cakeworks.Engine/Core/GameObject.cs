@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Cakeworks.Engine.Core;
 
 /// <summary>A node of the scene: a name, an activation flag, a transform and components.</summary>
@@ -19,13 +21,13 @@ public sealed class GameObject : Object
     public GameObject(string name = "GameObject") : this(name, null, true) { }
 
     /// <summary>Creates the object under <paramref name="parent"/> (a root when null).</summary>
-    public GameObject(string name, Transform parent, bool active = true) : this(name, parent, active, World.Current, null) { }
+    public GameObject(string name, Transform? parent, bool active = true) : this(name, parent, active, World.Current, null) { }
 
     /// <summary>Creates the object with a special transform (the UI uses a rect transform).</summary>
-    public GameObject(string name, Transform parent, Transform transformComponent, bool active = true)
+    public GameObject(string name, Transform? parent, Transform transformComponent, bool active = true)
         : this(name, parent, active, World.Current, transformComponent) { }
 
-    internal GameObject(string name, Transform parent, bool active, World w, Transform customTransform)
+    internal GameObject(string name, Transform? parent, bool active, World? w, Transform? customTransform)
     {
         this.name = name;
         world = w ?? throw new InvalidOperationException("No engine world is running.");
@@ -53,7 +55,8 @@ public sealed class GameObject : Object
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 
-    public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type));
+    public Component AddComponent(Type type) =>
+        AddComponent((Component)(Activator.CreateInstance(type) ?? throw new ArgumentException($"{type.Name} is not a component.", nameof(type))));
 
     internal Component AddComponent(Component c)
     {
@@ -65,21 +68,21 @@ public sealed class GameObject : Object
         return c;
     }
 
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < components.Count; i++)
             if (components[i] is T t && !components[i].destroyed) return t;
         return null;
     }
 
-    public Component GetComponent(Type type)
+    public Component? GetComponent(Type type)
     {
         for (int i = 0; i < components.Count; i++)
             if (type.IsInstanceOfType(components[i]) && !components[i].destroyed) return components[i];
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class => (component = GetComponent<T>()) != null;
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component) where T : class => (component = GetComponent<T>()) != null;
 
     public List<T> GetComponents<T>() where T : class
     {
@@ -90,7 +93,7 @@ public sealed class GameObject : Object
     }
 
     /// <summary>Depth first, this object first. Inactive objects are skipped unless asked for.</summary>
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
@@ -121,9 +124,9 @@ public sealed class GameObject : Object
         for (int i = 0; i < kids.Count; i++) kids[i].gameObject.CollectInChildren(list, includeInactive);
     }
 
-    public T GetComponentInParent<T>() where T : class
+    public T? GetComponentInParent<T>() where T : class
     {
-        for (var t = transform; t != null; t = t.parent)
+        for (Transform? t = transform; t != null; t = t.parent)
         {
             var c = t.gameObject.GetComponent<T>();
             if (c != null) return c;
@@ -132,10 +135,10 @@ public sealed class GameObject : Object
     }
 
     /// <summary>Child lookup by name path ("PopUpMaquinas/NomalPanel/MixerMode"), inactive children included.</summary>
-    public GameObject Find(string path) => transform.Find(path)?.gameObject;
+    public GameObject? Find(string? path) => transform.Find(path)?.gameObject;
 
     /// <summary>Finds an active object anywhere in the scene by name, or by path from a root ("Canvas/Panel").</summary>
-    public static GameObject FindInScene(string nameOrPath) => World.Current?.FindActive(nameOrPath);
+    public static GameObject? FindInScene(string nameOrPath) => World.Current?.FindActive(nameOrPath);
 
     public T AddOrGetComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
 

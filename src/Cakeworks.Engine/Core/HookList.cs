@@ -44,7 +44,8 @@ internal sealed class HookList
         if (at < 0 || items[at] != c) return;
         count--;
         if (at < count) Array.Copy(items, at + 1, items, at, count - at);
-        items[count] = null;
+        // slots below the count always hold a component; the freed one is cleared for the collector
+        items[count] = null!;
         Version++;
         changedAt = at; changeKind = -1;
     }

@@ -15,14 +15,14 @@ public sealed class LogFile : IDisposable
 
     readonly object gate = new();
     readonly string path;
-    FileStream stream;
+    FileStream? stream;
     long length;
     bool failed;
 
     public long MaxBytes { get; init; } = DefaultMaxBytes;
     public string Path => path;
     /// <summary>Why the file could not be written, or null.</summary>
-    public string Problem { get; private set; }
+    public string? Problem { get; private set; }
     /// <summary>The lowest level written; debug lines join only when asked for.</summary>
     public LogLevel Lowest { get; init; } = LogLevel.Info;
     /// <summary>The clock of the time stamps; a test passes its own.</summary>
@@ -37,7 +37,7 @@ public sealed class LogFile : IDisposable
         {
             try
             {
-                string dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+                string? dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
                 stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
                 length = stream.Length;

@@ -24,29 +24,29 @@ public abstract class Object
 
     // ---- creation and destruction -------------------------------------------------------
 
-    public static T Instantiate<T>(T original) where T : Object => Instantiate(original, (Transform)null);
+    public static T Instantiate<T>(T original) where T : Object => Instantiate(original, (Transform?)null);
 
-    public static T Instantiate<T>(T original, Transform parent) where T : Object
+    public static T Instantiate<T>(T original, Transform? parent) where T : Object
         => Cloner.Instantiate(original, parent, null);
 
-    public static T Instantiate<T>(T original, Vector3 position, Transform parent = null) where T : Object
+    public static T Instantiate<T>(T original, Vector3 position, Transform? parent = null) where T : Object
         => Cloner.Instantiate(original, parent, position);
 
     /// <summary>Marks the object (a GameObject with its subtree, or one component) for removal at the end of the frame, or after <paramref name="delay"/> seconds of game time.</summary>
-    public static void Destroy(Object obj, float delay = 0f)
+    public static void Destroy(Object? obj, float delay = 0f)
     {
         if (obj == null || obj.destroyed) return;
         World.Current?.QueueDestroy(obj, delay);
     }
 
-    public static void DontDestroyOnLoad(Object obj)
+    public static void DontDestroyOnLoad(Object? obj)
     {
         // The game keeps nothing across scene loads; the engine honours it for host-level objects.
         var go = obj as GameObject ?? (obj as Component)?.gameObject;
         if (go != null) go.dontDestroyOnLoad = true;
     }
 
-    public static T FindObjectOfType<T>(bool includeInactive = false) where T : class
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
         => World.Current?.FindObjectOfType<T>(includeInactive);
 
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class

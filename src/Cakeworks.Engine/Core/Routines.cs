@@ -28,7 +28,7 @@ public sealed class WaitForEndOfFrame : YieldInstruction
 public sealed class Coroutine : YieldInstruction
 {
     // cleared when the routine is recycled, so an old handle can never reach the routine's next use
-    internal Routine routine;
+    internal Routine? routine;
     internal Coroutine(Routine r) { routine = r; }
     public bool IsRunning => routine != null && !routine.finished;
 }
@@ -41,20 +41,21 @@ internal enum WaitKind { None, NextFrame, Seconds, FixedStep, EndOfFrame, Routin
 /// </summary>
 internal sealed class Routine
 {
-    public Component owner;
-    public IEnumerator body;
-    public Routine parent;          // resumed when this one finishes
+    // owner and body are null only while the routine waits in the pool
+    public Component? owner;
+    public IEnumerator? body;
+    public Routine? parent;         // resumed when this one finishes
     public WaitKind wait;
     public double due;              // for Seconds
     public int yieldFrame;          // the frame of the last yield; nothing resumes in it
-    public Routine waitingOn;       // a nested body started by this one, stopped with it
+    public Routine? waitingOn;      // a nested body started by this one, stopped with it
     public bool finished;
-    public Coroutine handle;
-    public Scheduler scheduler;
+    public Coroutine? handle;
+    public Scheduler? scheduler;
     // routines waiting on this one form a chain through nextWaiter; waitTarget is what this one waits on
-    public Routine firstWaiter, nextWaiter, waitTarget;
+    public Routine? firstWaiter, nextWaiter, waitTarget;
 
-    public IEnumerator RootBody { get { var r = this; while (r.parent != null) r = r.parent; return r.body; } }
+    public IEnumerator? RootBody { get { var r = this; while (r.parent != null) r = r.parent; return r.body; } }
 
     public void Stop()
     {
@@ -83,9 +84,10 @@ internal sealed class Routine
 
 internal sealed class DelayedCall
 {
-    public Component owner;
-    public string methodName;
-    public Action<Component> action;
+    // null only while the call waits in the pool
+    public Component? owner;
+    public string? methodName;
+    public Action<Component>? action;
     public double due;
     public int scheduledFrame;
     public float repeat;
@@ -116,7 +118,7 @@ internal sealed class Scheduler
 
     internal void MarkDirty() => dirty = true;
 
-    public Coroutine Start(Component owner, IEnumerator body, Routine parent)
+    public Coroutine Start(Component owner, IEnumerator body, Routine? parent)
     {
         var r = Begin(owner, body, parent);
         r.handle = new Coroutine(r);
@@ -125,7 +127,7 @@ internal sealed class Scheduler
     }
 
     /// <summary>Registers a routine without a handle (nested bodies need none); the caller runs it.</summary>
-    Routine Begin(Component owner, IEnumerator body, Routine parent)
+    Routine Begin(Component owner, IEnumerator body, Routine? parent)
     {
         var r = pool.Count > 0 ? pool.Pop() : new Routine();
         r.owner = owner; r.body = body; r.parent = parent; r.wait = WaitKind.None; r.due = world.CurrentTime;
@@ -142,16 +144,18 @@ internal sealed class Scheduler
         while (true)
         {
             if (r.finished) return;
+            // a routine that is not finished is out of the pool, so it has both
+            if (r.body is not { } body || r.owner is not { } owner) return;
             bool more;
-            try { more = r.body.MoveNext(); }
+            try { more = body.MoveNext(); }
             catch (Exception e)
             {
-                Debug.LogError($"Routine of {r.owner?.GetType().Name} failed: {e}");
+                Debug.LogError($"Routine of {owner.GetType().Name} failed: {e}");
                 more = false;
             }
             if (r.finished) return;
             if (!more) { Finish(r); return; }
-            object y = r.body.Current;
+            object? y = body.Current;
             r.yieldFrame = world.FrameIndex;
             switch (y)
             {
@@ -169,7 +173,7 @@ internal sealed class Scheduler
                     return;
                 case IEnumerator nested:
                     r.wait = WaitKind.Routine;
-                    var child = Begin(r.owner, nested, null);
+                    var child = Begin(owner, nested, null);
                     Advance(child, world.CurrentTime);
                     if (child.finished) { r.wait = WaitKind.None; continue; }
                     r.waitingOn = child;
@@ -280,12 +284,13 @@ internal sealed class Scheduler
         for (int i = 0; i < count && i < invokes.Count; i++)
         {
             var d = invokes[i];
-            if (d.cancelled || d.owner.destroyed) { d.cancelled = true; anyCancelled = true; continue; }
+            // a listed call is out of the pool, so it has an owner and an action
+            if (d.cancelled || d.owner is not { } owner || d.action is not { } action || owner.destroyed) { d.cancelled = true; anyCancelled = true; continue; }
             if (d.scheduledFrame >= frame || now + 1e-6 < d.due) continue;
             if (d.repeat > 0) { d.due += d.repeat; d.scheduledFrame = frame; }
             else { d.cancelled = true; anyCancelled = true; }
-            try { d.action(d.owner); }
-            catch (Exception e) { Debug.LogError($"Invoke of {d.owner.GetType().Name}.{d.methodName} failed: {(e is System.Reflection.TargetInvocationException && e.InnerException != null ? e.InnerException : e)}"); }
+            try { action(owner); }
+            catch (Exception e) { Debug.LogError($"Invoke of {owner.GetType().Name}.{d.methodName} failed: {(e is System.Reflection.TargetInvocationException && e.InnerException != null ? e.InnerException : e)}"); }
         }
         // a call may have cancelled others (CancelInvoke) without this loop seeing it
         if (!anyCancelled)
@@ -297,7 +302,7 @@ internal sealed class Scheduler
             var d = invokes[i];
             if (d.cancelled)
             {
-                d.owner.invokes?.Remove(d);
+                d.owner?.invokes?.Remove(d);
                 d.owner = null; d.action = null; d.methodName = null;
                 callPool.Push(d);
                 continue;

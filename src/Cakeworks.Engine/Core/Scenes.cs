@@ -3,12 +3,12 @@ namespace Cakeworks.Engine.Core;
 /// <summary>Background load request: progress up to 0.9 while loading, activation held until allowed.</summary>
 public sealed class AsyncOperation
 {
-    internal string sceneName;
+    internal string sceneName = "";
     internal int framesLoading;
     public bool allowSceneActivation = true;
     public float progress { get; internal set; }
     public bool isDone { get; internal set; }
-    public event Action<AsyncOperation> completed;
+    public event Action<AsyncOperation>? completed;
     internal void Complete() { progress = 1f; isDone = true; completed?.Invoke(this); }
 }
 
@@ -23,8 +23,8 @@ public sealed class SceneManagerState
     readonly World world;
     readonly Dictionary<string, Action> builders = new();
     readonly List<string> order = new();
-    string pendingLoad;
-    AsyncOperation pendingAsync;
+    string? pendingLoad;
+    AsyncOperation? pendingAsync;
     /// <summary>Frames a background load takes to reach 90 %; a stand-in for real asset streaming.</summary>
     public int AsyncLoadFrames = 6;
 

@@ -9,12 +9,12 @@ namespace Cakeworks.Engine.Core;
 /// </summary>
 public class Transform : Component
 {
-    internal Transform parentT;
+    internal Transform? parentT;
     internal List<Transform> childList = new();
     Vector3 localPos;
     Vector3 localScl = Vector3.One;
 
-    public Transform parent => parentT;
+    public Transform? parent => parentT;
     public IReadOnlyList<Transform> children => childList;
     public int childCount => childList.Count;
     public Transform GetChild(int index) => childList[index];
@@ -98,7 +98,7 @@ public class Transform : Component
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Finds a descendant by a '/'-separated name path; the first child with a matching name wins at each step.</summary>
-    public Transform Find(string path)
+    public Transform? Find(string? path)
     {
         if (string.IsNullOrEmpty(path)) return null;
         Transform current = this;
@@ -108,7 +108,7 @@ public class Transform : Component
             int slash = path.IndexOf('/', start);
             int end = slash < 0 ? path.Length : slash;
             var part = path.AsSpan(start, end - start);
-            Transform next = null;
+            Transform? next = null;
             foreach (var c in current.childList)
                 if (!c.gameObject.destroyed && part.SequenceEqual(c.gameObject.name)) { next = c; break; }
             if (next == null) return null;
@@ -119,9 +119,9 @@ public class Transform : Component
         return current;
     }
 
-    public bool IsChildOf(Transform other)
+    public bool IsChildOf(Transform? other)
     {
-        for (var t = this; t != null; t = t.parentT) if (t == other) return true;
+        for (Transform? t = this; t != null; t = t.parentT) if (t == other) return true;
         return false;
     }
 

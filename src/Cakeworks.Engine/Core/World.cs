@@ -10,7 +10,7 @@ namespace Cakeworks.Engine.Core;
 /// </summary>
 public sealed class World
 {
-    public static World Current { get; private set; }
+    public static World? Current { get; private set; }
 
     readonly List<GameObject> roots = new(256);
     // Per hook, the components that run it now (started, enabled, active, alive, not idle), kept up to
@@ -35,11 +35,11 @@ public sealed class World
     public SceneManagerState Scenes { get; }
 
     /// <summary>Called at the start of a frame, before the fixed steps: the input system dispatches pointer events here.</summary>
-    public event Action InputPhase;
+    public event Action? InputPhase;
     /// <summary>Called between LateUpdate and end-of-frame routines: hosts draw here. Drawing only reads the scene.</summary>
-    public event Action RenderPhase;
+    public event Action? RenderPhase;
     /// <summary>Called after every frame's updates with the frame length, for engine systems such as audio and particles.</summary>
-    public event Action<float> SystemsPhase;
+    public event Action<float>? SystemsPhase;
 
     double time;
     double fixedTime;
@@ -160,14 +160,14 @@ public sealed class World
         for (int i = 0; i < wakeBatch.Count; i++)
         {
             var c = wakeBatch[i];
-            if (!c.destroyed && c.owner.activeInHierarchy) Wake(c);
+            if (!c.destroyed && c.gameObject.activeInHierarchy) Wake(c);
         }
         wakeBatch.Clear();
     }
 
     internal void WakeIfActive(Component c)
     {
-        if (!c.owner.activeInHierarchy) return;
+        if (!c.gameObject.activeInHierarchy) return;
         if (batchDepth > 0) { wakeBatch.Add(c); return; }
         Wake(c);
     }
@@ -180,7 +180,7 @@ public sealed class World
         {
             c.awoken = true;
             Call(c, static x => x.CallAwake(), "Awake");
-            if (c.destroyed || !c.owner.activeInHierarchy) return;
+            if (c.destroyed || !c.gameObject.activeInHierarchy) return;
         }
         if (c.enabledFlag && !c.onEnableCalled)
         {
@@ -257,7 +257,7 @@ public sealed class World
     internal void UpdateEnabled(Component c)
     {
         RefreshRuns(c);
-        if (c.destroyed || !c.owner.activeInHierarchy) return;
+        if (c.destroyed || !c.gameObject.activeInHierarchy) return;
         if (c.enabledFlag) WakeIfActive(c);
         else Sleep(c);
     }
@@ -337,14 +337,14 @@ public sealed class World
 
     void DestroyComponentNow(Component c)
     {
-        if (c is Transform) { DestroyObjectNow(c.owner, true); return; }
-        if (c.owner.activeInHierarchyFlag) Sleep(c);
+        if (c is Transform) { DestroyObjectNow(c.gameObject, true); return; }
+        if (c.gameObject.activeInHierarchyFlag) Sleep(c);
         Scheduler.StopAll(c);
         Scheduler.CancelInvokes(c);
         if (c.awoken) Call(c, static x => x.CallOnDestroy(), "OnDestroy");
         c.destroyed = true;
         RefreshRuns(c);
-        c.owner.components.Remove(c);
+        c.gameObject.components.Remove(c);
         componentsDirty = true;
     }
 
@@ -451,7 +451,7 @@ public sealed class World
             var c = pendingStart[i];
             if (c.destroyed || c.started) continue;
             // disabled before its first frame: it is queued again by its next OnEnable
-            if (!c.enabledFlag || !c.owner.activeInHierarchyFlag) { c.startQueued = false; continue; }
+            if (!c.enabledFlag || !c.gameObject.activeInHierarchyFlag) { c.startQueued = false; continue; }
             c.started = true;
             c.startQueued = false;
             RefreshRuns(c);
@@ -511,14 +511,14 @@ public sealed class World
 
     // ---- queries --------------------------------------------------------------------------------
 
-    public T FindObjectOfTypeInternal<T>(bool includeInactive) where T : class => FindObjectOfType<T>(includeInactive);
+    public T? FindObjectOfTypeInternal<T>(bool includeInactive) where T : class => FindObjectOfType<T>(includeInactive);
 
-    internal T FindObjectOfType<T>(bool includeInactive) where T : class
+    internal T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
         for (int i = 0; i < allComponents.Count; i++)
         {
             var c = allComponents[i];
-            if (c is T t && !c.destroyed && (includeInactive || c.owner.activeInHierarchyFlag)) return t;
+            if (c is T t && !c.destroyed && (includeInactive || c.gameObject.activeInHierarchyFlag)) return t;
         }
         return null;
     }
@@ -529,7 +529,7 @@ public sealed class World
         for (int i = 0; i < allComponents.Count; i++)
         {
             var c = allComponents[i];
-            if (c is T t && !c.destroyed && (includeInactive || c.owner.activeInHierarchyFlag)) list.Add(t);
+            if (c is T t && !c.destroyed && (includeInactive || c.gameObject.activeInHierarchyFlag)) list.Add(t);
         }
         return list;
     }
@@ -540,7 +540,7 @@ public sealed class World
     /// <summary>The live renderers, in creation order: what the render queue walks.</summary>
     public IReadOnlyList<Rendering.Renderer> Renderers => renderers;
 
-    internal GameObject FindActive(string nameOrPath)
+    internal GameObject? FindActive(string nameOrPath)
     {
         int slash = nameOrPath.IndexOf('/');
         if (slash > 0)
@@ -562,7 +562,7 @@ public sealed class World
         return null;
     }
 
-    static GameObject FindByName(GameObject go, string n)
+    static GameObject? FindByName(GameObject go, string n)
     {
         if (!go.activeInHierarchy) return null;
         if (go.name == n) return go;

@@ -16,7 +16,7 @@ namespace Cakeworks.Engine.Input;
 /// </summary>
 public sealed class EventSystem : Component
 {
-    public static EventSystem current { get; set; }
+    public static EventSystem? current { get; set; }
 
     /// <summary>Screen pixels a pressed pointer must travel before it becomes a drag.</summary>
     public int pixelDragThreshold = 10;
@@ -25,13 +25,13 @@ public sealed class EventSystem : Component
 
     public const int MousePointerId = -1;
 
-    [CopyReset] PointerEventData mouse;
-    [CopyReset] List<PointerEventData> touchData;
-    [CopyReset] Action process;
-    [CopyReset] World subscribed;
+    [CopyReset] PointerEventData? mouse;
+    [CopyReset] List<PointerEventData>? touchData;
+    [CopyReset] Action? process;
+    [CopyReset] World? subscribed;
 
     /// <summary>The object the pointer is over (UI or world), as found at the start of this frame.</summary>
-    public GameObject currentSelectedGameObject { get; private set; }
+    public GameObject? currentSelectedGameObject { get; private set; }
 
     protected override void OnEnable()
     {
@@ -57,7 +57,9 @@ public sealed class EventSystem : Component
     {
         if (Input.touchesFromDevice)
         {
-            foreach (var d in touchData) if (d.pointerCurrentRaycast.isUI) return true;
+            // made when the system first wakes; one that never woke has seen no finger
+            if (touchData != null)
+                foreach (var d in touchData) if (d.pointerCurrentRaycast.isUI) return true;
             return false;
         }
         return mouse != null && mouse.pointerCurrentRaycast.isUI;
@@ -103,10 +105,12 @@ public sealed class EventSystem : Component
         if (current != this || !isActiveAndEnabled) return;
         // nobody points at a world nobody sees
         if (gameObject.World.Screenless) return;
+        // both are made by OnEnable, which is what subscribes this
+        if (mouse == null || touchData == null) return;
         try
         {
-            if (Input.touchesFromDevice) ProcessTouches();
-            else ProcessMouse();
+            if (Input.touchesFromDevice) ProcessTouches(touchData);
+            else ProcessMouse(mouse);
         }
         catch (Exception e) { Debug.LogError($"Pointer event handling failed: {e}"); }
     }
@@ -116,9 +120,8 @@ public sealed class EventSystem : Component
     Vector2 lastMouseCast = new(float.NaN, float.NaN);
     int framesSinceMouseCast;
 
-    void ProcessMouse()
+    void ProcessMouse(PointerEventData d)
     {
-        var d = mouse;
         Vector2 pos = Pos(Input.mousePosition);
         d.delta = pos - d.position;
         d.position = pos;
@@ -152,7 +155,7 @@ public sealed class EventSystem : Component
         }
     }
 
-    void ProcessTouches()
+    void ProcessTouches(List<PointerEventData> touchData)
     {
         // fingers no longer reported at all (the backend stopped sending touches) are released quietly
         int n = Input.touchCount;
@@ -161,7 +164,7 @@ public sealed class EventSystem : Component
             var t = Input.GetTouch(i);
             bool pressed = t.phase == TouchPhase.Began;
             bool released = t.phase == TouchPhase.Ended || t.phase == TouchPhase.Canceled;
-            var d = TouchData(t.fingerId, pressed);
+            var d = TouchData(touchData, t.fingerId);
             d.delta = pressed ? Vector2.Zero : t.position - d.position;
             d.position = t.position;
             d.button = InputButton.Left;
@@ -179,7 +182,7 @@ public sealed class EventSystem : Component
         }
     }
 
-    PointerEventData TouchData(int id, bool create)
+    static PointerEventData TouchData(List<PointerEventData> touchData, int id)
     {
         foreach (var d in touchData) if (d.pointerId == id) return d;
         var nd = new PointerEventData { pointerId = id };
@@ -196,7 +199,7 @@ public sealed class EventSystem : Component
         if (d.lastPress != null && !d.lastPress.IsAlive()) d.lastPress = null;
     }
 
-    void ProcessPress(PointerEventData d, GameObject over, bool pressed, bool released, bool touch)
+    void ProcessPress(PointerEventData d, GameObject? over, bool pressed, bool released, bool touch)
     {
         if (pressed)
         {
@@ -207,7 +210,7 @@ public sealed class EventSystem : Component
             d.pressPosition = d.position;
             d.pointerPressRaycast = d.pointerCurrentRaycast;
             if (touch) HandleEnterExit(d, over);
-            GameObject newPressed = null;
+            GameObject? newPressed = null;
             if (over != null)
             {
                 newPressed = Handler(over, EventKind.Down);
@@ -267,7 +270,7 @@ public sealed class EventSystem : Component
     }
 
     /// <summary>Exit for the objects left (from the old one up to the shared parent), enter for the new ones.</summary>
-    void HandleEnterExit(PointerEventData d, GameObject newEnter)
+    void HandleEnterExit(PointerEventData d, GameObject? newEnter)
     {
         var old = d.pointerEnter;
         if (old == newEnter) return;
@@ -277,7 +280,7 @@ public sealed class EventSystem : Component
         for (var t = newEnter?.transform; t != null && t.gameObject != common; t = t.parent) Execute(t.gameObject, d, EventKind.Enter);
     }
 
-    static GameObject CommonRoot(GameObject a, GameObject b)
+    static GameObject? CommonRoot(GameObject? a, GameObject? b)
     {
         if (a == null || b == null) return null;
         for (var t = a.transform; t != null; t = t.parent)
@@ -303,7 +306,7 @@ public sealed class EventSystem : Component
     };
 
     /// <summary>The first object from <paramref name="go"/> up that has an active handler of the kind.</summary>
-    internal static GameObject Handler(GameObject go, EventKind kind)
+    internal static GameObject? Handler(GameObject? go, EventKind kind)
     {
         for (var t = go?.transform; t != null; t = t.parent)
         {
@@ -315,7 +318,7 @@ public sealed class EventSystem : Component
     }
 
     /// <summary>Calls every active handler of the kind on the object.</summary>
-    internal static void Execute(GameObject go, PointerEventData d, EventKind kind)
+    internal static void Execute(GameObject? go, PointerEventData d, EventKind kind)
     {
         if (go == null || !go.IsAlive()) return;
         var comps = go.Components;

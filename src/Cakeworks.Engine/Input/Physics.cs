@@ -18,11 +18,11 @@ public struct Ray
 
 public struct RaycastHit
 {
-    public Collider collider;
+    public Collider? collider;
     public Vector3 point;
     public Vector3 normal;
     public float distance;
-    public Transform transform => collider?.transform;
+    public Transform? transform => collider?.transform;
 }
 
 /// <summary>A 3-D hit shape for camera rays (the board editor's surface under the grid).</summary>

@@ -134,10 +134,10 @@ public sealed class PolygonCollider2D : Collider2D
 {
     public Vector2[] points = { new(-0.5f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(-0.5f, 0.5f) };
     /// <summary>When set, the shape is the union of these polygons and <see cref="points"/> is not used.</summary>
-    public Vector2[][] paths;
-    [CopyReset] Vector2[] scratch;
+    public Vector2[][]? paths;
+    [CopyReset] Vector2[]? scratch;
 
-    ReadOnlySpan<Vector2> World(Vector2[] local)
+    ReadOnlySpan<Vector2> World(Vector2[]? local)
     {
         if (local == null || local.Length < 3) return ReadOnlySpan<Vector2>.Empty;
         if (scratch == null || scratch.Length < local.Length) scratch = new Vector2[local.Length];
@@ -188,10 +188,10 @@ public sealed class PolygonCollider2D : Collider2D
 
 public struct RaycastHit2D
 {
-    public Collider2D collider;
+    public Collider2D? collider;
     public Vector2 point;
     public float distance;
-    public Transform transform => collider?.transform;
+    public Transform? transform => collider?.transform;
     public static implicit operator bool(RaycastHit2D hit) => hit.collider != null;
 }
 
@@ -202,9 +202,9 @@ public struct RaycastHit2D
 /// </summary>
 public static class Physics2D
 {
-    public static Collider2D OverlapPoint(Vector2 point)
+    public static Collider2D? OverlapPoint(Vector2 point)
     {
-        Collider2D best = null;
+        Collider2D? best = null;
         var all = Collider2D.active;
         var w = World.Current;
         for (int i = 0; i < all.Count; i++)
@@ -256,9 +256,9 @@ public static class Physics2D
     }
 
     /// <summary>The topmost collider under the point among those <paramref name="accept"/> takes, or null.</summary>
-    public static Collider2D OverlapPoint(Vector2 point, Func<Collider2D, bool> accept)
+    public static Collider2D? OverlapPoint(Vector2 point, Func<Collider2D, bool> accept)
     {
-        Collider2D best = null;
+        Collider2D? best = null;
         var all = Collider2D.active;
         var w = World.Current;
         for (int i = 0; i < all.Count; i++)
@@ -271,14 +271,14 @@ public static class Physics2D
     }
 
     /// <summary>Whether <paramref name="a"/> is drawn over <paramref name="b"/> (the same order pointer hits use); true when b is null.</summary>
-    public static bool IsDrawnOver(Collider2D a, Collider2D b) => Topmost.Compare(a, b) < 0;
+    public static bool IsDrawnOver(Collider2D a, Collider2D? b) => Topmost.Compare(a, b) < 0;
 
-    static bool Usable(Collider2D c, World w) => !c.destroyed && c.isActiveAndEnabled && (w == null || c.gameObject.World == w);
+    static bool Usable(Collider2D c, World? w) => !c.destroyed && c.isActiveAndEnabled && (w == null || c.gameObject.World == w);
 
     internal static class Topmost
     {
         /// <summary>Negative when <paramref name="a"/> is drawn over <paramref name="b"/>.</summary>
-        public static int Compare(Collider2D a, Collider2D b)
+        public static int Compare(Collider2D a, Collider2D? b)
         {
             if (b == null) return -1;
             SortKey(a, out int la, out int oa);
@@ -303,12 +303,12 @@ public static class Physics2D
 public sealed class Physics2DRaycaster : Component
 {
     internal static readonly List<Physics2DRaycaster> active = new();
-    public Camera eventCamera => GetComponent<Camera>() ?? Camera.main;
+    public Camera? eventCamera => GetComponent<Camera>() ?? Camera.main;
     /// <summary>
     /// Optional fast path: finds the collider under a world point from what the game knows (a grid
     /// cell, say) instead of testing every collider; when it answers null every collider is tested.
     /// </summary>
-    [CopyReset] public Func<Vector2, Collider2D> pointLookup;
+    [CopyReset] public Func<Vector2, Collider2D?>? pointLookup;
 
     protected override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
     protected override void OnDisable() => active.Remove(this);

@@ -17,7 +17,7 @@ public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEve
 /// <summary>What a pointer hit: the object, where (world point for world objects, screen point for UI) and who found it.</summary>
 public struct RaycastResult
 {
-    public GameObject gameObject;
+    public GameObject? gameObject;
     /// <summary>World point of the hit (world objects); for UI the screen point with z 0.</summary>
     public Vector3 worldPosition;
     public Vector2 screenPosition;
@@ -43,12 +43,12 @@ public sealed class PointerEventData
     public RaycastResult pointerCurrentRaycast;
     public RaycastResult pointerPressRaycast;
     /// <summary>The object under the pointer that received the enter event.</summary>
-    public GameObject pointerEnter;
+    public GameObject? pointerEnter;
     /// <summary>The object that received the down event (or would receive the click).</summary>
-    public GameObject pointerPress;
+    public GameObject? pointerPress;
     /// <summary>The object first hit on press, whether or not it handles anything.</summary>
-    public GameObject rawPointerPress;
-    public GameObject pointerDrag;
+    public GameObject? rawPointerPress;
+    public GameObject? pointerDrag;
     public bool dragging;
     public bool eligibleForClick;
     public bool useDragThreshold = true;
@@ -56,7 +56,7 @@ public sealed class PointerEventData
     public float clickTime;
     /// <summary>Set by a handler to stop nothing further; kept for handlers that look at it.</summary>
     public bool used;
-    internal GameObject lastPress;
+    internal GameObject? lastPress;
 
     public bool IsPointerMoving() => delta.LengthSquared() > 0f;
     public void Use() => used = true;

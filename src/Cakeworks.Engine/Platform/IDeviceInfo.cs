@@ -12,11 +12,11 @@ public interface IDeviceInfo
 
 public sealed class DesktopDeviceInfo : IDeviceInfo
 {
-    readonly string languageOverride;
+    readonly string? languageOverride;
     readonly string version;
 
     /// <param name="languageOverride">A language name to report instead of the system's (e.g. from --lang).</param>
-    public DesktopDeviceInfo(string languageOverride = null, string appVersion = null)
+    public DesktopDeviceInfo(string? languageOverride = null, string? appVersion = null)
     {
         this.languageOverride = string.IsNullOrEmpty(languageOverride) ? null : languageOverride;
         version = string.IsNullOrEmpty(appVersion) ? EntryAssemblyVersion() : appVersion;
@@ -26,7 +26,7 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     public string AppVersion => version;
 
     /// <summary>The English name of a culture's language without its region: "es-MX" gives "Spanish".</summary>
-    public static string LanguageName(CultureInfo culture)
+    public static string LanguageName(CultureInfo? culture)
     {
         if (culture == null) return "Unknown";
         while (!culture.IsNeutralCulture && !Equals(culture.Parent, CultureInfo.InvariantCulture) && culture.Parent != null)
@@ -40,7 +40,7 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
 
     static string EntryAssemblyVersion()
     {
-        string v = Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        string? v = Assembly.GetEntryAssembly()?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (string.IsNullOrEmpty(v)) return "1.0";
         // The SDK appends "+<commit>" to the informational version; players see only the version.
         int plus = v.IndexOf('+');

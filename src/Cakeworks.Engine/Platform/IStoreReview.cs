@@ -18,8 +18,8 @@ public sealed class InGameStoreReview : IStoreReview
     public int RequestCount { get; private set; }
 
     /// <summary>Raised when the dialog opens (not again while it is already open).</summary>
-    public event Action Shown;
-    public event Action Dismissed;
+    public event Action? Shown;
+    public event Action? Dismissed;
 
     public void RequestReview()
     {

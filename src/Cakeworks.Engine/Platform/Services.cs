@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Cakeworks.Engine.Platform;
 
 /// <summary>The platform services the game reaches statically; hosts and tests replace them.</summary>
@@ -20,6 +22,7 @@ public static class Services
     public static IClipboard Clipboard { get => clipboard; set => clipboard = value ?? throw new ArgumentNullException(nameof(value)); }
 
     /// <summary>The desktop defaults: system clock and language, the system's URL opener, simulated ads, the in-game rating dialog, a clipboard of the process's own.</summary>
+    [MemberNotNull(nameof(clock), nameof(device), nameof(urls), nameof(ads), nameof(storeReview), nameof(clipboard))]
     public static void ResetToDefaults()
     {
         clock = new SystemLocalClock();

@@ -33,9 +33,9 @@ public sealed class SimulatedAdService : IAdService
     public int RewardedShownCount { get; private set; }
     public int InterstitialShownCount { get; private set; }
 
-    public event Action InterstitialCompleted;
-    public event Action RewardedCompleted;
-    public event Action RewardedSkipped;
+    public event Action? InterstitialCompleted;
+    public event Action? RewardedCompleted;
+    public event Action? RewardedSkipped;
 
     public void Initialize() => IsInitialized = true;
     public void WithdrawConsent() => ConsentWithdrawn = true;

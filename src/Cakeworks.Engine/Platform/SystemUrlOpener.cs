@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Debug = Cakeworks.Engine.Core.Debug;
 
 namespace Cakeworks.Engine.Platform;
@@ -15,14 +16,14 @@ public sealed class SystemUrlOpener : IUrlOpener
     public SystemUrlOpener() : this(null) { }
 
     /// <param name="start">Starts the process; tests pass a recorder. Defaults to <see cref="Process.Start(ProcessStartInfo)"/>.</param>
-    public SystemUrlOpener(Action<ProcessStartInfo> start)
+    public SystemUrlOpener(Action<ProcessStartInfo>? start)
     {
         this.start = start ?? (psi => Process.Start(psi)?.Dispose());
     }
 
     public bool Open(string url)
     {
-        if (!TryValidate(url, out var uri, out string reason))
+        if (!TryValidate(url, out var uri, out string? reason))
         {
             Debug.LogWarning($"Refused to open \"{url}\": {reason}.");
             return false;
@@ -42,7 +43,7 @@ public sealed class SystemUrlOpener : IUrlOpener
     }
 
     /// <summary>True for an absolute http or https address with a host.</summary>
-    public static bool TryValidate(string url, out Uri uri, out string reason)
+    public static bool TryValidate(string? url, [NotNullWhen(true)] out Uri? uri, [NotNullWhen(false)] out string? reason)
     {
         uri = null;
         if (string.IsNullOrWhiteSpace(url)) { reason = "empty address"; return false; }

@@ -23,12 +23,12 @@ public static class Screen
 /// <summary>Orthographic camera looking down the z axis; <c>orthographicSize</c> is half the view height in world units.</summary>
 public sealed class Camera : Component
 {
-    static Camera mainCamera;
+    static Camera? mainCamera;
     public float orthographicSize = 5f;
     public Color backgroundColor = new(0.98f, 0.93f, 0.86f, 1f);
 
     /// <summary>The first enabled camera of the scene.</summary>
-    public static Camera main
+    public static Camera? main
     {
         get
         {

@@ -38,7 +38,7 @@ public sealed class ParticleSystem : Component
     public bool loop;
     public float loopInterval = 0.5f;
 
-    [CopyReset] Particle[] particles;
+    [CopyReset] Particle[]? particles;
     float loopTimer;
     bool playing;
     int alive;
@@ -89,7 +89,7 @@ public sealed class ParticleSystem : Component
         Vector3 origin = transform.position;
         for (int k = 0; k < n; k++)
         {
-            int slot = FreeSlot();
+            int slot = FreeSlot(particles);
             if (slot < 0) break;
             alive++;
             float dir = (directionDegrees + Core.Random.LooksRange(-spreadDegrees * 0.5f, spreadDegrees * 0.5f)) * MathF.PI / 180f;
@@ -105,7 +105,7 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    int FreeSlot()
+    static int FreeSlot(Particle[] particles)
     {
         for (int i = 0; i < particles.Length; i++) if (!particles[i].alive) return i;
         return -1;

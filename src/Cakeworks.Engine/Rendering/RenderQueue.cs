@@ -10,7 +10,7 @@ public enum DrawKind { Sprite, Text, Quad }
 public struct DrawCommand
 {
     public DrawKind kind;
-    public Sprite sprite;
+    public Sprite? sprite;
     /// <summary>World position of the pivot.</summary>
     public Vector2 position;
     /// <summary>Size in world units (may be negative when mirrored).</summary>
@@ -19,7 +19,7 @@ public struct DrawCommand
     public Vector2 pivot;
     public Color color;
     public bool flipX;
-    public string text;
+    public string? text;
     public float fontSize;
     public int layer;
     public int order;

@@ -38,7 +38,7 @@ public enum SpriteMaskInteraction { None, VisibleInsideMask, VisibleOutsideMask 
 
 public sealed class SpriteRenderer : Renderer
 {
-    public Sprite sprite;
+    public Sprite? sprite;
     public Color color = Color.white;
     public bool flipX, flipY;
     public SpriteMaskInteraction maskInteraction = SpriteMaskInteraction.None;
@@ -69,7 +69,7 @@ public sealed class SpriteRenderer : Renderer
 /// </summary>
 public sealed class SpriteMask : Renderer
 {
-    public Sprite sprite;
+    public Sprite? sprite;
     /// <summary>On a UI rectangle, a sprite with a border is nine-sliced; this scales its border as on a sliced image.</summary>
     public float pixelsPerUnitMultiplier = 1f;
     public string frontSortingLayerName = "Default";
@@ -84,7 +84,7 @@ public sealed class MeshRenderer : Renderer
 {
     public Color color = Color.white;
     /// <summary>Optional world text drawn by this renderer.</summary>
-    public string text;
+    public string? text;
     public float fontSize = 0.25f;
 
     protected override void CollectDraws(RenderQueue queue)
@@ -104,8 +104,8 @@ public sealed class MeshRenderer : Renderer
 /// <summary>Sorting of a particle system's particles.</summary>
 public sealed class ParticleSystemRenderer : Renderer
 {
-    public Sprite sprite;
-    [CopyReset] ParticleSystem system;
+    public Sprite? sprite;
+    [CopyReset] ParticleSystem? system;
 
     protected override void CollectDraws(RenderQueue queue)
     {

@@ -8,16 +8,16 @@ public struct Vector3Int : IEquatable<Vector3Int>
     public int x, y, z;
     public Vector3Int(int x, int y, int z = 0) { this.x = x; this.y = y; this.z = z; }
     public bool Equals(Vector3Int o) => x == o.x && y == o.y && z == o.z;
-    public override bool Equals(object obj) => obj is Vector3Int v && Equals(v);
+    public override bool Equals(object? obj) => obj is Vector3Int v && Equals(v);
     public override int GetHashCode() => HashCode.Combine(x, y, z);
     public override string ToString() => $"({x}, {y}, {z})";
 }
 
 public class TileBase
 {
-    public Sprite sprite;
+    public Sprite? sprite;
     public Color color = Color.white;
-    public string name;
+    public string? name;
 }
 
 public sealed class Tile : TileBase { }
@@ -33,13 +33,13 @@ public sealed class Tilemap : Renderer
     public Vector2 cellX = new(0.5f, -0.25f);
     public Vector2 cellY = new(-0.5f, -0.25f);
 
-    public void SetTile(Vector3Int cell, TileBase tile)
+    public void SetTile(Vector3Int cell, TileBase? tile)
     {
         if (tile == null) tiles.Remove(cell);
         else tiles[cell] = (tile, tile.color);
     }
 
-    public TileBase GetTile(Vector3Int cell) => tiles.TryGetValue(cell, out var t) ? t.tile : null;
+    public TileBase? GetTile(Vector3Int cell) => tiles.TryGetValue(cell, out var t) ? t.tile : null;
     public bool HasTile(Vector3Int cell) => tiles.ContainsKey(cell);
     public void SetColor(Vector3Int cell, Color c) { if (tiles.TryGetValue(cell, out var t)) tiles[cell] = (t.tile, c); }
     public Color GetColor(Vector3Int cell) => tiles.TryGetValue(cell, out var t) ? t.color : Color.white;

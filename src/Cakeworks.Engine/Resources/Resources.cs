@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Rendering;
 
@@ -36,13 +37,13 @@ public static class Resources
     }
 
     /// <summary>The text asset of that name, or null (with a log line) when there is none.</summary>
-    public static TextAsset Load(string name)
+    public static TextAsset? Load(string? name)
     {
         lock (gate)
         {
             if (registered.TryGetValue(name ?? "", out var asset) || loaded.TryGetValue(name ?? "", out asset)) return asset;
 
-            if (!TryResolve(name, out var candidates, out string reason))
+            if (!TryResolve(name, out var candidates, out string? reason))
             {
                 Debug.LogError($"Resources: refused to load \"{name}\": {reason}.");
                 return null;
@@ -72,7 +73,7 @@ public static class Resources
         }
     }
 
-    public static TextAsset LoadText(string name) => Load(name);
+    public static TextAsset? LoadText(string? name) => Load(name);
 
     /// <summary>
     /// Lets the default assets come from <paramref name="assembly"/>'s resources named "assets/&lt;name&gt;.csv"
@@ -85,7 +86,7 @@ public static class Resources
         lock (gate) if (!embedded.Contains(assembly)) embedded.Add(assembly);
     }
 
-    static bool TryEmbedded(string name, out TextAsset asset)
+    static bool TryEmbedded(string name, [NotNullWhen(true)] out TextAsset? asset)
     {
         asset = null;
         foreach (var assembly in embedded)
@@ -101,7 +102,7 @@ public static class Resources
     }
 
     /// <summary>Makes a text asset available by name without a file; it wins over a file of the same name.</summary>
-    public static void RegisterText(string name, string text)
+    public static void RegisterText(string name, string? text)
     {
         ArgumentNullException.ThrowIfNull(name);
         lock (gate) registered[name] = new TextAsset(name, text);
@@ -124,7 +125,7 @@ public static class Resources
     }
 
     /// <summary>The sprite registered under that name, or null.</summary>
-    public static Sprite LoadSprite(string name)
+    public static Sprite? LoadSprite(string? name)
     {
         if (name == null) return null;
         lock (gate) return sprites.TryGetValue(name, out var s) ? s : null;
@@ -142,7 +143,7 @@ public static class Resources
     }
 
     // Names come from data (e.g. "IngSprite/" + an id read from a table), so a name must never reach outside the root.
-    static bool TryResolve(string name, out List<string> candidates, out string reason)
+    static bool TryResolve([NotNullWhen(true)] string? name, [NotNullWhen(true)] out List<string>? candidates, [NotNullWhen(false)] out string? reason)
     {
         candidates = null;
         if (string.IsNullOrEmpty(name)) { reason = "empty name"; return false; }

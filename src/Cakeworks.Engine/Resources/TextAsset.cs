@@ -6,7 +6,7 @@ public sealed class TextAsset
     public string name { get; }
     public string text { get; }
 
-    public TextAsset(string name, string text)
+    public TextAsset(string name, string? text)
     {
         this.name = name;
         this.text = text ?? "";

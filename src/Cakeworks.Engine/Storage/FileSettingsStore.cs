@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Cakeworks.Engine.Core;
 
@@ -34,7 +35,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
 
     readonly SettingsTable table = new();
     readonly StoreFiles files;
-    readonly IProgressCheck progress;
+    readonly IProgressCheck? progress;
     long savedVersion;
     // Counts DeleteAll: a newer file that wiped everything on purpose has lost nothing against an older one.
     long epoch;
@@ -43,13 +44,13 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
     // settings.json could not be read: it stays as it is and nothing is written over it this run.
     bool readOnlySession;
     // the game did not start fully: what it holds may be half a factory, so nothing is written this run
-    string stoppedBecause;
+    string? stoppedBecause;
     // the session copy this run wrote, which a save short of space may take back
-    string sessionCopy;
+    string? sessionCopy;
     // values too large to save, told about once each
     readonly HashSet<string> reportedOversized = new(StringComparer.Ordinal);
     // The whole file this session started from, kept as the newest session generation at the first save.
-    byte[] startBytes;
+    byte[]? startBytes;
     readonly HashSet<SaveProblem> reported = new();
     int failedWrites;
     bool folderSyncReported;
@@ -60,15 +61,15 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
     public string TempPath { get; }
     public string SessionPath(int generation) => FilePath + ".session-" + generation.ToString(CultureInfo.InvariantCulture);
     public SettingsLoadSource LoadedFrom { get; private set; }
-    public SettingsRecovery Recovery { get; private set; }
+    public SettingsRecovery? Recovery { get; private set; }
     public SaveStatus SaveStatus { get; private set; } = SaveStatus.Ok;
     /// <summary>Raised when saving starts failing, changes its reason or works again.</summary>
-    public event Action<SaveStatus> SaveStatusChanged;
+    public event Action<SaveStatus>? SaveStatusChanged;
 
     /// <param name="progress">The game's idea of progress; without it only an empty file counts as a loss.</param>
-    public FileSettingsStore(string directory, IProgressCheck progress = null) : this(directory, progress, StoreFiles.Real) { }
+    public FileSettingsStore(string directory, IProgressCheck? progress = null) : this(directory, progress, StoreFiles.Real) { }
 
-    internal FileSettingsStore(string directory, IProgressCheck progress, StoreFiles files)
+    internal FileSettingsStore(string directory, IProgressCheck? progress, StoreFiles? files)
     {
         if (string.IsNullOrEmpty(directory)) throw new ArgumentException("A settings folder is required.", nameof(directory));
         this.files = files ?? StoreFiles.Real;
@@ -83,7 +84,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
     /// <summary><c>$XDG_DATA_HOME/cakeworks</c>, else <c>~/.local/share/cakeworks</c>.</summary>
     public static string DefaultDirectory()
     {
-        string xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         // The XDG rules say a relative value is to be ignored.
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "cakeworks");
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
@@ -95,7 +96,8 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
 
     public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
     public void SetInt(string key, int value) => table.Set(key, SettingValue.Of(value));
-    public string GetString(string key, string defaultValue = "") => table.GetString(key, defaultValue);
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public string? GetString(string key, string? defaultValue = "") => table.GetString(key, defaultValue);
     public void SetString(string key, string value) => table.Set(key, SettingValue.Of(value));
     public void SetDigits(string key, long value) => table.Set(key, SettingValue.OfDigits(value));
     public float GetFloat(string key, float defaultValue = 0f) => table.GetFloat(key, defaultValue);
@@ -132,17 +134,17 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
     public bool WriteInBackground { get; set; }
 
     // the write on the worker, and what it found; one at a time
-    Task<WriteResult> writing;
+    Task<WriteResult>? writing;
 
     sealed class WriteResult
     {
         public long Version;
         public bool Ok;
         public SaveProblem Problem;
-        public string Line;
+        public string Line = "";
         public bool FolderSyncFailed;
         /// <summary>Why the session copy was skipped (the save itself went through).</summary>
-        public string SessionSkipped;
+        public string? SessionSkipped;
     }
 
     /// <summary>
@@ -234,7 +236,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
 
     void Finish()
     {
-        var done = writing;
+        if (writing is not { } done) return;
         writing = null;
         Report(done.GetAwaiter().GetResult());
     }
@@ -301,7 +303,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
     /// never costs a save: it is skipped (and tried no more this session) when it would leave no room for the next
     /// save, or when writing it fails. Answers why it was skipped, or null.
     /// </summary>
-    string KeepSessionGeneration(int saveBytes)
+    string? KeepSessionGeneration(int saveBytes)
     {
         var start = startBytes;
         if (start == null) return null;
@@ -380,17 +382,17 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
 
     sealed class Candidate
     {
-        public string Path;
+        public required string Path;
         public SettingsLoadSource Source;
-        public byte[] Bytes;
-        public ParsedSettings Parsed;
-        public Dictionary<string, SettingValue> Values;
-        public string Lost;
+        public required byte[] Bytes;
+        public required ParsedSettings Parsed;
+        public required Dictionary<string, SettingValue> Values;
+        public string? Lost;
         /// <summary>Larger than a save may be: not read at all.</summary>
         public bool TooLarge;
         public bool Trusted => Parsed is { Trusted: true };
         public bool HasValues => Values is { Count: > 0 };
-        public long Epoch => Parsed?.Epoch ?? 0;
+        public long Epoch => Parsed.Epoch;
     }
 
     void Load()
@@ -437,7 +439,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
             var chosen = Choose(all, Warn);
 
             // What the main file became: the source, a loss kept aside, or damage kept aside.
-            string mainCopy = null;
+            string? mainCopy = null;
             if (main != null && !readOnlySession)
             {
                 if (main.Parsed.Unreadable || !main.Trusted || main.Lost != null)
@@ -445,7 +447,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
                     bool damaged = !main.Trusted || main.Parsed.Dropped.Count > 0;
                     string what = main.Parsed.Unreadable ? "is unreadable" : damaged ? "is damaged" : "lost progress";
                     string why = string.Join("; ", new[] { main.Parsed.Describe(), main.Lost }.Where(t => !string.IsNullOrEmpty(t)));
-                    string moved = MoveAside(FilePath);
+                    string? moved = MoveAside(FilePath);
                     if (moved != null) aside.Add(moved);
                     Warn(moved != null
                         ? $"Settings file {FilePath} {what} ({why}); moved it to {moved}."
@@ -453,7 +455,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
                 }
                 else if (main == chosen && main.Parsed.Dropped.Count > 0)
                 {
-                    string copy = mainCopy = CopyAside(FilePath);
+                    string? copy = mainCopy = CopyAside(FilePath);
                     if (copy != null) aside.Add(copy);
                     Warn($"Settings file {FilePath} is damaged in places ({main.Parsed.Describe()}); kept the {main.Values.Count} readable values" +
                          (copy != null ? $" and a copy of the file at {copy}." : "."));
@@ -463,13 +465,13 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
             if (!readOnlySession)
                 foreach (var c in all.Where(c => c.TooLarge && c != main && c != temp))
                 {
-                    string moved = MoveAside(c.Path);
+                    string? moved = MoveAside(c.Path);
                     if (moved != null) aside.Add(moved);
                     Warn($"Settings file {c.Path} is too large ({c.Parsed.Error}); " + (moved != null ? $"moved it to {moved}." : "it could not be moved aside."));
                 }
             if (temp != null && temp != chosen && !readOnlySession)
             {
-                string moved = MoveAside(TempPath);
+                string? moved = MoveAside(TempPath);
                 if (moved != null) aside.Add(moved);
                 Warn($"Unfinished settings save {TempPath} lost progress ({temp.Lost}); " + (moved != null ? $"moved it to {moved}." : "deleted it."));
                 TryDelete(TempPath);
@@ -540,7 +542,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
     /// The newest whole file that lost nothing against an older whole one; failing that, the newest damaged file
     /// that still held values.
     /// </summary>
-    Candidate Choose(List<Candidate> all, Action<string> warn)
+    Candidate? Choose(List<Candidate> all, Action<string> warn)
     {
         var trusted = all.Where(c => c.Trusted).ToList();
         for (int i = 0; i < trusted.Count; i++)
@@ -551,7 +553,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
                 if (c.Epoch > older.Epoch || !older.HasValues) continue;
                 if (!c.HasValues) { c.Lost = $"it holds no values, {older.Path} does"; break; }
                 if (progress == null || !older.Trusted) continue;
-                string lost = progress.LostAgainst(SettingsTable.Reader(c.Values), SettingsTable.Reader(older.Values));
+                string? lost = progress.LostAgainst(SettingsTable.Reader(c.Values), SettingsTable.Reader(older.Values));
                 if (lost != null) { c.Lost = $"{lost}, against {older.Path}"; break; }
             }
             if (c.Lost == null) return c;
@@ -565,7 +567,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
     /// Says which values of the chosen file were too large to keep, and keeps a copy of the file they came from
     /// (once: the next save writes the file without them).
     /// </summary>
-    void SetAsideReport(Candidate chosen, string copy, List<string> aside, Action<string> warn)
+    void SetAsideReport(Candidate chosen, string? copy, List<string> aside, Action<string> warn)
     {
         string what = string.Join(", ", chosen.Parsed.SetAside.Take(5).Select(a => $"\"{Shorten(a.Key)}\" ({a.Bytes:N0} bytes)")) +
                       (chosen.Parsed.SetAside.Count > 5 ? $" and {chosen.Parsed.SetAside.Count - 5} more" : "");
@@ -576,7 +578,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
     }
 
     /// <summary>Does the two renames the interrupted save did not get to.</summary>
-    void FinishUnfinishedSave(Candidate main)
+    void FinishUnfinishedSave(Candidate? main)
     {
         Debug.Log($"Finishing the settings save that was cut off before its rename ({TempPath}).");
         if (readOnlySession) return;
@@ -595,7 +597,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
     }
 
     /// <summary>Reads and parses one file; null when it is missing or cannot be read at all.</summary>
-    Candidate Read(string path, SettingsLoadSource source, out bool noAccess, Action<string> warn)
+    Candidate? Read(string path, SettingsLoadSource source, out bool noAccess, Action<string> warn)
     {
         noAccess = false;
         if (!File.Exists(path)) return null;
@@ -626,7 +628,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
         return new Candidate { Path = path, Source = source, Bytes = bytes, Parsed = parsed, Values = SettingsDocument.Deduplicated(parsed.Values) };
     }
 
-    string MoveAside(string path)
+    string? MoveAside(string path)
     {
         string target = AsideName(path);
         try
@@ -640,7 +642,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
         }
     }
 
-    string CopyAside(string path, string why = "corrupt")
+    string? CopyAside(string path, string why = "corrupt")
     {
         string target = AsideName(path, why);
         try

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Cakeworks.Engine.Storage;
 
 /// <summary>
@@ -9,7 +11,9 @@ public interface ISettingsStore
 {
     int GetInt(string key, int defaultValue = 0);
     void SetInt(string key, int value);
-    string GetString(string key, string defaultValue = "");
+    /// <summary>Null only when the default is null.</summary>
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    string? GetString(string key, string? defaultValue = "");
     void SetString(string key, string value);
     /// <summary>Stores <paramref name="value"/> as a string of its invariant digits; a store may make the
     /// text only when it is read or written out (a sum that changes every frame need not be text each time).</summary>

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Cakeworks.Engine.Storage;
 
 /// <summary>Settings kept only in memory: the default for tests and for runs that must not touch the disk.</summary>
@@ -10,7 +12,8 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
     public void SetInt(string key, int value) => table.Set(key, SettingValue.Of(value));
-    public string GetString(string key, string defaultValue = "") => table.GetString(key, defaultValue);
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public string? GetString(string key, string? defaultValue = "") => table.GetString(key, defaultValue);
     public void SetString(string key, string value) => table.Set(key, SettingValue.Of(value));
     public void SetDigits(string key, long value) => table.Set(key, SettingValue.OfDigits(value));
     public float GetFloat(string key, float defaultValue = 0f) => table.GetFloat(key, defaultValue);

@@ -10,11 +10,11 @@ public sealed class SaveFolderLock : IDisposable
 {
     public const string FileName = "cakeworks.lock";
 
-    FileStream stream;
+    FileStream? stream;
 
     public string Path { get; }
 
-    SaveFolderLock(string path, FileStream stream)
+    SaveFolderLock(string path, FileStream? stream)
     {
         Path = path;
         this.stream = stream;
@@ -26,7 +26,7 @@ public sealed class SaveFolderLock : IDisposable
     /// game: it answers a lock that holds nothing and says why in <paramref name="problem"/>, and the store reports
     /// its own failures as it saves.
     /// </summary>
-    public static SaveFolderLock TryTake(string directory, out string problem)
+    public static SaveFolderLock? TryTake(string directory, out string? problem)
     {
         problem = null;
         string full = System.IO.Path.GetFullPath(directory);

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Cakeworks.Engine.Storage;
 
 /// <summary>Read-only values of one stored file, handed to the game's <see cref="IProgressCheck"/>.</summary>
@@ -7,7 +9,8 @@ public interface ISettingsReader
     bool HasKey(string key);
     /// <summary>The int stored under <paramref name="key"/>, or the default when there is none or it has another type.</summary>
     int GetInt(string key, int defaultValue = 0);
-    string GetString(string key, string defaultValue = "");
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    string? GetString(string key, string? defaultValue = "");
     float GetFloat(string key, float defaultValue = 0f);
 }
 
@@ -23,7 +26,7 @@ public interface IProgressCheck
     /// log, or null when it lost nothing. Spending is not a loss; a value the reference holds and the candidate lacks
     /// or holds in a form the game rejects is.
     /// </summary>
-    string LostAgainst(ISettingsReader candidate, ISettingsReader reference);
+    string? LostAgainst(ISettingsReader candidate, ISettingsReader reference);
 }
 
 /// <summary>Why saves are not reaching the disk.</summary>
@@ -45,7 +48,7 @@ public enum SaveProblem
 }
 
 /// <summary>Whether the last save reached the disk; <see cref="Detail"/> says where and why when it did not.</summary>
-public readonly record struct SaveStatus(SaveProblem Problem, string Detail)
+public readonly record struct SaveStatus(SaveProblem Problem, string? Detail)
 {
     public static SaveStatus Ok => new(SaveProblem.None, null);
     public bool IsOk => Problem == SaveProblem.None;
@@ -57,13 +60,13 @@ public sealed class SettingsRecovery
     /// <summary>Where the values came from (a backup, an older session, what was readable of a damaged file, or nothing).</summary>
     public SettingsLoadSource Source { get; init; }
     /// <summary>The file the values were taken from; null for a fresh start.</summary>
-    public string SourcePath { get; init; }
+    public string? SourcePath { get; init; }
     /// <summary>True when the values are what could be read of a damaged file rather than a whole one.</summary>
     public bool Salvaged { get; init; }
     /// <summary>Copies of damaged files kept aside for the player (and us) to look at.</summary>
     public IReadOnlyList<string> KeptAside { get; init; } = Array.Empty<string>();
     /// <summary>A settings file left in place because it could not be read; nothing is saved while it is there.</summary>
-    public string LeftInPlace { get; init; }
+    public string? LeftInPlace { get; init; }
     /// <summary>One line per problem found, as written to the log.</summary>
     public IReadOnlyList<string> Problems { get; init; } = Array.Empty<string>();
 }
@@ -75,5 +78,5 @@ public interface ISaveReport
     string FilePath { get; }
     SaveStatus SaveStatus { get; }
     /// <summary>Null when start-up found nothing wrong.</summary>
-    SettingsRecovery Recovery { get; }
+    SettingsRecovery? Recovery { get; }
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -20,16 +21,16 @@ internal sealed class ParsedSettings
     /// <summary>Texts larger than a save may hold: left out of <see cref="Values"/>, yet still part of the checksum,
     /// so a whole file that carries one (a key of a later version, an edit) is still whole without it.</summary>
     public readonly List<SetAsideValue> SetAside = new();
-    public string Checksum;
+    public string? Checksum;
     public long Epoch;
-    public string Error;
+    public string? Error;
 
     public bool Trusted => !Unreadable && Damage.Count == 0;
 
     /// <summary>The problems in one line, at most a few of them.</summary>
     public string Describe()
     {
-        if (Unreadable) return Error;
+        if (Unreadable) return Error ?? "";
         var all = Damage.Concat(Dropped).ToList();
         const int shown = 5;
         return string.Join("; ", all.Take(shown)) + (all.Count > shown ? $"; {all.Count - shown} more" : "");
@@ -39,9 +40,9 @@ internal sealed class ParsedSettings
 /// <summary>A text too large to keep: its key and size (its bytes only until the checksum is checked).</summary>
 internal sealed class SetAsideValue
 {
-    public string Key;
+    public required string Key;
     public long Bytes;
-    public byte[] Utf8;
+    public byte[]? Utf8;
 }
 
 /// <summary>
@@ -76,7 +77,7 @@ internal static class SettingsDocument
         Serialize(values, epoch, out _);
 
     /// <summary>The file of the values; a value beyond <see cref="MaxValueBytes"/> is left out and named in <paramref name="leftOut"/>.</summary>
-    public static byte[] Serialize(IReadOnlyDictionary<string, SettingValue> values, long epoch, out List<string> leftOut)
+    public static byte[] Serialize(IReadOnlyDictionary<string, SettingValue> values, long epoch, out List<string>? leftOut)
     {
         leftOut = null;
         foreach (var (key, v) in values)
@@ -128,7 +129,7 @@ internal static class SettingsDocument
     /// A hash of the values as they read back: keys in ordinal order, each with its type and value. Strings go
     /// through UTF-8 with replacement, as the writer stores them, so a lone surrogate hashes as it reads back.
     /// </summary>
-    public static string Checksum(IReadOnlyDictionary<string, SettingValue> values, long epoch, IReadOnlyList<SetAsideValue> setAside = null)
+    public static string Checksum(IReadOnlyDictionary<string, SettingValue> values, long epoch, IReadOnlyList<SetAsideValue>? setAside = null)
     {
         using var h = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         Span<byte> number = stackalloc byte[8];
@@ -143,7 +144,8 @@ internal static class SettingsDocument
                 number[0] = (byte)SettingKind.String;
                 h.AppendData(number[..1]);
                 AppendText(h, key);
-                AppendBytes(h, big.Utf8);
+                // the bytes are dropped only after the checksum is checked
+                AppendBytes(h, big.Utf8!);
                 continue;
             }
             var v = values[key];
@@ -206,7 +208,7 @@ internal static class SettingsDocument
             {
                 if (!reader.Read()) return CutShort(p, reader.BytesConsumed);
                 if (reader.TokenType == JsonTokenType.EndObject) break;
-                string name = TryName(ref reader);
+                string? name = TryName(ref reader);
                 if (!reader.Read()) return CutShort(p, reader.BytesConsumed);
                 switch (name)
                 {
@@ -220,7 +222,7 @@ internal static class SettingsDocument
                         if (!reader.TrySkip()) return CutShort(p, reader.BytesConsumed);
                         break;
                     case "checksum":
-                        if (reader.TokenType == JsonTokenType.String && TryString(ref reader, out string sum)) p.Checksum = sum;
+                        if (reader.TokenType == JsonTokenType.String && TryString(ref reader, out string? sum)) p.Checksum = sum;
                         else p.Damage.Add("\"checksum\" is not a text");
                         if (!reader.TrySkip()) return CutShort(p, reader.BytesConsumed);
                         break;
@@ -291,7 +293,7 @@ internal static class SettingsDocument
             if (!reader.Read()) return false;
             if (reader.TokenType == JsonTokenType.EndObject) return true;
             bool longKey = reader.ValueSpan.Length > MaxValueBytes;
-            string key = longKey ? null : TryName(ref reader);
+            string? key = longKey ? null : TryName(ref reader);
             if (!reader.Read()) return false;
             if (key != null && kind == SettingKind.String && reader.TokenType == JsonTokenType.String &&
                 reader.ValueSpan.Length + key.Length > MaxValueBytes && TrySetAside(ref reader, key, p))
@@ -301,7 +303,7 @@ internal static class SettingsDocument
             if (!reader.TrySkip()) return false; // a nested value: step over it whatever its depth
             if (converted)
             {
-                p.Values.Add(new(key, value));
+                p.Values.Add(new(key!, value)); // converted only with a key
                 if (p.SetAside.Count > 0) p.SetAside.RemoveAll(a => a.Key == key); // the last of a repeated key wins
             }
             else if (longKey) p.Dropped.Add($"a key in \"{name}\" is longer than a save holds");
@@ -334,10 +336,10 @@ internal static class SettingsDocument
         return true;
     }
 
-    static string TryName(ref Utf8JsonReader reader) => TryString(ref reader, out string s) ? s : null;
+    static string? TryName(ref Utf8JsonReader reader) => TryString(ref reader, out string? s) ? s : null;
 
     // Invalid UTF-8 or a lone surrogate escape only shows when the text is decoded.
-    static bool TryString(ref Utf8JsonReader reader, out string s)
+    static bool TryString(ref Utf8JsonReader reader, [NotNullWhen(true)] out string? s)
     {
         try { s = reader.GetString(); return s != null; }
         catch (InvalidOperationException) { s = null; return false; }
@@ -352,11 +354,11 @@ internal static class SettingsDocument
                 if (e.TokenType == JsonTokenType.Number && e.TryGetInt32(out int i)) { value = SettingValue.Of(i); return true; }
                 return false;
             case SettingKind.String:
-                if (e.TokenType == JsonTokenType.String && TryString(ref e, out string s)) { value = SettingValue.Of(s); return true; }
+                if (e.TokenType == JsonTokenType.String && TryString(ref e, out string? s)) { value = SettingValue.Of(s); return true; }
                 return false;
             case SettingKind.Float:
                 if (e.TokenType == JsonTokenType.Number && e.TryGetSingle(out float f) && float.IsFinite(f)) { value = SettingValue.Of(f); return true; }
-                if (e.TokenType == JsonTokenType.String && TryString(ref e, out string t) && t is "NaN" or "Infinity" or "-Infinity" &&
+                if (e.TokenType == JsonTokenType.String && TryString(ref e, out string? t) && t is "NaN" or "Infinity" or "-Infinity" &&
                     float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out f)) { value = SettingValue.Of(f); return true; }
                 return false;
         }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Cakeworks.Engine.Storage;
 
 internal enum SettingKind { Int, String, Float }
@@ -7,13 +9,14 @@ internal readonly struct SettingValue
     public readonly SettingKind Kind;
     public readonly int Int;
     public readonly float Float;
-    readonly string text;
+    readonly string? text;
     // a whole number kept as its invariant digits: they are written out only when read or saved
     readonly long number;
 
-    SettingValue(SettingKind kind, int i, float f, string s, long n = 0) { Kind = kind; Int = i; Float = f; text = s; number = n; }
+    SettingValue(SettingKind kind, int i, float f, string? s, long n = 0) { Kind = kind; Int = i; Float = f; text = s; number = n; }
 
-    public string String => Kind == SettingKind.String && text == null ? number.ToString(System.Globalization.CultureInfo.InvariantCulture) : text;
+    // read only for string values; the others hold no text
+    public string String => text ?? number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static SettingValue Of(int v) => new(SettingKind.Int, v, 0f, null);
     public static SettingValue Of(float v) => new(SettingKind.Float, 0, v, null);
@@ -37,7 +40,8 @@ internal sealed class SettingsTable
     public int GetInt(string key, int defaultValue) =>
         values.TryGetValue(CheckKey(key), out var v) && v.Kind == SettingKind.Int ? v.Int : defaultValue;
 
-    public string GetString(string key, string defaultValue) =>
+    [return: NotNullIfNotNull(nameof(defaultValue))]
+    public string? GetString(string key, string? defaultValue) =>
         values.TryGetValue(CheckKey(key), out var v) && v.Kind == SettingKind.String ? v.String : defaultValue;
 
     public float GetFloat(string key, float defaultValue) =>
@@ -79,7 +83,8 @@ internal sealed class SettingsTable
         public bool HasKey(string key) => values.ContainsKey(CheckKey(key));
         public int GetInt(string key, int defaultValue = 0) =>
             values.TryGetValue(CheckKey(key), out var v) && v.Kind == SettingKind.Int ? v.Int : defaultValue;
-        public string GetString(string key, string defaultValue = "") =>
+        [return: NotNullIfNotNull(nameof(defaultValue))]
+        public string? GetString(string key, string? defaultValue = "") =>
             values.TryGetValue(CheckKey(key), out var v) && v.Kind == SettingKind.String ? v.String : defaultValue;
         public float GetFloat(string key, float defaultValue = 0f) =>
             values.TryGetValue(CheckKey(key), out var v) && v.Kind == SettingKind.Float ? v.Float : defaultValue;

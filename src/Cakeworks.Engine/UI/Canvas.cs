@@ -20,7 +20,7 @@ public sealed class Canvas : Renderer
 
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
     /// <summary>Camera of a camera-space canvas; drawn like an overlay here.</summary>
-    public Camera worldCamera;
+    public Camera? worldCamera;
 
     public bool isRootCanvas => transform is RectTransform rt && rt.IsCanvasRoot();
 
@@ -33,7 +33,7 @@ public sealed class Canvas : Renderer
     /// <summary>Screen pixels per canvas unit for the current window.</summary>
     public float scaleFactor => UILayout.ScaleFor(this, Screen.width, Screen.height);
 
-    public RectTransform rectTransform => transform as RectTransform;
+    public RectTransform? rectTransform => transform as RectTransform;
 
     protected override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
     protected override void OnDisable() => active.Remove(this);
@@ -72,7 +72,7 @@ public sealed class CanvasGroup : Component
 internal static class UILayout
 {
     /// <summary>Canvas units per pixel on screen canvases for a window of the given size.</summary>
-    public static float ScaleFor(Canvas canvas, int screenWidth, int screenHeight)
+    public static float ScaleFor(Canvas? canvas, int screenWidth, int screenHeight)
     {
         var scaler = canvas != null ? canvas.GetComponent<CanvasScaler>() : null;
         if (scaler != null && scaler.uiScaleMode == ScaleMode.ConstantPixelSize) return scaler.scaleFactor <= 0 ? 1f : scaler.scaleFactor;

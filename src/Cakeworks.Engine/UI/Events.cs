@@ -15,17 +15,17 @@ public enum PersistentArgument { Auto, Bool, Int, Float, String, Object }
 [Serializable]
 public sealed class PersistentCall
 {
-    public Object target;
-    public string methodName;
+    public Object? target;
+    public string? methodName;
     /// <summary>Auto: no argument, or the event's own argument when the operation takes one.</summary>
     public PersistentArgument argument;
     public bool boolArgument;
     public int intArgument;
     public float floatArgument;
-    public string stringArgument;
-    public Object objectArgument;
-    [CopyReset] internal MethodInfo method;
-    [CopyReset] internal Type methodOwner;
+    public string? stringArgument;
+    public Object? objectArgument;
+    [CopyReset] internal MethodInfo? method;
+    [CopyReset] internal Type? methodOwner;
     [CopyReset] internal bool passesEventArgument;
     [CopyReset] internal bool reportedMissing;
 }
@@ -37,8 +37,8 @@ public abstract class UIEventBase
     public List<PersistentCall> persistentCalls = new();
 
     public int GetPersistentEventCount() => persistentCalls.Count;
-    public Object GetPersistentTarget(int index) => persistentCalls[index].target;
-    public string GetPersistentMethodName(int index) => persistentCalls[index].methodName;
+    public Object? GetPersistentTarget(int index) => persistentCalls[index].target;
+    public string? GetPersistentMethodName(int index) => persistentCalls[index].methodName;
 
     public PersistentCall AddPersistentListener(Object target, string methodName)
         => Add(new PersistentCall { target = target, methodName = methodName });
@@ -48,9 +48,9 @@ public abstract class UIEventBase
         => Add(new PersistentCall { target = target, methodName = methodName, argument = PersistentArgument.Int, intArgument = argument });
     public PersistentCall AddPersistentListener(Object target, string methodName, float argument)
         => Add(new PersistentCall { target = target, methodName = methodName, argument = PersistentArgument.Float, floatArgument = argument });
-    public PersistentCall AddPersistentListener(Object target, string methodName, string argument)
+    public PersistentCall AddPersistentListener(Object target, string methodName, string? argument)
         => Add(new PersistentCall { target = target, methodName = methodName, argument = PersistentArgument.String, stringArgument = argument });
-    public PersistentCall AddPersistentListenerWithObject(Object target, string methodName, Object argument)
+    public PersistentCall AddPersistentListenerWithObject(Object target, string methodName, Object? argument)
         => Add(new PersistentCall { target = target, methodName = methodName, argument = PersistentArgument.Object, objectArgument = argument });
 
     public void RemovePersistentListeners(Object target) => persistentCalls.RemoveAll(p => ReferenceEquals(p.target, target));
@@ -62,19 +62,20 @@ public abstract class UIEventBase
         return call;
     }
 
-    protected void InvokePersistent(Type eventArgType, object eventArg)
+    protected void InvokePersistent(Type? eventArgType, object? eventArg)
     {
         for (int i = 0; i < persistentCalls.Count; i++)
         {
             var p = persistentCalls[i];
             if (p.target == null || !p.target.IsAlive()) continue;
-            if (!Resolve(p, eventArgType))
+            var method = Resolve(p, p.target, eventArgType);
+            if (method == null)
             {
                 if (!p.reportedMissing) Debug.LogError($"Listener {p.target.GetType().Name}.{p.methodName} couldn't be found.");
                 p.reportedMissing = true;
                 continue;
             }
-            object[] args = p.method.GetParameters().Length == 0 ? null : new[]
+            object?[]? args = method.GetParameters().Length == 0 ? null : new[]
             {
                 p.argument switch
                 {
@@ -86,23 +87,24 @@ public abstract class UIEventBase
                     _ => eventArg,
                 },
             };
-            try { p.method.Invoke(p.target, args); }
+            try { method.Invoke(p.target, args); }
             catch (TargetInvocationException e) { Debug.LogError($"Listener {p.target.GetType().Name}.{p.methodName} failed: {e.InnerException}"); }
         }
     }
 
-    static bool Resolve(PersistentCall p, Type eventArgType)
+    /// <summary>The operation the call names on <paramref name="target"/>'s type, or null; remembered per type.</summary>
+    static MethodInfo? Resolve(PersistentCall p, Object target, Type? eventArgType)
     {
-        var type = p.target.GetType();
-        if (p.method != null && p.methodOwner == type) return true;
+        var type = target.GetType();
+        if (p.method != null && p.methodOwner == type) return p.method;
         p.method = null; p.methodOwner = type;
-        Type want = p.argument switch
+        Type? want = p.argument switch
         {
             PersistentArgument.Bool => typeof(bool), PersistentArgument.Int => typeof(int), PersistentArgument.Float => typeof(float),
             PersistentArgument.String => typeof(string), PersistentArgument.Object => p.objectArgument?.GetType() ?? typeof(Object), _ => null,
         };
         const BindingFlags f = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        for (var t = type; t != null && p.method == null; t = t.BaseType)
+        for (Type? t = type; t != null && p.method == null; t = t.BaseType)
             foreach (var m in t.GetMethods(f | BindingFlags.DeclaredOnly))
             {
                 if (m.Name != p.methodName) continue;
@@ -111,7 +113,7 @@ public abstract class UIEventBase
                 if (ps.Length == 0) { p.method = m; break; }
                 if (ps.Length == 1 && eventArgType != null && ps[0].ParameterType.IsAssignableFrom(eventArgType)) p.method = m;
             }
-        return p.method != null;
+        return p.method;
     }
 }
 
@@ -119,7 +121,7 @@ public abstract class UIEventBase
 [Serializable]
 public class UIEvent : UIEventBase
 {
-    [CopyReset] List<Action> listeners;
+    [CopyReset] List<Action>? listeners;
 
     public void AddListener(Action call) { if (call != null) (listeners ??= new()).Add(call); }
     public void RemoveListener(Action call) => listeners?.Remove(call);
@@ -150,7 +152,7 @@ public class UIEvent : UIEventBase
 [Serializable]
 public class UIEvent<T> : UIEventBase
 {
-    [CopyReset] List<Action<T>> listeners;
+    [CopyReset] List<Action<T>>? listeners;
 
     public void AddListener(Action<T> call) { if (call != null) (listeners ??= new()).Add(call); }
     public void RemoveListener(Action<T> call) => listeners?.Remove(call);

@@ -10,7 +10,7 @@ namespace Cakeworks.Engine.UI;
 /// </summary>
 public sealed class FitInParent : Component
 {
-    public RectTransform content;
+    public RectTransform? content;
     /// <summary>Room kept free around the content, in canvas units.</summary>
     public float margin = 0f;
 

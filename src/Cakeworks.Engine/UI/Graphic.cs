@@ -15,8 +15,8 @@ public abstract class Graphic : Component
     /// <summary>Drawn only outside (or only inside) the sprite masks of its canvas; a darkened screen with a hole in it.</summary>
     public Cakeworks.Engine.Rendering.SpriteMaskInteraction maskInteraction = Cakeworks.Engine.Rendering.SpriteMaskInteraction.None;
 
-    public RectTransform rectTransform => transform as RectTransform;
-    public Canvas canvas => GetComponentInParent<Canvas>();
+    public RectTransform? rectTransform => transform as RectTransform;
+    public Canvas? canvas => GetComponentInParent<Canvas>();
 
     /// <summary>Sets the colour's alpha only (fades use this).</summary>
     public void SetAlpha(float alpha) => color = color.WithAlpha(alpha);
@@ -35,7 +35,7 @@ public static class FillOrigin
 /// <summary>A sprite (or a plain rectangle when there is none) stretched over the rectangle.</summary>
 public sealed class Image : Graphic
 {
-    public Sprite sprite;
+    public Sprite? sprite;
     public ImageType type = ImageType.Simple;
     public FillMethod fillMethod = FillMethod.Radial360;
     public int fillOrigin;
@@ -48,7 +48,7 @@ public sealed class Image : Graphic
     public float fillAmount { get => fill; set => fill = Mathf.Clamp01(value); }
 
     /// <summary>Alias kept for code written against other engines.</summary>
-    public Sprite overrideSprite { get => sprite; set => sprite = value; }
+    public Sprite? overrideSprite { get => sprite; set => sprite = value; }
 
     /// <summary>Sizes the rectangle to the sprite's pixel size.</summary>
     public void SetNativeSize()

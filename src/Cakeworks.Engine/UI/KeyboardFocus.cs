@@ -13,18 +13,18 @@ namespace Cakeworks.Engine.UI;
 /// </summary>
 public sealed class KeyboardFocus : Component
 {
-    public static KeyboardFocus current { get; private set; }
+    public static KeyboardFocus? current { get; private set; }
 
     /// <summary>Makes the ring drawn around the focused control (it must not take clicks); null draws none.</summary>
-    public static Func<GameObject> RingFactory;
+    public static Func<GameObject>? RingFactory;
     /// <summary>How far the ring reaches beyond the control, in canvas units.</summary>
     public float ringOutset = 16f;
 
-    [CopyReset] Action process;
-    [CopyReset] World subscribed;
-    [CopyReset] GameObject ring;
+    [CopyReset] Action? process;
+    [CopyReset] World? subscribed;
+    [CopyReset] GameObject? ring;
 
-    public Selectable focused { get; private set; }
+    public Selectable? focused { get; private set; }
 
     protected override void OnEnable()
     {
@@ -72,7 +72,7 @@ public sealed class KeyboardFocus : Component
         return list;
     }
 
-    bool Reachable(Selectable s)
+    bool Reachable(Selectable? s)
     {
         if (s == null || !s.IsAlive() || !s.IsInteractable() || s.transform is not RectTransform) return false;
         var hit = UITree.Raycast(gameObject.World, Centre(s), Screen.width, Screen.height);
@@ -98,7 +98,7 @@ public sealed class KeyboardFocus : Component
         if (all.Count == 0) { Clear(); return; }
         if (focused == null || !all.Contains(focused)) { Focus(all[0]); return; }
         Vector2 from = Centre(focused);
-        Selectable best = null;
+        Selectable? best = null;
         float bestScore = float.MaxValue;
         foreach (var s in all)
         {
@@ -114,7 +114,7 @@ public sealed class KeyboardFocus : Component
         if (best != null) Focus(best);
     }
 
-    public void Focus(Selectable s)
+    public void Focus(Selectable? s)
     {
         focused = s;
         if (s == null) { HideRing(); return; }

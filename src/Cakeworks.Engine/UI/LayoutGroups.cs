@@ -32,7 +32,9 @@ public abstract class LayoutGroup : Component
     public TextAnchor childAlignment = TextAnchor.UpperLeft;
     [CopyReset] internal int depth;
 
-    public RectTransform rectTransform => transform as RectTransform;
+    public RectTransform? rectTransform => transform as RectTransform;
+    // the layout pass runs only groups that sit on a rectangle
+    private protected RectTransform Box => rectTransform ?? throw new InvalidOperationException($"Layout group '{name}' is not on a RectTransform.");
 
     protected override void OnEnable() { if (!active.Contains(this)) active.Add(this); }
     protected override void OnDisable() => active.Remove(this);
@@ -98,7 +100,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public override Vector2 GetPreferredSize()
     {
         int n = CountChildren();
-        Counts(n, rectTransform.LocalSize(), out int cols, out int rows);
+        Counts(n, Box.LocalSize(), out int cols, out int rows);
         return new Vector2(padding.horizontal + cols * cellSize.X + Math.Max(0, cols - 1) * spacing.X,
                            padding.vertical + rows * cellSize.Y + Math.Max(0, rows - 1) * spacing.Y);
     }
@@ -107,7 +109,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     {
         int n = CountChildren();
         if (n == 0) return;
-        Vector2 size = rectTransform.LocalSize();
+        Vector2 size = Box.LocalSize();
         Counts(n, size, out int cols, out int rows);
         float reqX = cols * cellSize.X + (cols - 1) * spacing.X;
         float reqY = rows * cellSize.Y + (rows - 1) * spacing.Y;
@@ -155,7 +157,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     public override void SetLayout()
     {
-        Vector2 size = rectTransform.LocalSize();
+        Vector2 size = Box.LocalSize();
         var kids = transform.children;
         float total = 0; int n = 0;
         for (int i = 0; i < kids.Count; i++)

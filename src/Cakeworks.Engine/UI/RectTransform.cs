@@ -31,7 +31,7 @@ public struct Rect : IEquatable<Rect>
     }
 
     public bool Equals(Rect o) => x == o.x && y == o.y && width == o.width && height == o.height;
-    public override bool Equals(object obj) => obj is Rect r && Equals(r);
+    public override bool Equals(object? obj) => obj is Rect r && Equals(r);
     public override int GetHashCode() => HashCode.Combine(x, y, width, height);
     public override string ToString() => $"(x:{x:0.##}, y:{y:0.##}, w:{width:0.##}, h:{height:0.##})";
 }
@@ -78,8 +78,8 @@ public class RectTransform : Transform
 
     internal Vector2 LocalSize()
     {
-        if (IsCanvasRoot()) return UILayout.RootSizeFor(this);
-        Vector2 ps = ((RectTransform)parentT).LocalSize();
+        if (parentT is not RectTransform parentRect) return UILayout.RootSizeFor(this);
+        Vector2 ps = parentRect.LocalSize();
         return (anchorMax - anchorMin) * ps + sizeDelta;
     }
 
@@ -96,7 +96,7 @@ public class RectTransform : Transform
     /// <summary>Sets the size along one axis (0 = horizontal, 1 = vertical), keeping the anchors.</summary>
     public void SetSizeWithCurrentAnchors(int axis, float size)
     {
-        Vector2 ps = IsCanvasRoot() ? Vector2.Zero : ((RectTransform)parentT).LocalSize();
+        Vector2 ps = parentT is RectTransform parentRect ? parentRect.LocalSize() : Vector2.Zero;
         if (axis == 0) sizeDelta = new Vector2(size - (anchorMax.X - anchorMin.X) * ps.X, sizeDelta.Y);
         else sizeDelta = new Vector2(sizeDelta.X, size - (anchorMax.Y - anchorMin.Y) * ps.Y);
     }
@@ -104,8 +104,8 @@ public class RectTransform : Transform
     /// <summary>The frame (position, scale, size) of this rectangle on its canvas's surface, computed now.</summary>
     internal UIFrame ComputeFrame()
     {
-        if (IsCanvasRoot()) return UILayout.RootFrame(this);
-        var pf = ((RectTransform)parentT).ComputeFrame();
+        if (parentT is not RectTransform parentRect) return UILayout.RootFrame(this);
+        var pf = parentRect.ComputeFrame();
         return UIFrame.Child(pf, this);
     }
 

@@ -13,8 +13,8 @@ public enum MovementType { Unrestricted, Elastic, Clamped }
 /// </summary>
 public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    public RectTransform content;
-    public RectTransform viewport;
+    public RectTransform? content;
+    public RectTransform? viewport;
     public bool horizontal = true;
     public bool vertical = true;
     public MovementType movementType = MovementType.Clamped;
@@ -29,7 +29,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     bool dragging;
 
-    RectTransform View => viewport ?? transform as RectTransform;
+    // a scroll view without a viewport scrolls within its own rectangle
+    RectTransform View => viewport ?? (RectTransform)transform;
 
     public void OnBeginDrag(PointerEventData eventData)
     {
@@ -41,7 +42,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public void OnDrag(PointerEventData eventData)
     {
         if (!dragging || content == null) return;
-        Vector2 moved = MoveByScreen(eventData.delta);
+        Vector2 moved = MoveByScreen(content, eventData.delta);
         float dt = Time.unscaledDeltaTime;
         if (dt > 0) velocity = Vector2.Lerp(velocity, moved / dt, 0.5f);
     }
@@ -56,7 +57,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         d.Y *= -1;
         if (vertical && !horizontal) { if (MathF.Abs(d.X) > MathF.Abs(d.Y)) d.Y = d.X; d.X = 0; }
         if (horizontal && !vertical) { if (MathF.Abs(d.Y) > MathF.Abs(d.X)) d.X = d.Y; d.Y = 0; }
-        MoveByUnits(d * scrollSensitivity);
+        MoveByUnits(content, d * scrollSensitivity);
         velocity = Vector2.Zero;
     }
 
@@ -68,27 +69,27 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             float dt = Time.unscaledDeltaTime;
             velocity *= MathF.Pow(decelerationRate, dt);
             if (velocity.Length() < 1f) velocity = Vector2.Zero;
-            else MoveByUnits(velocity * dt);
+            else MoveByUnits(content, velocity * dt);
         }
         else if (!dragging) velocity = Vector2.Zero;
         Clamp();
     }
 
     /// <summary>Screen-pixel delta into content units; returns the move done in content units.</summary>
-    Vector2 MoveByScreen(Vector2 screenDelta)
+    Vector2 MoveByScreen(RectTransform content, Vector2 screenDelta)
     {
-        float k = ParentScale();
-        return MoveByUnits(screenDelta / k);
+        float k = ParentScale(content);
+        return MoveByUnits(content, screenDelta / k);
     }
 
-    float ParentScale()
+    static float ParentScale(RectTransform content)
     {
         var f = content.ComputeFrame();
         float s = f.scale.Y / (content.localScale.Y == 0 ? 1 : content.localScale.Y);
         return s == 0 ? 1 : s;
     }
 
-    Vector2 MoveByUnits(Vector2 d)
+    Vector2 MoveByUnits(RectTransform content, Vector2 d)
     {
         if (!horizontal) d.X = 0;
         if (!vertical) d.Y = 0;
@@ -121,7 +122,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             else if (c.xMax < view.xMax) ox = view.xMax - c.xMax;
         }
         if (MathF.Abs(ox) < 1e-4f && MathF.Abs(oy) < 1e-4f) return;
-        float k = ParentScale();
+        float k = ParentScale(content);
         content.anchoredPosition += new Vector2(ox / k, oy / k);
     }
 
@@ -142,7 +143,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             float range = c.height - view.height;
             if (range <= 0) return;
             float wantMin = view.y - Mathf.Clamp01(value) * range;
-            content.anchoredPosition += new Vector2(0, (wantMin - c.y) / ParentScale());
+            content.anchoredPosition += new Vector2(0, (wantMin - c.y) / ParentScale(content));
             velocity = Vector2.Zero;
         }
     }
@@ -164,7 +165,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             float range = c.width - view.width;
             if (range <= 0) return;
             float wantMin = view.x - Mathf.Clamp01(value) * range;
-            content.anchoredPosition += new Vector2((wantMin - c.x) / ParentScale(), 0);
+            content.anchoredPosition += new Vector2((wantMin - c.x) / ParentScale(content), 0);
             velocity = Vector2.Zero;
         }
     }

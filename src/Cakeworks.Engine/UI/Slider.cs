@@ -13,8 +13,8 @@ public sealed class Slider : Selectable, IBeginDragHandler, IDragHandler
     [Serializable] public class SliderEvent : UIEvent<float> { }
 
     float valueField = 1f;
-    public RectTransform fillRect;
-    public RectTransform handleRect;
+    public RectTransform? fillRect;
+    public RectTransform? handleRect;
     /// <summary>What one arrow key press adds or takes away.</summary>
     public float keyStep = 0.1f;
     public SliderEvent onValueChanged = new();

@@ -54,7 +54,7 @@ public sealed class Text : Graphic
     public int resizeTextMinSize = 10;
     public int resizeTextMaxSize = 40;
 
-    [CopyReset] internal TextLayout layout;
+    [CopyReset] internal TextLayout? layout;
 
     public string text
     {

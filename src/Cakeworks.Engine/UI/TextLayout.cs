@@ -90,7 +90,7 @@ internal static class RichText
 internal sealed class TextLayout
 {
     // what the layout was built from
-    string srcText;
+    string? srcText;
     int srcSize, srcMinSize, srcMaxSize, srcMeasurer = -1;
     bool srcRich, srcBestFit;
     TextAnchor srcAlign;
@@ -120,13 +120,13 @@ internal sealed class TextLayout
         srcText = t.text; srcSize = t.fontSize; srcRich = t.supportRichText; srcAlign = t.alignment;
         srcH = t.horizontalOverflow; srcV = t.verticalOverflow; srcSpacing = t.lineSpacing; srcBestFit = t.resizeTextForBestFit;
         srcMinSize = t.resizeTextMinSize; srcMaxSize = t.resizeTextMaxSize; srcRect = rect; srcMeasurer = UIText.measurerVersion;
-        Build(rect);
+        Build(t.text, rect);
         version++;
     }
 
-    void Build(Vector2 rect)
+    void Build(string text, Vector2 rect)
     {
-        RichText.Parse(srcText, srcRich, chars, colorOfChar, colors);
+        RichText.Parse(text, srcRich, chars, colorOfChar, colors);
         var m = UIText.Measurer;
         string all = chars.ToString();
         if (srcBestFit)

@@ -26,7 +26,7 @@ public enum UIDrawKind { Image, Text, ClipPush, ClipPop, MaskBegin, MaskShape, M
 public struct UIDrawCommand
 {
     public UIDrawKind kind;
-    public Sprite sprite;
+    public Sprite? sprite;
     public Rect rect;
     public Rect uv;
     public Color color;
@@ -37,7 +37,7 @@ public struct UIDrawCommand
     public float fillAmount;
     public int fillOrigin;
     public bool fillClockwise;
-    public string text;
+    public string? text;
     public float fontSize;
     public Vector2 position;
     public bool clipActive;
@@ -65,7 +65,7 @@ public sealed class UIRenderQueue
     readonly List<Rect> clipStack = new(8);
     // the sprite masks of the canvas being built, gathered when a masked graphic first needs them
     readonly List<UIDrawCommand> masks = new(4);
-    RectTransform masksOf;
+    RectTransform? masksOf;
     bool masksGathered;
 
     public void Build(World world, int screenWidth, int screenHeight)
@@ -141,7 +141,8 @@ public sealed class UIRenderQueue
         if (!masksGathered)
         {
             masks.Clear();
-            GatherMasks(masksOf, ctx.refPpu);
+            // set for each canvas before its walk
+            if (masksOf != null) GatherMasks(masksOf, ctx.refPpu);
             masksGathered = true;
         }
         int begin = commands.Count;
@@ -428,10 +429,10 @@ internal static class UITree
     /// The topmost graphic under a screen point (y up): later-drawn wins. Only raycast targets count,
     /// inside their clipping and not under a group that lets hits through.
     /// </summary>
-    public static Graphic Raycast(World world, Vector2 point, int screenWidth, int screenHeight)
+    public static Graphic? Raycast(World world, Vector2 point, int screenWidth, int screenHeight)
     {
         UILayoutPass.Run(world);
-        Graphic hit = null;
+        Graphic? hit = null;
         var canvases = SortedScreenCanvases(world);
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -442,7 +443,7 @@ internal static class UITree
         return hit;
     }
 
-    static void WalkHit(RectTransform rt, UIFrame frame, Context ctx, Vector2 point, ref Graphic hit)
+    static void WalkHit(RectTransform rt, UIFrame frame, Context ctx, Vector2 point, ref Graphic? hit)
     {
         var go = rt.gameObject;
         if (!Enter(go, ref ctx)) return;

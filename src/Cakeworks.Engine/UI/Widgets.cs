@@ -22,7 +22,7 @@ public struct ColorBlock
 public abstract class Selectable : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
     bool interactableFlag = true;
-    public Graphic targetGraphic;
+    public Graphic? targetGraphic;
     public Transition transition = Transition.ColorTint;
     public ColorBlock colors = ColorBlock.defaultColorBlock;
     bool hovered, pressed;
@@ -80,7 +80,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     [Serializable] public class ToggleEvent : UIEvent<bool> { }
 
     bool on = true;
-    public Graphic graphic;
+    public Graphic? graphic;
     public ToggleEvent onValueChanged = new();
 
     public bool isOn

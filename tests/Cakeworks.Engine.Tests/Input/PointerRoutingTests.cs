@@ -232,4 +232,16 @@ public class PointerRoutingTests
         ui.Frame(ScreenOf(Vector3.Zero), false);
         Assert.Equal(0, thing.Count("down"));
     }
+
+    [Fact]
+    public void An_event_system_that_never_woke_says_no_finger_is_over_the_interface()
+    {
+        using var ui = new UIWorld();
+        var sleeping = new GameObject("Events", null, active: false).AddComponent<EventSystem>();
+        InputState.BeginFrame();
+        InputState.SetTouchPoints(new[] { new TouchPoint(1, new Vector2(10, 10)) });
+        Assert.True(Cakeworks.Engine.Input.Input.touchesFromDevice);
+        Assert.False(sleeping.IsPointerOverGameObject());
+        Assert.False(sleeping.IsPointerOverGameObject(1));
+    }
 }
