@@ -53,6 +53,24 @@ public static class AllocationBench
                 foreach (var kv in sampler.ByType.OrderByDescending(k => k.Value)) Console.WriteLine($"  {kv.Value,6}  {kv.Key}");
         }
         if (!full) return;
+        // the labels that got a new string: a text set from a fresh string each frame allocates even when it reads the same
+        {
+            var texts = game.World.AllComponents.OfType<Text>().ToList();
+            var before = texts.Select(t => t.text).ToArray();
+            var changed = new Dictionary<string, int>();
+            for (int i = 0; i < 600; i++)
+            {
+                game.Step();
+                for (int k = 0; k < texts.Count; k++)
+                {
+                    if (ReferenceEquals(before[k], texts[k].text)) continue;
+                    string key = $"{texts[k].gameObject.transform.parent?.gameObject.name}/{texts[k].gameObject.name}{(before[k] == texts[k].text ? " (same text)" : "")}";
+                    changed[key] = changed.GetValueOrDefault(key) + 1;
+                    before[k] = texts[k].text;
+                }
+            }
+            foreach (var kv in changed.OrderByDescending(k => k.Value).Take(10)) Console.WriteLine($"  new text {kv.Value,4}x in 600 frames: {kv.Key}");
+        }
         // each part of a watched frame on its own
         for (int pass = 0; pass < 2; pass++)
         {

@@ -41,6 +41,7 @@ public static partial class StressBench
         foreach (var c in game.World.AllComponents) if (c is Ingredient it && it.gameObject.activeInHierarchy) items++;
         var hooks = game.World.LiveHooks;
         Console.WriteLine($"stress: running now: Update {hooks.update}, FixedUpdate {hooks.fixedUpdate}, LateUpdate {hooks.lateUpdate} of {game.World.AllComponents.Count} components");
+        PrintRunning(game.World);
         double gameSeconds = frames * (double)game.FrameTime;
         Console.WriteLine($"stress: quick JIT {(QuickJit() ? "on (default tiering)" : "off")}");
         Console.WriteLine($"stress: {gameSeconds:0} s of game time in {sw.Elapsed.TotalSeconds:0.000} s wall = 1/{gameSeconds / sw.Elapsed.TotalSeconds:0} of real time{Cpu(gameSeconds, cpu)}");
@@ -59,6 +60,25 @@ public static partial class StressBench
         sw.Stop();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
         Console.WriteLine($"stress (second window, code warmed up): 1/{gameSeconds / sw.Elapsed.TotalSeconds:0} of real time{Cpu(gameSeconds, cpu)}, {(double)bytes / frames:0.00} B allocated/frame ({bytes} B)");
+    }
+
+    /// <summary>Which kinds of component are on each frame list now: what the frame still steps.</summary>
+    static void PrintRunning(Cakeworks.Engine.Core.World world)
+    {
+        var flags = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        foreach (var hook in new[] { "inUpdate", "inFixed", "inLate" })
+        {
+            var f = typeof(Cakeworks.Engine.Core.Component).GetField(hook, flags);
+            if (f == null) return;
+            var kinds = world.AllComponents.Where(c => (bool)f.GetValue(c)!).GroupBy(c => c.GetType().Name)
+                .OrderByDescending(g => g.Count()).Take(6).Select(g => $"{g.Key} {g.Count()}");
+            Console.WriteLine($"  {hook}: {string.Join(", ", kinds)}");
+            if (hook != "inLate") continue;
+            var anims = world.AllComponents.OfType<Cakeworks.Engine.Animation.Animator>().Where(a => (bool)f.GetValue(a)!)
+                .GroupBy(a => $"{a.runtimeAnimatorController?.name}/{a.CurrentStateName}{(a.CurrentClip is { isLooping: false } c && a.CurrentStateTime >= c.length ? " (held)" : "")}")
+                .OrderByDescending(g => g.Count()).Take(8).Select(g => $"{g.Key} {g.Count()}");
+            Console.WriteLine($"    animators: {string.Join(", ", anims)}");
+        }
     }
 
     // on a busy machine the thread's own processor time says what the wall clock cannot

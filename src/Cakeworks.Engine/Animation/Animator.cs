@@ -163,6 +163,8 @@ public sealed class Animator : Component
             if (r.triggers.Count == 0 && IsStill(r, c)) { LateUpdateIdle = true; return; }
             float dt = deltaTime * speed * r.state.speed;
             if (dt > 0f) r.stateTime += dt;
+            // a clip that ended holds its pose: while nobody touched what it wrote, the frame would write the same
+            if (r.held && r.triggers.Count == 0 && HeldPoseIntact(r)) return;
         }
 
         for (int i = 0; i < MaxTransitionsPerFrame; i++)
@@ -177,6 +179,36 @@ public sealed class Animator : Component
         }
 
         Apply(r);
+        r.held = IsHeld(r, c);
+    }
+
+    /// <summary>The clip is over and nothing but a trigger can move the state on: each frame would apply the same pose.</summary>
+    static bool IsHeld(Runtime r, AnimatorController c)
+    {
+        var clip = r.state?.motion;
+        if (clip == null || clip.isLooping || r.stateTime < clip.length || r.triggers.Count > 0) return false;
+        if (clip.figureAnimation != null) return false;
+        return !NeedsCheckWithoutTriggers(r, c);
+    }
+
+    /// <summary>Every value the held pose wrote is still there, so applying it again would change nothing.</summary>
+    bool HeldPoseIntact(Runtime r)
+    {
+        var tr = transform;
+        if (r.posActive && tr.localPosition != r.writtenPos) return false;
+        if (r.scaleActive && tr.localScale != r.writtenScale) return false;
+        if (r.spriteActive && r.spriteTarget != null && r.spriteTarget.sprite != r.writtenSprite) return false;
+        if (r.alphaActive)
+        {
+            var list = r.alphaTargets;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var target = list[i];
+                if (!target.component.IsAlive() || !TryGetAlpha(target.component, out float current)) continue;
+                if (!target.touched || current != target.written) return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>True when a frame could change nothing: a state without curves or timed exits, no pose to restore, and no transition that reads a value parameter.</summary>
@@ -329,6 +361,7 @@ public sealed class Animator : Component
         r.stateTime = time;
         r.needsEntry = false;
         r.evalClip = null;
+        r.held = false;
     }
 
     // ---- pose ------------------------------------------------------------------------------
@@ -547,6 +580,7 @@ public sealed class Animator : Component
         public Sprite? originalSprite, writtenSprite;
         public SkeletonFigure? figure;
         public bool figureSearched;
+        public bool held;
         public AnimatorState? stillState, checkState;
         public bool stillAnswer, checkAnswer, checkUntimed;
         public float checkMinExit;

@@ -156,6 +156,9 @@ public sealed class SkeletonFigure : Renderer
     /// <summary>Name of the sprite the figure draws now (null before initialisation).</summary>
     public string? CurrentSpriteName => spriteName;
 
+    // the pose only moves a picture: a world nobody watches leaves it still
+    public SkeletonFigure() { screenOnly = true; }
+
     protected override void Awake() => Initialize(false);
 
     /// <summary>Builds the skeleton with <see cref="initialSkinName"/>; with <paramref name="overwrite"/> false an existing one is kept.</summary>

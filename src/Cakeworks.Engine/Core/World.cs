@@ -108,7 +108,7 @@ public sealed class World
         // transforms are never registered, and most components have no frame hook
         if (c.hookOrder == 0 || !h.frame) return;
         bool run = CanRun(c);
-        if (h.update) Place(updaters, ref c.inUpdate, c, run && !c.updateIdle);
+        if (h.update) Place(updaters, ref c.inUpdate, c, run && !c.updateIdle && !(screenless && c.screenOnly));
         if (h.fixedUpdate) Place(fixedUpdaters, ref c.inFixed, c, run && !c.fixedIdle);
         // what only a screen shows does not run in a world nobody watches
         if (h.lateUpdate) Place(lateUpdaters, ref c.inLate, c, run && !c.lateIdle && !(screenless && c.screenOnly));

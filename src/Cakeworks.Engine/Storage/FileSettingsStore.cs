@@ -127,11 +127,25 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
 
     /// <summary>
     /// Held-back saves (those <see cref="SaveIfDue"/> writes) go to the disk on a worker thread, so the
-    /// frame that asks for one does not wait for the disk's flushes. The values are taken on the calling
-    /// thread; what the write found is reported there at the next call. <see cref="Save"/> without an
-    /// interval and <see cref="Flush"/> still write before they return.
+    /// frame that asks for one does not wait for the disk's flushes. The values are copied on the calling
+    /// thread and turned into the file on the worker; what the write found is reported there at the next
+    /// call. <see cref="Save"/> without an interval and <see cref="Flush"/> still write before they return.
     /// </summary>
-    public bool WriteInBackground { get; set; }
+    public bool WriteInBackground
+    {
+        get => writeInBackground;
+        set
+        {
+            if (value && !writeInBackground)
+            {
+                // the first held-back save would otherwise pay for starting the worker and compiling the copy
+                _ = new Dictionary<string, SettingValue>(new Dictionary<string, SettingValue>(), StringComparer.Ordinal);
+                _ = Task.Run(static () => (WriteResult?)null);
+            }
+            writeInBackground = value;
+        }
+    }
+    bool writeInBackground;
 
     // the write on the worker, and what it found; one at a time
     Task<WriteResult>? writing;
@@ -145,6 +159,8 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
         public bool FolderSyncFailed;
         /// <summary>Why the session copy was skipped (the save itself went through).</summary>
         public string? SessionSkipped;
+        /// <summary>Values too big for the file, left out of it, with their sizes (reported on the game's thread).</summary>
+        public List<(string key, long size)>? LeftOut;
     }
 
     /// <summary>
@@ -194,27 +210,37 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
         if (table.Version == savedVersion && fileIsGood && File.Exists(FilePath)) return;
         lastWrite = System.Diagnostics.Stopwatch.GetTimestamp();
         long version = table.Version;
-        byte[] bytes;
-        try
+        if (!wait)
         {
-            bytes = SettingsDocument.Serialize(table.Values, epoch, out var leftOut);
-            if (leftOut != null) ReportOversized(leftOut);
+            // the frame only copies the values; the worker turns them into the file
+            var values = new Dictionary<string, SettingValue>(table.Values, StringComparer.Ordinal);
+            long at = epoch;
+            writing = Task.Run(() => SerializeAndWrite(values, at, version));
+            return;
         }
+        Report(SerializeAndWrite(table.Values, epoch, version));
+    }
+
+    WriteResult SerializeAndWrite(IReadOnlyDictionary<string, SettingValue> values, long at, long version)
+    {
+        byte[] bytes;
+        List<string>? leftOut;
+        try { bytes = SettingsDocument.Serialize(values, at, out leftOut); }
         catch (Exception e)
         {
             // nothing a save meets may stop the game; the previous file stays
-            Failed(SaveProblem.Other, $"Could not save settings to {FilePath}: {e.Message}");
-            return;
+            return new WriteResult { Version = version, Problem = SaveProblem.Other, Line = $"Could not save settings to {FilePath}: {e.Message}" };
         }
-        if (wait) Report(WriteFiles(bytes, version));
-        else writing = Task.Run(() => WriteFiles(bytes, version));
+        var result = WriteFiles(bytes, version);
+        if (leftOut != null) result.LeftOut = leftOut.ConvertAll(key => (key, SettingsDocument.Size(key, values[key])));
+        return result;
     }
 
-    void ReportOversized(List<string> keys)
+    void ReportOversized(List<(string key, long size)> keys)
     {
-        foreach (string key in keys)
+        foreach (var (key, size) in keys)
             if (reportedOversized.Add(key))
-                Debug.LogError($"The value of \"{Shorten(key)}\" is {SettingsDocument.Size(key, table.Values[key]):N0} bytes, more than the " +
+                Debug.LogError($"The value of \"{Shorten(key)}\" is {size:N0} bytes, more than the " +
                                $"{SettingsDocument.MaxValueBytes:N0} a save holds; it is left out of {FilePath}.");
     }
 
@@ -284,6 +310,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
 
     void Report(WriteResult result)
     {
+        if (result.LeftOut != null) ReportOversized(result.LeftOut);
         if (!result.Ok) { Failed(result.Problem, result.Line); return; }
         savedVersion = result.Version;
         if (result.FolderSyncFailed) ReportFolderSync();

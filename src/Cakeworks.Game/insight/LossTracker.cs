@@ -45,6 +45,8 @@ public class LossTracker : MonoBehaviour
     float[] busy;      // [cell * Seconds + slot]: seconds busy
     int[] bursts;      // [cell * Seconds + slot]: items lost
     Machine[] owner;   // the machine each cell's record belongs to
+    MixerMachine[] ownerMixer; // the same machine when it is a mixer, so the frame need not ask each cell
+    Ingredient[] itemOf = new Ingredient[64]; // the item of each child of the spawn point, looked up once
     float[] since;     // run time at which each cell's record began
     bool[] incoming;   // scratch: an item is on its way into the cell this frame
     float[] blamedAt;  // run time of the last loss put down to the cell's machine
@@ -67,6 +69,7 @@ public class LossTracker : MonoBehaviour
         busy = new float[cells * Seconds];
         bursts = new int[cells * Seconds];
         owner = new Machine[cells];
+        ownerMixer = new MixerMachine[cells];
         since = new float[cells];
         incoming = new bool[cells];
         blamedAt = new float[cells];
@@ -121,7 +124,7 @@ public class LossTracker : MonoBehaviour
                 var go = items.GetChild(i).gameObject;
                 // items waiting in the pool stay here, switched off
                 if (!go.activeSelf) continue;
-                var item = go.GetComponent<Ingredient>();
+                var item = ItemOf(i, go);
                 // a burst item travels on unseen until it is refused: it is not coming in
                 if (item == null || !item.move || item.removed || !Inside(gm, item.x, item.y)) continue;
                 if (item.spriteRenderer != null && !item.spriteRenderer.enabled) continue;
@@ -136,8 +139,17 @@ public class LossTracker : MonoBehaviour
                 int c = Cell(x, y);
                 var m = Claim(gm, x, y, c);
                 if (m != null && m.IsBusy(incoming[c])) busy[c * Seconds + slot] += dt;
-                if (m is MixerMachine mixer) WatchMixer(mixer, c);
+                if (ownerMixer[c] is { } mixer) WatchMixer(mixer, c);
             }
+    }
+
+    /// <summary>The item on the spawn point's child <paramref name="i"/>: items stay under it for good, so it is looked up once.</summary>
+    Ingredient ItemOf(int i, GameObject go)
+    {
+        if (i >= itemOf.Length) Array.Resize(ref itemOf, Math.Max(i + 1, itemOf.Length * 2));
+        var known = itemOf[i];
+        if (known != null && ReferenceEquals(known.gameObject, go) && known.IsAlive()) return known;
+        return itemOf[i] = go.GetComponent<Ingredient>();
     }
 
     /// <summary>Empties the slots of the seconds that began since the last frame.</summary>
@@ -165,6 +177,7 @@ public class LossTracker : MonoBehaviour
         if (!ReferenceEquals(owner[c], m))
         {
             owner[c] = m;
+            ownerMixer[c] = m as MixerMachine;
             since[c] = frameStart;
             Array.Clear(busy, c * Seconds, Seconds);
             Array.Clear(bursts, c * Seconds, Seconds);
@@ -264,9 +277,11 @@ public class LossTracker : MonoBehaviour
     /// <summary>Whether the cell's machine lost items in the last minute of production (and so shows its warning).</summary>
     public bool HasWarning(int x, int y)
     {
-        if (!HasRecord(x, y)) return false;
+        // the signs ask for every cell every frame, and most have no loss: look at the record last
+        var gm = GameManager.Instance;
+        if (gm == null || !Inside(gm, x, y)) return false;
         int c = Cell(x, y);
-        return blamedFor[c] != LossReason.None && runTime - blamedAt[c] <= Seconds;
+        return blamedFor[c] != LossReason.None && runTime - blamedAt[c] <= Seconds && HasRecord(x, y);
     }
 
     /// <summary>Why the cell's machine lost items in the last minute; None without a warning.</summary>

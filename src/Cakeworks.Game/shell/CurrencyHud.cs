@@ -44,6 +44,6 @@ public class ActivateTriggerOnCurrencyUpdate : MonoBehaviour
     {
         string trigger = increase > 0 ? triggerNameIncrease : increase < 0 ? triggerNameDecrease : null;
         if (!string.IsNullOrEmpty(trigger) && animator != null) animator.SetTrigger(trigger);
-        if (increaseDecreaseDisplayLabel != null && !World.Unwatched) increaseDecreaseDisplayLabel.text = increase.ToString(CultureInfo.InvariantCulture);
+        if (increaseDecreaseDisplayLabel != null && !World.Unwatched) increaseDecreaseDisplayLabel.text = NumberText.Digits(increase);
     }
 }

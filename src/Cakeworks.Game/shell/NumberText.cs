@@ -43,6 +43,20 @@ public static class NumberText
         return value.ToString("#,0", format);
     }
 
+    /// <summary>
+    /// The whole number as digits (culture-free), kept for the amounts that repeat, such as the price of
+    /// each sale, so a label that shows them each frame does not make a new string for each.
+    /// </summary>
+    public static string Digits(long value)
+    {
+        if (digitTexts.TryGetValue(value, out var text)) return text;
+        text = value.ToString(CultureInfo.InvariantCulture);
+        if (digitTexts.Count < 4096) digitTexts[value] = text;
+        return text;
+    }
+
+    static readonly Dictionary<long, string> digitTexts = new();
+
     /// <summary>A timing or speed value: whole values bare, others with at most two decimals (1.5 / 1,5).</summary>
     public static string Value(double value) => Value(value, GameTextsContainer.CurrentLanguage);
 

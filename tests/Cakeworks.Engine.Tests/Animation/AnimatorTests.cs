@@ -384,6 +384,33 @@ public class AnimatorPoseTests : AnimationWorld
     }
 
     [Fact]
+    public void A_held_pose_writes_again_only_over_what_someone_else_changed()
+    {
+        var item = new GameObject("item");
+        var sr = item.AddComponent<SpriteRenderer>();
+        var anim = item.AddComponent<Animator>();
+        anim.runtimeAnimatorController = Jumper(0.4f, 1f);
+        Frames(1);
+        anim.SetTrigger("jump");
+        Seconds(1.5f);
+        Assert.Equal(0f, sr.color.a, 4);
+
+        // a fade or a move made while the clip holds becomes the rest the held pose works from
+        sr.color = sr.color.WithAlpha(0.5f);
+        item.transform.localPosition = new Vector3(3f, 0f, 0f);
+        Frames(1);
+        Assert.Equal(0f, sr.color.a, 4);
+        Assert.Equal(3f, item.transform.localPosition.X, 4);
+        Frames(5);
+        Assert.Equal(0f, sr.color.a, 4);
+
+        // switched off, the object gets back what was set on it, not what the clip started from
+        anim.enabled = false;
+        Assert.Equal(0.5f, sr.color.a, 4);
+        Assert.Equal(3f, item.transform.localPosition.X, 4);
+    }
+
+    [Fact]
     public void Alpha_curve_multiplies_a_fade_made_by_someone_else()
     {
         var go = new GameObject("x");
