@@ -18,12 +18,12 @@ public static class Gallery
     {
         new("splash", SceneNames.StartupScene, _ => { }, Frames: 4),
         new("main", SceneNames.GameScene, _ => { }),
-        new("settings", SceneNames.GameScene, w => Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen)),
+        new("settings", SceneNames.GameScene, w => Open(w, SceneNames.MainCanvas + "/" + SettingsNames.SettingsScreen)),
         new("settings-keyboard", SceneNames.GameScene, SettingsGallery.KeyboardFocus),
         new("restart", SceneNames.GameScene, w =>
         {
-            Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen);
-            Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen + "/" + SceneNames.ConfirmRestart);
+            Open(w, SceneNames.MainCanvas + "/" + SettingsNames.SettingsScreen);
+            Open(w, SceneNames.MainCanvas + "/" + SettingsNames.SettingsScreen + "/" + SettingsNames.ConfirmRestart);
         }),
         new("ad-rewarded", SceneNames.GameScene, _ => Services.Ads.ShowRewarded()),
         new("banner", SceneNames.GameScene, _ => Services.Ads.ShowBanner()),

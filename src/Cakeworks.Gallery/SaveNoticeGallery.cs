@@ -27,5 +27,5 @@ public static class SaveNoticeGallery
         }));
 
     static Cakeworks.Game.Shell.SaveNotice Notice(World w) =>
-        SceneQuery.Find(w, SceneNames.MainCanvas + "/" + SceneNames.SaveNotice).GetComponent<Cakeworks.Game.Shell.SaveNotice>();
+        SceneQuery.Find(w, SceneNames.MainCanvas + "/" + SaveNoticeNames.SaveNotice).GetComponent<Cakeworks.Game.Shell.SaveNotice>();
 }

@@ -8,7 +8,7 @@ public static class SettingsGallery
 {
     public static void KeyboardFocus(World world)
     {
-        Gallery.Open(world, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen);
+        Gallery.Open(world, SceneNames.MainCanvas + "/" + SettingsNames.SettingsScreen);
         Ui.Node(null, "GalleryKeys").AddComponent<TabLater>();
     }
 

@@ -73,7 +73,7 @@ public static class StatisticsGallery
         // the purse grew enough to offer a chef on the way; a player closes that notice before looking at the figures
         NewChefNotifierController.Instance?.CloseNotification();
         RunFactory(w, 1f);
-        Gallery.Open(w, SceneNames.MainCanvas + "/" + SceneNames.StatisticsScreen);
+        Gallery.Open(w, SceneNames.MainCanvas + "/" + InsightNames.StatisticsScreen);
     }
 
     /// <summary>The growing factory with one line broken (its belt turned off the line), run a minute more, then the losses shown in maintenance mode.</summary>

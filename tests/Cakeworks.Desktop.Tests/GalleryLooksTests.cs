@@ -63,7 +63,7 @@ public class GalleryLooksTests
                 if (worst < need) problems.Add($"{who} has contrast {worst:0.00}:1 (needs {need}:1): {Hex(worstFg)} on {Hex(worstBg)}");
             }
             // a title on two lines would sit on its bar's darker band
-            foreach (var title in cmds.Where(c => c.kind == UIDrawKind.Text && c.source?.transform.parent?.gameObject.name == SceneNames.TitleBar)
+            foreach (var title in cmds.Where(c => c.kind == UIDrawKind.Text && c.source?.transform.parent?.gameObject.name == UiNames.TitleBar)
                          .GroupBy(c => c.source).Where(g => g.Select(c => c.position.Y).Distinct().Count() > 1))
                 problems.Add($"{Path(title.Key)} \"{string.Join(" ", title.Select(c => c.text))}\" takes more than one line");
         });

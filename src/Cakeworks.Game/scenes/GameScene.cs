@@ -60,7 +60,7 @@ public static class GameScene
         BuildCamera(gm);
         gm.gridManager = BuildFloor();
         MainCanvas.Build();
-        gm.welcomeBackPanel = WelcomeBackScreen.Build();
+        gm.welcomeBackPanel = WelcomeBackPanelScreen.Build();
 
         var templates = SceneNode.Root("Templates", active: false);
         MachineTemplates.Build(templates.transform, gm);
@@ -69,7 +69,7 @@ public static class GameScene
         BuildingScene.Build(gm, GameBoot.Options.BoardEditor);
         MachinePanels.Build(gm);
         BookAndOrdersScene.Build(gm);
-        TutorialCanvas.Build(gm);
+        TutorialManagerCanvas.Build(gm);
     }
 
     static void BuildCamera(GameManager gm)

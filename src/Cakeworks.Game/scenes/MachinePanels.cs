@@ -10,9 +10,9 @@ public static class MachinePanels
         var canvas = Root(SceneNames.MainCanvas);
         if (canvas == null) return;
         var menu = Root(SceneNames.MenuManager)?.GetComponent<MenuManager>();
-        var machine = MachineUpgradePopUp.Build(canvas.transform, gm);
+        var machine = MachineLevelUpPopUp.Build(canvas.transform, gm);
         var chef = ChefLevelUpPopUp.Build(canvas.transform);
-        var notifier = NewChefPopUp.Build(canvas.transform);
+        var notifier = NewChefNotifierPopUp.Build(canvas.transform);
         if (menu == null) return;
         menu.machineLevelUpPop = machine;
         menu.chefLavelUpPop = chef;

@@ -27,7 +27,7 @@ public static class StartupScene
         Ui.Fill(bg);
         Ui.Picture(bg, null, UiStyle.Cream);
 
-        var cake = Ui.Node(canvas.transform, SceneNames.Icon);
+        var cake = Ui.Node(canvas.transform, UiNames.Icon);
         Ui.Place(cake, new Vector2(0.5f, 0.5f), new Vector2(460f, 460f), new Vector2(0f, 260f));
         Ui.Picture(cake, "UI/Cake", Color.white);
 

@@ -89,13 +89,13 @@ public sealed class BuildingFixture : IDisposable
 
     public void LeaveMaintenance()
     {
-        Press(SceneNames.MaintenanceCanvas + "/" + SceneNames.BaseMenuManteni + "/" + SceneNames.ButtonCentro);
+        Press(BuildingNames.MaintenanceCanvas + "/" + BuildingNames.BaseMenuManteni + "/" + SceneNames.ButtonCentro);
         Game.Advance(0.3f);
     }
 
-    public const string Canvas = SceneNames.MaintenanceCanvas;
-    public const string ShopEntries = Canvas + "/" + SceneNames.PopUpMaquinas + "/" + SceneNames.PopUpMachinesBG + "/"
-        + SceneNames.ScrollView + "/" + SceneNames.Viewport + "/" + SceneNames.Content;
+    public const string Canvas = BuildingNames.MaintenanceCanvas;
+    public const string ShopEntries = Canvas + "/" + SceneNames.PopUpMaquinas + "/" + ShopNames.PopUpMachinesBG + "/"
+        + UiNames.ScrollView + "/" + UiNames.Viewport + "/" + UiNames.Content;
 
     /// <summary>Taps the machine where a player sees it, and lets its lift settle.</summary>
     public void Tap(Machine m)

@@ -12,7 +12,7 @@ namespace Cakeworks.Game.Tests.Building;
 
 public class GridGrowthTests
 {
-    const string Window = BuildingFixture.Canvas + "/" + SceneNames.GridPopUp + "/" + SceneNames.Window;
+    const string Window = BuildingFixture.Canvas + "/" + FloorNames.GridPopUp + "/" + UiNames.Window;
 
     /// <summary>Taps the strip beyond the far corner, as a player does to ask for more floor.</summary>
     static void TapBuyArea(BuildingFixture f)

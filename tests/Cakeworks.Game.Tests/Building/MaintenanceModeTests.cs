@@ -245,7 +245,7 @@ public class MaintenanceModeTests
         f.Tap(belt);
         f.Game.PressKey(Key.R);
         Assert.Equal(Direction.S, belt.direction);
-        f.Press(BuildingFixture.Canvas + "/" + SceneNames.RotateSellPopUp + "/" + SceneNames.RotateButton);
+        f.Press(BuildingFixture.Canvas + "/" + BuildingNames.RotateSellPopUp + "/" + BuildingNames.RotateButton);
         Assert.Equal(Direction.W, belt.direction);
         Assert.Same(belt.gameObject, MainteinanceHandler.selectedObject);
         Assert.Contains("X:2,Y:2,MachineType:ConveyorBelt,Direction:W", f.Store.GetString("MachineGrid", ""));
@@ -355,8 +355,8 @@ public class MaintenanceModeTests
     }
 
     [Theory]
-    [InlineData(SceneNames.LossesButton)]
-    [InlineData(SceneNames.UndoButton)]
+    [InlineData(InsightNames.LossesButton)]
+    [InlineData(BuildingNames.UndoButton)]
     public void An_open_pop_up_covers_the_top_row_so_its_buttons_take_no_tap(string button)
     {
         using var f = new BuildingFixture();
@@ -367,13 +367,13 @@ public class MaintenanceModeTests
         f.Game.PressKey(Key.Escape);
         long before = f.Gm.GetCurrency();
         var direction = f.At(2, 2).direction;
-        f.Press(BuildingFixture.Canvas + "/" + SceneNames.BaseMenuManteni + "/" + SceneNames.ButtonIzda);
+        f.Press(BuildingFixture.Canvas + "/" + BuildingNames.BaseMenuManteni + "/" + BuildingNames.ButtonIzda);
         f.Game.Advance(0.5f);
 
         f.Game.Click(f.Find(BuildingFixture.Canvas + "/" + button));
         f.Game.Advance(0.3f);
 
-        Assert.False(f.Find(BuildingFixture.Canvas + "/" + SceneNames.LossesLegend).activeSelf);
+        Assert.False(f.Find(BuildingFixture.Canvas + "/" + InsightNames.LossesLegend).activeSelf);
         Assert.Equal(direction, f.At(2, 2).direction);
         Assert.Equal(before, f.Gm.GetCurrency());
     }

@@ -2,6 +2,7 @@ using Cakeworks.Game.Insight;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Screens;
 using Cakeworks.Game.Tests.Production;
+using Cakeworks.Game.Scenes;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Insight;
@@ -69,7 +70,7 @@ public class LossTests
         Assert.True(seller.bar.activeSelf);
         Assert.Equal(seller.barWidth * t.BusyShare(2, 0), seller.barFill.sizeDelta.X, 2);
         Assert.Null(view.MarkAt(2, 2)); // empty and nothing lost: no marks
-        Assert.True(Cakeworks.Game.Scenes.SceneQuery.Find(f.Game.World, Cakeworks.Game.Scenes.SceneNames.LossMarks).activeSelf);
+        Assert.True(Cakeworks.Game.Scenes.SceneQuery.Find(f.Game.World, Cakeworks.Game.Scenes.InsightNames.LossMarks).activeSelf);
     }
 
     [Fact]

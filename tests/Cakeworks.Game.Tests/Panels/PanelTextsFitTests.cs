@@ -32,8 +32,8 @@ public class PanelTextsFitTests
         foreach (var chef in f.B.Um.chefDatas) chef.level = chef.chefRecipesId.Count - 1;
         f.OpenBook();
         var problems = new List<string>();
-        var tabs = new List<string> { SceneNames.BaseTab };
-        for (int c = 0; c < f.B.Um.chefDatas.Count; c++) tabs.Add(SceneNames.ChefTab(c));
+        var tabs = new List<string> { RecipeBookNames.BaseTab };
+        for (int c = 0; c < f.B.Um.chefDatas.Count; c++) tabs.Add(RecipeBookNames.ChefTab(c));
         foreach (var tab in tabs)
         {
             f.SelectTab(tab);

@@ -3,6 +3,7 @@ using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Testing;
+using Cakeworks.Game.Scenes;
 
 namespace Cakeworks.Game.Tests.Saves;
 
@@ -29,7 +30,7 @@ public sealed class SaveNoticeTests : IDisposable
     {
         game.World.MakeCurrent();
         game.Step();
-        return Scenes.SceneQuery.Find(game.World, Scenes.SceneNames.MainCanvas + "/" + Scenes.SceneNames.SaveNotice).GetComponent<SaveNotice>();
+        return Scenes.SceneQuery.Find(game.World, Scenes.SceneNames.MainCanvas + "/" + Scenes.SaveNoticeNames.SaveNotice).GetComponent<SaveNotice>();
     }
 
     [Fact]

@@ -247,10 +247,10 @@ public sealed class StoredValueTableTests
         game.Advance(3.5f);
         Close();
         const string Main = SceneNames.MainCanvas + "/";
-        const string Build = SceneNames.MaintenanceCanvas + "/" + SceneNames.BaseMenuManteni + "/";
-        Open(Menu + "/" + SceneNames.ButtonOrders, Main + SceneNames.OrderPanel); Close(Main + SceneNames.OrderPanel);
-        Open(Menu + "/" + SceneNames.ButtonRecipeBook, Main + SceneNames.RecipeBook); Close(Main + SceneNames.RecipeBook);
-        Open(Main + SceneNames.IncomeRateButton, Main + SceneNames.StatisticsScreen); Close(Main + SceneNames.StatisticsScreen);
+        const string Build = BuildingNames.MaintenanceCanvas + "/" + BuildingNames.BaseMenuManteni + "/";
+        Open(Menu + "/" + SceneNames.ButtonOrders, Main + OrderScreenNames.OrderPanel); Close(Main + OrderScreenNames.OrderPanel);
+        Open(Menu + "/" + SceneNames.ButtonRecipeBook, Main + RecipeBookNames.RecipeBook); Close(Main + RecipeBookNames.RecipeBook);
+        Open(Main + InsightNames.IncomeRateButton, Main + InsightNames.StatisticsScreen); Close(Main + InsightNames.StatisticsScreen);
         var gm = GameManager.Instance;
         foreach (var (x, y) in new[] { (1, 2), (3, 3) })               // the mixer, the cutter
         {
@@ -268,9 +268,9 @@ public sealed class StoredValueTableTests
             Assert.True(Cakeworks.Game.Screens.MenuManager.Instance.chefLavelUpPop.gameObject.activeInHierarchy, what + ": the chef's pop-up did not open");
             Close();
         }
-        Open(Menu + "/" + SceneNames.ButtonCentro, SceneNames.MaintenanceCanvas, 0.3f);
-        Open(Build + SceneNames.ButtonIzda, SceneNames.MaintenanceCanvas + "/" + SceneNames.PopUpMaquinas); Close();
-        Open(Build + SceneNames.ButtonDcha, null); Close();
+        Open(Menu + "/" + SceneNames.ButtonCentro, BuildingNames.MaintenanceCanvas, 0.3f);
+        Open(Build + BuildingNames.ButtonIzda, BuildingNames.MaintenanceCanvas + "/" + SceneNames.PopUpMaquinas); Close();
+        Open(Build + BuildingNames.ButtonDcha, null); Close();
         Open(Build + SceneNames.ButtonCentro, Main + SceneNames.BaseMenu, 0.3f);
     }
 

@@ -10,8 +10,8 @@ namespace Cakeworks.Game.Tests.Shell;
 /// <summary>A started game past the tutorial, with paths to the shell's objects.</summary>
 static class ShellFixture
 {
-    public const string Settings = SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen;
-    public const string Confirm = Settings + "/" + SceneNames.ConfirmRestart;
+    public const string Settings = SceneNames.MainCanvas + "/" + SettingsNames.SettingsScreen;
+    public const string Confirm = Settings + "/" + SettingsNames.ConfirmRestart;
 
     public static HeadlessGame Start(MemorySettingsStore store = null, string language = null)
     {

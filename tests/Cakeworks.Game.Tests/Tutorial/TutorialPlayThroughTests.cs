@@ -5,6 +5,7 @@ using Cakeworks.Engine.UI;
 using Cakeworks.Game.Orders;
 using Cakeworks.Game.Screens;
 using Xunit;
+using Cakeworks.Game.Scenes;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 using Direction = Cakeworks.Game.Machines.Direction;
 using N = Cakeworks.Game.Scenes.SceneNames;
@@ -23,7 +24,7 @@ public class TutorialPlayThroughTests
         using var f = new TutorialFixture { QuickClicks = quickClicks };
         f.PlayThrough();
 
-        Assert.False(f.Find(N.Tutorial).activeSelf);
+        Assert.False(f.Find(TutorialNames.Tutorial).activeSelf);
         Assert.Equal(1, f.Store.GetInt("Tutorial"));
         Assert.Equal((MachineType.ConveyorBelt, Direction.S), (f.Cell(2, 3).machineType, f.Cell(2, 3).direction));
         var mixer = f.Cell(2, 2);
