@@ -5,6 +5,7 @@ using Cakeworks.Engine.Platform;
 using Cakeworks.Engine.Rendering;
 using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
+using Cakeworks.Gallery;
 using Cakeworks.Game.Scenes;
 using Raylib_cs;
 using Resources = Cakeworks.Engine.Resources.Resources;
@@ -41,8 +42,8 @@ static class GalleryRun
             UIText.Measurer = new RaylibTextMeasurer(font);
             DesktopHost.LoadItemTable();
             renderer = new FrameRenderer(font);
-            foreach (var screen in Gallery.Screens)
-                foreach (var lang in Gallery.Languages)
+            foreach (var screen in GalleryStates.Screens)
+                foreach (var lang in GalleryStates.Languages)
                 {
                     string file = Path.Combine(dir, $"{screen.Name}-{lang}.png");
                     if (Shoot(screen, lang, file, font, renderer)) written++;

@@ -1,7 +1,9 @@
 using Cakeworks.Engine.Platform;
 using Cakeworks.Engine.Storage;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Shell;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Gallery;
 
 /// <summary>The save notice as the gallery shows it: while saves fail, and at a start that recovered a damaged save.</summary>
 public static class SaveNoticeGallery

@@ -1,3 +1,5 @@
+using Cakeworks.Gallery;
+using Cakeworks.Game.UI;
 using System.Numerics;
 using Cakeworks.Desktop.Art;
 using Cakeworks.Desktop.Platform;
@@ -26,13 +28,13 @@ public class GalleryLooksTests
     const bool FontDrawsBold = false;
 
     public static IEnumerable<object[]> Screens() =>
-        from s in Gallery.Screens from lang in Gallery.Languages select new object[] { s.Name, lang };
+        from s in GalleryStates.Screens from lang in GalleryStates.Languages select new object[] { s.Name, lang };
 
     [Theory]
     [MemberData(nameof(Screens))]
     public void Every_label_is_legible(string screenName, string lang)
     {
-        var screen = Gallery.Screens.First(s => s.Name == screenName);
+        var screen = GalleryStates.Screens.First(s => s.Name == screenName);
         var problems = new List<string>();
         Shoot(screen, lang, (world, queue) =>
         {
@@ -75,7 +77,7 @@ public class GalleryLooksTests
     public void The_floor_stands_out_from_the_backdrop(string tile)
     {
         Color backdrop = default;
-        Shoot(Gallery.Screens.First(s => s.Name == "main"), "en", (_, _) => backdrop = Camera.main.backgroundColor);
+        Shoot(GalleryStates.Screens.First(s => s.Name == "main"), "en", (_, _) => backdrop = Camera.main.backgroundColor);
         var face = Sample(SpriteBook.Get(tile), 0.5f, 0.5f);
         float c = Contrast(face, backdrop);
         Assert.True(c >= 1.5f, $"{tile} against the backdrop is {c:0.00}:1");

@@ -1,4 +1,4 @@
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Building;
 
 /// <summary>Objects of build mode: its canvas and bar, the rotate / sell pop-up, undo and redo, the hovered-cell marker.</summary>
 public static class BuildingNames

@@ -1,12 +1,16 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Chefs;
 using Cakeworks.Game.Editing;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Floor;
+using Cakeworks.Game.Insight;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.Shop;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Building;
 
 /// <summary>
 /// The maintenance canvas: the menu bar (shop, back to production, chefs), the feedback bubble, the

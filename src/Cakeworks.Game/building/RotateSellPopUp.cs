@@ -1,9 +1,9 @@
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Building;
 
 /// <summary>The bar shown while a machine is selected: rotate, sell, put down, buy another of its kind.</summary>
 public static class RotateSellPopUp

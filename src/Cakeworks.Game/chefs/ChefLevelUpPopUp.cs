@@ -1,10 +1,10 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.MachinePanel;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Chefs;
 
 /// <summary>
 /// The chef pop-up of production mode: portrait, name and level, the experience bar, the recipe the

@@ -1,4 +1,4 @@
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Chefs;
 
 /// <summary>Objects of the chefs pop-up of build mode, the chef pop-up of production mode and the new-chef notice.</summary>
 public static class ChefScreenNames

@@ -1,9 +1,10 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Chefs;
 
 /// <summary>The chefs pop-up: pages through the chefs and shows one with the single button its state allows.</summary>
 public static class ChefsPopUp

@@ -1,10 +1,9 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Chefs;
 
 /// <summary>The notice that a new chef wants to join: the chef's face and name and where to hire them.</summary>
 public static class NewChefNotifierPopUp

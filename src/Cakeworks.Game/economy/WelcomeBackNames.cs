@@ -1,4 +1,4 @@
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Economy;
 
 /// <summary>Objects of the welcome-back panel.</summary>
 public static class WelcomeBackNames

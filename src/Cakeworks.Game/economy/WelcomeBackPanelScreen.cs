@@ -1,11 +1,12 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Economy;
-using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Shell.Audio;
+using Cakeworks.Game.UI;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Economy;
 
 /// <summary>
 /// The welcome-back panel, on a canvas of its own over everything else: the head baker with a greeting in

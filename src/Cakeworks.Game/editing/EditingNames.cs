@@ -1,4 +1,4 @@
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Editing;
 
 /// <summary>Objects of the building history's notice and the paste pop-up.</summary>
 public static class EditingNames

@@ -1,9 +1,9 @@
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Editing;
-using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Editing;
 
 /// <summary>
 /// The offer to build a pasted layout: how many machines and what they cost, then what is left out and why,

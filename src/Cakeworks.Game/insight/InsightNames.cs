@@ -1,4 +1,4 @@
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Insight;
 
 /// <summary>Objects of the statistics screen, the losses view and the warning signs of production mode.</summary>
 public static class InsightNames

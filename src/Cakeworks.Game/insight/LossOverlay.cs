@@ -1,10 +1,11 @@
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Insight;
-using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Insight;
 
 /// <summary>
 /// The losses view of maintenance mode: a toggle at the top right, a legend beside it, and the world

@@ -1,9 +1,10 @@
 using Cakeworks.Engine.Input;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Insight;
-using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.UI;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Insight;
 
 /// <summary>
 /// The warning signs of production mode: the root they are made under and one sign, an amber disc with

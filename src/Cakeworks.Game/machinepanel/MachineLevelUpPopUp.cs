@@ -2,12 +2,13 @@ using Cakeworks.Game.Orders;
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Machines;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Recipes;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.MachinePanel;
 
 /// <summary>
 /// The machine upgrade pop-up of production mode ("PopUpMaquinas" on the main canvas). The window

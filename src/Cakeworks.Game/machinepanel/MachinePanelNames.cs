@@ -1,4 +1,4 @@
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.MachinePanel;
 
 /// <summary>Objects of production mode's machine pop-up ("PopUpMaquinas" on the main canvas) and its ingredient selector.</summary>
 public static class MachinePanelNames

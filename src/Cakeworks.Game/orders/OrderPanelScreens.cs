@@ -1,12 +1,13 @@
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Orders;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Recipes;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Shell.Audio;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Orders;
 
 /// <summary>
 /// The order screens: the order panel (the current order's card, a scrolling list of waiting orders

@@ -1,4 +1,4 @@
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Orders;
 
 /// <summary>Objects of the order panel, its cards, the current-order strip and the new-order badge.</summary>
 public static class OrderScreenNames

@@ -1,11 +1,11 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Shell.Audio;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Recipes;
 
 /// <summary>
 /// The information pop-up: an ingredient's picture and name, and what it is made of (each of those

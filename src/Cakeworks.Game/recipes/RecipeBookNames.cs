@@ -1,4 +1,4 @@
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Recipes;
 
 /// <summary>Objects of the recipe book, the recipe selector and the ingredient information pop-up.</summary>
 public static class RecipeBookNames

@@ -1,11 +1,11 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Shell.Audio;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Recipes;
 
 /// <summary>
 /// The recipe book: a row of tabs (the basics, then one per chef, shown once the chef is owned) over a

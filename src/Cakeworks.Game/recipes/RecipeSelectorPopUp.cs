@@ -1,11 +1,11 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Recipes;
 
 /// <summary>
 /// The recipe selector ("PopUpSelectorRecetas"): the chosen recipe on top, a tab per owned chef and

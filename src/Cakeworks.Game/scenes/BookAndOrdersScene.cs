@@ -1,5 +1,8 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Orders;
+using Cakeworks.Game.Recipes;
+using Cakeworks.Game.Settings;
+using Cakeworks.Game.Shell;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Scenes;

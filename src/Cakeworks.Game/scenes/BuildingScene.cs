@@ -1,7 +1,8 @@
 using Cakeworks.Engine.Input;
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Floor;
-using Cakeworks.Game.Screens;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Shell;
 
 namespace Cakeworks.Game.Scenes;
 

@@ -1,7 +1,10 @@
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Floor;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Shell.Audio;
+using Cakeworks.Game.Tutorial;
+using Cakeworks.Game.UI;
 
 namespace Cakeworks.Game.Scenes;
 
@@ -83,7 +86,7 @@ public static class GameScene
         float framing = halfWidth / ReferenceAspect;
         SceneNode.Root(SceneNames.MainCamera)
             .At(new Vector3(centre.X, centre.Y, -10f))
-            .With<Camera>(c => { c.orthographicSize = framing; c.backgroundColor = Cakeworks.Game.Scenes.UI.UiStyle.Backdrop; })
+            .With<Camera>(c => { c.orthographicSize = framing; c.backgroundColor = UiStyle.Backdrop; })
             .With<Cakeworks.Engine.Input.Physics2DRaycaster>(r => r.pointLookup = CellPointer.MachineColliderAt)
             // start at the zoom preset that frames the stored grid best
             .With<CameraMovement>(m => m.zoomPositionsIndex = NearestPreset(m.zoomPositions, framing));
@@ -121,8 +124,8 @@ public static class GameScene
     /// <summary>The ring the keyboard focus draws around the focused control: bright, over its face, never in the way of a click.</summary>
     static GameObject FocusRing()
     {
-        var ring = Cakeworks.Game.Scenes.UI.Ui.Node(null, "FocusRing");
-        Cakeworks.Game.Scenes.UI.Ui.Picture(ring, "UI/FocusRing", Cakeworks.Game.Scenes.UI.UiStyle.Coral, sliced: true);
+        var ring = Ui.Node(null, "FocusRing");
+        Ui.Picture(ring, "UI/FocusRing", UiStyle.Coral, sliced: true);
         return ring;
     }
 }

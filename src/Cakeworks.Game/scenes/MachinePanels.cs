@@ -1,4 +1,7 @@
-using Cakeworks.Game.Screens;
+
+using Cakeworks.Game.Chefs;
+using Cakeworks.Game.MachinePanel;
+using Cakeworks.Game.Shell;
 
 namespace Cakeworks.Game.Scenes;
 

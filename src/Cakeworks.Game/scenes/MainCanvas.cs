@@ -1,7 +1,9 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Insight;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 
 namespace Cakeworks.Game.Scenes;
 

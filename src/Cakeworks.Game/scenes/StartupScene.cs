@@ -1,7 +1,8 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Shell.Audio;
+using Cakeworks.Game.UI;
 
 namespace Cakeworks.Game.Scenes;
 

@@ -1,4 +1,4 @@
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Settings;
 
 /// <summary>Objects of the settings screen.</summary>
 public static class SettingsNames

@@ -1,8 +1,8 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Settings;
 
 /// <summary>
 /// The settings screen: sound on or off, the music and effects volumes, full screen, the language with

@@ -1,5 +1,5 @@
 using Cakeworks.Engine.Input;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Machines;
 
 namespace Cakeworks.Game.Shell;

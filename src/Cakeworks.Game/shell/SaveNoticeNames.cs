@@ -1,4 +1,4 @@
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Shell;
 
 /// <summary>Objects of the save notice on the main canvas.</summary>
 public static class SaveNoticeNames

@@ -1,8 +1,9 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Shell;
 
 /// <summary>
 /// The save notice of the main canvas: a small panel just above the menu bar with a warning mark and a

@@ -1,12 +1,13 @@
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Machines;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Shop;
 
 /// <summary>
 /// The machine shop: a scrolling list with one entry per kind, each with its unlocked look (name,

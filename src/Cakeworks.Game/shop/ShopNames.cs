@@ -1,4 +1,4 @@
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Shop;
 
 /// <summary>Objects of the machine shop and its explanation pop-up.</summary>
 public static class ShopNames

@@ -1,3 +1,5 @@
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Recipes;
 using System.Collections;
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
@@ -9,7 +11,7 @@ using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
 using N = Cakeworks.Game.Scenes.SceneNames;
 
-namespace Cakeworks.Game.Screens;
+namespace Cakeworks.Game.Tutorial;
 
 /// <summary>
 /// The guided first run. It loads a small unfinished factory and walks a new player through fifteen

@@ -1,10 +1,10 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Tutorial;
 
 /// <summary>
 /// The tutorial's objects: the welcome page, the overlay with the mascot and its speech bubble above

@@ -1,4 +1,10 @@
-namespace Cakeworks.Game.Scenes;
+using Cakeworks.Game.MachinePanel;
+using Cakeworks.Game.Recipes;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Shop;
+using Cakeworks.Game.UI;
+
+namespace Cakeworks.Game.Tutorial;
 
 /// <summary>The guided tutorial's own objects, and the paths of what it points at in other screens.</summary>
 public static class TutorialNames

@@ -1,6 +1,6 @@
 using Cakeworks.Engine.UI;
 
-namespace Cakeworks.Game.Screens;
+namespace Cakeworks.Game.Tutorial;
 
 /// <summary>
 /// Keeps a piece of the tutorial's overlay (the mask's hole, the hand) on its target: a button, a

@@ -1,8 +1,9 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
 
-namespace Cakeworks.Game.Scenes.UI;
+namespace Cakeworks.Game.UI;
 
 /// <summary>
 /// The UI kit every canvas and pop-up is built from: canvases, panels, labels by text code, buttons,

@@ -1,4 +1,4 @@
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.UI;
 
 /// <summary>The UI kit's own pieces, inside every window, button and list it builds.</summary>
 public static class UiNames

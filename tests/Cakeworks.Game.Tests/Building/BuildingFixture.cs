@@ -1,3 +1,7 @@
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Chefs;
+using Cakeworks.Game.Shop;
+using Cakeworks.Game.UI;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Input;
@@ -6,7 +10,6 @@ using Cakeworks.Engine.UI;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Testing;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;

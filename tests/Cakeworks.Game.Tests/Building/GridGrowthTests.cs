@@ -1,11 +1,12 @@
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Rendering;
 using Cakeworks.Game.Floor;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Building;

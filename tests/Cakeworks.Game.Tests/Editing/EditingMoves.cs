@@ -1,7 +1,10 @@
 using Cakeworks.Engine.Input;
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Editing;
 using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Shop;
 using Cakeworks.Game.Tests.Building;
+using Cakeworks.Game.UI;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Editing;

@@ -1,10 +1,10 @@
 using Cakeworks.Engine.Input;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Editing;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Tests.Building;
 using Cakeworks.Game.Tests.Economy;

@@ -4,10 +4,12 @@ using Cakeworks.Engine.UI;
 using Cakeworks.Game.Insight;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Testing;
 using Cakeworks.Game.Tests.Production;
 using Cakeworks.Game.Tests.Shell;
+using Cakeworks.Game.UI;
 using Cakeworks.TestSupport;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 

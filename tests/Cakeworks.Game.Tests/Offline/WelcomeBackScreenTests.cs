@@ -1,3 +1,5 @@
+using Cakeworks.Gallery;
+using Cakeworks.Game.UI;
 using System.Globalization;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Input;

@@ -1,8 +1,9 @@
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Recipes;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 
 namespace Cakeworks.Game.Tests.Panels;
 

@@ -2,6 +2,7 @@ using Cakeworks.Engine.UI;
 using Cakeworks.Game.Orders;
 using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using static Cakeworks.Game.Tests.Panels.PanelsFixture;
 
 namespace Cakeworks.Game.Tests.Panels;

@@ -1,10 +1,10 @@
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Orders;
+using Cakeworks.Game.Recipes;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using static Cakeworks.Game.Tests.Panels.PanelsFixture;
 
 namespace Cakeworks.Game.Tests.Panels;

@@ -2,10 +2,11 @@ using Cakeworks.Engine.Core;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Orders;
+using Cakeworks.Game.Recipes;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Tests.Building;
+using Cakeworks.Game.UI;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Panels;

@@ -1,10 +1,16 @@
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Chefs;
+using Cakeworks.Game.Floor;
+using Cakeworks.Game.MachinePanel;
 using Cakeworks.Game.Machines;
+using Cakeworks.Game.Recipes;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Shell;
+using Cakeworks.Game.Shop;
 using Cakeworks.Game.Tests.Building;
 using Cakeworks.Game.Tests.Editing;
+using Cakeworks.Game.UI;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Panels;

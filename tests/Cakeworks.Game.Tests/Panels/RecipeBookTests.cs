@@ -1,7 +1,8 @@
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Recipes;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 
 namespace Cakeworks.Game.Tests.Panels;
 

@@ -1,5 +1,6 @@
 using Cakeworks.Game.Orders;
 using Cakeworks.Game.Scenes;
+using Cakeworks.Game.UI;
 using static Cakeworks.Game.Tests.Panels.PanelsFixture;
 
 namespace Cakeworks.Game.Tests.Panels;

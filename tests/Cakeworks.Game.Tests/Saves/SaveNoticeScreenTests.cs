@@ -4,6 +4,7 @@ using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Testing;
 using Cakeworks.Game.Tests.Shell;
+using Cakeworks.Game.UI;
 
 namespace Cakeworks.Game.Tests.Saves;
 
@@ -37,7 +38,7 @@ public sealed class SaveNoticeScreenTests : IDisposable
         Assert.True(Shown(game));
         var label = game.Obj(Panel + "/" + UiNames.Label).GetComponent<Text>();
         Assert.StartsWith("Progress is not being saved: the save folder cannot be written to.", label.text);
-        Assert.True(label.fontSize >= Scenes.UI.UiStyle.MinTextSize);
+        Assert.True(label.fontSize >= UiStyle.MinTextSize);
         Assert.Equal(HorizontalWrapMode.Wrap, label.horizontalOverflow);
 
         game.Press(Panel);

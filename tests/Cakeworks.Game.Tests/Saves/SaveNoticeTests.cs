@@ -1,6 +1,7 @@
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
+using Cakeworks.Gallery;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Testing;
 using Cakeworks.Game.Scenes;
@@ -30,7 +31,7 @@ public sealed class SaveNoticeTests : IDisposable
     {
         game.World.MakeCurrent();
         game.Step();
-        return Scenes.SceneQuery.Find(game.World, Scenes.SceneNames.MainCanvas + "/" + Scenes.SaveNoticeNames.SaveNotice).GetComponent<SaveNotice>();
+        return SceneQuery.Find(game.World, Scenes.SceneNames.MainCanvas + "/" + SaveNoticeNames.SaveNotice).GetComponent<SaveNotice>();
     }
 
     [Fact]

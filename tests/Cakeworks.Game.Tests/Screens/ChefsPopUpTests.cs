@@ -1,7 +1,9 @@
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Chefs;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Tests.Building;
+using Cakeworks.Game.UI;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Screens;

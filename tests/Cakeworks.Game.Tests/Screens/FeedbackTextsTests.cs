@@ -1,11 +1,14 @@
 using Cakeworks.Engine.Input;
 using Cakeworks.Engine.Platform;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Editing;
 using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Tests.Building;
 using Cakeworks.Game.Tests.Editing;
 using Cakeworks.Game.Tests.Shell;
+using Cakeworks.Game.UI;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Screens;

@@ -1,13 +1,17 @@
+using Cakeworks.Gallery;
+using Cakeworks.Game.Chefs;
+using Cakeworks.Game.MachinePanel;
 using Cakeworks.Game.Orders;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Machines;
+using Cakeworks.Game.Recipes;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Tests.Building;
+using Cakeworks.Game.UI;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Screens;

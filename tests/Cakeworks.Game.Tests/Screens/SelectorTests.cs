@@ -2,11 +2,13 @@ using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Economy;
+using Cakeworks.Game.MachinePanel;
 using Cakeworks.Game.Machines;
+using Cakeworks.Game.Recipes;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Tests.Building;
 using Cakeworks.Game.Testing;
+using Cakeworks.Game.UI;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Screens;

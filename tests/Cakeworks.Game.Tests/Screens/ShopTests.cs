@@ -1,4 +1,8 @@
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Floor;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.Shop;
+using Cakeworks.Game.UI;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Rendering;
@@ -6,7 +10,6 @@ using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Tests.Building;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 

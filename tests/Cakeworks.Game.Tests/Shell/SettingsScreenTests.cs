@@ -1,7 +1,9 @@
 using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 
 namespace Cakeworks.Game.Tests.Shell;
 

@@ -2,6 +2,7 @@ using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Testing;
 

@@ -1,8 +1,10 @@
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Shell;
+using Cakeworks.Game.Tutorial;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Orders;
-using Cakeworks.Game.Screens;
 using Xunit;
 using Cakeworks.Game.Scenes;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;

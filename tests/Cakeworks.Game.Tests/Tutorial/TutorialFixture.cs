@@ -1,3 +1,6 @@
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Recipes;
+using Cakeworks.Game.Tutorial;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
@@ -5,7 +8,6 @@ using Cakeworks.Engine.UI;
 using Cakeworks.Engine.Rendering;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Testing;
 using Xunit;
 using N = Cakeworks.Game.Scenes.SceneNames;

@@ -1,9 +1,11 @@
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Insight;
 using Cakeworks.Game.Orders;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Shell;
+using Cakeworks.Game.Tutorial;
 using Cakeworks.TestSupport;
 using Xunit;
 using Cakeworks.Game.Scenes;

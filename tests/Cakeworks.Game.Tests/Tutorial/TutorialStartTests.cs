@@ -1,10 +1,12 @@
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Shell;
+using Cakeworks.Game.Tutorial;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
 using Cakeworks.Engine.Rendering;
 using Cakeworks.Game.Orders;
-using Cakeworks.Game.Screens;
 using Xunit;
 using Cakeworks.Game.Scenes;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;

@@ -1,7 +1,7 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Tutorial;
 
 namespace Cakeworks.Game.Tests.Tutorial;
 

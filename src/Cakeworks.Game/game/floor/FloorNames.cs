@@ -1,4 +1,4 @@
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Floor;
 
 /// <summary>Objects of buying more floor: its pop-up and the area in the world.</summary>
 public static class FloorNames

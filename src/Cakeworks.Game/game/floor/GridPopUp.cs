@@ -1,9 +1,10 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Floor;
 
 /// <summary>The pop-up that sells the next floor size: level and size now and next, and the price on the buy button.</summary>
 public static class GridPopUp

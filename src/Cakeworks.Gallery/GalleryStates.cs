@@ -1,7 +1,9 @@
 using Cakeworks.Engine.Platform;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Gallery;
 
 /// <summary>One screen of the gallery: its file name, the scene it lives in, and how to put the game in that state.</summary>
 public sealed record GalleryScreen(string Name, string Scene, Action<World> Show, int Frames = 45);
@@ -10,7 +12,7 @@ public sealed record GalleryScreen(string Name, string Scene, Action<World> Show
 /// Every screen and pop-up of the game in a representative state, for the gallery (a picture of each,
 /// in both languages) and for the tests that build every screen. A new screen joins with one line.
 /// </summary>
-public static class Gallery
+public static class GalleryStates
 {
     public static readonly string[] Languages = { "en", "es" };
 
@@ -75,7 +77,7 @@ public static class Gallery
         new("tutorial-closing", SceneNames.GameScene, FeedbackGallery.TutorialClosing, Frames: 300),
     };
 
-    static Gallery() => Screens.AddRange(TutorialGallery.Steps());
+    static GalleryStates() => Screens.AddRange(TutorialGallery.Steps());
 
     /// <summary>Opens the pop-up at the path (its own open operation, so it pops in).</summary>
     public static void Open(World world, string path)
