@@ -265,35 +265,35 @@ public sealed class FrameRenderer : IDisposable
                     AddOp(OpKind.Image, i, cmd.source, default, PixelBox.Around(cmd.rect.x, cmd.rect.y, cmd.rect.xMax, cmd.rect.yMax, 1f), clip, screenW, screenH);
                     break;
                 case UIDrawKind.Text:
-                    {
-                        float m = cmd.fontSize * 0.5f + 2f; // glyphs may reach past the measured line
-                        AddOp(OpKind.Text, i, cmd.source, default, PixelBox.Around(cmd.rect.x, cmd.rect.y, cmd.rect.xMax, cmd.rect.yMax, m), clip, screenW, screenH);
-                        break;
-                    }
+                {
+                    float m = cmd.fontSize * 0.5f + 2f; // glyphs may reach past the measured line
+                    AddOp(OpKind.Text, i, cmd.source, default, PixelBox.Around(cmd.rect.x, cmd.rect.y, cmd.rect.xMax, cmd.rect.yMax, m), clip, screenW, screenH);
+                    break;
+                }
                 case UIDrawKind.Line:
+                {
+                    float x0 = cmd.rect.x, y0 = cmd.rect.y, x1 = cmd.rect.xMax, y1 = cmd.rect.yMax;
+                    for (int k = 0; k < cmd.pointCount; k++)
                     {
-                        float x0 = cmd.rect.x, y0 = cmd.rect.y, x1 = cmd.rect.xMax, y1 = cmd.rect.yMax;
-                        for (int k = 0; k < cmd.pointCount; k++)
-                        {
-                            var p = cmd.points[k];
-                            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
-                        }
-                        AddOp(OpKind.Line, i, cmd.source, default, PixelBox.Around(x0, y0, x1, y1, cmd.thickness + 2f), clip, screenW, screenH);
-                        break;
+                        var p = cmd.points[k];
+                        x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
                     }
+                    AddOp(OpKind.Line, i, cmd.source, default, PixelBox.Around(x0, y0, x1, y1, cmd.thickness + 2f), clip, screenW, screenH);
+                    break;
+                }
                 case UIDrawKind.MaskBegin:
-                    {
-                        // the masked image and its shapes are one op, drawn unclipped like before
-                        int end = i + 1;
-                        while (end < cmds.Length && cmds[end].kind != UIDrawKind.MaskEnd) end++;
-                        var box = PixelBox.Empty;
-                        for (int k = i + 1; k < end; k++)
-                            if (cmds[k].kind == UIDrawKind.Image)
-                                box = box.Union(PixelBox.Around(cmds[k].rect.x, cmds[k].rect.y, cmds[k].rect.xMax, cmds[k].rect.yMax, 1f));
-                        AddOp(OpKind.Mask, i, cmd.source, default, box, default, screenW, screenH, end);
-                        i = end;
-                        break;
-                    }
+                {
+                    // the masked image and its shapes are one op, drawn unclipped like before
+                    int end = i + 1;
+                    while (end < cmds.Length && cmds[end].kind != UIDrawKind.MaskEnd) end++;
+                    var box = PixelBox.Empty;
+                    for (int k = i + 1; k < end; k++)
+                        if (cmds[k].kind == UIDrawKind.Image)
+                            box = box.Union(PixelBox.Around(cmds[k].rect.x, cmds[k].rect.y, cmds[k].rect.xMax, cmds[k].rect.yMax, 1f));
+                    AddOp(OpKind.Mask, i, cmd.source, default, box, default, screenW, screenH, end);
+                    i = end;
+                    break;
+                }
                 case UIDrawKind.ClipPush:
                 case UIDrawKind.ClipPop:
                     clip = cmd.clipActive ? new Clip(true, cmd.rect) : default;
@@ -337,23 +337,23 @@ public sealed class FrameRenderer : IDisposable
         switch (op.kind)
         {
             case OpKind.World:
-                {
-                    ref readonly var d = ref world.Commands[op.index];
-                    ref readonly var b = ref before.world;
-                    return op.dest.X == before.dest.X && op.dest.Y == before.dest.Y && op.dest.Width == before.dest.Width && op.dest.Height == before.dest.Height
-                        && d.kind == b.kind && d.layer == b.layer && d.order == b.order && ReferenceEquals(d.sprite, b.sprite) && d.color.Equals(b.color) && d.flipX == b.flipX
-                        && MathF.Sign(d.size.X) == MathF.Sign(b.size.X) && MathF.Sign(d.size.Y) == MathF.Sign(b.size.Y) && string.Equals(d.text, b.text, StringComparison.Ordinal);
-                }
+            {
+                ref readonly var d = ref world.Commands[op.index];
+                ref readonly var b = ref before.world;
+                return op.dest.X == before.dest.X && op.dest.Y == before.dest.Y && op.dest.Width == before.dest.Width && op.dest.Height == before.dest.Height
+                    && d.kind == b.kind && d.layer == b.layer && d.order == b.order && ReferenceEquals(d.sprite, b.sprite) && d.color.Equals(b.color) && d.flipX == b.flipX
+                    && MathF.Sign(d.size.X) == MathF.Sign(b.size.X) && MathF.Sign(d.size.Y) == MathF.Sign(b.size.Y) && string.Equals(d.text, b.text, StringComparison.Ordinal);
+            }
             case OpKind.Image:
             case OpKind.Text:
-                {
-                    ref readonly var u = ref ui.Commands[op.index];
-                    ref readonly var b = ref before.ui;
-                    return u.kind == b.kind && ReferenceEquals(u.sprite, b.sprite) && u.rect.Equals(b.rect) && u.uv.Equals(b.uv) && u.color.Equals(b.color)
-                        && u.imageType == b.imageType && u.sliceBorder == b.sliceBorder && u.fillMethod == b.fillMethod && u.fillAmount == b.fillAmount
-                        && u.fillOrigin == b.fillOrigin && u.fillClockwise == b.fillClockwise && u.fontSize == b.fontSize && u.position == b.position
-                        && string.Equals(u.text, b.text, StringComparison.Ordinal);
-                }
+            {
+                ref readonly var u = ref ui.Commands[op.index];
+                ref readonly var b = ref before.ui;
+                return u.kind == b.kind && ReferenceEquals(u.sprite, b.sprite) && u.rect.Equals(b.rect) && u.uv.Equals(b.uv) && u.color.Equals(b.color)
+                    && u.imageType == b.imageType && u.sliceBorder == b.sliceBorder && u.fillMethod == b.fillMethod && u.fillAmount == b.fillAmount
+                    && u.fillOrigin == b.fillOrigin && u.fillClockwise == b.fillClockwise && u.fontSize == b.fontSize && u.position == b.position
+                    && string.Equals(u.text, b.text, StringComparison.Ordinal);
+            }
             default: return false;
         }
     }
@@ -461,34 +461,34 @@ public sealed class FrameRenderer : IDisposable
         switch (cmd.fillMethod)
         {
             case FillMethod.Radial90:
-                {
-                    // origins: 0 bottom-left, 1 top-left, 2 top-right, 3 bottom-right
-                    int org = cmd.fillOrigin & 3;
-                    centre = org switch { 0 => new(r.x, r.yMax), 1 => new(r.x, r.y), 2 => new(r.xMax, r.y), _ => new(r.xMax, r.yMax) };
-                    float a0 = org switch { 0 => 90, 1 => 0, 2 => 270, _ => 180 };
-                    sweep = 90f * fill;
-                    start = cmd.fillClockwise ? a0 : a0 - 90f + sweep;
-                    break;
-                }
+            {
+                // origins: 0 bottom-left, 1 top-left, 2 top-right, 3 bottom-right
+                int org = cmd.fillOrigin & 3;
+                centre = org switch { 0 => new(r.x, r.yMax), 1 => new(r.x, r.y), 2 => new(r.xMax, r.y), _ => new(r.xMax, r.yMax) };
+                float a0 = org switch { 0 => 90, 1 => 0, 2 => 270, _ => 180 };
+                sweep = 90f * fill;
+                start = cmd.fillClockwise ? a0 : a0 - 90f + sweep;
+                break;
+            }
             case FillMethod.Radial180:
-                {
-                    // origins: 0 bottom, 1 left, 2 top, 3 right; the fill spans half a turn around that edge's middle
-                    int org = cmd.fillOrigin & 3;
-                    centre = org switch { 0 => new(r.x + r.width / 2, r.yMax), 1 => new(r.x, r.y + r.height / 2), 2 => new(r.x + r.width / 2, r.y), _ => new(r.xMax, r.y + r.height / 2) };
-                    float a0 = org switch { 0 => 180, 1 => 90, 2 => 0, _ => 270 };
-                    sweep = 180f * fill;
-                    start = cmd.fillClockwise ? a0 : a0 - 180f + sweep;
-                    break;
-                }
+            {
+                // origins: 0 bottom, 1 left, 2 top, 3 right; the fill spans half a turn around that edge's middle
+                int org = cmd.fillOrigin & 3;
+                centre = org switch { 0 => new(r.x + r.width / 2, r.yMax), 1 => new(r.x, r.y + r.height / 2), 2 => new(r.x + r.width / 2, r.y), _ => new(r.xMax, r.y + r.height / 2) };
+                float a0 = org switch { 0 => 180, 1 => 90, 2 => 0, _ => 270 };
+                sweep = 180f * fill;
+                start = cmd.fillClockwise ? a0 : a0 - 180f + sweep;
+                break;
+            }
             default:
-                {
-                    // origins: 0 bottom, 1 right, 2 top, 3 left
-                    centre = new(r.x + r.width / 2, r.y + r.height / 2);
-                    float a0 = (cmd.fillOrigin & 3) switch { 0 => 270, 1 => 0, 2 => 90, _ => 180 };
-                    sweep = 360f * fill;
-                    start = cmd.fillClockwise ? a0 : a0 + sweep;
-                    break;
-                }
+            {
+                // origins: 0 bottom, 1 right, 2 top, 3 left
+                centre = new(r.x + r.width / 2, r.y + r.height / 2);
+                float a0 = (cmd.fillOrigin & 3) switch { 0 => 270, 1 => 0, 2 => 90, _ => 180 };
+                sweep = 360f * fill;
+                start = cmd.fillClockwise ? a0 : a0 + sweep;
+                break;
+            }
         }
         // clockwise on screen (y up) means decreasing angle: walk from start down by sweep
         const int Steps = 120; // fine enough that chords across the corners do not show

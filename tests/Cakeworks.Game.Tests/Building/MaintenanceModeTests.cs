@@ -178,8 +178,10 @@ public class MaintenanceModeTests
         f.Game.PointerWorld = from;
         f.Game.PointerDown();
         f.Game.Step();
-        for (int i = 1; i <= 10; i++) { f.Game.PointerWorld = Vector2.Lerp(from, new Vector2(far.X, far.Y + 0.25f), i / 10f); f.Game.Step();
-}
+        for (int i = 1; i <= 10; i++)
+        {
+            f.Game.PointerWorld = Vector2.Lerp(from, new Vector2(far.X, far.Y + 0.25f), i / 10f); f.Game.Step();
+        }
 
         Assert.True(MainteinanceHandler.dragging);
         Assert.False(MainteinanceHandler.canBePlaced);
