@@ -1,7 +1,7 @@
+using Cakeworks.Game.Shell;
 using System.Diagnostics;
 using Cakeworks.Game;
 using Cakeworks.Game.Editing;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Testing;
 
 namespace Cakeworks.Bench;

@@ -89,7 +89,8 @@ public static class CommandLine
             {
                 switch (a)
                 {
-                    case "--help": case "-h":
+                    case "--help":
+                    case "-h":
                         if (inline != null) throw new OptionException($"{a} takes no value, got {a}={inline}");
                         o.Mode = RunMode.Help; return new ParseResult(o, null);
                     case "--screenshot": o.ScreenshotPath = Value(); break;

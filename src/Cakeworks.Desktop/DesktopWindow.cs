@@ -1,3 +1,4 @@
+using Cakeworks.Game.Settings;
 using Raylib_cs;
 using Cakeworks.Engine.Rendering;
 using Image = Raylib_cs.Image;
@@ -74,7 +75,7 @@ static class DesktopWindow
         var scale = Raylib.GetWindowScaleDPI();
         Screen.dpi = 96f * (float.IsFinite(scale.X) && scale.X > 0f ? scale.X : 1f);
         bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        var settings = Cakeworks.Game.Shell.SettingsController.Instance;
+        var settings = SettingsController.Instance;
         bool wanted = settings != null && settings.IsAlive() ? settings.fullScreen : full;
         if (f11Pressed ?? Raylib.IsKeyPressed(KeyboardKey.F11))
         {
@@ -93,7 +94,7 @@ static class DesktopWindow
     /// <summary>Puts the window where it was last time, when that is still on a monitor.</summary>
     public static void RestorePlace()
     {
-        if (!Cakeworks.Game.Shell.SettingsController.TryGetWindow(out int x, out int y, out int w, out int h)) return;
+        if (!SettingsController.TryGetWindow(out int x, out int y, out int w, out int h)) return;
         var monitors = new List<(int x, int y, int width, int height)>();
         for (int m = 0; m < Raylib.GetMonitorCount(); m++)
         {
@@ -127,7 +128,7 @@ static class DesktopWindow
     /// <summary>Stores where the window is (its windowed place, when it is full screen now) for the next start.</summary>
     public static void RememberPlace()
     {
-        if (LastWindowed is { } p) Cakeworks.Game.Shell.SettingsController.SetWindow(p.x, p.y, p.width, p.height);
+        if (LastWindowed is { } p) SettingsController.SetWindow(p.x, p.y, p.width, p.height);
     }
 
     /// <summary>The window's icon: the game's cake, drawn by the art.</summary>

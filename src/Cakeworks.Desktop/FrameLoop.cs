@@ -19,6 +19,7 @@ sealed class FrameLoop
 {
     const float FixedScreenshotDelta = 1f / 60f;
     const int AwayPollsPerSecond = 4;
+    const int UndrawnAtMost = 59;
 
     public required World World { get; init; }
     public required FrameRenderer Renderer { get; init; }
@@ -40,7 +41,10 @@ sealed class FrameLoop
         bool rendered = false;
         World.RenderPhase += () => { Renderer.Draw(World, Screen.width, Screen.height); rendered = true; };
 
-        int frame = 0, exitCode = 0;
+        int frame = 0, exitCode = 0, undrawn = 0, skippedFrames = 0;
+        (bool, bool)? overlayWas = null;
+        double dirtyShare = 0;
+        long overLayer = 0;
         bool interactive = false;
         int framesPerSecond = FocusWatcher.FocusedFramesPerSecond;
         // the loop paces itself, polling the devices while it waits, so no quick click falls between frames
@@ -70,6 +74,7 @@ sealed class FrameLoop
                 // is drawn; the window answers its events a few times a second
                 Raylib.PollInputEvents();
                 Thread.Sleep(1000 / AwayPollsPerSecond);
+                undrawn = UndrawnAtMost; // what the window showed may be gone when the player is back
                 continue;
             }
 
@@ -82,9 +87,19 @@ sealed class FrameLoop
 
             Raylib.BeginDrawing();
             rendered = false;
+            // a frame that would look like the one on the screen is not drawn nor presented; once a second it is
+            // anyway, in case the window system lost what it showed
+            var overlayLook = Overlay.StillLook;
+            Renderer.MaySkip = !screenshot && overlayLook != null && overlayLook == overlayWas && undrawn < UndrawnAtMost;
+            overlayWas = overlayLook;
             World.Frame(dt);
             if (!rendered) Renderer.Draw(World, Screen.width, Screen.height);
-            Overlay.Draw(Font, Screen.width, Screen.height);
+            bool skipped = Renderer.Skipped;
+            if (!skipped) Overlay.Draw(Font, Screen.width, Screen.height);
+            undrawn = skipped ? undrawn + 1 : 0;
+            if (skipped) skippedFrames++;
+            dirtyShare += Renderer.DirtyShare;
+            overLayer += Renderer.OverLayerDraws;
             Audio.Update();
             Store.SaveIfDue();
             frame++;
@@ -101,7 +116,8 @@ sealed class FrameLoop
             bool done = screenshot && frame >= Options.Frames;
             if (done && !DesktopWindow.SaveScreenshot(Options.ScreenshotPath)) exitCode = 1;
             double work = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            Raylib.EndDrawing();
+            if (skipped) Raylib.PollInputEvents(); // what presenting the frame would have done besides
+            else Raylib.EndDrawing();
             Input.Sample();
             if (!screenshot) Input.WaitPolling(t0 + Stopwatch.Frequency / framesPerSecond);
             Stats?.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds, work);
@@ -112,7 +128,12 @@ sealed class FrameLoop
             }
             if (done) break;
         }
-        if (Stats != null) Console.Error.WriteLine(FrameStats.MemoryLine($"after {frame} frames", World));
+        if (Stats != null)
+        {
+            Console.Error.WriteLine(FrameStats.MemoryLine($"after {frame} frames", World));
+            Console.Error.WriteLine(System.FormattableString.Invariant(
+                $"frame-stats: {skippedFrames} of {frame} frames undrawn (the screen showed them already); per frame {dirtyShare / Math.Max(1, frame) * 100:0.#} % of the screen redrawn from the background, {overLayer / (double)Math.Max(1, frame):0} live draws over the still layer"));
+        }
         return exitCode;
     }
 }

@@ -5,6 +5,7 @@ using Cakeworks.Engine.Platform;
 using Cakeworks.Engine.Rendering;
 using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
+using Cakeworks.Gallery;
 using Cakeworks.Game.Scenes;
 using Raylib_cs;
 using Resources = Cakeworks.Engine.Resources.Resources;
@@ -45,11 +46,11 @@ static class GalleryRun
             renderer = new FrameRenderer(font);
             var only = (Environment.GetEnvironmentVariable("CAKEWORKS_GALLERY_ONLY") ?? "")
                 .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            foreach (var (screen, shape) in Gallery.Shots())
+            foreach (var (screen, shape) in GalleryStates.Shots())
             {
                 if (only.Length > 0 && !only.Contains(screen.Name)) continue;
                 Resize(shape.Width, shape.Height);
-                foreach (var lang in Gallery.Languages)
+                foreach (var lang in GalleryStates.Languages)
                 {
                     string file = Path.Combine(dir, $"{screen.Name}-{lang}{shape.Suffix}.png");
                     if (Shoot(screen, lang, file, font, renderer)) written++;

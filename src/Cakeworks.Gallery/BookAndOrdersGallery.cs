@@ -1,8 +1,9 @@
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Orders;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Recipes;
+using Cakeworks.Game.Shell;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Gallery;
 
 /// <summary>The recipe book and the order screens as the gallery shows them, plain and at their fullest.</summary>
 public static class BookAndOrdersGallery

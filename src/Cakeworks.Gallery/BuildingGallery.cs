@@ -1,7 +1,10 @@
-using Cakeworks.Game.Screens;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
-namespace Cakeworks.Game.Scenes;
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Shell;
+using Cakeworks.Game;
+
+namespace Cakeworks.Gallery;
 
 /// <summary>The building screens as the gallery shows them: maintenance mode with a machine held, and each pop-up open.</summary>
 public static class BuildingGallery

@@ -1,11 +1,13 @@
 using Cakeworks.Engine.Platform;
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Insight;
 using Cakeworks.Game.Machines;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.Tutorial;
+using Cakeworks.Game;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Gallery;
 
 /// <summary>
 /// What the factory says back, as the gallery shows it: a wrongly turned mixer with its warning sign

@@ -1,9 +1,13 @@
+using Cakeworks.Game.Chefs;
 using Cakeworks.Game.Economy;
+using Cakeworks.Game.MachinePanel;
 using Cakeworks.Game.Machines;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Recipes;
+using Cakeworks.Game.Shell;
+using Cakeworks.Game;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Gallery;
 
 /// <summary>The machine and chef panels as the gallery shows them, each in a telling state and in its fullest one.</summary>
 public static class MachinePanelsGallery
@@ -99,7 +103,7 @@ public static class MachinePanelsGallery
         mixer.selectedRecipe = Gm.FindIngredientData(longest);
         Tap(mixer);
         MachineLevelUpController.Instance.OpenRecipeSelectorPopUp();
-        Screens.RecipeSelector.Instance.pestañas.GetChild(owner + 1).gameObject.GetComponent<RecipeBookTabController>().EnableItem();
+        Cakeworks.Game.Recipes.RecipeSelector.Instance.pestañas.GetChild(owner + 1).gameObject.GetComponent<RecipeBookTabController>().EnableItem();
     }
 
     public static void IngredientSelector(World w)

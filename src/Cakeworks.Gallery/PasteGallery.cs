@@ -1,9 +1,11 @@
 using Cakeworks.Engine.Platform;
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Editing;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Shell;
+using Cakeworks.Game;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Gallery;
 
 /// <summary>The building history and a shared layout as the gallery shows them.</summary>
 public static class PasteGallery

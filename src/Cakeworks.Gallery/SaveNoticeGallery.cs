@@ -1,7 +1,9 @@
 using Cakeworks.Engine.Platform;
 using Cakeworks.Engine.Storage;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Shell;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Gallery;
 
 /// <summary>The save notice as the gallery shows it: while saves fail, and at a start that recovered a damaged save.</summary>
 public static class SaveNoticeGallery
@@ -27,5 +29,5 @@ public static class SaveNoticeGallery
         }));
 
     static Cakeworks.Game.Shell.SaveNotice Notice(World w) =>
-        SceneQuery.Find(w, SceneNames.MainCanvas + "/" + SceneNames.SaveNotice).GetComponent<Cakeworks.Game.Shell.SaveNotice>();
+        SceneQuery.Find(w, SceneNames.MainCanvas + "/" + SaveNoticeNames.SaveNotice).GetComponent<Cakeworks.Game.Shell.SaveNotice>();
 }

@@ -1,14 +1,16 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Settings;
+using Cakeworks.Game.UI;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Gallery;
 
 /// <summary>The settings screen as the keyboard sees it: the focus moved onto one of its controls.</summary>
 public static class SettingsGallery
 {
     public static void KeyboardFocus(World world)
     {
-        Gallery.Open(world, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen);
+        GalleryStates.Open(world, SceneNames.MainCanvas + "/" + SettingsNames.SettingsScreen);
         Ui.Node(null, "GalleryKeys").AddComponent<TabLater>();
     }
 

@@ -1,14 +1,20 @@
 using Cakeworks.Engine.Input;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Engine.Platform;
-using Cakeworks.Game.Economy;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Orders;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game;
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Insight;
+using Cakeworks.Game.Tutorial;
+using Cakeworks.Game.Settings;
+using Cakeworks.Game.Chefs;
+using Cakeworks.Game.Economy;
 using Cakeworks.Game.Shell;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Gallery;
 
 /// <summary>
 /// What players meet beyond the first screens, as the gallery shows it: a factory at work, the
@@ -161,7 +167,7 @@ public static class StatesGallery
     }
 
     /// <summary>A fresh game's statistics: nothing earned yet.</summary>
-    public static void StatisticsEmpty(World w) => Gallery.Open(w, SceneNames.MainCanvas + "/" + SceneNames.StatisticsScreen);
+    public static void StatisticsEmpty(World w) => GalleryStates.Open(w, SceneNames.MainCanvas + "/" + InsightNames.StatisticsScreen);
 
     /// <summary>Build mode's losses view on a factory that loses nothing.</summary>
     public static void LossesEmpty(World w)
@@ -171,7 +177,7 @@ public static class StatesGallery
         Place(MachineType.Seller, 3, 2);
         StatisticsGallery.RunFactory(w, 20f);
         EnterMaintenance();
-        var view = Object.FindObjectOfType<Insight.LossView>(true);
+        var view = Object.FindObjectOfType<LossView>(true);
         if (view != null && !view.showing) view.Toggle();
     }
 
@@ -188,7 +194,7 @@ public static class StatesGallery
     public static void SoundOff(World w)
     {
         SettingsController.Instance.SetSound(false);
-        Gallery.Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen);
+        GalleryStates.Open(w, SceneNames.MainCanvas + "/" + SettingsNames.SettingsScreen);
     }
 }
 

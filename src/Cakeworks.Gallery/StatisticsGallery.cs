@@ -1,9 +1,13 @@
 using Cakeworks.Engine.Platform;
+using Cakeworks.Game.Chefs;
+using Cakeworks.Game.Insight;
 using Cakeworks.Game.Machines;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Shell;
+using Cakeworks.Game;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Gallery;
 
 /// <summary>
 /// The statistics and the losses view as the gallery shows them, after the factory has really run:
@@ -73,7 +77,7 @@ public static class StatisticsGallery
         // the purse grew enough to offer a chef on the way; a player closes that notice before looking at the figures
         NewChefNotifierController.Instance?.CloseNotification();
         RunFactory(w, 1f);
-        Gallery.Open(w, SceneNames.MainCanvas + "/" + SceneNames.StatisticsScreen);
+        GalleryStates.Open(w, SceneNames.MainCanvas + "/" + InsightNames.StatisticsScreen);
     }
 
     /// <summary>The growing factory with one line broken (its belt turned off the line), run a minute more, then the losses shown in maintenance mode.</summary>
@@ -93,7 +97,7 @@ public static class StatisticsGallery
             camera.zoomPositionsIndex = 1;
             camera.mainCamera.orthographicSize = camera.zoomPositions[1];
         }
-        var view = Object.FindObjectOfType<Insight.LossView>(true);
+        var view = Object.FindObjectOfType<Cakeworks.Game.Insight.LossView>(true);
         if (view != null && !view.showing) view.Toggle();
     }
 }

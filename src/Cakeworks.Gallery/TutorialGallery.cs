@@ -1,8 +1,9 @@
 using Cakeworks.Engine.Platform;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.Tutorial;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Gallery;
 
 /// <summary>Each step of the tutorial as the gallery shows it: played from the welcome page up to that step.</summary>
 public static class TutorialGallery

@@ -1,8 +1,9 @@
 using Cakeworks.Engine.Platform;
 using Cakeworks.Game.Economy;
+using Cakeworks.Game;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Gallery;
 
 /// <summary>The welcome-back panel as the gallery shows it: after three hours away from a small line, and paid after the ad.</summary>
 public static class WelcomeBackGallery

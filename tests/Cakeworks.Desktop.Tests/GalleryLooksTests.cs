@@ -1,3 +1,5 @@
+using Cakeworks.Gallery;
+using Cakeworks.Game.UI;
 using System.Numerics;
 using Cakeworks.Desktop.Art;
 using Cakeworks.Desktop.Platform;
@@ -26,18 +28,18 @@ public class GalleryLooksTests
     const bool FontDrawsBold = false;
 
     public static IEnumerable<object[]> Screens() =>
-        from shot in Gallery.Shots() from lang in Gallery.Languages select new object[] { shot.screen.Name, lang, shot.shape.Suffix };
+        from shot in GalleryStates.Shots() from lang in GalleryStates.Languages select new object[] { shot.screen.Name, lang, shot.shape.Suffix };
 
     public static IEnumerable<object[]> WideScreens() =>
-        from s in Gallery.Screens where s.Wide from lang in Gallery.Languages select new object[] { s.Name, lang };
+        from s in GalleryStates.Screens where s.Wide from lang in GalleryStates.Languages select new object[] { s.Name, lang };
 
-    static GalleryShape ShapeOf(string suffix) => suffix == "" ? Gallery.Portrait : Gallery.WideShapes.First(s => s.Suffix == suffix);
+    static GalleryShape ShapeOf(string suffix) => suffix == "" ? GalleryStates.Portrait : GalleryStates.WideShapes.First(s => s.Suffix == suffix);
 
     [Theory]
     [MemberData(nameof(Screens))]
     public void Every_label_is_legible(string screenName, string lang, string shapeSuffix)
     {
-        var screen = Gallery.Screens.First(s => s.Name == screenName);
+        var screen = GalleryStates.Screens.First(s => s.Name == screenName);
         var shape = ShapeOf(shapeSuffix);
         var problems = new List<string>();
         Shoot(screen, lang, shape, (world, queue) =>
@@ -69,7 +71,7 @@ public class GalleryLooksTests
                 if (worst < need) problems.Add($"{who} has contrast {worst:0.00}:1 (needs {need}:1): {Hex(worstFg)} on {Hex(worstBg)}");
             }
             // a title on two lines would sit on its bar's darker band
-            foreach (var title in cmds.Where(c => c.kind == UIDrawKind.Text && c.source?.transform.parent?.gameObject.name == SceneNames.TitleBar)
+            foreach (var title in cmds.Where(c => c.kind == UIDrawKind.Text && c.source?.transform.parent?.gameObject.name == UiNames.TitleBar)
                          .GroupBy(c => c.source).Where(g => g.Select(c => c.position.Y).Distinct().Count() > 1))
                 problems.Add($"{Path(title.Key)} \"{string.Join(" ", title.Select(c => c.text))}\" takes more than one line");
         });
@@ -81,10 +83,10 @@ public class GalleryLooksTests
     [MemberData(nameof(WideScreens))]
     public void No_label_is_smaller_in_a_larger_window(string screenName, string lang)
     {
-        var screen = Gallery.Screens.First(s => s.Name == screenName);
-        var large = Gallery.WideShapes.Single(s => s.Width >= Gallery.Portrait.Width && s.Height >= Gallery.Portrait.Height);
+        var screen = GalleryStates.Screens.First(s => s.Name == screenName);
+        var large = GalleryStates.WideShapes.Single(s => s.Width >= GalleryStates.Portrait.Width && s.Height >= GalleryStates.Portrait.Height);
         var sizes = new Dictionary<string, float>();
-        Shoot(screen, lang, Gallery.Portrait, (_, queue) =>
+        Shoot(screen, lang, GalleryStates.Portrait, (_, queue) =>
         {
             foreach (var t in Labels(queue)) sizes[Key(t)] = Math.Min(sizes.GetValueOrDefault(Key(t), float.MaxValue), t.fontSize);
         });
@@ -93,7 +95,7 @@ public class GalleryLooksTests
         {
             foreach (var t in Labels(queue))
                 if (sizes.TryGetValue(Key(t), out float small) && t.fontSize < small - 0.05f)
-                    problems.Add($"{Key(t)} is {t.fontSize:0.#} px at {large.Width} x {large.Height}, {small:0.#} px at {Gallery.Portrait.Width} x {Gallery.Portrait.Height}");
+                    problems.Add($"{Key(t)} is {t.fontSize:0.#} px at {large.Width} x {large.Height}, {small:0.#} px at {GalleryStates.Portrait.Width} x {GalleryStates.Portrait.Height}");
         });
         Assert.True(problems.Count == 0, $"{screenName}-{lang}:\n" + string.Join("\n", problems.Distinct()));
     }
@@ -103,17 +105,17 @@ public class GalleryLooksTests
     [InlineData(400, 700), InlineData(400, 800), InlineData(540, 960), InlineData(1280, 800), InlineData(3840, 2160)]
     public void The_main_screen_s_bars_fit_any_window(int width, int height)
     {
-        Shoot(Gallery.Screens.First(s => s.Name == "main"), "en", new GalleryShape("", width, height), (world, _) =>
+        Shoot(GalleryStates.Screens.First(s => s.Name == "main"), "en", new GalleryShape("", width, height), (world, _) =>
         {
             Rect Of(string path) => ((RectTransform)SceneQuery.Find(world, SceneNames.MainCanvas + "/" + path).transform).GetScreenRect();
             var purse = Of(SceneNames.CurrencyDisplay);
-            var rate = Of(SceneNames.IncomeRateButton);
+            var rate = Of(Cakeworks.Game.Insight.InsightNames.IncomeRateButton);
             Assert.False(purse.Overlaps(rate), $"at {width} x {height} the income button {rate} lies on the purse {purse}");
             var book = Of(SceneNames.BaseMenu + "/" + SceneNames.ButtonRecipeBook);
             var gear = Of(SceneNames.BaseMenu + "/" + SceneNames.ButtonSettings);
             // the outer buttons stay within a comfortable reach of each other: at most the column's span apart
-            float scale = Cakeworks.Engine.UI.Canvas.ScreenScale(Cakeworks.Game.Scenes.UI.UiStyle.MinCanvasScale);
-            Assert.InRange((gear.center.X - book.center.X) / scale, 200f, Cakeworks.Game.Scenes.UI.UiStyle.ColumnWidth);
+            float scale = Cakeworks.Engine.UI.Canvas.ScreenScale(Cakeworks.Game.UI.UiStyle.MinCanvasScale);
+            Assert.InRange((gear.center.X - book.center.X) / scale, 200f, Cakeworks.Game.UI.UiStyle.ColumnWidth);
             Assert.InRange(book.xMin, 0f, width);
             Assert.InRange(gear.xMax, 0f, width);
         });
@@ -129,7 +131,7 @@ public class GalleryLooksTests
     public void The_floor_stands_out_from_the_backdrop(string tile)
     {
         Color backdrop = default;
-        Shoot(Gallery.Screens.First(s => s.Name == "main"), "en", Gallery.Portrait, (_, _) => backdrop = Camera.main.backgroundColor);
+        Shoot(GalleryStates.Screens.First(s => s.Name == "main"), "en", GalleryStates.Portrait, (_, _) => backdrop = Camera.main.backgroundColor);
         var face = Sample(SpriteBook.Get(tile), 0.5f, 0.5f);
         float c = Contrast(face, backdrop);
         Assert.True(c >= 1.5f, $"{tile} against the backdrop is {c:0.00}:1");

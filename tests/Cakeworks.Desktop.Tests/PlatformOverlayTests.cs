@@ -93,7 +93,10 @@ public class PlatformOverlayTests
     }
 
     [Theory]
-    [InlineData(540, 960)] [InlineData(1280, 720)] [InlineData(200, 200)] [InlineData(2560, 1440)]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(200, 200)]
+    [InlineData(2560, 1440)]
     public void Buttons_stay_on_screen_and_apart(int w, int h)
     {
         var l = PlatformOverlay.LayoutFor(w, h);

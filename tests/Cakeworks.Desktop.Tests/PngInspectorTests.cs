@@ -58,7 +58,11 @@ public class PngInspectorTests
     }
 
     [Theory]
-    [InlineData(0)] [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
     public void Counts_colours_whatever_the_row_filter(byte filter)
     {
         // four distinct colours in quadrants: a wrong unfilter smears them into many more
@@ -68,7 +72,8 @@ public class PngInspectorTests
     }
 
     [Theory]
-    [InlineData(3)] [InlineData(4)]
+    [InlineData(3)]
+    [InlineData(4)]
     public void One_colour_is_one_colour(int channels)
     {
         var s = PngInspector.Inspect(Encode(20, 10, channels, (_, _) => channels == 4 ? new byte[] { 250, 237, 219, 255 } : new byte[] { 1, 2, 3 }, 4));

@@ -22,7 +22,10 @@ internal static class MachineArt
 
     static Vector2 DirVec(char dir) => dir switch
     {
-        'N' => new(0, -1), 'E' => new(1, 0), 'S' => new(0, 1), _ => new(-1, 0),
+        'N' => new(0, -1),
+        'E' => new(1, 0),
+        'S' => new(0, 1),
+        _ => new(-1, 0),
     };
 
     /// <param name="shadow">Off, the soft shadow on the floor is left out (it is floor, not machine, to a press).</param>

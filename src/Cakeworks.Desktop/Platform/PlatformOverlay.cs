@@ -31,6 +31,8 @@ public sealed class PlatformOverlay
     public bool AdShowing => ads != null && ads.IsShowing;
     public bool ReviewShowing => review()?.IsShowing == true;
     public bool CapturesPointer => AdShowing || ReviewShowing;
+    /// <summary>What the overlay shows while none of it moves (the banner or nothing, in a language); null while a pop-up is up.</summary>
+    public (bool banner, bool spanish)? StillLook => CapturesPointer ? null : (ads != null && ads.IsBannerShown, spanish());
 
     public void Tick(float dt) => ads?.Tick(dt);
 

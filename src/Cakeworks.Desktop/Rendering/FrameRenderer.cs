@@ -57,37 +57,79 @@ public sealed class FrameRenderer : IDisposable
         CollectUi(w, screenW, screenH);
         int stillCount = still.Plan(CollectionsMarshal.AsSpan(ops), history, frame, screenW, screenH, background);
         StillDraws = stillCount;
+        Skipped = false;
         if (stillCount == 0 || still.DirtyShare > StillLayer.RedrawAllAbove)
         {
             // nothing stands still, or so little that piecing the screen together costs more than drawing it
             if (still.NeedsRedraw) still.Invalidate();
             Raylib.ClearBackground(background);
-            DrawOps(null, Unclipped, true);
+            DrawOps(Pass.All, Unclipped, true);
+            shownLayer = -1;
+            shownWhole = true;
         }
         else
         {
+            shownWhole = false;
+            bool bare = !still.NeedsRedraw && still.Dirty.Count == 0 && still.OverLayer == 0;
+            if (bare && MaySkip && shownLayer == still.Version)
+            {
+                // the picture on the screen is the layer alone, and so is this frame's
+                Skipped = true;
+                history.Sweep(frame);
+                return;
+            }
             if (still.NeedsRedraw)
             {
                 // the still draws go straight to the screen, which is then kept as the layer
                 history.MarkLayer(CollectionsMarshal.AsSpan(ops), still.Version);
                 Raylib.ClearBackground(background);
-                DrawOps(true, Unclipped, true);
+                if (still.BaseOps > 0)
+                {
+                    DrawOps(Pass.Layer, Unclipped, true, null, 0, still.BaseOps);
+                    still.CaptureBase();
+                }
+                DrawOps(Pass.Layer, Unclipped, true, null, still.BaseOps);
                 still.Capture();
             }
             else still.Restore();
-            // where something moves, the screen is drawn afresh from the background up, every op in its order
-            foreach (var r in still.Dirty) DrawOps(null, r, false, background);
+            // where something moves under a still draw, the screen is drawn afresh from the floor (or the
+            // background) up, every op in its order
+            if (still.BaseUsable)
+            {
+                still.RestoreBase(still.Dirty, screenW, screenH);
+                foreach (var r in still.Dirty) DrawOps(Pass.Under, r, false, null, still.BaseOps);
+            }
+            else foreach (var r in still.Dirty) DrawOps(Pass.Under, r, false, background);
+            // what moves with nothing still in front of it is drawn over the layer as it is
+            if (still.OverLayer > 0) DrawOps(Pass.Over, Unclipped, true);
+            shownLayer = bare ? still.Version : -1;
         }
         history.Sweep(frame);
     }
 
+    /// <summary>Every op; every op but those drawn over at the end; the layer's ops; those drawn over.</summary>
+    enum Pass { All, Under, Layer, Over }
+
+    /// <summary>Set by the frame loop when a frame that looks the same as the one on the screen need not be drawn.</summary>
+    public bool MaySkip { get; set; }
+    /// <summary>This frame drew nothing: the screen already shows it.</summary>
+    public bool Skipped { get; private set; }
+    /// <summary>Live draws put straight over the layer this frame.</summary>
+    public int OverLayerDraws => still.OverLayer;
+    /// <summary>Rectangles redrawn from the background up this frame, and their share of the screen.</summary>
+    public int DirtyRects => still.Dirty.Count;
+    public double DirtyShare => shownWhole ? 1 : Skipped ? 0 : still.DirtyShare;
+    bool shownWhole;
+    // the layer version the screen shows alone, nothing over it (-1: something else)
+    int shownLayer = -1;
+
     /// <summary>
-    /// Draws, in order, the ops of the still layer (<paramref name="which"/> true), the others (false), or every op
-    /// (null) that touches <paramref name="region"/>, cut to it.
+    /// Draws, in order, the ops of the pass that touch <paramref name="region"/>, cut to it.
     /// </summary>
-    void DrawOps(bool? which, PixelBox region, bool whole, RlColor? fill = null)
+    void DrawOps(Pass pass, PixelBox region, bool whole, RlColor? fill = null, int from = 0, int to = int.MaxValue)
     {
         var list = CollectionsMarshal.AsSpan(ops);
+        list = list.Slice(0, Math.Min(to, list.Length));
         PixelBox scissor = Unclipped;
         if (fill is RlColor bg)
         {
@@ -96,10 +138,10 @@ public sealed class FrameRenderer : IDisposable
             Raylib.BeginScissorMode(region.x0, region.y0, region.x1 - region.x0, region.y1 - region.y0);
             Raylib.DrawRectangle(region.x0, region.y0, region.x1 - region.x0, region.y1 - region.y0, bg);
         }
-        for (int i = 0; i < list.Length; i++)
+        for (int i = from; i < list.Length; i++)
         {
             ref readonly var op = ref list[i];
-            if (which is bool w && op.inLayer != w) continue;
+            if (pass == Pass.Layer ? !op.inLayer : pass == Pass.Over ? !op.overLayer : pass == Pass.Under && op.overLayer) continue;
             if (op.box.IsEmpty || !Touch(op.box, region)) continue;
             // the masked image goes through the off-screen layer unclipped, as it always has
             PixelBox want = whole ? Unclipped : region;
@@ -223,35 +265,35 @@ public sealed class FrameRenderer : IDisposable
                     AddOp(OpKind.Image, i, cmd.source, default, PixelBox.Around(cmd.rect.x, cmd.rect.y, cmd.rect.xMax, cmd.rect.yMax, 1f), clip, screenW, screenH);
                     break;
                 case UIDrawKind.Text:
-                    {
-                        float m = cmd.fontSize * 0.5f + 2f; // glyphs may reach past the measured line
-                        AddOp(OpKind.Text, i, cmd.source, default, PixelBox.Around(cmd.rect.x, cmd.rect.y, cmd.rect.xMax, cmd.rect.yMax, m), clip, screenW, screenH);
-                        break;
-                    }
+                {
+                    float m = cmd.fontSize * 0.5f + 2f; // glyphs may reach past the measured line
+                    AddOp(OpKind.Text, i, cmd.source, default, PixelBox.Around(cmd.rect.x, cmd.rect.y, cmd.rect.xMax, cmd.rect.yMax, m), clip, screenW, screenH);
+                    break;
+                }
                 case UIDrawKind.Line:
+                {
+                    float x0 = cmd.rect.x, y0 = cmd.rect.y, x1 = cmd.rect.xMax, y1 = cmd.rect.yMax;
+                    for (int k = 0; k < cmd.pointCount; k++)
                     {
-                        float x0 = cmd.rect.x, y0 = cmd.rect.y, x1 = cmd.rect.xMax, y1 = cmd.rect.yMax;
-                        for (int k = 0; k < cmd.pointCount; k++)
-                        {
-                            var p = cmd.points[k];
-                            x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
-                        }
-                        AddOp(OpKind.Line, i, cmd.source, default, PixelBox.Around(x0, y0, x1, y1, cmd.thickness + 2f), clip, screenW, screenH);
-                        break;
+                        var p = cmd.points[k];
+                        x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
                     }
+                    AddOp(OpKind.Line, i, cmd.source, default, PixelBox.Around(x0, y0, x1, y1, cmd.thickness + 2f), clip, screenW, screenH);
+                    break;
+                }
                 case UIDrawKind.MaskBegin:
-                    {
-                        // the masked image and its shapes are one op, drawn unclipped like before
-                        int end = i + 1;
-                        while (end < cmds.Length && cmds[end].kind != UIDrawKind.MaskEnd) end++;
-                        var box = PixelBox.Empty;
-                        for (int k = i + 1; k < end; k++)
-                            if (cmds[k].kind == UIDrawKind.Image)
-                                box = box.Union(PixelBox.Around(cmds[k].rect.x, cmds[k].rect.y, cmds[k].rect.xMax, cmds[k].rect.yMax, 1f));
-                        AddOp(OpKind.Mask, i, cmd.source, default, box, default, screenW, screenH, end);
-                        i = end;
-                        break;
-                    }
+                {
+                    // the masked image and its shapes are one op, drawn unclipped like before
+                    int end = i + 1;
+                    while (end < cmds.Length && cmds[end].kind != UIDrawKind.MaskEnd) end++;
+                    var box = PixelBox.Empty;
+                    for (int k = i + 1; k < end; k++)
+                        if (cmds[k].kind == UIDrawKind.Image)
+                            box = box.Union(PixelBox.Around(cmds[k].rect.x, cmds[k].rect.y, cmds[k].rect.xMax, cmds[k].rect.yMax, 1f));
+                    AddOp(OpKind.Mask, i, cmd.source, default, box, default, screenW, screenH, end);
+                    i = end;
+                    break;
+                }
                 case UIDrawKind.ClipPush:
                 case UIDrawKind.ClipPop:
                     clip = cmd.clipActive ? new Clip(true, cmd.rect) : default;
@@ -295,23 +337,23 @@ public sealed class FrameRenderer : IDisposable
         switch (op.kind)
         {
             case OpKind.World:
-                {
-                    ref readonly var d = ref world.Commands[op.index];
-                    ref readonly var b = ref before.world;
-                    return op.dest.X == before.dest.X && op.dest.Y == before.dest.Y && op.dest.Width == before.dest.Width && op.dest.Height == before.dest.Height
-                        && d.kind == b.kind && d.layer == b.layer && d.order == b.order && ReferenceEquals(d.sprite, b.sprite) && d.color.Equals(b.color) && d.flipX == b.flipX
-                        && MathF.Sign(d.size.X) == MathF.Sign(b.size.X) && MathF.Sign(d.size.Y) == MathF.Sign(b.size.Y) && string.Equals(d.text, b.text, StringComparison.Ordinal);
-                }
+            {
+                ref readonly var d = ref world.Commands[op.index];
+                ref readonly var b = ref before.world;
+                return op.dest.X == before.dest.X && op.dest.Y == before.dest.Y && op.dest.Width == before.dest.Width && op.dest.Height == before.dest.Height
+                    && d.kind == b.kind && d.layer == b.layer && d.order == b.order && ReferenceEquals(d.sprite, b.sprite) && d.color.Equals(b.color) && d.flipX == b.flipX
+                    && MathF.Sign(d.size.X) == MathF.Sign(b.size.X) && MathF.Sign(d.size.Y) == MathF.Sign(b.size.Y) && string.Equals(d.text, b.text, StringComparison.Ordinal);
+            }
             case OpKind.Image:
             case OpKind.Text:
-                {
-                    ref readonly var u = ref ui.Commands[op.index];
-                    ref readonly var b = ref before.ui;
-                    return u.kind == b.kind && ReferenceEquals(u.sprite, b.sprite) && u.rect.Equals(b.rect) && u.uv.Equals(b.uv) && u.color.Equals(b.color)
-                        && u.imageType == b.imageType && u.sliceBorder == b.sliceBorder && u.fillMethod == b.fillMethod && u.fillAmount == b.fillAmount
-                        && u.fillOrigin == b.fillOrigin && u.fillClockwise == b.fillClockwise && u.fontSize == b.fontSize && u.position == b.position
-                        && string.Equals(u.text, b.text, StringComparison.Ordinal);
-                }
+            {
+                ref readonly var u = ref ui.Commands[op.index];
+                ref readonly var b = ref before.ui;
+                return u.kind == b.kind && ReferenceEquals(u.sprite, b.sprite) && u.rect.Equals(b.rect) && u.uv.Equals(b.uv) && u.color.Equals(b.color)
+                    && u.imageType == b.imageType && u.sliceBorder == b.sliceBorder && u.fillMethod == b.fillMethod && u.fillAmount == b.fillAmount
+                    && u.fillOrigin == b.fillOrigin && u.fillClockwise == b.fillClockwise && u.fontSize == b.fontSize && u.position == b.position
+                    && string.Equals(u.text, b.text, StringComparison.Ordinal);
+            }
             default: return false;
         }
     }
@@ -419,34 +461,34 @@ public sealed class FrameRenderer : IDisposable
         switch (cmd.fillMethod)
         {
             case FillMethod.Radial90:
-                {
-                    // origins: 0 bottom-left, 1 top-left, 2 top-right, 3 bottom-right
-                    int org = cmd.fillOrigin & 3;
-                    centre = org switch { 0 => new(r.x, r.yMax), 1 => new(r.x, r.y), 2 => new(r.xMax, r.y), _ => new(r.xMax, r.yMax) };
-                    float a0 = org switch { 0 => 90, 1 => 0, 2 => 270, _ => 180 };
-                    sweep = 90f * fill;
-                    start = cmd.fillClockwise ? a0 : a0 - 90f + sweep;
-                    break;
-                }
+            {
+                // origins: 0 bottom-left, 1 top-left, 2 top-right, 3 bottom-right
+                int org = cmd.fillOrigin & 3;
+                centre = org switch { 0 => new(r.x, r.yMax), 1 => new(r.x, r.y), 2 => new(r.xMax, r.y), _ => new(r.xMax, r.yMax) };
+                float a0 = org switch { 0 => 90, 1 => 0, 2 => 270, _ => 180 };
+                sweep = 90f * fill;
+                start = cmd.fillClockwise ? a0 : a0 - 90f + sweep;
+                break;
+            }
             case FillMethod.Radial180:
-                {
-                    // origins: 0 bottom, 1 left, 2 top, 3 right; the fill spans half a turn around that edge's middle
-                    int org = cmd.fillOrigin & 3;
-                    centre = org switch { 0 => new(r.x + r.width / 2, r.yMax), 1 => new(r.x, r.y + r.height / 2), 2 => new(r.x + r.width / 2, r.y), _ => new(r.xMax, r.y + r.height / 2) };
-                    float a0 = org switch { 0 => 180, 1 => 90, 2 => 0, _ => 270 };
-                    sweep = 180f * fill;
-                    start = cmd.fillClockwise ? a0 : a0 - 180f + sweep;
-                    break;
-                }
+            {
+                // origins: 0 bottom, 1 left, 2 top, 3 right; the fill spans half a turn around that edge's middle
+                int org = cmd.fillOrigin & 3;
+                centre = org switch { 0 => new(r.x + r.width / 2, r.yMax), 1 => new(r.x, r.y + r.height / 2), 2 => new(r.x + r.width / 2, r.y), _ => new(r.xMax, r.y + r.height / 2) };
+                float a0 = org switch { 0 => 180, 1 => 90, 2 => 0, _ => 270 };
+                sweep = 180f * fill;
+                start = cmd.fillClockwise ? a0 : a0 - 180f + sweep;
+                break;
+            }
             default:
-                {
-                    // origins: 0 bottom, 1 right, 2 top, 3 left
-                    centre = new(r.x + r.width / 2, r.y + r.height / 2);
-                    float a0 = (cmd.fillOrigin & 3) switch { 0 => 270, 1 => 0, 2 => 90, _ => 180 };
-                    sweep = 360f * fill;
-                    start = cmd.fillClockwise ? a0 : a0 + sweep;
-                    break;
-                }
+            {
+                // origins: 0 bottom, 1 right, 2 top, 3 left
+                centre = new(r.x + r.width / 2, r.y + r.height / 2);
+                float a0 = (cmd.fillOrigin & 3) switch { 0 => 270, 1 => 0, 2 => 90, _ => 180 };
+                sweep = 360f * fill;
+                start = cmd.fillClockwise ? a0 : a0 + sweep;
+                break;
+            }
         }
         // clockwise on screen (y up) means decreasing angle: walk from start down by sweep
         const int Steps = 120; // fine enough that chords across the corners do not show

@@ -55,6 +55,8 @@ internal struct Op
     /// <summary>Frames this op has looked the same for.</summary>
     public int stableFrames;
     public bool wasInLayer, inLayer;
+    /// <summary>A live op no still op after it touches: drawn whole over the restored layer, nothing under it redrawn.</summary>
+    public bool overLayer;
     /// <summary>Its place in the layer's order, when <see cref="wasInLayer"/>.</summary>
     public int layerSlot;
 }
@@ -169,7 +171,7 @@ internal sealed class StillLayer : IDisposable
     Color background;
     bool valid;
     readonly List<(Component source, int nth, PixelBox box)> held = new(4096);
-    bool[] covered = Array.Empty<bool>();
+    bool[] covered = Array.Empty<bool>(), later = Array.Empty<bool>();
     int cols, rows;
 
     public int Version { get; private set; }
@@ -207,6 +209,8 @@ internal sealed class StillLayer : IDisposable
         NeedsRedraw = join && n > 0;
         if (NeedsRedraw)
         {
+            BaseOps = 0;
+            while (BaseOps < ops.Length && ops[BaseOps].inLayer) BaseOps++;
             held.Clear();
             foreach (ref readonly var op in ops) if (op.inLayer) held.Add((op.source, op.nth, op.box));
             width = screenW; height = screenH; background = bg;
@@ -217,25 +221,40 @@ internal sealed class StillLayer : IDisposable
         else if (gone > 0)
             foreach (var h in held) if (!history.InLayer(h.source, h.nth, frame, Version)) Mark(h.box);
         FindDirty(screenW, screenH);
+        BaseUsable = n > 0 && BaseOps > 0 && (NeedsRedraw || baseValid && BaseHolds(ops));
         return n;
     }
 
     int Choose(Span<Op> ops, bool join, int screenW, int screenH)
     {
         cols = (screenW + Cell - 1) / Cell; rows = (screenH + Cell - 1) / Cell;
-        if (covered.Length < cols * rows) covered = new bool[cols * rows];
-        else Array.Clear(covered, 0, cols * rows);
+        if (covered.Length < cols * rows) { covered = new bool[cols * rows]; later = new bool[cols * rows]; }
+        else { Array.Clear(covered, 0, cols * rows); Array.Clear(later, 0, cols * rows); }
         int n = 0;
         foreach (ref var op in ops)
         {
-            op.inLayer = false;
+            op.inLayer = op.overLayer = false;
             if (op.box.IsEmpty) continue;
-            bool still = (join ? op.stableFrames >= StillAfter : op.wasInLayer);
-            if (still) { op.inLayer = true; n++; }
-            else Mark(op.box);
+            if (join ? op.stableFrames >= StillAfter : op.wasInLayer) { op.inLayer = true; n++; }
+        }
+        if (n == 0) return 0;
+        // back to front: a live op that nothing redrawn or still after it touches is drawn last, over the
+        // restored layer and the redrawn cells, and lands where it would on the whole picture; one under a
+        // still op has its cells redrawn from the background up, itself in its place
+        OverLayer = 0;
+        for (int i = ops.Length - 1; i >= 0; i--)
+        {
+            ref var op = ref ops[i];
+            if (op.box.IsEmpty) continue;
+            if (op.inLayer) Set(later, op.box);
+            else if (Any(later, op.box)) { Set(covered, op.box); Set(later, op.box); }
+            else { op.overLayer = true; OverLayer++; }
         }
         return n;
     }
+
+    /// <summary>Live ops drawn over the layer this frame.</summary>
+    public int OverLayer { get; private set; }
 
     /// <summary>The cells live draws touch, as a few rectangles: runs along each row, stacked where rows repeat.</summary>
     void FindDirty(int screenW, int screenH)
@@ -271,8 +290,43 @@ internal sealed class StillLayer : IDisposable
             }
             foreach (var (x0, x1) in runs) if (x0 >= 0) open.Add((x0, x1, y));
         }
+        area = Merge();
         DirtyShare = area / (double)Math.Max(1, screenW * screenH);
     }
+
+    /// <summary>
+    /// Each redrawn rectangle costs the software rasteriser about as much as redrawing a good many pixels more, so
+    /// neighbours are joined while the join covers at most this many pixels that need no redraw beyond their own.
+    /// </summary>
+    const int MergeSlack = 8192;
+
+    /// <summary>Joins rectangles two by two while the join wastes little and touches no third one; the area covered.</summary>
+    long Merge()
+    {
+        for (bool again = true; again;)
+        {
+            again = false;
+            for (int i = 0; i < dirty.Count && !again; i++)
+                for (int j = i + 1; j < dirty.Count && !again; j++)
+                {
+                    var a = dirty[i]; var b = dirty[j];
+                    var u = a.Union(b);
+                    if (Area(u) - Area(a) - Area(b) > MergeSlack) continue;
+                    bool clear = true;
+                    for (int k = 0; k < dirty.Count && clear; k++)
+                        if (k != i && k != j && !dirty[k].Intersect(u).IsEmpty) clear = false;
+                    if (!clear) continue;
+                    dirty[i] = u;
+                    dirty.RemoveAt(j);
+                    again = true;
+                }
+        }
+        long area = 0;
+        foreach (var r in dirty) area += Area(r);
+        return area;
+    }
+
+    static long Area(PixelBox b) => b.IsEmpty ? 0 : (long)(b.x1 - b.x0) * (b.y1 - b.y0);
 
     readonly List<PixelBox> dirty = new(256);
     readonly List<(int x0, int x1)> runs = new(64);
@@ -284,29 +338,89 @@ internal sealed class StillLayer : IDisposable
     /// <summary>Above this share of the screen the frame is drawn whole instead.</summary>
     public const double RedrawAllAbove = 0.6;
 
-    void Mark(PixelBox b)
+    void Mark(PixelBox b) => Set(covered, b);
+
+    void Set(bool[] grid, PixelBox b)
     {
-        int cx0 = b.x0 / Cell, cy0 = b.y0 / Cell, cx1 = Math.Min(cols - 1, (b.x1 - 1) / Cell), cy1 = Math.Min(rows - 1, (b.y1 - 1) / Cell);
-        for (int y = Math.Max(0, cy0); y <= cy1; y++)
-            Array.Fill(covered, true, y * cols + Math.Max(0, cx0), Math.Max(0, cx1 - Math.Max(0, cx0) + 1));
+        int cx0 = Math.Max(0, b.x0 / Cell), cy0 = Math.Max(0, b.y0 / Cell), cx1 = Math.Min(cols - 1, (b.x1 - 1) / Cell), cy1 = Math.Min(rows - 1, (b.y1 - 1) / Cell);
+        if (cx1 < cx0) return;
+        for (int y = cy0; y <= cy1; y++) Array.Fill(grid, true, y * cols + cx0, cx1 - cx0 + 1);
+    }
+
+    bool Any(bool[] grid, PixelBox b)
+    {
+        int cx0 = Math.Max(0, b.x0 / Cell), cy0 = Math.Max(0, b.y0 / Cell), cx1 = Math.Min(cols - 1, (b.x1 - 1) / Cell), cy1 = Math.Min(rows - 1, (b.y1 - 1) / Cell);
+        if (cx1 < cx0) return false;
+        for (int y = cy0; y <= cy1; y++)
+            if (grid.AsSpan(y * cols + cx0, cx1 - cx0 + 1).Contains(true)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The layer's first ops, the draws of the frame up to the first one that is not still, are also kept on their
+    /// own: a redrawn cell starts from them instead of the background (usually the floor and its belts).
+    /// </summary>
+    public int BaseOps { get; private set; }
+    /// <summary>This frame begins with the base's ops, unchanged, so redrawn cells may start from it.</summary>
+    public bool BaseUsable { get; private set; }
+    RenderTexture2D baseTarget;
+    bool baseValid;
+
+    bool BaseHolds(ReadOnlySpan<Op> ops)
+    {
+        if (ops.Length < BaseOps) return false;
+        for (int i = 0; i < BaseOps; i++)
+            if (!ops[i].inLayer || ops[i].layerSlot != i) return false;
+        return true;
+    }
+
+    /// <summary>Takes the screen as drawn so far (the background and the base's ops) as the base.</summary>
+    public void CaptureBase()
+    {
+        baseValid = Take(ref baseTarget);
+    }
+
+    /// <summary>Puts the base back under each of <paramref name="boxes"/> (screen pixels, y down).</summary>
+    public void RestoreBase(List<PixelBox> boxes, int screenW, int screenH)
+    {
+        if (boxes.Count == 0) return;
+        const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
+        const int ColorBufferBit = 0x4000;
+        // the drawing surface may be larger than the layout's pixels (high-DPI); raylib's scissor scales the same way
+        float sx = baseTarget.Texture.Width / (float)Math.Max(1, screenW), sy = baseTarget.Texture.Height / (float)Math.Max(1, screenH);
+        int h = baseTarget.Texture.Height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, baseTarget.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        foreach (var b in boxes)
+        {
+            int x0 = (int)(b.x0 * sx), x1 = (int)(b.x1 * sx), y0 = h - (int)(b.y1 * sy), y1 = h - (int)(b.y0 * sy);
+            BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ColorBufferBit);
+        }
+        Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
     /// <summary>What the layer holds is not on it: the next frame draws it afresh.</summary>
-    public void Invalidate() { valid = false; held.Clear(); }
+    public void Invalidate() { valid = false; baseValid = false; held.Clear(); }
 
     /// <summary>Takes the screen as drawn so far (the background and the still draws) into the layer.</summary>
     public void Capture()
     {
+        valid = Take(ref target);
+        if (valid) Redraws++;
+    }
+
+    static bool Take(ref RenderTexture2D into)
+    {
         int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
-        if (target.Id == 0 || target.Texture.Width != w || target.Texture.Height != h)
+        if (into.Id == 0 || into.Texture.Width != w || into.Texture.Height != h)
         {
-            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(w, h);
+            if (into.Id != 0) Raylib.UnloadRenderTexture(into);
+            into = Raylib.LoadRenderTexture(w, h);
         }
-        valid = target.Id != 0;
-        if (!valid) return;
-        Copy(0, target.Id, w, h);
-        Redraws++;
+        if (into.Id == 0) return false;
+        Copy(0, into.Id, w, h);
+        return true;
     }
 
     /// <summary>Puts the layer back on the screen; it holds the background, so this is also the clear.</summary>
@@ -332,7 +446,8 @@ internal sealed class StillLayer : IDisposable
     public void Dispose()
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = default;
-        valid = false;
+        if (baseTarget.Id != 0) Raylib.UnloadRenderTexture(baseTarget);
+        target = baseTarget = default;
+        valid = baseValid = false;
     }
 }

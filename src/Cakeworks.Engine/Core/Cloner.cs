@@ -140,30 +140,30 @@ internal static class Cloner
             case Object o: return map.TryGetValue(o, out var m) ? m : o;
             case Delegate: return v;
             case Array arr:
+            {
+                var et = arr.GetType().GetElementType()!;
+                if (arr.Rank != 1)
                 {
-                    var et = arr.GetType().GetElementType()!;
-                    if (arr.Rank != 1)
+                    var copy = (Array)arr.Clone();
+                    if (!et.IsValueType)
                     {
-                        var copy = (Array)arr.Clone();
-                        if (!et.IsValueType)
-                        {
-                            // multi-dimensional arrays of references: copy element by element
-                            var idx = new int[arr.Rank];
-                            CopyMulti(arr, copy, 0, idx, map);
-                        }
-                        return copy;
+                        // multi-dimensional arrays of references: copy element by element
+                        var idx = new int[arr.Rank];
+                        CopyMulti(arr, copy, 0, idx, map);
                     }
-                    var na = Array.CreateInstance(et, arr.Length);
-                    if (et.IsPrimitive || et.IsEnum || et == typeof(string)) { Array.Copy(arr, na, arr.Length); return na; }
-                    for (int i = 0; i < arr.Length; i++) na.SetValue(CopyValue(arr.GetValue(i), map), i);
-                    return na;
+                    return copy;
                 }
+                var na = Array.CreateInstance(et, arr.Length);
+                if (et.IsPrimitive || et.IsEnum || et == typeof(string)) { Array.Copy(arr, na, arr.Length); return na; }
+                for (int i = 0; i < arr.Length; i++) na.SetValue(CopyValue(arr.GetValue(i), map), i);
+                return na;
+            }
             case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                {
-                    var nl = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
-                    foreach (var item in list) nl.Add(CopyValue(item, map));
-                    return nl;
-                }
+            {
+                var nl = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;
+                foreach (var item in list) nl.Add(CopyValue(item, map));
+                return nl;
+            }
         }
         var t = v.GetType();
         if (v is IDictionary dict && t.IsGenericType)

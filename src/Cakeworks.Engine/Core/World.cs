@@ -231,7 +231,7 @@ public sealed class World
             RefreshRuns(go);
             if (!now)
             {
-                                foreach (var c in go.components)
+                foreach (var c in go.components)
                 {
                     if (c.destroyed) continue;
                     Sleep(c);

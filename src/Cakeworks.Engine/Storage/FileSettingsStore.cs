@@ -271,7 +271,7 @@ public sealed class FileSettingsStore : ISettingsStore, ISaveReport
     WriteResult WriteFiles(byte[] bytes, long version)
     {
         var result = new WriteResult { Version = version };
-        retry:
+    retry:
         try
         {
             if (!System.IO.Directory.Exists(Directory))

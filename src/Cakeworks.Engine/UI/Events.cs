@@ -100,8 +100,12 @@ public abstract class UIEventBase
         p.method = null; p.methodOwner = type;
         Type? want = p.argument switch
         {
-            PersistentArgument.Bool => typeof(bool), PersistentArgument.Int => typeof(int), PersistentArgument.Float => typeof(float),
-            PersistentArgument.String => typeof(string), PersistentArgument.Object => p.objectArgument?.GetType() ?? typeof(Object), _ => null,
+            PersistentArgument.Bool => typeof(bool),
+            PersistentArgument.Int => typeof(int),
+            PersistentArgument.Float => typeof(float),
+            PersistentArgument.String => typeof(string),
+            PersistentArgument.Object => p.objectArgument?.GetType() ?? typeof(Object),
+            _ => null,
         };
         const BindingFlags f = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (Type? t = type; t != null && p.method == null; t = t.BaseType)

@@ -198,39 +198,39 @@ public sealed class UIRenderQueue
         switch (img.type)
         {
             case ImageType.Sliced when s != null && s.border != Vector4.Zero:
-                {
-                    float k = ctx.refPpu / s.pixelsPerUnit / Math.Max(0.0001f, img.pixelsPerUnitMultiplier) * frame.scale.X;
-                    var b = s.border * k;
-                    float fx = b.X + b.Z > r.width ? r.width / (b.X + b.Z) : 1f;
-                    float fy = b.Y + b.W > r.height ? r.height / (b.Y + b.W) : 1f;
-                    cmd.imageType = ImageType.Sliced;
-                    cmd.sliceBorder = new Vector4(b.X * fx, b.Y * fy, b.Z * fx, b.W * fy);
-                    break;
-                }
+            {
+                float k = ctx.refPpu / s.pixelsPerUnit / Math.Max(0.0001f, img.pixelsPerUnitMultiplier) * frame.scale.X;
+                var b = s.border * k;
+                float fx = b.X + b.Z > r.width ? r.width / (b.X + b.Z) : 1f;
+                float fy = b.Y + b.W > r.height ? r.height / (b.Y + b.W) : 1f;
+                cmd.imageType = ImageType.Sliced;
+                cmd.sliceBorder = new Vector4(b.X * fx, b.Y * fy, b.Z * fx, b.W * fy);
+                break;
+            }
             case ImageType.Filled:
+            {
+                float f = img.fillAmount;
+                if (f <= 0f) return;
+                if (f >= 1f) break;
+                if (img.fillMethod == FillMethod.Horizontal)
                 {
-                    float f = img.fillAmount;
-                    if (f <= 0f) return;
-                    if (f >= 1f) break;
-                    if (img.fillMethod == FillMethod.Horizontal)
-                    {
-                        float w = r.width * f;
-                        if (img.fillOrigin == FillOrigin.Right) { r = new Rect(r.xMax - w, r.y, w, r.height); cmd.uv = new Rect(1 - f, 0, f, 1); }
-                        else { r = new Rect(r.x, r.y, w, r.height); cmd.uv = new Rect(0, 0, f, 1); }
-                    }
-                    else if (img.fillMethod == FillMethod.Vertical)
-                    {
-                        float h = r.height * f;
-                        if (img.fillOrigin == FillOrigin.Top) { r = new Rect(r.x, r.yMax - h, r.width, h); cmd.uv = new Rect(0, 0, 1, f); }
-                        else { r = new Rect(r.x, r.y, r.width, h); cmd.uv = new Rect(0, 1 - f, 1, f); }
-                    }
-                    else
-                    {
-                        cmd.imageType = ImageType.Filled;
-                        cmd.fillMethod = img.fillMethod; cmd.fillAmount = f; cmd.fillOrigin = img.fillOrigin; cmd.fillClockwise = img.fillClockwise;
-                    }
-                    break;
+                    float w = r.width * f;
+                    if (img.fillOrigin == FillOrigin.Right) { r = new Rect(r.xMax - w, r.y, w, r.height); cmd.uv = new Rect(1 - f, 0, f, 1); }
+                    else { r = new Rect(r.x, r.y, w, r.height); cmd.uv = new Rect(0, 0, f, 1); }
                 }
+                else if (img.fillMethod == FillMethod.Vertical)
+                {
+                    float h = r.height * f;
+                    if (img.fillOrigin == FillOrigin.Top) { r = new Rect(r.x, r.yMax - h, r.width, h); cmd.uv = new Rect(0, 0, 1, f); }
+                    else { r = new Rect(r.x, r.y, r.width, h); cmd.uv = new Rect(0, 1 - f, 1, f); }
+                }
+                else
+                {
+                    cmd.imageType = ImageType.Filled;
+                    cmd.fillMethod = img.fillMethod; cmd.fillAmount = f; cmd.fillOrigin = img.fillOrigin; cmd.fillClockwise = img.fillClockwise;
+                }
+                break;
+            }
         }
         cmd.rect = Flip(r);
         commands.Add(cmd);

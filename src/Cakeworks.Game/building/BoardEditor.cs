@@ -3,7 +3,7 @@ using Cakeworks.Engine.Input;
 using Cakeworks.Game.Machines;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
-namespace Cakeworks.Game.Screens;
+namespace Cakeworks.Game.Building;
 
 /// <summary>
 /// Lays out a board by hand: starting wipes the grid, a digit key puts a machine of a fixed kind in the

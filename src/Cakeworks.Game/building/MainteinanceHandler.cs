@@ -5,7 +5,7 @@ using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
-namespace Cakeworks.Game.Screens;
+namespace Cakeworks.Game.Building;
 
 /// <summary>
 /// Build mode on the grid, carried by every machine (empty cells too). A tap selects a machine (it

@@ -1,3 +1,5 @@
+using Cakeworks.Game.Shop;
+using Cakeworks.Game.Tutorial;
 using System.Globalization;
 using Cakeworks.Engine.Input;
 using Cakeworks.Engine.UI;
@@ -6,7 +8,7 @@ using Cakeworks.Game.Machines;
 using Cakeworks.Game.Shell;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
-namespace Cakeworks.Game.Screens;
+namespace Cakeworks.Game.Building;
 
 /// <summary>
 /// The maintenance canvas: the rotate / sell pop-up that follows the selection, the machine shop,

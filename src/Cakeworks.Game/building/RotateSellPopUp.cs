@@ -1,23 +1,23 @@
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Building;
 
 /// <summary>The bar shown while a machine is selected: rotate, sell, put down, buy another of its kind.</summary>
 public static class RotateSellPopUp
 {
     public static void Build(Transform canvas, ManteinancePanelController panel)
     {
-        var bar = Ui.Panel(canvas, SceneNames.RotateSellPopUp, UiStyle.Paper);
+        var bar = Ui.Panel(canvas, BuildingNames.RotateSellPopUp, UiStyle.Paper);
         Ui.Strip(bar, 0f, 170f, 40f, MainCanvas.MenuBarHeight + 40f);
         bar.AddComponent<BannerInset>().restingY = MainCanvas.MenuBarHeight + 40f;
         bar.SetActive(false);
-        Add(bar.transform, SceneNames.RotateButton, Label.Rotate, panel.RotateMachine, 0.125f, UiStyle.Sky);
-        Add(bar.transform, SceneNames.SellButton, Label.Sell, panel.DestroyMachine, 0.375f, UiStyle.Coral);
-        Add(bar.transform, SceneNames.PlaceButton, Label.Place, panel.PlaceSelectedObject, 0.625f, UiStyle.Leaf);
-        Add(bar.transform, SceneNames.BuyAnotherButton, Label.BuyAnother, panel.RePurchaseMachine, 0.875f, UiStyle.Gold);
+        Add(bar.transform, BuildingNames.RotateButton, Label.Rotate, panel.RotateMachine, 0.125f, UiStyle.Sky);
+        Add(bar.transform, BuildingNames.SellButton, Label.Sell, panel.DestroyMachine, 0.375f, UiStyle.Coral);
+        Add(bar.transform, BuildingNames.PlaceButton, Label.Place, panel.PlaceSelectedObject, 0.625f, UiStyle.Leaf);
+        Add(bar.transform, BuildingNames.BuyAnotherButton, Label.BuyAnother, panel.RePurchaseMachine, 0.875f, UiStyle.Gold);
         panel.rotateDestroyPopUp = bar;
     }
 

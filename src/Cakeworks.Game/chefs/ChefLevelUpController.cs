@@ -1,11 +1,12 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Economy;
+using Cakeworks.Game.MachinePanel;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Shell;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
-namespace Cakeworks.Game.Screens;
+namespace Cakeworks.Game.Chefs;
 
 /// <summary>
 /// The chef pop-up a tap on a chef station opens: level and experience, what the next level asks of

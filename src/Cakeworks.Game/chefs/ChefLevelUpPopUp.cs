@@ -1,10 +1,10 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.MachinePanel;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Chefs;
 
 /// <summary>
 /// The chef pop-up of production mode: portrait, name and level, the experience bar, the recipe the
@@ -17,8 +17,8 @@ public static class ChefLevelUpPopUp
 
     public static ChefLevelUpController Build(Transform canvas)
     {
-        var popUp = Ui.PopUp(canvas, SceneNames.ChefPopUp, Size, out var window);
-        window.GetComponent<Engine.Animation.Animator>().runtimeAnimatorController = MachineUpgradePopUp.Animation();
+        var popUp = Ui.PopUp(canvas, ChefScreenNames.ChefPopUp, Size, out var window);
+        window.GetComponent<Engine.Animation.Animator>().runtimeAnimatorController = MachineLevelUpPopUp.Animation();
         var c = popUp.gameObject.AddComponent<ChefLevelUpController>();
         c.popUp = popUp;
         c.animator = window.GetComponent<Engine.Animation.Animator>();
@@ -40,14 +40,14 @@ public static class ChefLevelUpPopUp
         var badge = Ui.Node(w, "Level");
         Ui.Place(badge, new Vector2(0f, 1f), new Vector2(100f, 100f), new Vector2(555f, -380f));
         Ui.Picture(badge, "UI/Circle", UiStyle.Gold);
-        c.currentLvl = Ui.PlainLabel(badge.transform, SceneNames.Label, "", UiStyle.BodySize);
+        c.currentLvl = Ui.PlainLabel(badge.transform, UiNames.Label, "", UiStyle.BodySize);
         c.currentLvl.fontStyle = FontStyle.Bold;
 
         c.NormalLevelPanel = BuildNormal(w, c);
         c.maxLevelPanel = BuildMaster(w, c);
         c.maxLevelPanel.SetActive(false);
 
-        MachineUpgradePopUp.BuildBoost(w, c, c.BonusRewarded, out c.buttonRewarded, out c.rewardedActivo, out c.rewardedActiveHalo, out c.timeFillBar, out c.timeLeftText);
+        MachineLevelUpPopUp.BuildBoost(w, c, c.BonusRewarded, out c.buttonRewarded, out c.rewardedActivo, out c.rewardedActiveHalo, out c.timeFillBar, out c.timeLeftText);
         c.buttonCompRewarded = c.buttonRewarded.GetComponent<Button>();
 
         c.panelLevelUp = BuildLevelUp(popUp.transform, c);
@@ -56,7 +56,7 @@ public static class ChefLevelUpPopUp
 
     static GameObject BuildNormal(Transform w, ChefLevelUpController c)
     {
-        var view = Ui.Node(w, SceneNames.ChefNormalPanel);
+        var view = Ui.Node(w, ChefScreenNames.ChefNormalPanel);
         Ui.Fill(view);
         var t = view.transform;
 
@@ -85,14 +85,14 @@ public static class ChefLevelUpPopUp
         Ui.Fill(shadow, 16f);
         Ui.Rect(shadow).anchoredPosition = new Vector2(6f, -6f);
         c.recetaMaskImage = Ui.Picture(shadow, null, new Color(UiStyle.Ink.r, UiStyle.Ink.g, UiStyle.Ink.b, 0.3f));
-        var cake = Ui.Node(disc.transform, SceneNames.Icon);
+        var cake = Ui.Node(disc.transform, UiNames.Icon);
         Ui.Fill(cake, 16f);
         c.recetaImage = Ui.Picture(cake, null, Color.white);
         var nextCaption = Ui.Label(next.transform, "Caption", Label.ChefNextRecipe, UiStyle.BodySize, TextAnchor.MiddleLeft);
         Ui.Place(nextCaption.gameObject, new Vector2(0f, 0.5f), new Vector2(600f, 150f), new Vector2(200f, 0f));
 
         // what the next level asks of the previous chef
-        var objective = Ui.Panel(t, SceneNames.ChefObjective, UiStyle.Cream);
+        var objective = Ui.Panel(t, ChefScreenNames.ChefObjective, UiStyle.Cream);
         Ui.Place(objective, new Vector2(0.5f, 1f), new Vector2(824f, 190f), new Vector2(0f, -890f));
         objective.GetComponent<Image>().raycastTarget = false;
         var objCaption = Ui.Label(objective.transform, "Caption", Label.ChefObjective, UiStyle.BodySize - 4, TextAnchor.MiddleLeft);
@@ -104,24 +104,24 @@ public static class ChefLevelUpPopUp
         var reqBadge = Ui.Node(objective.transform, "Level");
         Ui.Place(reqBadge, new Vector2(0f, 0f), new Vector2(84f, 84f), new Vector2(616f, 21f));
         Ui.Picture(reqBadge, "UI/Circle", UiStyle.Gold);
-        c.objectiveLevelText = Ui.PlainLabel(reqBadge.transform, SceneNames.Label, "", UiStyle.BodySize - 4);
+        c.objectiveLevelText = Ui.PlainLabel(reqBadge.transform, UiNames.Label, "", UiStyle.BodySize - 4);
         var tick = Ui.Node(objective.transform, "Tick");
         Ui.Place(tick, new Vector2(1f, 0.5f), new Vector2(90f, 90f), new Vector2(-24f, 0f));
         Ui.Picture(tick, "UI/Circle", UiStyle.Leaf);
-        var tickIcon = Ui.Node(tick.transform, SceneNames.Icon);
+        var tickIcon = Ui.Node(tick.transform, UiNames.Icon);
         Ui.Fill(tickIcon, 16f);
         Ui.Picture(tickIcon, "UI/Check", UiStyle.Paper);
         c.objectiveMetTick = tick;
         c.objectivePanel = objective;
 
         // one of three: level up, buy experience, or locked by the previous chef
-        var levelUp = Ui.Button(t, SceneNames.LevelUpButton, Label.ChefLevelUp, c.LevelUp, UiStyle.Leaf);
+        var levelUp = Ui.Button(t, ChefScreenNames.LevelUpButton, Label.ChefLevelUp, c.LevelUp, UiStyle.Leaf);
         Ui.Place(levelUp.gameObject, new Vector2(0.5f, 0f), new Vector2(640f, UiStyle.ButtonHeight), new Vector2(0f, 210f));
         c.levelUpButton = levelUp.gameObject;
 
-        var train = Ui.Button(t, SceneNames.TrainButton, Label.ChefTrain, c.PurchaseLevel, UiStyle.Gold);
+        var train = Ui.Button(t, ChefScreenNames.TrainButton, Label.ChefTrain, c.PurchaseLevel, UiStyle.Gold);
         Ui.Place(train.gameObject, new Vector2(0.5f, 0f), new Vector2(760f, UiStyle.ButtonHeight), new Vector2(0f, 210f));
-        Ui.Place(train.transform.Find(SceneNames.Label).gameObject, new Vector2(0f, 0.5f), new Vector2(250f, 100f), new Vector2(20f, 0f));
+        Ui.Place(train.transform.Find(UiNames.Label).gameObject, new Vector2(0f, 0.5f), new Vector2(250f, 100f), new Vector2(20f, 0f));
         // bold ink: light green would hardly show on the gold button
         c.addXpText = Ui.PlainLabel(train.transform, "Exp", "", UiStyle.ButtonTextSize, TextAnchor.MiddleLeft, UiStyle.Ink);
         c.addXpText.fontStyle = FontStyle.Bold;
@@ -132,9 +132,9 @@ public static class ChefLevelUpPopUp
         PriceLook.Attach(train, c.priceText, () => c.cost);
         c.puchaseButton = train.gameObject;
 
-        var locked = Ui.Panel(t, SceneNames.LevelUpLocked, UiStyle.Steel);
+        var locked = Ui.Panel(t, ChefScreenNames.LevelUpLocked, UiStyle.Steel);
         Ui.Place(locked, new Vector2(0.5f, 0f), new Vector2(640f, UiStyle.ButtonHeight), new Vector2(0f, 210f));
-        var lockedLabel = Ui.Label(locked.transform, SceneNames.Label, Label.Locked, UiStyle.ButtonTextSize, color: UiStyle.TextOn(UiStyle.Steel));
+        var lockedLabel = Ui.Label(locked.transform, UiNames.Label, Label.Locked, UiStyle.ButtonTextSize, color: UiStyle.TextOn(UiStyle.Steel));
         Ui.Fill(lockedLabel.gameObject, 16f);
         c.levelUpLocked = locked;
         return view;
@@ -142,7 +142,7 @@ public static class ChefLevelUpPopUp
 
     static GameObject BuildMaster(Transform w, ChefLevelUpController c)
     {
-        var view = Ui.Panel(w, SceneNames.ChefMaxPanel, UiStyle.Cream);
+        var view = Ui.Panel(w, ChefScreenNames.ChefMaxPanel, UiStyle.Cream);
         Ui.Place(view, new Vector2(0.5f, 1f), new Vector2(828f, 1020f), new Vector2(0f, -160f));
         view.GetComponent<Image>().raycastTarget = false;
         var glow = Ui.Panel(view.transform, "Glow", new Color(1f, 1f, 1f, 0.2f));
@@ -180,7 +180,7 @@ public static class ChefLevelUpPopUp
     /// <summary>The panel after a level-up: the chef figure and the recipe the new level unlocked, with its price.</summary>
     static GameObject BuildLevelUp(Transform root, ChefLevelUpController c)
     {
-        var popUp = Ui.PopUp(root, SceneNames.ChefLevelUpPanel, new Vector2(820f, 1180f), out var window, UiStyle.Paper);
+        var popUp = Ui.PopUp(root, ChefScreenNames.ChefLevelUpPanel, new Vector2(820f, 1180f), out var window, UiStyle.Paper);
         popUp.gameObject.AddComponent<Celebration>().Also(c => c.window = Ui.Rect(window));
         c.levelUpPopUp = popUp;
         popUp.onCloseRequested.AddListener(c.CloseLevelUp);
@@ -194,19 +194,19 @@ public static class ChefLevelUpPopUp
         var disc = Ui.Node(t, "CakeDisc");
         Ui.Place(disc, new Vector2(1f, 1f), new Vector2(400f, 400f), new Vector2(-40f, -160f));
         Ui.Picture(disc, "UI/Circle", UiStyle.Cream);
-        var cake = Ui.Node(disc.transform, SceneNames.Icon);
+        var cake = Ui.Node(disc.transform, UiNames.Icon);
         Ui.Fill(cake, 40f);
         c.cakeImage = Ui.Picture(cake, null, Color.white);
 
         c.cakeName = Ui.PlainLabel(t, "CakeName", "", UiStyle.TitleSize);
         Ui.Place(c.cakeName.gameObject, new Vector2(0.5f, 1f), new Vector2(740f, 180f), new Vector2(0f, -590f));
 
-        var buy = Ui.Button(t, SceneNames.BuyRecipeButton, Label.ChefBuyRecipe, c.PurchaseRecipe, UiStyle.Leaf);
+        var buy = Ui.Button(t, ChefScreenNames.BuyRecipeButton, Label.ChefBuyRecipe, c.PurchaseRecipe, UiStyle.Leaf);
         Ui.Place(buy.gameObject, new Vector2(0.5f, 0f), new Vector2(700f, UiStyle.ButtonHeight), new Vector2(0f, 160f));
         var price = Ui.Node(t, "Price");
         Ui.Place(price, new Vector2(0.5f, 0f), new Vector2(500f, 90f), new Vector2(0f, 330f));
         Ui.Coin(price.transform, 80f, 40f);
-        c.cakePrice = Ui.PlainLabel(price.transform, SceneNames.Label, "", UiStyle.TitleSize - 4, TextAnchor.MiddleLeft);
+        c.cakePrice = Ui.PlainLabel(price.transform, UiNames.Label, "", UiStyle.TitleSize - 4, TextAnchor.MiddleLeft);
         Ui.Rect(c.cakePrice.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-150f, 0f); rt.anchoredPosition = new Vector2(75f, 0f); });
         PriceLook.Attach(buy, c.cakePrice, () => c.RecipePrice);
         var later = Ui.Button(t, "ButtonLater", Label.Close, c.CloseLevelUp, UiStyle.Steel);

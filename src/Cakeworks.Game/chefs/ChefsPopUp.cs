@@ -1,16 +1,17 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Chefs;
 
 /// <summary>The chefs pop-up: pages through the chefs and shows one with the single button its state allows.</summary>
 public static class ChefsPopUp
 {
     public static void Build(Transform canvas, ManteinancePanelController panel)
     {
-        var popUp = Ui.PopUp(canvas, SceneNames.ChefsPopUp, new Vector2(900f, 1340f), out var window);
+        var popUp = Ui.PopUp(canvas, ChefScreenNames.ChefsPopUp, new Vector2(900f, 1340f), out var window);
         popUp.onCloseRequested.AddListener(panel.CloseChefsPopUp);
         Ui.TitleBar(window, Label.ChefsTitle, panel.CloseChefsPopUp);
 
@@ -28,16 +29,16 @@ public static class ChefsPopUp
         panel.lockedImage = Portrait(stage.transform, "ChefLocked", 90f);
         panel.lockedImage.color = new Color(0.25f, 0.2f, 0.25f, 1f);
 
-        Pager(window.transform, SceneNames.PrevButton, "<", panel.LoadPrevChef, 0f, 24f);
-        Pager(window.transform, SceneNames.NextButton, ">", panel.LoadNextChef, 1f, -24f);
+        Pager(window.transform, ChefScreenNames.PrevButton, "<", panel.LoadPrevChef, 0f, 24f);
+        Pager(window.transform, ChefScreenNames.NextButton, ">", panel.LoadNextChef, 1f, -24f);
 
-        panel.lockedButton = PriceButton(window.transform, SceneNames.LockedButton, null, UiStyle.Steel, out panel.lockedButtonText);
+        panel.lockedButton = PriceButton(window.transform, ChefScreenNames.LockedButton, null, UiStyle.Steel, out panel.lockedButtonText);
         panel.lockedButton.GetComponent<Button>().interactable = false;
         panel.purchaseButton = PriceButton(window.transform, SceneNames.PurchaseButton, panel.PurchasePopChef, UiStyle.Leaf, out panel.purchaseButtonText);
         // the locked chef's button stays steel and never pressable; the offered one says when it is too dear
         PriceLook.Attach(panel.purchaseButton.GetComponent<Button>(), panel.purchaseButtonText, () => panel.purchasePrice);
-        panel.placeableButton = Bottom(Ui.Button(window.transform, SceneNames.PlaceChefButton, Label.ChefPlace, panel.PlaceChef, UiStyle.Gold));
-        panel.alreadyPlacedButton = Bottom(Ui.Button(window.transform, SceneNames.AlreadyPlacedButton, Label.ChefPlaced, null, UiStyle.Steel));
+        panel.placeableButton = Bottom(Ui.Button(window.transform, ChefScreenNames.PlaceChefButton, Label.ChefPlace, panel.PlaceChef, UiStyle.Gold));
+        panel.alreadyPlacedButton = Bottom(Ui.Button(window.transform, ChefScreenNames.AlreadyPlacedButton, Label.ChefPlaced, null, UiStyle.Steel));
         panel.alreadyPlacedButton.GetComponent<Button>().interactable = false;
         panel.chefsPopUp = popUp.gameObject;
     }
@@ -46,9 +47,8 @@ public static class ChefsPopUp
     static void Pager(Transform window, string name, string chevron, Action click, float side, float inset)
     {
         var b = Ui.IconButton(window, name, null, click, UiStyle.Sky);
-        Object.Destroy(b.transform.Find(SceneNames.Icon).gameObject);
         Ui.Place(b.gameObject, new Vector2(side, 0.5f), new Vector2(120f, 120f), new Vector2(inset, 20f));
-        var t = Ui.PlainLabel(b.transform, SceneNames.Label, chevron, UiStyle.TitleSize, TextAnchor.MiddleCenter, UiStyle.TextOn(UiStyle.Sky));
+        var t = Ui.PlainLabel(b.transform, UiNames.Label, chevron, UiStyle.TitleSize, TextAnchor.MiddleCenter, UiStyle.TextOn(UiStyle.Sky));
         t.fontStyle = FontStyle.Bold;
     }
 
@@ -68,10 +68,8 @@ public static class ChefsPopUp
     /// <summary>A button showing a price with a coin.</summary>
     static GameObject PriceButton(Transform window, string name, Action click, Color face, out Text price)
     {
-        var b = Ui.Button(window, name, "", click, face);
+        var b = Ui.FaceButton(window, name, click, face);
         Bottom(b);
-        var label = b.transform.Find(SceneNames.Label).gameObject;
-        Object.Destroy(label);
         Ui.Coin(b.transform, 80f, 40f);
         price = Ui.PlainLabel(b.transform, "Price", "", UiStyle.ButtonTextSize);
         Ui.Rect(price.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-160f, -20f); rt.anchoredPosition = new Vector2(40f, 0f); });

@@ -1,6 +1,6 @@
 using Cakeworks.Engine.UI;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Economy;
 
 /// <summary>
 /// Shows a particle system that sits on a screen canvas: world renderers draw under the canvases, so each

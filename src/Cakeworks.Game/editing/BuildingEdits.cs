@@ -1,8 +1,9 @@
 using Cakeworks.Engine.Input;
 using Cakeworks.Engine.Platform;
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.Tutorial;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
 namespace Cakeworks.Game.Editing;

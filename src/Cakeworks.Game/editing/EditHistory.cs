@@ -1,3 +1,4 @@
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
@@ -157,9 +158,9 @@ public static class EditHistory
     {
         var gm = GameManager.Instance;
         if (!open || gm == null || depth > 0) return EditRefusal.Busy;
-        if (Screens.MainteinanceHandler.dragging) return EditRefusal.Busy;
-        Screens.ManteinancePanelController.Instance?.PlaceSelectedObject();
-        if (Screens.MainteinanceHandler.Selected != null) return EditRefusal.Busy;
+        if (MainteinanceHandler.dragging) return EditRefusal.Busy;
+        ManteinancePanelController.Instance?.PlaceSelectedObject();
+        if (MainteinanceHandler.Selected != null) return EditRefusal.Busy;
         if (from.Count == 0) return EditRefusal.NothingToDo;
 
         var step = from[^1];
@@ -254,7 +255,7 @@ public static class EditHistory
                 ParticlesPoolManager.Instance?.InstantiateMoneyFeedback(money, near + new Vector3(0f, 0.5f, 0f));
             }
             else PlayerPrefs.Save();
-            Screens.ScreenSounds.Play(Sound.PlaceMachine);
+            ScreenSounds.Play(Sound.PlaceMachine);
         }
         finally { applying = false; }
         return EditRefusal.None;

@@ -1,3 +1,4 @@
+using Cakeworks.Game.Building;
 using System.Runtime.CompilerServices;
 using System.Collections;
 using System.Globalization;
@@ -247,7 +248,7 @@ public partial class GameManager
     }
 
     // panel buttons reach the maintenance selection through these
-    public void CallMainteinanceHandlerRotateSelectedObject() => Screens.MainteinanceHandler.RotateSelectedObject();
-    public void CallMainteinanceHandlerDestroySelectedObject() => Screens.MainteinanceHandler.DestroySelectedObject();
+    public void CallMainteinanceHandlerRotateSelectedObject() => MainteinanceHandler.RotateSelectedObject();
+    public void CallMainteinanceHandlerDestroySelectedObject() => MainteinanceHandler.DestroySelectedObject();
 
 }

@@ -1,3 +1,4 @@
+using Cakeworks.Game.Settings;
 using System.Globalization;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Economy;

@@ -1,3 +1,5 @@
+using Cakeworks.Game.Settings;
+using Cakeworks.Game.Tutorial;
 using System.Globalization;
 using Cakeworks.Engine.Storage;
 
@@ -14,14 +16,14 @@ public static class StoredTypes
     static readonly string[] IntKeys =
     {
         StoredKeys.FirstLoad, StoredKeys.GridX, StoredKeys.GridY, StoredKeys.Tutorial, StoredKeys.Language,
-        Shell.SettingsController.SOUND_PP_KEY, StoredKeys.PurchasesTakenBack,
+        SettingsController.SOUND_PP_KEY, StoredKeys.PurchasesTakenBack,
     };
     static readonly string[] IntPrefixes = { StoredKeys.ChefExp, StoredKeys.ChefLevel, StoredKeys.RecipeStatus, StoredKeys.MachineLevel };
     // texts that hold a number; the rest of the texts (layout, orders, history, language) have no int form
-    static readonly string[] NumberTexts = { StoredKeys.Currency, Economy.OfflineTimer.PP_LAST_CONNECTION, Screens.TutorialManager.PurseKey };
+    static readonly string[] NumberTexts = { StoredKeys.Currency, Economy.OfflineTimer.PP_LAST_CONNECTION, TutorialManager.PurseKey };
     static readonly string[] OtherTexts =
     {
-        StoredKeys.Grid, Orders.OrderManager.PP_ORDERS, Insight.IncomeTracker.PP_INCOME_HISTORY, Shell.SettingsController.LANGUAGE_PP_KEY,
+        StoredKeys.Grid, Orders.OrderManager.PP_ORDERS, Insight.IncomeTracker.PP_INCOME_HISTORY, SettingsController.LANGUAGE_PP_KEY,
     };
 
     public static void Repair(ISettingsStore store)

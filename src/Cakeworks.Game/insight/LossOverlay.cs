@@ -1,10 +1,11 @@
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Insight;
-using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Insight;
 
 /// <summary>
 /// The losses view of maintenance mode: a toggle at the top right, a legend beside it, and the world
@@ -20,24 +21,24 @@ public static class LossOverlay
 
     public static LossView Build(Transform maintenanceCanvas)
     {
-        var marksRoot = new GameObject(SceneNames.LossMarks, null, active: false);
+        var marksRoot = new GameObject(InsightNames.LossMarks, null, active: false);
 
-        var button = Ui.Button(maintenanceCanvas, SceneNames.LossesButton, Label.LossesShow, null, UiStyle.Paper);
+        var button = Ui.Button(maintenanceCanvas, InsightNames.LossesButton, Label.LossesShow, null, UiStyle.Paper);
         Ui.Place(button.gameObject, new Vector2(1f, 1f), new Vector2(360f, 120f), new Vector2(-20f, -40f));
 
-        var legend = Ui.Panel(maintenanceCanvas, SceneNames.LossesLegend, UiStyle.Paper);
+        var legend = Ui.Panel(maintenanceCanvas, InsightNames.LossesLegend, UiStyle.Paper);
         // above the menu bar, clear of the buttons and the bubble at the top
         Ui.Place(legend, new Vector2(0.5f, 0f), new Vector2(1040f, 120f), new Vector2(0f, 330f));
         legend.AddComponent<BannerInset>().restingY = 330f;
         legend.GetComponent<Image>().raycastTarget = false;
-        var text = Ui.Label(legend.transform, SceneNames.Label, Label.LossesLegend, UiStyle.MinTextSize, TextAnchor.MiddleLeft);
+        var text = Ui.Label(legend.transform, UiNames.Label, Label.LossesLegend, UiStyle.MinTextSize, TextAnchor.MiddleLeft);
         Ui.Fill(text.gameObject, 20f);
         legend.SetActive(false);
 
         var view = button.gameObject.AddComponent<LossView>();
         view.marksRoot = marksRoot;
         view.legend = legend;
-        view.buttonLabel = button.transform.Find(SceneNames.Label).GetComponent<Text>();
+        view.buttonLabel = button.transform.Find(UiNames.Label).GetComponent<Text>();
         view.makeMark = Mark;
         button.onClick.AddListener(view.Toggle);
         return view;

@@ -1,9 +1,10 @@
 using Cakeworks.Engine.Input;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Insight;
-using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.UI;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Insight;
 
 /// <summary>
 /// The warning signs of production mode: the root they are made under and one sign, an amber disc with
@@ -19,7 +20,7 @@ public static class LossSigns
 
     public static void Build(GameObject insightRoot)
     {
-        var root = new GameObject(SceneNames.LossSigns, null);
+        var root = new GameObject(InsightNames.LossSigns, null);
         var warnings = insightRoot.AddComponent<LossWarnings>();
         warnings.signsRoot = root;
         warnings.makeSign = Sign;
@@ -27,7 +28,7 @@ public static class LossSigns
 
     static LossSign Sign(Transform parent)
     {
-        var go = new GameObject(SceneNames.LossSign, parent);
+        var go = new GameObject(InsightNames.LossSign, parent);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.sprite = SpriteBook.Get("UI/Sign");
         sr.color = Amber;
@@ -50,13 +51,13 @@ public static class LossSigns
 
         // the line: a paper bubble centred above the sign, sized to its text (centred, it stays on the
         // screen for a machine near either edge)
-        var bubble = new GameObject(SceneNames.LossSignLine, canvasGo.transform, new RectTransform(), active: false);
+        var bubble = new GameObject(InsightNames.LossSignLine, canvasGo.transform, new RectTransform(), active: false);
         var rt = (RectTransform)bubble.transform;
         rt.pivot = new Vector2(0.5f, 0f);
         rt.anchoredPosition = new Vector2(0f, 46f);
         rt.sizeDelta = new Vector2(560f, 84f);
         Ui.Picture(bubble, UiStyle.PanelSprite, UiStyle.Paper, sliced: true).pixelsPerUnitMultiplier = 1f;
-        sign.line = Text(bubble.transform, SceneNames.Label, "", 40, UiStyle.Ink, new Vector2(512f, 60f), Vector2.Zero);
+        sign.line = Text(bubble.transform, UiNames.Label, "", 40, UiStyle.Ink, new Vector2(512f, 60f), Vector2.Zero);
         sign.bubble = bubble;
         go.SetActive(false);
         return sign;

@@ -1,8 +1,9 @@
 using Cakeworks.Engine.Input;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Machines;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.Tutorial;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
 namespace Cakeworks.Game.Insight;

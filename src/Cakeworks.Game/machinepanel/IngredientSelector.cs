@@ -3,7 +3,7 @@ using Cakeworks.Game.Machines;
 using Cakeworks.Game.Shell;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
-namespace Cakeworks.Game.Screens;
+namespace Cakeworks.Game.MachinePanel;
 
 /// <summary>
 /// Where the player chooses what an ingredient dispenser emits: the current choice on top and one

@@ -1,10 +1,10 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.MachinePanel;
 
 /// <summary>
 /// The ingredient selector ("PopUpSelectorIngredientes"): its window is "PanelIngredientes", whose
@@ -18,8 +18,8 @@ public static class IngredientSelectorPopUp
 
     public static IngredientSelector Build(Transform parent)
     {
-        var popUp = Ui.PopUp(parent, SceneNames.IngredientSelector, Size, out var window);
-        window.name = SceneNames.IngredientPanel;
+        var popUp = Ui.PopUp(parent, MachinePanelNames.IngredientSelector, Size, out var window);
+        window.name = MachinePanelNames.IngredientPanel;
         var s = popUp.gameObject.AddComponent<IngredientSelector>();
         s.popUp = popUp;
         popUp.onCloseRequested.AddListener(s.CloseIngredientSelector);
@@ -31,13 +31,13 @@ public static class IngredientSelectorPopUp
         var disc = Ui.Node(chosen.transform, "Disc");
         Ui.Place(disc, new Vector2(0f, 0.5f), new Vector2(190f, 190f), new Vector2(20f, 0f));
         Ui.Picture(disc, "UI/Circle", UiStyle.Cream);
-        var pic = Ui.Node(disc.transform, SceneNames.Icon);
+        var pic = Ui.Node(disc.transform, UiNames.Icon);
         Ui.Fill(pic, 20f);
         s.selectedIngredient = Ui.Picture(pic, null, Color.white);
         s.ingredientName = Ui.PlainLabel(chosen.transform, "Name", "", UiStyle.TitleSize - 8, TextAnchor.MiddleLeft);
         Ui.Place(s.ingredientName.gameObject, new Vector2(0f, 0.5f), new Vector2(580f, 190f), new Vector2(230f, 0f));
 
-        var buttons = Ui.Node(window.transform, SceneNames.IngredientButtons);
+        var buttons = Ui.Node(window.transform, MachinePanelNames.IngredientButtons);
         Ui.Place(buttons, new Vector2(0.5f, 1f), new Vector2(828f, 720f), new Vector2(0f, -420f));
         buttons.AddComponent<GridLayoutGroup>(g =>
         {
@@ -80,10 +80,10 @@ public static class IngredientSelectorPopUp
         var button = go.AddComponent<Button>();
         button.targetGraphic = choice.bg;
         button.onClick.AddPersistentListener(choice, nameof(IngredientSelectable.Select));
-        var pic = Ui.Node(go.transform, SceneNames.Icon);
+        var pic = Ui.Node(go.transform, UiNames.Icon);
         Ui.Place(pic, new Vector2(0.5f, 1f), new Vector2(140f, 140f), new Vector2(0f, -16f));
         Ui.Picture(pic, "IngSprite/" + id, Color.white);
-        var name = Ui.Label(go.transform, SceneNames.Label, nameKey, UiStyle.MinTextSize, TextAnchor.MiddleCenter);
+        var name = Ui.Label(go.transform, UiNames.Label, nameKey, UiStyle.MinTextSize, TextAnchor.MiddleCenter);
         Ui.Place(name.gameObject, new Vector2(0.5f, 0f), new Vector2(180f, 70f), new Vector2(0f, 6f));
     }
 }

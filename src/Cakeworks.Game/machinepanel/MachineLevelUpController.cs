@@ -3,10 +3,11 @@ using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Machines;
+using Cakeworks.Game.Recipes;
 using Cakeworks.Game.Shell;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
-namespace Cakeworks.Game.Screens;
+namespace Cakeworks.Game.MachinePanel;
 
 /// <summary>
 /// The upgrade pop-up a tap on a machine opens in production mode. Levels belong to the kind, so it

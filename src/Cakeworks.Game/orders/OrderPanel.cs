@@ -1,6 +1,6 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Recipes;
 using Cakeworks.Game.Shell;
 
 namespace Cakeworks.Game.Orders;

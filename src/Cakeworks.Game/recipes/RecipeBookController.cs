@@ -3,9 +3,10 @@ using Cakeworks.Engine.UI;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
-namespace Cakeworks.Game.Screens;
+namespace Cakeworks.Game.Recipes;
 
 /// <summary>
 /// The recipe book: a tab of base recipes and a tab per owned chef, listing every recipe the chef's
@@ -99,7 +100,7 @@ public class RecipeShowController : MonoBehaviour
     public GameObject plusPf;
     public Text cakeName, purchasePrice, sellPrice;
     public GameObject activeMode, purchaseMode;
-    public Scenes.UI.PriceLook priceLook;
+    public PriceLook priceLook;
 
     public Sprite spriteCake;
     public int id = -1;

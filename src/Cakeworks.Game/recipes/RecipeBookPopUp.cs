@@ -1,11 +1,11 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Shell.Audio;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Recipes;
 
 /// <summary>
 /// The recipe book: a row of tabs (the basics, then one per chef, shown once the chef is owned) over a
@@ -22,7 +22,7 @@ public static class RecipeBookPopUp
 
     public static GameObject Build(Transform canvas)
     {
-        var popUp = Ui.PopUp(canvas, SceneNames.RecipeBook, new Vector2(980f, 1580f), out var window);
+        var popUp = Ui.PopUp(canvas, RecipeBookNames.RecipeBook, new Vector2(980f, 1580f), out var window);
         var book = popUp.gameObject.AddComponent<RecipeBookController>();
         popUp.gameObject.AddComponent<SoundOnOpenClose>(s => { s.mySound = Sound.BookOpen; s.playOnDisable = false; });
         book.baseRecipes.AddRange(BaseRecipes);
@@ -30,22 +30,17 @@ public static class RecipeBookPopUp
         Ui.TitleBar(window, Label.RecipeBookTitle, book.Close);
 
         // tabs: 0 the basics, i the chef with id i - 1
-        var tabs = Ui.Node(window.transform, SceneNames.RecipeTabs);
+        var tabs = Ui.Node(window.transform, RecipeBookNames.RecipeTabs);
         Ui.Strip(tabs, 1f, TabSize + 16f, UiStyle.Margin, -(UiStyle.TitleBarHeight + 24f));
-        var row = tabs.AddComponent<HorizontalLayoutGroup>();
-        row.spacing = 4f;
-        row.childAlignment = TextAnchor.MiddleLeft;
-        Tab(tabs.transform, SceneNames.BaseTab, "UI/Cake", -1);
+        Ui.Row(tabs, 4f);
+        Tab(tabs.transform, RecipeBookNames.BaseTab, "UI/Cake", -1);
         for (int chef = 0; chef < SpriteBook.ChefSkins.Length; chef++)
-            Tab(tabs.transform, SceneNames.ChefTab(chef), "Chef/" + SpriteBook.ChefSkins[chef], chef);
+            Tab(tabs.transform, RecipeBookNames.ChefTab(chef), "Chef/" + SpriteBook.ChefSkins[chef], chef);
         book.pestañas = tabs.transform;
 
         var top = UiStyle.TitleBarHeight + 24f + TabSize + 32f;
-        var list = Ui.ScrollList(window.transform, SceneNames.ScrollView, spacing: 16f);
-        var view = Ui.Rect(window.transform.Find(SceneNames.ScrollView).gameObject);
-        view.sizeDelta = new Vector2(-2 * UiStyle.Margin, -top - UiStyle.Margin);
-        view.anchoredPosition = new Vector2(0f, -(top - UiStyle.Margin) / 2f);
-        list.gameObject.GetComponent<VerticalLayoutGroup>().childControlWidth = true;
+        var list = Ui.ScrollList(window.transform, UiNames.ScrollView, spacing: 16f, stretch: true);
+        Ui.FillBelow(window.transform.Find(UiNames.ScrollView).gameObject, top);
         book.recetasSpawnPoint = list;
 
         var templates = Ui.Node(popUp.transform, SceneNames.Templates, active: false);
@@ -59,15 +54,15 @@ public static class RecipeBookPopUp
         Ui.Rect(go).sizeDelta = new Vector2(TabSize, TabSize);
         var tab = go.AddComponent<RecipeBookTabController>();
         tab.chefId = chefId;
-        var off = Ui.Node(go.transform, SceneNames.TabOff);
+        var off = Ui.Node(go.transform, RecipeBookNames.TabOff);
         Ui.Fill(off);
         Ui.Picture(off, "UI/RoundButton", UiStyle.Steel, raycast: true);
-        var on = Ui.Node(go.transform, SceneNames.TabOn, active: false);
+        var on = Ui.Node(go.transform, RecipeBookNames.TabOn, active: false);
         Ui.Fill(on);
         Ui.Picture(on, "UI/RoundButton", UiStyle.Gold, raycast: true);
         tab.enabledGO = on;
         tab.disabledGO = off;
-        var pic = Ui.Node(go.transform, SceneNames.Icon);
+        var pic = Ui.Node(go.transform, UiNames.Icon);
         Ui.Fill(pic, 12f);
         Ui.Picture(pic, icon, Color.white);
         var b = go.AddComponent<Button>();
@@ -78,12 +73,12 @@ public static class RecipeBookPopUp
     /// <summary>The template of one entry.</summary>
     static GameObject Entry(Transform templates)
     {
-        var entry = Ui.Panel(templates, SceneNames.RecipeEntry, UiStyle.Paper);
+        var entry = Ui.Panel(templates, RecipeBookNames.RecipeEntry, UiStyle.Paper);
         Ui.Rect(entry).sizeDelta = new Vector2(900f, RecipeRow.Height);
         var show = entry.AddComponent<RecipeShowController>();
 
         // bought: the cake in colour with a tick; to buy: the cake faded, and the buy button
-        var active = Ui.Node(entry.transform, SceneNames.ActiveMode);
+        var active = Ui.Node(entry.transform, RecipeBookNames.ActiveMode);
         Ui.Fill(active);
         RecipeRow.Cake(active.transform, Color.white, out show.cakeDisplay1);
         var tick = Ui.Node(active.transform, "Check");
@@ -91,13 +86,12 @@ public static class RecipeBookPopUp
         Ui.Picture(tick, "UI/Check", UiStyle.Leaf);
         show.activeMode = active;
 
-        var purchase = Ui.Node(entry.transform, SceneNames.PurchaseMode, active: false);
+        var purchase = Ui.Node(entry.transform, RecipeBookNames.PurchaseMode, active: false);
         Ui.Fill(purchase);
         RecipeRow.Cake(purchase.transform, new Color(1f, 1f, 1f, 0.45f), out show.cakeDisplay2);
-        var buy = Ui.Button(purchase.transform, SceneNames.PurchaseButton, "", null, UiStyle.Leaf);
+        var buy = Ui.FaceButton(purchase.transform, SceneNames.PurchaseButton, null, UiStyle.Leaf);
         buy.onClick.AddPersistentListener(show, nameof(RecipeShowController.PurchaseRecipe));
         Ui.Place(buy.gameObject, new Vector2(1f, 0f), new Vector2(300f, 104f), new Vector2(-20f, 20f));
-        Object.Destroy(buy.transform.Find(SceneNames.Label).gameObject);
         Ui.Coin(buy.transform, 64f, 22f);
         show.purchasePrice = Ui.PlainLabel(buy.transform, SceneNames.Price, "", UiStyle.ButtonTextSize, color: UiStyle.TextOn(UiStyle.Leaf));
         Ui.Rect(show.purchasePrice.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-110f, -16f); rt.anchoredPosition = new Vector2(38f, 0f); });
@@ -115,9 +109,9 @@ public static class RecipeBookPopUp
     /// <summary>An ingredient picture: a round backdrop that takes the tap, and the picture as child 0.</summary>
     public static GameObject IngredientPicture(Transform templates, float size, Color backdrop)
     {
-        var go = Ui.Node(templates, SceneNames.IngredientPicture);
+        var go = Ui.Node(templates, RecipeBookNames.IngredientPicture);
         Ui.Rect(go).sizeDelta = new Vector2(size, size);
-        var pic = Ui.Node(go.transform, SceneNames.Icon);
+        var pic = Ui.Node(go.transform, UiNames.Icon);
         Ui.Fill(pic, size * 0.1f);
         Ui.Picture(pic, null, Color.white);
         // the backdrop draws under its child and catches the tap
@@ -128,104 +122,9 @@ public static class RecipeBookPopUp
 
     public static GameObject PlusSign(Transform templates, float size)
     {
-        var go = Ui.Node(templates, SceneNames.PlusSign);
+        var go = Ui.Node(templates, RecipeBookNames.PlusSign);
         Ui.Rect(go).sizeDelta = new Vector2(size, size);
         Ui.Picture(go, "UI/Plus", UiStyle.Ink);
         return go;
-    }
-}
-
-/// <summary>
-/// The information pop-up: an ingredient's picture and name, and what it is made of (each of those
-/// tappable in turn) or the dispenser that gives it. It draws over every other screen.
-/// </summary>
-public static class InfoRecetaPopUp
-{
-    public static InfoRecetaController Build()
-    {
-        var canvas = Ui.Canvas(SceneNames.InfoCanvas, sortingOrder: 5);
-        var popUp = Ui.PopUp(canvas.transform, SceneNames.InfoReceta, new Vector2(860f, 760f), out var window);
-        var info = popUp.gameObject.AddComponent<InfoRecetaController>();
-        popUp.onCloseRequested.AddPersistentListener(info, nameof(InfoRecetaController.Close));
-        var bar = Ui.TitleBar(window, "", info.Close);
-        info.ingName = bar.transform.Find(SceneNames.Title).gameObject.GetComponent<Text>();
-        // the ingredient's name is set by the pop-up, not by a text code
-        Object.Destroy(info.ingName.gameObject.GetComponent<SetText>());
-
-        var backdrop = Ui.Node(window.transform, "PictureBackdrop");
-        Ui.Place(backdrop, new Vector2(0.5f, 1f), new Vector2(260f, 260f), new Vector2(0f, -UiStyle.TitleBarHeight - 40f));
-        Ui.Picture(backdrop, "UI/Circle", UiStyle.Paper);
-        var pic = Ui.Node(backdrop.transform, SceneNames.Icon);
-        Ui.Fill(pic, 24f);
-        info.ingImage = Ui.Picture(pic, null, Color.white);
-
-        var made = Ui.Label(window.transform, SceneNames.Label, Label.MadeWith, UiStyle.BodySize);
-        Ui.Place(made.gameObject, new Vector2(0.5f, 1f), new Vector2(700f, 70f), new Vector2(0f, -UiStyle.TitleBarHeight - 320f));
-
-        var row = Ui.Node(window.transform, SceneNames.Ingredients);
-        Ui.Place(row, new Vector2(0.5f, 0f), new Vector2(780f, 150f), new Vector2(0f, 50f));
-        var layout = row.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 6f;
-        layout.childAlignment = TextAnchor.MiddleCenter;
-        info.ingredientSpawnPoint = row.transform;
-
-        var templates = Ui.Node(popUp.transform, SceneNames.Templates, active: false);
-        info.ingredientPf = RecipeBookPopUp.IngredientPicture(templates.transform, 130f, UiStyle.Paper);
-        info.plusPf = RecipeBookPopUp.PlusSign(templates.transform, 44f);
-        return info;
-    }
-}
-
-/// <summary>
-/// The one row design of a recipe, for the book and the selector alike: the cake on a disc at the left,
-/// its name, its ingredients joined by plus signs, and what a seller pays for one.
-/// </summary>
-public static class RecipeRow
-{
-    public const float Height = 300f, TextLeft = 256f, IngredientSize = 76f, PlusSize = 36f;
-
-    /// <summary>The cake's disc (returned) and the cake picture on it.</summary>
-    public static Image Cake(Transform look, Color tint, out Image cake)
-    {
-        var backdrop = Ui.Node(look, "CakeBackdrop");
-        Ui.Place(backdrop, new Vector2(0f, 0.5f), new Vector2(220f, 220f), new Vector2(20f, 0f));
-        var disc = Ui.Picture(backdrop, "UI/Circle", UiStyle.Cream);
-        var pic = Ui.Node(backdrop.transform, SceneNames.Icon);
-        Ui.Fill(pic, 18f);
-        cake = Ui.Picture(pic, null, tint);
-        return disc;
-    }
-
-    public static Text Name(Transform row)
-    {
-        var name = Ui.PlainLabel(row, SceneNames.RecipeName, "", UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
-        Ui.Place(name.gameObject, new Vector2(0f, 1f), new Vector2(620f, 100f), new Vector2(TextLeft, -12f));
-        name.fontStyle = FontStyle.Bold;
-        return name;
-    }
-
-    /// <summary>Where the ingredient pictures and plus signs go, left to right.</summary>
-    public static Transform Ingredients(Transform row)
-    {
-        var ings = Ui.Node(row, SceneNames.Ingredients);
-        Ui.Place(ings, new Vector2(0f, 1f), new Vector2(620f, 80f), new Vector2(TextLeft, -114f));
-        ings.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 4f; l.childAlignment = TextAnchor.MiddleLeft; });
-        return ings.transform;
-    }
-
-    /// <summary>"Sells for" over the coin and the amount; returns the amount's label.</summary>
-    public static Text SellValue(Transform row)
-    {
-        var sells = Ui.Node(row, SceneNames.SellValue);
-        Ui.Place(sells, new Vector2(0f, 0f), new Vector2(310f, 96f), new Vector2(TextLeft, 14f));
-        var caption = Ui.Label(sells.transform, SceneNames.Label, Label.SellsFor, UiStyle.MinTextSize + 2, TextAnchor.MiddleLeft, UiStyle.Ink);
-        Ui.Place(caption.gameObject, new Vector2(0f, 1f), new Vector2(310f, 40f));
-        var sellCoin = Ui.Node(sells.transform, SceneNames.Icon);
-        Ui.Place(sellCoin, new Vector2(0f, 0f), new Vector2(48f, 48f), new Vector2(0f, 4f));
-        Ui.Picture(sellCoin, "UI/Coin", Color.white);
-        var price = Ui.PlainLabel(sells.transform, SceneNames.Price, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
-        Ui.Place(price.gameObject, new Vector2(0f, 0f), new Vector2(250f, 56f), new Vector2(58f, 0f));
-        price.fontStyle = FontStyle.Bold;
-        return price;
     }
 }

@@ -1,10 +1,11 @@
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Economy;
+using Cakeworks.Game.MachinePanel;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Shell;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
-namespace Cakeworks.Game.Screens;
+namespace Cakeworks.Game.Recipes;
 
 /// <summary>
 /// Where the player chooses what a mixer makes: the chosen recipe on top, a tab of base recipes and

@@ -1,11 +1,11 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Recipes;
 
 /// <summary>
 /// The recipe selector ("PopUpSelectorRecetas"): the chosen recipe on top, a tab per owned chef and
@@ -19,7 +19,7 @@ public static class RecipeSelectorPopUp
 
     public static RecipeSelector Build(Transform parent, GameManager gm)
     {
-        var popUp = Ui.PopUp(parent, SceneNames.RecipeSelector, Size, out var window);
+        var popUp = Ui.PopUp(parent, RecipeBookNames.RecipeSelector, Size, out var window);
         var s = popUp.gameObject.AddComponent<RecipeSelector>();
         s.popUp = popUp;
         s.baseRecipes.AddRange(RecipeBookPopUp.BaseRecipes);
@@ -33,14 +33,14 @@ public static class RecipeSelectorPopUp
         var disc = Ui.Node(chosen.transform, "Disc");
         Ui.Place(disc, new Vector2(0f, 0.5f), new Vector2(210f, 210f), new Vector2(20f, 0f));
         Ui.Picture(disc, "UI/Circle", UiStyle.Cream);
-        var cake = Ui.Node(disc.transform, SceneNames.Icon);
+        var cake = Ui.Node(disc.transform, UiNames.Icon);
         Ui.Fill(cake, 18f);
         s.selectedCakeImage = Ui.Picture(cake, null, Color.white);
         s.selectedCakeName = Ui.PlainLabel(chosen.transform, "Name", "", UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
         Ui.Place(s.selectedCakeName.gameObject, new Vector2(0f, 1f), new Vector2(620f, 110f), new Vector2(250f, -14f));
-        var row = Ui.Node(chosen.transform, SceneNames.Ingredients);
+        var row = Ui.Node(chosen.transform, RecipeBookNames.Ingredients);
         Ui.Place(row, new Vector2(0f, 0f), new Vector2(620f, 96f), new Vector2(250f, 20f));
-        row.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 4f; l.childAlignment = TextAnchor.MiddleLeft; });
+        Ui.Row(row, 4f);
         s.zonaIngredientesSelectedSpawnPoint = row.transform;
 
         var templates = Ui.Node(popUp.transform, SceneNames.Templates, active: false);
@@ -52,15 +52,12 @@ public static class RecipeSelectorPopUp
 
         // the list lies over the window with the window's own rectangle, so it pops in with it; its
         // viewport is the lower part of the window
-        var content = Ui.ScrollList(popUp.transform, SceneNames.RecipeList, spacing: 16f);
+        var content = Ui.ScrollList(popUp.transform, RecipeBookNames.RecipeList, spacing: 16f, stretch: true);
         var view = content.transform.parent.parent.gameObject;
         Ui.Place(view, new Vector2(0.5f, 0.5f), Size);
         view.AddComponent<AppearAnim>();
         view.AddComponent<Animator>().runtimeAnimatorController = StandardControllers.PopUp();
-        var viewport = Ui.Rect(content.transform.parent.gameObject);
-        viewport.sizeDelta = new Vector2(-2 * UiStyle.Margin, -(ListTop + UiStyle.Margin));
-        viewport.anchoredPosition = new Vector2(0f, -(ListTop - UiStyle.Margin) / 2f);
-        content.gameObject.GetComponent<VerticalLayoutGroup>().childControlWidth = true;
+        Ui.FillBelow(content.transform.parent.gameObject, ListTop);
         s.recetasSpawnPoint = content;
         s.recetaShowPf = Entry(templates.transform, s);
         return s;
@@ -69,12 +66,12 @@ public static class RecipeSelectorPopUp
     /// <summary>Tab 0 for the base recipes, then one per chef with the chef's face.</summary>
     static void BuildTabs(Transform window, RecipeSelector s)
     {
-        var tabs = Ui.Node(window, SceneNames.RecipeTabs);
+        var tabs = Ui.Node(window, RecipeBookNames.RecipeTabs);
         Ui.Place(tabs, new Vector2(0.5f, 1f), new Vector2(888f, 112f), new Vector2(0f, -428f));
-        tabs.AddComponent<HorizontalLayoutGroup>(l => { l.spacing = 8f; l.childAlignment = TextAnchor.MiddleLeft; });
-        Tab(tabs.transform, SceneNames.BaseTab, -1, 220f, null);
+        Ui.Row(tabs, 8f);
+        Tab(tabs.transform, RecipeBookNames.BaseTab, -1, 220f, null);
         for (int chef = 0; chef < SpriteBook.ChefSkins.Length; chef++)
-            Tab(tabs.transform, SceneNames.ChefTab(chef), chef, 76f, "Chef/" + SpriteBook.ChefSkins[chef]);
+            Tab(tabs.transform, RecipeBookNames.ChefTab(chef), chef, 76f, "Chef/" + SpriteBook.ChefSkins[chef]);
         s.pestañas = tabs.transform;
     }
 
@@ -89,8 +86,8 @@ public static class RecipeSelectorPopUp
         var button = tab.AddComponent<Button>();
         button.targetGraphic = hit;
         button.onClick.AddPersistentListener(component, nameof(RecipeBookTabController.EnableItem));
-        component.enabledGO = Look(tab.transform, SceneNames.TabOn, UiStyle.Coral, portrait, UiStyle.Paper);
-        component.disabledGO = Look(tab.transform, SceneNames.TabOff, UiStyle.Cream, portrait, UiStyle.Ink);
+        component.enabledGO = Look(tab.transform, RecipeBookNames.TabOn, UiStyle.Coral, portrait, UiStyle.Paper);
+        component.disabledGO = Look(tab.transform, RecipeBookNames.TabOff, UiStyle.Cream, portrait, UiStyle.Ink);
         component.enabledGO.SetActive(false);
     }
 
@@ -101,12 +98,12 @@ public static class RecipeSelectorPopUp
         Ui.Picture(look, UiStyle.ButtonSprite, face, sliced: true);
         if (portrait == null)
         {
-            var label = Ui.Label(look.transform, SceneNames.Label, Label.BaseRecipesTab, UiStyle.BodySize - 4, color: ink);
+            var label = Ui.Label(look.transform, UiNames.Label, Label.BaseRecipesTab, UiStyle.BodySize - 4, color: ink);
             Ui.Fill(label.gameObject, 10f);
         }
         else
         {
-            var pic = Ui.Node(look.transform, SceneNames.Icon);
+            var pic = Ui.Node(look.transform, UiNames.Icon);
             Ui.Fill(pic, 6f);
             Ui.Picture(pic, portrait, Color.white);
         }
@@ -116,10 +113,10 @@ public static class RecipeSelectorPopUp
     /// <summary>The template of one listed recipe; "ActiveMode" is the part a tap lands on.</summary>
     static GameObject Entry(Transform templates, RecipeSelector s)
     {
-        var entry = Ui.Node(templates, SceneNames.RecipeEntry);
+        var entry = Ui.Node(templates, RecipeBookNames.RecipeEntry);
         Ui.Rect(entry).sizeDelta = new Vector2(0f, EntryHeight);
         var r = entry.AddComponent<RecipeSelectable>();
-        var active = Ui.Node(entry.transform, SceneNames.ActiveMode);
+        var active = Ui.Node(entry.transform, RecipeBookNames.ActiveMode);
         Ui.Fill(active);
         r.bgImage = Ui.Picture(active, UiStyle.ButtonSprite, Color.white, sliced: true, raycast: true);
         var button = active.AddComponent<Button>();
@@ -144,9 +141,9 @@ public static class RecipeSelectorPopUp
     /// <summary>An ingredient picture: a cream disc whose child 0 shows the ingredient.</summary>
     static GameObject IngredientPicture(Transform templates, float size)
     {
-        var go = Ui.Node(templates, SceneNames.IngredientPicture);
+        var go = Ui.Node(templates, RecipeBookNames.IngredientPicture);
         Ui.Rect(go).sizeDelta = new Vector2(size, size);
-        var pic = Ui.Node(go.transform, SceneNames.Icon);
+        var pic = Ui.Node(go.transform, UiNames.Icon);
         Ui.Fill(pic, size * 0.08f);
         Ui.Picture(pic, null, Color.white);
         var disc = Ui.Picture(go, "UI/Circle", UiStyle.Cream);

@@ -1,5 +1,8 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Orders;
+using Cakeworks.Game.Recipes;
+using Cakeworks.Game.Settings;
+using Cakeworks.Game.Shell;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Scenes;
@@ -20,16 +23,16 @@ public static class BookAndOrdersScene
         gm.machineSprites = SpriteBook.MachinePictures("E");
 
         var bar = canvas.transform.Find(SceneNames.BaseMenu);
-        var settings = canvas.transform.Find(SceneNames.SettingsScreen);
+        var settings = canvas.transform.Find(SettingsNames.SettingsScreen);
         menu.recipeBook = RecipeBookPopUp.Build(canvas.transform);
-        menu.orderPanel = OrderScreens.BuildPanel(canvas.transform);
+        menu.orderPanel = OrderPanelScreens.BuildPanel(canvas.transform);
         // the settings screen still draws over everything on the canvas
         settings?.SetAsLastSibling();
         menu.settingsScreen = settings?.gameObject.GetComponent<Cakeworks.Game.Shell.PopUp>();
         menu.infoReceta = InfoRecetaPopUp.Build();
 
         var strip = canvas.transform.Find(SceneNames.CurrentOrderStrip);
-        if (strip != null) OrderScreens.BuildStrip(strip.gameObject, menu);
+        if (strip != null) OrderPanelScreens.BuildStrip(strip.gameObject, menu);
 
         var book = bar?.Find(SceneNames.ButtonRecipeBook)?.gameObject.GetComponent<Button>();
         book?.onClick.AddPersistentListener(menu, nameof(MenuManager.OpenRecipeBook));
@@ -38,7 +41,7 @@ public static class BookAndOrdersScene
         {
             orders.onClick.AddPersistentListener(menu, nameof(MenuManager.OpenOrderPanel));
             var badge = orders.transform.Find(SceneNames.NewOrderBadge);
-            if (badge != null) OrderScreens.BuildBadge(orders, badge.gameObject);
+            if (badge != null) OrderPanelScreens.BuildBadge(orders, badge.gameObject);
         }
     }
 

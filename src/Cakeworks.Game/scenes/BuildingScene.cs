@@ -1,7 +1,8 @@
 using Cakeworks.Engine.Input;
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Floor;
-using Cakeworks.Game.Screens;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Shell;
 
 namespace Cakeworks.Game.Scenes;
 
@@ -15,7 +16,7 @@ public static class BuildingScene
     {
         var menu = SceneNode.Root("MenuManager").With<MenuManager>().Get<MenuManager>();
         menu.mainPanel = MainCanvas(menu);
-        MaintenanceCanvas.Build(menu);
+        ManteinancePanelCanvas.Build(menu);
         gm.gridAmpliar = GridExpansionArea();
         ChefLooks(gm);
 
@@ -67,7 +68,7 @@ public static class BuildingScene
     /// </summary>
     static GameObject GridExpansionArea()
     {
-        var area = new GameObject(SceneNames.BuyGridArea, null, active: false);
+        var area = new GameObject(FloorNames.BuyGridArea, null, active: false);
         var buy = area.AddComponent<BuyGridArea>();
         buy.hitShape = area.AddComponent<PolygonCollider2D>();
         FloorTile(area.transform, new Vector3(0f, 0.15f, 0f));

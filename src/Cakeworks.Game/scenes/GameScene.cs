@@ -1,7 +1,10 @@
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Floor;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Shell.Audio;
+using Cakeworks.Game.Tutorial;
+using Cakeworks.Game.UI;
 
 namespace Cakeworks.Game.Scenes;
 
@@ -60,7 +63,7 @@ public static class GameScene
         BuildCamera(gm);
         gm.gridManager = BuildFloor();
         MainCanvas.Build();
-        gm.welcomeBackPanel = WelcomeBackScreen.Build();
+        gm.welcomeBackPanel = WelcomeBackPanelScreen.Build();
 
         var templates = SceneNode.Root("Templates", active: false);
         MachineTemplates.Build(templates.transform, gm);
@@ -69,8 +72,8 @@ public static class GameScene
         BuildingScene.Build(gm, GameBoot.Options.BoardEditor);
         MachinePanels.Build(gm);
         BookAndOrdersScene.Build(gm);
-        TutorialCanvas.Build(gm);
-        Cakeworks.Game.Scenes.UI.WideLayout.KeepInColumns(World.Current);
+        TutorialManagerCanvas.Build(gm);
+        Cakeworks.Game.UI.WideLayout.KeepInColumns(World.Current);
     }
 
     static void BuildCamera(GameManager gm)
@@ -84,7 +87,7 @@ public static class GameScene
         float framing = halfWidth / ReferenceAspect;
         SceneNode.Root(SceneNames.MainCamera)
             .At(new Vector3(centre.X, centre.Y, -10f))
-            .With<Camera>(c => { c.orthographicSize = framing; c.backgroundColor = Cakeworks.Game.Scenes.UI.UiStyle.Backdrop; })
+            .With<Camera>(c => { c.orthographicSize = framing; c.backgroundColor = UiStyle.Backdrop; })
             .With<Cakeworks.Engine.Input.Physics2DRaycaster>(r => r.pointLookup = CellPointer.MachineColliderAt)
             // start at the zoom preset that frames the stored grid best
             .With<CameraMovement>(m => m.zoomPositionsIndex = NearestPreset(m.zoomPositions, framing));
@@ -122,8 +125,8 @@ public static class GameScene
     /// <summary>The ring the keyboard focus draws around the focused control: bright, over its face, never in the way of a click.</summary>
     static GameObject FocusRing()
     {
-        var ring = Cakeworks.Game.Scenes.UI.Ui.Node(null, "FocusRing");
-        Cakeworks.Game.Scenes.UI.Ui.Picture(ring, "UI/FocusRing", Cakeworks.Game.Scenes.UI.UiStyle.Coral, sliced: true);
+        var ring = Ui.Node(null, "FocusRing");
+        Ui.Picture(ring, "UI/FocusRing", UiStyle.Coral, sliced: true);
         return ring;
     }
 }

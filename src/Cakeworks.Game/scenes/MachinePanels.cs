@@ -1,4 +1,7 @@
-using Cakeworks.Game.Screens;
+
+using Cakeworks.Game.Chefs;
+using Cakeworks.Game.MachinePanel;
+using Cakeworks.Game.Shell;
 
 namespace Cakeworks.Game.Scenes;
 
@@ -10,9 +13,9 @@ public static class MachinePanels
         var canvas = Root(SceneNames.MainCanvas);
         if (canvas == null) return;
         var menu = Root(SceneNames.MenuManager)?.GetComponent<MenuManager>();
-        var machine = MachineUpgradePopUp.Build(canvas.transform, gm);
+        var machine = MachineLevelUpPopUp.Build(canvas.transform, gm);
         var chef = ChefLevelUpPopUp.Build(canvas.transform);
-        var notifier = NewChefPopUp.Build(canvas.transform);
+        var notifier = NewChefNotifierPopUp.Build(canvas.transform);
         if (menu == null) return;
         menu.machineLevelUpPop = machine;
         menu.chefLavelUpPop = chef;

@@ -1,7 +1,7 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.Input;
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Machines;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
 using static Cakeworks.Game.Machines.Machine;
 using Res = Cakeworks.Engine.Resources.Resources;

@@ -1,7 +1,9 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Insight;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 
 namespace Cakeworks.Game.Scenes;
 
@@ -20,9 +22,9 @@ public static class MainCanvas
         canvas.AddComponent<Animator>().runtimeAnimatorController = StandardControllers.Canvas();
         Purse(canvas.transform, new Vector2(520f, 132f), -40f, 60);
         Ui.Node(canvas.transform, SceneNames.CurrentOrderStrip).Also(n => Ui.Place(n, new Vector2(0.5f, 1f), new Vector2(900f, 150f), new Vector2(0f, -220f)));
-        var settings = SettingsScreen.Build(canvas.transform);
+        var settings = SettingsPanelScreen.Build(canvas.transform);
         BuildMenu(canvas.transform, settings);
-        var statistics = StatisticsScreen.Build(canvas.transform);
+        var statistics = StatisticsPanelScreen.Build(canvas.transform);
         var notice = SaveNoticeScreen.Build(canvas.transform);
         // the settings screen draws over the menu bar; a save notice over everything, as it may need an answer
         settings.transform.SetAsLastSibling();
@@ -90,7 +92,7 @@ public static class MainCanvas
         // a bigger button rises above the others, so every button's foot and caption share one line
         Ui.Place(b.gameObject, new Vector2(x, 1f), new Vector2(s, s), new Vector2(0f, -24f + (s - UiStyle.IconButtonSize)));
         Ui.Rect(b.gameObject).pivot = new Vector2(0.5f, 1f);
-        var caption = Ui.Label(b.transform, SceneNames.Label, captionCode, UiStyle.MinTextSize + 2);
+        var caption = Ui.Label(b.transform, UiNames.Label, captionCode, UiStyle.MinTextSize + 2);
         Ui.Place(caption.gameObject, new Vector2(0.5f, 0f), new Vector2(230f, 56f), new Vector2(0f, -58f));
         return b;
     }

@@ -1,7 +1,8 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Shell.Audio;
+using Cakeworks.Game.UI;
 
 namespace Cakeworks.Game.Scenes;
 
@@ -27,7 +28,7 @@ public static class StartupScene
         Ui.Fill(bg);
         Ui.Picture(bg, null, UiStyle.Cream);
 
-        var cake = Ui.Node(canvas.transform, SceneNames.Icon);
+        var cake = Ui.Node(canvas.transform, UiNames.Icon);
         Ui.Place(cake, new Vector2(0.5f, 0.5f), new Vector2(460f, 460f), new Vector2(0f, 260f));
         Ui.Picture(cake, "UI/Cake", Color.white);
 

@@ -1,8 +1,9 @@
 using Cakeworks.Engine.Audio;
 using Cakeworks.Engine.Platform;
 using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Shell;
 
-namespace Cakeworks.Game.Shell;
+namespace Cakeworks.Game.Settings;
 
 public delegate void OnSoundChanged(bool on);
 public delegate void OnLanguageChanged(LanguageCode language);

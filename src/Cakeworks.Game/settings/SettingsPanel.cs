@@ -1,8 +1,9 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.Platform;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Shell;
 
-namespace Cakeworks.Game.Shell;
+namespace Cakeworks.Game.Settings;
 
 /// <summary>
 /// The settings screen's behaviour: shows the settings when opened and hands every change to the

@@ -1,4 +1,5 @@
 using Cakeworks.Engine.Audio;
+using Cakeworks.Game.Settings;
 
 namespace Cakeworks.Game.Shell;
 

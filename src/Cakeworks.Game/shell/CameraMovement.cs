@@ -1,5 +1,5 @@
 using Cakeworks.Engine.Input;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Machines;
 
 namespace Cakeworks.Game.Shell;
@@ -177,7 +177,7 @@ public class CameraMovement : MonoBehaviour
     /// <summary>The fractions of the window's height the top and bottom bars cover (a tenth and a sixth in the reference window).</summary>
     static (float top, float bottom) Covered()
     {
-        float unitsToHeight = Cakeworks.Engine.UI.Canvas.ScreenScale(Cakeworks.Game.Scenes.UI.UiStyle.MinCanvasScale) / Math.Max(1, Screen.height);
+        float unitsToHeight = Cakeworks.Engine.UI.Canvas.ScreenScale(Cakeworks.Game.UI.UiStyle.MinCanvasScale) / Math.Max(1, Screen.height);
         float top = CoveredTopUnits * unitsToHeight, bottom = CoveredBottomUnits * unitsToHeight;
         // a very low window still keeps some floor in view
         float over = top + bottom - 0.6f;

@@ -1,6 +1,6 @@
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.UI;
 
 namespace Cakeworks.Game.Shell;
 

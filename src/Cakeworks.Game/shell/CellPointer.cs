@@ -1,6 +1,6 @@
 using Cakeworks.Engine.Input;
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Machines;
-using Cakeworks.Game.Screens;
 
 namespace Cakeworks.Game.Shell;
 

@@ -1,4 +1,5 @@
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Settings;
 
 namespace Cakeworks.Game.Shell;
 

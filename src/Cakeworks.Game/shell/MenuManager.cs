@@ -1,9 +1,13 @@
 using Cakeworks.Engine.Animation;
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Chefs;
+using Cakeworks.Game.MachinePanel;
+using Cakeworks.Game.Recipes;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Machines;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
-namespace Cakeworks.Game.Screens;
+namespace Cakeworks.Game.Shell;
 
 /// <summary>
 /// Switches between the production canvas and the maintenance canvas and opens the pop-ups over

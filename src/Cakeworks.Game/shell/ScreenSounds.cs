@@ -1,7 +1,7 @@
 using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
 
-namespace Cakeworks.Game.Screens;
+namespace Cakeworks.Game.Shell;
 
 /// <summary>
 /// Plays the building screens' cues through the sound manager and remembers the last ones, so a test

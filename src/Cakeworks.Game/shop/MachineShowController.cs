@@ -1,10 +1,12 @@
+using Cakeworks.Game.Building;
+using Cakeworks.Game.UI;
 using System.Globalization;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Shell;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
-namespace Cakeworks.Game.Screens;
+namespace Cakeworks.Game.Shop;
 
 /// <summary>One entry of the machine shop: a kind, its price, locked or not, and its buy button.</summary>
 public class MachineShowController : MonoBehaviour
@@ -15,7 +17,7 @@ public class MachineShowController : MonoBehaviour
     public Text purchasePrice1, purchasePrice2;
     public Text nameActive, nameDisabled;
     /// <summary>The buy button's look when the purse cannot pay the price.</summary>
-    public Scenes.UI.PriceLook priceLook;
+    public PriceLook priceLook;
 
     protected override void OnEnable() => Refresh();
 

@@ -1,6 +1,7 @@
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Building;
 
-namespace Cakeworks.Game.Screens;
+namespace Cakeworks.Game.Tutorial;
 
 /// <summary>
 /// Plays the tutorial by itself up to a step, doing what a player's tap on the marked thing does (the

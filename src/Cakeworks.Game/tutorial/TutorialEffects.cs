@@ -1,4 +1,4 @@
-namespace Cakeworks.Game.Screens;
+namespace Cakeworks.Game.Tutorial;
 
 /// <summary>The tutorial's arrow bobs over its cell (the picture is its first child).</summary>
 public class TutorialBob : MonoBehaviour

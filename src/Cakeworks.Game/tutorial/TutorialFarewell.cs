@@ -1,7 +1,7 @@
 using Cakeworks.Engine.Input;
 using Cakeworks.Engine.UI;
 
-namespace Cakeworks.Game.Screens;
+namespace Cakeworks.Game.Tutorial;
 
 /// <summary>
 /// The tutorial's closing line, shown once the guided steps are done (not after a skip). It never

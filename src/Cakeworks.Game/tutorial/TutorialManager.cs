@@ -1,3 +1,5 @@
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Recipes;
 using System.Collections;
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
@@ -9,7 +11,7 @@ using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
 using N = Cakeworks.Game.Scenes.SceneNames;
 
-namespace Cakeworks.Game.Screens;
+namespace Cakeworks.Game.Tutorial;
 
 /// <summary>
 /// The guided first run. It loads a small unfinished factory and walks a new player through fifteen
@@ -72,7 +74,7 @@ public class TutorialManager : MonoBehaviour
         }
         gameManager = GameManager.Instance;
         mainCanvas ??= Root(N.MainCanvas);
-        mantenimientoCanvas ??= Root(N.MaintenanceCanvas);
+        mantenimientoCanvas ??= Root(BuildingNames.MaintenanceCanvas);
         gameObject.AddOrGetComponent<CameraBlock>();
         StartCoroutine(Flat(StateControl()));
     }
@@ -200,8 +202,21 @@ public class TutorialManager : MonoBehaviour
 
     IEnumerator Step(int s) => s switch
     {
-        0 => T0(), 1 => T1(), 2 => T2(), 3 => T3(), 4 => T4(), 5 => T5(), 6 => T6(), 7 => T7(),
-        8 => T8(), 9 => T9(), 10 => T10(), 11 => T11(), 12 => T12(), 13 => T13(), _ => T14(),
+        0 => T0(),
+        1 => T1(),
+        2 => T2(),
+        3 => T3(),
+        4 => T4(),
+        5 => T5(),
+        6 => T6(),
+        7 => T7(),
+        8 => T8(),
+        9 => T9(),
+        10 => T10(),
+        11 => T11(),
+        12 => T12(),
+        13 => T13(),
+        _ => T14(),
     };
 
     IEnumerator T0()
@@ -217,9 +232,9 @@ public class TutorialManager : MonoBehaviour
         tutorialScreen.SetActive(true);
         SetActiveGOButtons(mainCanvas, false);
         mainCanvas?.SetActive(false);
-        SetCode(tutorialScreen, N.TutorialBubble + "/" + N.TutorialHello, TextCodes.TutorialLine(0));
-        SetCode(tutorialScreen, N.TutorialBubble + "/" + N.TutorialMascotText, TextCodes.TutorialLine(1));
-        SetCode(tutorialScreen, N.TutorialStartLabelPath, TextCodes.TutorialLine(12));
+        SetCode(tutorialScreen, TutorialNames.TutorialBubble + "/" + TutorialNames.TutorialHello, TextCodes.TutorialLine(0));
+        SetCode(tutorialScreen, TutorialNames.TutorialBubble + "/" + TutorialNames.TutorialMascotText, TextCodes.TutorialLine(1));
+        SetCode(tutorialScreen, TutorialNames.TutorialStartLabelPath, TextCodes.TutorialLine(12));
         while (!endActualState && !endTutorial) yield return null;
         mainCanvas?.SetActive(true);
         Trigger(pageMascot, "close");
@@ -255,7 +270,7 @@ public class TutorialManager : MonoBehaviour
         var popUp = Child(mainCanvas, N.PopUpMaquinas);
         SetActiveGOButtons(popUp, false);
         yield return new WaitForSeconds(0.3f);
-        target = Child(mainCanvas, N.MixerRecipeButtonPath);
+        target = Child(mainCanvas, TutorialNames.MixerRecipeButtonPath);
         PointAt(target, 1.75f);
         HideBubble();
         Enable(target);
@@ -265,7 +280,7 @@ public class TutorialManager : MonoBehaviour
     IEnumerator T3()
     {
         Log("T3: Select recipe");
-        var selector = Child(mainCanvas, N.RecipeSelectorPath);
+        var selector = Child(mainCanvas, TutorialNames.RecipeSelectorPath);
         float start = Time.time;
         SetActiveGOButtons(selector, false);
         // the list fills itself when it opens: keep its new buttons locked for a moment
@@ -274,7 +289,7 @@ public class TutorialManager : MonoBehaviour
             yield return null;
             SetActiveGOButtons(selector, false);
         }
-        target = FirstChildPart(Child(mainCanvas, N.RecipeListPath), N.ActiveMode);
+        target = FirstChildPart(Child(mainCanvas, TutorialNames.RecipeListPath), RecipeBookNames.ActiveMode);
         LerpToPosition(maskBackground, target, Vector3.Zero, 0.25f);
         LerpScale(maskBackground, new Vector2(3f, 1.25f), 0.25f);
         LerpToPosition(hand, target, new Vector3(0.6f, -0.5f, 0f), 0.25f);
@@ -305,7 +320,7 @@ public class TutorialManager : MonoBehaviour
         Log("T5: Select change ingredient");
         SetActiveGOButtons(Child(mainCanvas, N.PopUpMaquinas), false);
         yield return new WaitForSeconds(0.3f);
-        target = Child(mainCanvas, N.DispenserIngredientButtonPath);
+        target = Child(mainCanvas, TutorialNames.DispenserIngredientButtonPath);
         PointAt(target, 1.75f);
         Enable(target);
         HideBubble();
@@ -315,10 +330,10 @@ public class TutorialManager : MonoBehaviour
     IEnumerator T6()
     {
         Log("T6: Select ingredient");
-        var selector = Child(mainCanvas, N.IngredientSelectorPath);
+        var selector = Child(mainCanvas, TutorialNames.IngredientSelectorPath);
         SetActiveGOButtons(selector, false);
         yield return new WaitForSeconds(0.3f);
-        target = FirstChildPart(Child(mainCanvas, N.IngredientListPath), null);
+        target = FirstChildPart(Child(mainCanvas, TutorialNames.IngredientListPath), null);
         PointAt(target, 1f);
         Enable(target);
         yield return MarkAndWait(target);
@@ -373,7 +388,7 @@ public class TutorialManager : MonoBehaviour
         if (buyGridArea == null) buyGridArea = gameManager?.gridAmpliar?.GetComponent<BuyGridArea>();
         if (buyGridArea != null) buyGridArea.enabled = false;
         SetActiveGOButtons(mantenimientoCanvas, false);
-        target = Child(mantenimientoCanvas, N.BaseMenuManteni + "/" + N.ButtonIzda);
+        target = Child(mantenimientoCanvas, BuildingNames.BaseMenuManteni + "/" + BuildingNames.ButtonIzda);
         yield return new WaitForSeconds(0.3f);
         Enable(target);
         LerpToPosition(maskBackground, target, Vector3.Zero, 0.25f);
@@ -385,11 +400,11 @@ public class TutorialManager : MonoBehaviour
     IEnumerator T11()
     {
         Log("T11: Select conveyor belt");
-        SetActiveGOButtons(Child(mainCanvas, N.IngredientSelectorPath), false);
-        var scroll = Child(mantenimientoCanvas, N.ShopScrollPath)?.GetComponent<ScrollRect>();
+        SetActiveGOButtons(Child(mainCanvas, TutorialNames.IngredientSelectorPath), false);
+        var scroll = Child(mantenimientoCanvas, TutorialNames.ShopScrollPath)?.GetComponent<ScrollRect>();
         if (scroll != null) scroll.enabled = false;
         yield return new WaitForSeconds(0.3f);
-        target = Child(mantenimientoCanvas, N.ShopBeltBuyPath);
+        target = Child(mantenimientoCanvas, TutorialNames.ShopBeltBuyPath);
         Enable(target);
         // the hole and the finger go on the buy button itself, like every other button
         PointAt(target, 1.5f);
@@ -464,7 +479,7 @@ public class TutorialManager : MonoBehaviour
     {
         Log("T14: Select Production");
         hand.SetActive(true);
-        target = Child(mantenimientoCanvas, N.BaseMenuManteni + "/" + N.ButtonCentro);
+        target = Child(mantenimientoCanvas, BuildingNames.BaseMenuManteni + "/" + N.ButtonCentro);
         Enable(target);
         LerpToPosition(maskBackground, target, Vector3.Zero, 0.25f);
         LerpScale(maskBackground, Vector2.One * 1.75f, 0f);
@@ -530,15 +545,15 @@ public class TutorialManager : MonoBehaviour
     void Say(int line)
     {
         var (talk, instruction) = Lines[line];
-        SetCode(normalTutorial, N.TutorialBubble + "/" + N.TutorialMascotText, TextCodes.TutorialLine(talk));
-        SetCode(normalTutorial, N.TutorialBubble + "/" + N.TutorialInstruction, TextCodes.TutorialLine(instruction));
+        SetCode(normalTutorial, TutorialNames.TutorialBubble + "/" + TutorialNames.TutorialMascotText, TextCodes.TutorialLine(talk));
+        SetCode(normalTutorial, TutorialNames.TutorialBubble + "/" + TutorialNames.TutorialInstruction, TextCodes.TutorialLine(instruction));
     }
 
     static readonly (int talk, int instruction)[] Lines = { (0, 1), (2, 3), (4, 5), (6, 7), (8, 11), (9, 11), (10, 11), (13, 14) };
 
     void ShowBubble()
     {
-        foreach (var part in new[] { N.TutorialBubble, N.TutorialBlur, N.TutorialShadow }) Child(normalTutorial, part)?.SetActive(true);
+        foreach (var part in new[] { TutorialNames.TutorialBubble, TutorialNames.TutorialBlur, TutorialNames.TutorialShadow }) Child(normalTutorial, part)?.SetActive(true);
         if (overlayMascot != null)
         {
             // its appearance plays again
@@ -549,7 +564,7 @@ public class TutorialManager : MonoBehaviour
 
     void HideBubble()
     {
-        foreach (var part in new[] { N.TutorialBubble, N.TutorialBlur, N.TutorialShadow }) Child(normalTutorial, part)?.SetActive(false);
+        foreach (var part in new[] { TutorialNames.TutorialBubble, TutorialNames.TutorialBlur, TutorialNames.TutorialShadow }) Child(normalTutorial, part)?.SetActive(false);
         Trigger(overlayMascot, "close");
     }
 
@@ -557,7 +572,7 @@ public class TutorialManager : MonoBehaviour
     List<Component> HideHelp()
     {
         var list = new List<Component>();
-        var help = Child(mantenimientoCanvas, N.HelpChef);
+        var help = Child(mantenimientoCanvas, BuildingNames.HelpChef);
         if (help == null) return list;
         foreach (var g in help.GetComponentsInChildren<Graphic>(includeInactive: true))
             if (g.enabled) { g.enabled = false; list.Add(g); }

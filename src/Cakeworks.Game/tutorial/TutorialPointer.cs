@@ -1,7 +1,7 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.UI;
 
-namespace Cakeworks.Game.Screens;
+namespace Cakeworks.Game.Tutorial;
 
 /// <summary>
 /// Keeps a piece of the tutorial's overlay (the mask's hole, the hand) on its target: a button, a

@@ -1,7 +1,7 @@
 using Cakeworks.Engine.Input;
 using Cakeworks.Engine.UI;
 
-namespace Cakeworks.Game.Screens;
+namespace Cakeworks.Game.Tutorial;
 
 /// <summary>
 /// Put by the tutorial on the one thing the player must tap; the tap completes the step. On a button

@@ -1,6 +1,6 @@
 using Cakeworks.Engine.UI;
 
-namespace Cakeworks.Game.Scenes.UI;
+namespace Cakeworks.Game.UI;
 
 /// <summary>Shows its sign while a scroll list has more entries below what its viewport shows.</summary>
 public sealed class MoreBelowSign : MonoBehaviour

@@ -1,6 +1,6 @@
 using Cakeworks.Engine.UI;
 
-namespace Cakeworks.Game.Scenes.UI;
+namespace Cakeworks.Game.UI;
 
 /// <summary>
 /// The look of a price the purse cannot pay: the button muted and the price in the warning colour.

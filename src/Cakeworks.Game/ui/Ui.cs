@@ -1,8 +1,9 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
 
-namespace Cakeworks.Game.Scenes.UI;
+namespace Cakeworks.Game.UI;
 
 /// <summary>
 /// The UI kit every canvas and pop-up is built from: canvases, panels, labels by text code, buttons,
@@ -41,6 +42,16 @@ public static class Ui
         return go;
     }
 
+    /// <summary>Stretches over the parent below <paramref name="top"/> (measured from its top edge), inset by <paramref name="inset"/> on the other sides.</summary>
+    public static GameObject FillBelow(GameObject go, float top, float inset = UiStyle.Margin)
+    {
+        Fill(go);
+        var rt = Rect(go);
+        rt.sizeDelta = new Vector2(-2 * inset, -top - inset);
+        rt.anchoredPosition = new Vector2(0f, -(top - inset) / 2f);
+        return go;
+    }
+
     /// <summary>Places a rectangle of a fixed size at an anchor of its parent (anchor = pivot), offset by <paramref name="offset"/>.</summary>
     public static GameObject Place(GameObject go, Vector2 anchor, Vector2 size, Vector2 offset = default)
     {
@@ -75,7 +86,7 @@ public static class Ui
     }
 
     /// <summary>The coin in front of an amount: a square of <paramref name="size"/> on the parent's middle line, <paramref name="x"/> from its left edge.</summary>
-    public static GameObject Coin(Transform parent, float size, float x, string name = SceneNames.Icon)
+    public static GameObject Coin(Transform parent, float size, float x, string name = UiNames.Icon)
     {
         var coin = Node(parent, name);
         Place(coin, new Vector2(0f, 0.5f), new Vector2(size, size), new Vector2(x, 0f));
@@ -136,6 +147,15 @@ public static class Ui
     /// <summary>A button with the art's face and a label by text code; <paramref name="onClick"/> wires it.</summary>
     public static Button Button(Transform parent, string name, string textCode, Action onClick = null, Color? face = null)
     {
+        var b = FaceButton(parent, name, onClick, face);
+        var label = Label(b.transform, UiNames.Label, textCode, UiStyle.ButtonTextSize, color: UiStyle.TextOn(face ?? UiStyle.Gold));
+        Fill(label.gameObject, 18f);
+        return b;
+    }
+
+    /// <summary>A button with the art's face and nothing on it, for screens that put their own content there (a price with a coin).</summary>
+    public static Button FaceButton(Transform parent, string name, Action onClick = null, Color? face = null)
+    {
         var go = Node(parent, name);
         var img = Picture(go, UiStyle.ButtonSprite, face ?? UiStyle.Gold, sliced: true, raycast: true);
         var b = go.AddComponent<Button>();
@@ -145,12 +165,10 @@ public static class Ui
         colors.disabledColor = new Color(0.88f, 0.88f, 0.88f, 1f);
         b.colors = colors;
         if (onClick != null) b.onClick.AddListener(onClick);
-        var label = Label(go.transform, SceneNames.Label, textCode, UiStyle.ButtonTextSize, color: UiStyle.TextOn(face ?? UiStyle.Gold));
-        Fill(label.gameObject, 18f);
         return b;
     }
 
-    /// <summary>A round button with a picture on it.</summary>
+    /// <summary>A round button with a picture on it; with no <paramref name="icon"/> its face is bare, for a screen's own content.</summary>
     public static Button IconButton(Transform parent, string name, string icon, Action onClick = null, Color? face = null)
     {
         var go = Node(parent, name);
@@ -159,7 +177,8 @@ public static class Ui
         var b = go.AddComponent<Button>();
         b.targetGraphic = img;
         if (onClick != null) b.onClick.AddListener(onClick);
-        var pic = Node(go.transform, SceneNames.Icon);
+        if (icon == null) return b;
+        var pic = Node(go.transform, UiNames.Icon);
         Fill(pic, UiStyle.IconButtonSize * 0.22f);
         Picture(pic, icon, UiStyle.Paper);
         return b;
@@ -168,43 +187,78 @@ public static class Ui
     /// <summary>The header of a window: its title by text code and a close button on the right.</summary>
     public static GameObject TitleBar(GameObject window, string titleCode, Action onClose)
     {
-        var bar = Node(window.transform, SceneNames.TitleBar);
+        var bar = Node(window.transform, UiNames.TitleBar);
+        Localise(TitleBarParts(bar, onClose), titleCode);
+        return bar;
+    }
+
+    /// <summary>The header of a window whose title the screen fills itself (a machine's or an ingredient's name).</summary>
+    public static GameObject TitleBar(GameObject window, Action onClose, out Text title)
+    {
+        var bar = Node(window.transform, UiNames.TitleBar);
+        title = TitleBarParts(bar, onClose);
+        return bar;
+    }
+
+    static Text TitleBarParts(GameObject bar, Action onClose)
+    {
         Strip(bar, 1f, UiStyle.TitleBarHeight, 14f, -14f);
         Picture(bar, UiStyle.BarSprite, UiStyle.Coral, sliced: true);
-        var title = Label(bar.transform, SceneNames.Title, titleCode, UiStyle.TitleSize, color: UiStyle.Paper);
+        var title = PlainLabel(bar.transform, UiNames.Title, "", UiStyle.TitleSize, color: UiStyle.Paper);
         // one line that shrinks to fit: a second line would sit on the bar's darker band
         title.horizontalOverflow = HorizontalWrapMode.Overflow;
         var trt = Rect(title.gameObject);
         trt.sizeDelta = new Vector2(-2 * (UiStyle.TitleBarHeight + 10f), -20f);
         if (onClose != null)
         {
-            var close = IconButton(bar.transform, SceneNames.CloseButton, "UI/Close", onClose, UiStyle.Rose);
+            var close = IconButton(bar.transform, UiNames.CloseButton, "UI/Close", onClose, UiStyle.Rose);
             Place(close.gameObject, new Vector2(1f, 0.5f), new Vector2(108f, 108f), new Vector2(-12f, 0f));
         }
-        return bar;
+        return title;
+    }
+
+    /// <summary>
+    /// Lays the active children of <paramref name="go"/> out one under the other from its top,
+    /// <paramref name="spacing"/> apart, each keeping its size; with <paramref name="stretch"/> each takes the full width.
+    /// </summary>
+    public static VerticalLayoutGroup Column(GameObject go, float spacing, TextAnchor align = TextAnchor.UpperLeft, bool stretch = false)
+    {
+        var layout = go.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = spacing;
+        layout.childAlignment = align;
+        layout.childControlWidth = stretch;
+        return layout;
+    }
+
+    /// <summary>Lays the active children of <paramref name="go"/> out side by side, <paramref name="spacing"/> apart, each keeping its size.</summary>
+    public static HorizontalLayoutGroup Row(GameObject go, float spacing, TextAnchor align = TextAnchor.MiddleLeft)
+    {
+        var layout = go.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = spacing;
+        layout.childAlignment = align;
+        return layout;
     }
 
     /// <summary>
     /// A vertical list that scrolls inside a clipped viewport ("Scroll View" / "Viewport" / "Content");
-    /// returns the content, to which entries are added as children of a fixed height.
+    /// returns the content, to which entries are added as children of a fixed height (and, with
+    /// <paramref name="stretch"/>, of the list's full width).
     /// </summary>
-    public static RectTransform ScrollList(Transform parent, string name, float spacing = 20f)
+    public static RectTransform ScrollList(Transform parent, string name, float spacing = 20f, bool stretch = false)
     {
         var view = Node(parent, name);
         Fill(view);
         var scroll = view.AddComponent<ScrollRect>();
         scroll.horizontal = false;
-        var viewport = Node(view.transform, SceneNames.Viewport);
+        var viewport = Node(view.transform, UiNames.Viewport);
         Fill(viewport);
         viewport.AddComponent<RectMask2D>();
         Picture(viewport, null, new Color(1f, 1f, 1f, 0f), raycast: true); // catches drags between entries
-        var content = Node(viewport.transform, SceneNames.Content);
+        var content = Node(viewport.transform, UiNames.Content);
         var crt = Rect(content);
         crt.anchorMin = new Vector2(0f, 1f); crt.anchorMax = new Vector2(1f, 1f); crt.pivot = new Vector2(0.5f, 1f);
         crt.sizeDelta = new Vector2(0f, 0f);
-        var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.spacing = spacing;
-        layout.childAlignment = TextAnchor.UpperCenter;
+        Column(content, spacing, TextAnchor.UpperCenter, stretch);
         var fitter = content.AddComponent<ContentSizeFitter>();
         fitter.verticalFit = FitMode.PreferredSize;
         scroll.viewport = Rect(viewport);
@@ -218,11 +272,11 @@ public static class Ui
     /// </summary>
     public static GameObject MoreBelow(GameObject scrollView)
     {
-        var sign = Node(scrollView.transform, SceneNames.MoreBelow);
+        var sign = Node(scrollView.transform, UiNames.MoreBelow);
         // astride the list's foot, over the window's margin, so it hides as little of the list as it can
         Place(sign, new Vector2(0.5f, 0f), new Vector2(88f, 88f), new Vector2(0f, -62f));
         Picture(sign, "UI/RoundButton", UiStyle.Sky);
-        var chevron = Node(sign.transform, SceneNames.Icon);
+        var chevron = Node(sign.transform, UiNames.Icon);
         Fill(chevron, 24f);
         Picture(chevron, "UI/ChevronDown", UiStyle.Paper);
         var watch = scrollView.AddComponent<MoreBelowSign>();
@@ -240,10 +294,10 @@ public static class Ui
     {
         var root = Node(parent, name, active: false);
         Fill(root);
-        var blocker = Node(root.transform, SceneNames.Blocker);
+        var blocker = Node(root.transform, UiNames.Blocker);
         Fill(blocker);
         Picture(blocker, null, UiStyle.Dim, raycast: true);
-        window = Panel(root.transform, SceneNames.Window, color ?? UiStyle.Cream);
+        window = Panel(root.transform, UiNames.Window, color ?? UiStyle.Cream);
         Place(window, new Vector2(0.5f, 0.5f), size);
         window.AddComponent<AppearAnim>();
         window.AddComponent<Animator>().runtimeAnimatorController = StandardControllers.PopUp();
@@ -270,15 +324,15 @@ public static class Ui
             var bar = TitleBar(window, titleCode, null);
             if (destructive) bar.GetComponent<Image>().color = UiStyle.Warning;
         }
-        var q = Label(window.transform, SceneNames.Question, questionCode, UiStyle.BodySize);
+        var q = Label(window.transform, UiNames.Question, questionCode, UiStyle.BodySize);
         var qrt = Rect(q.gameObject);
         qrt.anchorMin = new Vector2(0f, 0.4f); qrt.anchorMax = Vector2.One;
         float top = titleCode == null ? 0f : UiStyle.TitleBarHeight + 14f;
         qrt.sizeDelta = new Vector2(-2 * UiStyle.Margin - 20f, -2 * UiStyle.Margin - top);
         qrt.anchoredPosition = new Vector2(0f, -top / 2f);
-        var yes = Button(window.transform, SceneNames.YesButton, yesCode, onYes, destructive ? UiStyle.Warning : UiStyle.Leaf);
+        var yes = Button(window.transform, UiNames.YesButton, yesCode, onYes, destructive ? UiStyle.Warning : UiStyle.Leaf);
         Place(yes.gameObject, new Vector2(0f, 0f), new Vector2(340f, UiStyle.ButtonHeight), new Vector2(UiStyle.Margin + 20f, UiStyle.Margin + 20f));
-        var no = Button(window.transform, SceneNames.NoButton, noCode, onNo, destructive ? UiStyle.Steel : UiStyle.Rose);
+        var no = Button(window.transform, UiNames.NoButton, noCode, onNo, destructive ? UiStyle.Steel : UiStyle.Rose);
         Place(no.gameObject, new Vector2(1f, 0f), new Vector2(340f, UiStyle.ButtonHeight), new Vector2(-UiStyle.Margin - 20f, UiStyle.Margin + 20f));
         return popUp;
     }

@@ -1,6 +1,6 @@
 using Cakeworks.Engine.UI;
 
-namespace Cakeworks.Game.Scenes.UI;
+namespace Cakeworks.Game.UI;
 
 /// <summary>
 /// The one look of every screen: the machines' warm pastel palette, the pixel-edged panels and the

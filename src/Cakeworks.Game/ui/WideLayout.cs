@@ -1,7 +1,8 @@
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
 
-namespace Cakeworks.Game.Scenes.UI;
+namespace Cakeworks.Game.UI;
 
 /// <summary>How the screens meet a wide window: bars and corner buttons keep to a centred column.</summary>
 public static class WideLayout
@@ -19,7 +20,7 @@ public static class WideLayout
         }
         // in a narrow window the income button would sit on the purse: it steps down under it
         var main = world.Roots.FirstOrDefault(r => r.IsAlive() && r.name == SceneNames.MainCanvas);
-        var rate = main?.transform.Find(SceneNames.IncomeRateButton);
+        var rate = main?.transform.Find(Cakeworks.Game.Insight.InsightNames.IncomeRateButton);
         var purse = main?.transform.Find(SceneNames.CurrencyDisplay);
         if (rate != null && purse != null) rate.gameObject.AddComponent<StepAside>().other = (RectTransform)purse;
     }

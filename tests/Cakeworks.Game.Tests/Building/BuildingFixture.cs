@@ -1,3 +1,7 @@
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Chefs;
+using Cakeworks.Game.Shop;
+using Cakeworks.Game.UI;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Input;
@@ -6,7 +10,6 @@ using Cakeworks.Engine.UI;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Testing;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
@@ -89,13 +92,13 @@ public sealed class BuildingFixture : IDisposable
 
     public void LeaveMaintenance()
     {
-        Press(SceneNames.MaintenanceCanvas + "/" + SceneNames.BaseMenuManteni + "/" + SceneNames.ButtonCentro);
+        Press(BuildingNames.MaintenanceCanvas + "/" + BuildingNames.BaseMenuManteni + "/" + SceneNames.ButtonCentro);
         Game.Advance(0.3f);
     }
 
-    public const string Canvas = SceneNames.MaintenanceCanvas;
-    public const string ShopEntries = Canvas + "/" + SceneNames.PopUpMaquinas + "/" + SceneNames.PopUpMachinesBG + "/"
-        + SceneNames.ScrollView + "/" + SceneNames.Viewport + "/" + SceneNames.Content;
+    public const string Canvas = BuildingNames.MaintenanceCanvas;
+    public const string ShopEntries = Canvas + "/" + SceneNames.PopUpMaquinas + "/" + ShopNames.PopUpMachinesBG + "/"
+        + UiNames.ScrollView + "/" + UiNames.Viewport + "/" + UiNames.Content;
 
     /// <summary>Taps the machine where a player sees it, and lets its lift settle.</summary>
     public void Tap(Machine m)

@@ -1,18 +1,19 @@
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Rendering;
 using Cakeworks.Game.Floor;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Building;
 
 public class GridGrowthTests
 {
-    const string Window = BuildingFixture.Canvas + "/" + SceneNames.GridPopUp + "/" + SceneNames.Window;
+    const string Window = BuildingFixture.Canvas + "/" + FloorNames.GridPopUp + "/" + UiNames.Window;
 
     /// <summary>Taps the strip beyond the far corner, as a player does to ask for more floor.</summary>
     static void TapBuyArea(BuildingFixture f)

@@ -1,6 +1,5 @@
 using Cakeworks.Engine.Storage;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.TestSupport;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 

@@ -1,10 +1,11 @@
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Insight;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Input;
 using Cakeworks.Engine.Rendering;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
@@ -177,8 +178,10 @@ public class MaintenanceModeTests
         f.Game.PointerWorld = from;
         f.Game.PointerDown();
         f.Game.Step();
-        for (int i = 1; i <= 10; i++) { f.Game.PointerWorld = Vector2.Lerp(from, new Vector2(far.X, far.Y + 0.25f), i / 10f); f.Game.Step();
-}
+        for (int i = 1; i <= 10; i++)
+        {
+            f.Game.PointerWorld = Vector2.Lerp(from, new Vector2(far.X, far.Y + 0.25f), i / 10f); f.Game.Step();
+        }
 
         Assert.True(MainteinanceHandler.dragging);
         Assert.False(MainteinanceHandler.canBePlaced);
@@ -245,7 +248,7 @@ public class MaintenanceModeTests
         f.Tap(belt);
         f.Game.PressKey(Key.R);
         Assert.Equal(Direction.S, belt.direction);
-        f.Press(BuildingFixture.Canvas + "/" + SceneNames.RotateSellPopUp + "/" + SceneNames.RotateButton);
+        f.Press(BuildingFixture.Canvas + "/" + BuildingNames.RotateSellPopUp + "/" + BuildingNames.RotateButton);
         Assert.Equal(Direction.W, belt.direction);
         Assert.Same(belt.gameObject, MainteinanceHandler.selectedObject);
         Assert.Contains("X:2,Y:2,MachineType:ConveyorBelt,Direction:W", f.Store.GetString("MachineGrid", ""));
@@ -355,8 +358,8 @@ public class MaintenanceModeTests
     }
 
     [Theory]
-    [InlineData(SceneNames.LossesButton)]
-    [InlineData(SceneNames.UndoButton)]
+    [InlineData(InsightNames.LossesButton)]
+    [InlineData(BuildingNames.UndoButton)]
     public void An_open_pop_up_covers_the_top_row_so_its_buttons_take_no_tap(string button)
     {
         using var f = new BuildingFixture();
@@ -367,13 +370,13 @@ public class MaintenanceModeTests
         f.Game.PressKey(Key.Escape);
         long before = f.Gm.GetCurrency();
         var direction = f.At(2, 2).direction;
-        f.Press(BuildingFixture.Canvas + "/" + SceneNames.BaseMenuManteni + "/" + SceneNames.ButtonIzda);
+        f.Press(BuildingFixture.Canvas + "/" + BuildingNames.BaseMenuManteni + "/" + BuildingNames.ButtonIzda);
         f.Game.Advance(0.5f);
 
         f.Game.Click(f.Find(BuildingFixture.Canvas + "/" + button));
         f.Game.Advance(0.3f);
 
-        Assert.False(f.Find(BuildingFixture.Canvas + "/" + SceneNames.LossesLegend).activeSelf);
+        Assert.False(f.Find(BuildingFixture.Canvas + "/" + InsightNames.LossesLegend).activeSelf);
         Assert.Equal(direction, f.At(2, 2).direction);
         Assert.Equal(before, f.Gm.GetCurrency());
     }

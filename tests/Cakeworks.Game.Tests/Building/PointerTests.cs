@@ -1,10 +1,10 @@
+using Cakeworks.Game.Building;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Input;
 using Cakeworks.Engine.Rendering;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Testing;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;

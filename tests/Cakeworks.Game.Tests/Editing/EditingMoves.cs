@@ -1,7 +1,10 @@
 using Cakeworks.Engine.Input;
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Editing;
 using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Shop;
 using Cakeworks.Game.Tests.Building;
+using Cakeworks.Game.UI;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Editing;
@@ -9,13 +12,13 @@ namespace Cakeworks.Game.Tests.Editing;
 /// <summary>The building keys and buttons as a player uses them, and the state a test compares.</summary>
 public static class EditingMoves
 {
-    public const string UndoButton = BuildingFixture.Canvas + "/" + SceneNames.UndoButton;
-    public const string RedoButton = BuildingFixture.Canvas + "/" + SceneNames.RedoButton;
-    public const string PasteWindow = BuildingFixture.Canvas + "/" + SceneNames.PastePopUp + "/" + SceneNames.Window;
-    public const string ShopButton = BuildingFixture.Canvas + "/" + SceneNames.BaseMenuManteni + "/" + SceneNames.ButtonIzda;
+    public const string UndoButton = BuildingFixture.Canvas + "/" + BuildingNames.UndoButton;
+    public const string RedoButton = BuildingFixture.Canvas + "/" + BuildingNames.RedoButton;
+    public const string PasteWindow = BuildingFixture.Canvas + "/" + EditingNames.PastePopUp + "/" + UiNames.Window;
+    public const string ShopButton = BuildingFixture.Canvas + "/" + BuildingNames.BaseMenuManteni + "/" + BuildingNames.ButtonIzda;
 
-    public static string ShopBuyButton(MachineType kind) => BuildingFixture.ShopEntries + "/" + MachineShopPopUp.EntryName(kind)
-        + "/" + SceneNames.EntryUnlocked + "/" + SceneNames.PurchaseButton;
+    public static string ShopBuyButton(MachineType kind) => BuildingFixture.ShopEntries + "/" + MachineShowPopUp.EntryName(kind)
+        + "/" + ShopNames.EntryUnlocked + "/" + SceneNames.PurchaseButton;
 
     public static void Ctrl(this BuildingFixture f, Key key, bool shift = false)
     {

@@ -1,8 +1,8 @@
 using Cakeworks.Engine.Input;
 using Cakeworks.Engine.Storage;
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Testing;
 using Cakeworks.Game.Tests.Building;
 using Cakeworks.TestSupport;

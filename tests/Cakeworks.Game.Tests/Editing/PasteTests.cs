@@ -1,10 +1,10 @@
+using Cakeworks.Game.Building;
 using System.Text;
 using Cakeworks.Engine.Input;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Editing;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Tests.Building;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
@@ -41,12 +41,12 @@ public class PasteTests
 
         long cost = 25L * Price(MachineType.ConveyorBelt);
         Assert.True(EditingMoves.Edits.PasteOffered);
-        Assert.Equal(Text(TextCodes.Label.PasteSummary, 25), ShownText(f, SceneNames.PasteSummary));
-        Assert.Equal(NumberText.Amount(cost), ShownText(f, SceneNames.PasteCost));
-        Assert.Contains(Text(TextCodes.Label.PasteOutsideFloor, 24), ShownText(f, SceneNames.PasteLeftOut));
+        Assert.Equal(Text(TextCodes.Label.PasteSummary, 25), ShownText(f, EditingNames.PasteSummary));
+        Assert.Equal(NumberText.Amount(cost), ShownText(f, EditingNames.PasteCost));
+        Assert.Contains(Text(TextCodes.Label.PasteOutsideFloor, 24), ShownText(f, EditingNames.PasteLeftOut));
         Assert.Equal(entered, f.Agreed());
 
-        f.Press(Shown(SceneNames.PasteBuildButton));
+        f.Press(Shown(EditingNames.PasteBuildButton));
         f.Game.Advance(0.3f);
         var built = f.Agreed();
         Assert.Equal(25, f.Count(MachineType.ConveyorBelt));
@@ -73,9 +73,9 @@ public class PasteTests
             + "|X:2,Y:0,MachineType:Seller,Direction:N|X:3,Y:0,MachineType:ConveyorBelt,Direction:E|X:4,Y:0,MachineType:ConveyorBelt,Direction:E";
         f.Ctrl(Key.V);
 
-        Assert.Equal(Text(TextCodes.Label.PasteSummary, 3), ShownText(f, SceneNames.PasteSummary));
-        Assert.Contains(Text(TextCodes.Label.PasteNoMoney, 2), ShownText(f, SceneNames.PasteLeftOut));
-        f.Press(Shown(SceneNames.PasteBuildButton));
+        Assert.Equal(Text(TextCodes.Label.PasteSummary, 3), ShownText(f, EditingNames.PasteSummary));
+        Assert.Contains(Text(TextCodes.Label.PasteNoMoney, 2), ShownText(f, EditingNames.PasteLeftOut));
+        f.Press(Shown(EditingNames.PasteBuildButton));
         f.Game.Advance(0.3f);
 
         Assert.Equal(belt / 2, f.Agreed().currency);
@@ -92,10 +92,10 @@ public class PasteTests
         var entered = f.Agreed();
         f.Game.Clipboard.Text = "X:0,Y:0,MachineType:ConveyorBelt,Direction:E|X:1,Y:0,MachineType:ConveyorBelt,Direction:E";
         f.Ctrl(Key.V);
-        Assert.Equal(GameTextsContainer.GetText(TextCodes.Label.PasteNothing), ShownText(f, SceneNames.PasteSummary));
-        Assert.False(f.Find(Shown(SceneNames.PasteBuildButton)).GetComponent<Button>().interactable);
+        Assert.Equal(GameTextsContainer.GetText(TextCodes.Label.PasteNothing), ShownText(f, EditingNames.PasteSummary));
+        Assert.False(f.Find(Shown(EditingNames.PasteBuildButton)).GetComponent<Button>().interactable);
 
-        f.Press(Shown(SceneNames.PasteCancelButton));
+        f.Press(Shown(EditingNames.PasteCancelButton));
         f.Game.Advance(0.3f);
         Assert.False(EditingMoves.Edits.PasteOffered);
         Assert.Equal(entered, f.Agreed());
@@ -206,7 +206,7 @@ public class PasteTests
         f.EnterMaintenance();
         f.Game.Clipboard.Text = "X:2,Y:2,MachineType:" + entry;
         f.Ctrl(Key.V);
-        f.Press(Shown(SceneNames.PasteBuildButton));
+        f.Press(Shown(EditingNames.PasteBuildButton));
         f.Game.Advance(0.3f);
 
         Assert.Equal(setting, f.At(2, 2).GetStoredSetting());
@@ -237,8 +237,8 @@ public class PasteTests
         g.EnterMaintenance();
         g.Game.Clipboard.Text = copied;
         g.Ctrl(Key.V);
-        Assert.Contains(GameTextsContainer.GetText(TextCodes.Label.PasteAllFits), ShownText(g, SceneNames.PasteLeftOut));
-        g.Press(Shown(SceneNames.PasteBuildButton));
+        Assert.Contains(GameTextsContainer.GetText(TextCodes.Label.PasteAllFits), ShownText(g, EditingNames.PasteLeftOut));
+        g.Press(Shown(EditingNames.PasteBuildButton));
         g.Game.Advance(0.3f);
         Assert.Equal(copied, g.Agreed().layout);
     }

@@ -1,10 +1,10 @@
 using Cakeworks.Engine.Input;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Editing;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Tests.Building;
 using Cakeworks.Game.Tests.Economy;
@@ -14,7 +14,7 @@ namespace Cakeworks.Game.Tests.Editing;
 
 public class UndoRedoTests
 {
-    const string Bar = BuildingFixture.Canvas + "/" + SceneNames.RotateSellPopUp;
+    const string Bar = BuildingFixture.Canvas + "/" + BuildingNames.RotateSellPopUp;
 
     static int Price(MachineType kind) => MainteinanceHandler.PurchasePrice(kind);
 
@@ -56,7 +56,7 @@ public class UndoRedoTests
                 return -Price(MachineType.Seller);
             case "buy another":
                 f.Tap(belt);
-                f.Press(Bar + "/" + SceneNames.BuyAnotherButton);
+                f.Press(Bar + "/" + BuildingNames.BuyAnotherButton);
                 return -Price(MachineType.ConveyorBelt);
             case "buy from the explanation":
                 f.Panel.OpenHelpExplanationPanel((int)MachineType.Mixer);
@@ -71,7 +71,7 @@ public class UndoRedoTests
             case "paste":
                 f.Game.Clipboard.Text = "X:0,Y:4,MachineType:ConveyorBelt,Direction:S|X:1,Y:4,MachineType:Seller,Direction:N";
                 f.Ctrl(Key.V);
-                f.Press(EditingMoves.PasteWindow + "/" + SceneNames.PasteBuildButton);
+                f.Press(EditingMoves.PasteWindow + "/" + EditingNames.PasteBuildButton);
                 return -Price(MachineType.ConveyorBelt) - Price(MachineType.Seller);
             case "buy a chef":
                 f.Panel.OpenChefsPopUp();
@@ -149,7 +149,7 @@ public class UndoRedoTests
 
         // the refund of the sale pays part of the mixer
         f.Tap(seller);
-        f.Press(Bar + "/" + SceneNames.SellButton);
+        f.Press(Bar + "/" + BuildingNames.SellButton);
         states.Add(f.Agreed());
         f.Panel.BuyMachine(MachineType.Mixer, Price(MachineType.Mixer), particles: true, closeExplanation: false);
         f.Game.Advance(0.3f);
@@ -158,8 +158,8 @@ public class UndoRedoTests
         f.DragTo(mixer, f.LiftedOver(4, 0));
         states.Add(f.Agreed());
         f.Tap(belt);
-        f.Press(Bar + "/" + SceneNames.RotateButton);
-        f.Press(Bar + "/" + SceneNames.PlaceButton);
+        f.Press(Bar + "/" + BuildingNames.RotateButton);
+        f.Press(Bar + "/" + BuildingNames.PlaceButton);
         f.Game.Advance(0.2f);
         states.Add(f.Agreed());
         // a tap that picks a machine up and puts it straight back is no step

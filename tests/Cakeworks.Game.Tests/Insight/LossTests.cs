@@ -1,7 +1,9 @@
+using Cakeworks.Gallery;
 using Cakeworks.Game.Insight;
 using Cakeworks.Game.Machines;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Shell;
 using Cakeworks.Game.Tests.Production;
+using Cakeworks.Game.Scenes;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Insight;
@@ -69,7 +71,7 @@ public class LossTests
         Assert.True(seller.bar.activeSelf);
         Assert.Equal(seller.barWidth * t.BusyShare(2, 0), seller.barFill.sizeDelta.X, 2);
         Assert.Null(view.MarkAt(2, 2)); // empty and nothing lost: no marks
-        Assert.True(Cakeworks.Game.Scenes.SceneQuery.Find(f.Game.World, Cakeworks.Game.Scenes.SceneNames.LossMarks).activeSelf);
+        Assert.True(SceneQuery.Find(f.Game.World, InsightNames.LossMarks).activeSelf);
     }
 
     [Fact]

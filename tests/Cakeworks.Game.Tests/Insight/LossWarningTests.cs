@@ -2,7 +2,6 @@ using Cakeworks.Engine.UI;
 using Cakeworks.Game.Insight;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Testing;
 using Cakeworks.Game.Tests.Production;

@@ -4,10 +4,12 @@ using Cakeworks.Engine.UI;
 using Cakeworks.Game.Insight;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Testing;
 using Cakeworks.Game.Tests.Production;
 using Cakeworks.Game.Tests.Shell;
+using Cakeworks.Game.UI;
 using Cakeworks.TestSupport;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
@@ -15,8 +17,8 @@ namespace Cakeworks.Game.Tests.Insight;
 
 public class StatisticsTests
 {
-    const string Screen = SceneNames.MainCanvas + "/" + SceneNames.StatisticsScreen;
-    const string RateLabel = SceneNames.MainCanvas + "/" + SceneNames.IncomeRateButton + "/" + SceneNames.Label;
+    const string Screen = SceneNames.MainCanvas + "/" + InsightNames.StatisticsScreen;
+    const string RateLabel = SceneNames.MainCanvas + "/" + InsightNames.IncomeRateButton + "/" + UiNames.Label;
 
     /// <summary>Runs the game for whole seconds with the local clock keeping pace.</summary>
     static void Run(HeadlessGame game, int seconds)
@@ -61,7 +63,7 @@ public class StatisticsTests
         Run(f.Game, 80);
         // into the next whole minute: the three minutes run so far are complete
         f.Game.Clock.Now = new DateTime(2026, 12, 22, 12, 3, 0, DateTimeKind.Local);
-        f.Game.Press(SceneNames.MainCanvas + "/" + SceneNames.IncomeRateButton);
+        f.Game.Press(SceneNames.MainCanvas + "/" + InsightNames.IncomeRateButton);
         f.Game.Step(5);
 
         var panel = f.Game.Obj(Screen).GetComponent<StatisticsPanel>();
@@ -80,7 +82,7 @@ public class StatisticsTests
         Assert.Equal(-1, panel.shownIds[2]);
         int best = soldById.OrderByDescending(kv => kv.Value * f.Data(kv.Key).value).First().Key;
         Assert.Equal(best, panel.bestId);
-        Assert.False(f.Game.Obj(Screen + "/" + SceneNames.Window + "/" + SceneNames.NothingSold).activeSelf);
+        Assert.False(f.Game.Obj(Screen + "/" + UiNames.Window + "/" + InsightNames.NothingSold).activeSelf);
     }
 
     [Theory]
@@ -179,10 +181,10 @@ public class StatisticsTests
     public void The_button_beside_the_purse_opens_the_statistics_and_Esc_closes_them()
     {
         using var game = ShellFixture.Start();
-        game.Press(SceneNames.MainCanvas + "/" + SceneNames.IncomeRateButton);
+        game.Press(SceneNames.MainCanvas + "/" + InsightNames.IncomeRateButton);
         game.Step(2);
         Assert.True(game.Obj(Screen).activeSelf);
-        Assert.True(game.Obj(Screen + "/" + SceneNames.Window + "/" + SceneNames.NothingSold).activeSelf);
+        Assert.True(game.Obj(Screen + "/" + UiNames.Window + "/" + InsightNames.NothingSold).activeSelf);
         game.PressKey(Key.Escape);
         game.Advance(0.5f);
         Assert.False(game.Obj(Screen).activeSelf);

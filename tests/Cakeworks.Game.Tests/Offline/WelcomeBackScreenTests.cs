@@ -1,3 +1,5 @@
+using Cakeworks.Gallery;
+using Cakeworks.Game.UI;
 using System.Globalization;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Input;
@@ -15,10 +17,10 @@ namespace Cakeworks.Game.Tests.Offline;
 /// <summary>The welcome-back panel of the game scene, pressed as a player presses it.</summary>
 public class WelcomeBackScreenTests
 {
-    const string Panel = SceneNames.WelcomeBackCanvas + "/" + SceneNames.WelcomeBackPanel;
-    const string Window = Panel + "/" + SceneNames.Window;
+    const string Panel = WelcomeBackNames.WelcomeBackCanvas + "/" + WelcomeBackNames.WelcomeBackPanel;
+    const string Window = Panel + "/" + UiNames.Window;
     const string Collect = Window + "/" + SceneNames.CollectButton;
-    const string Ad = Window + "/" + SceneNames.AdBonusButton;
+    const string Ad = Window + "/" + WelcomeBackNames.AdBonusButton;
 
     /// <summary>The gallery's state: three hours away from a small line, the panel shown and popped in.</summary>
     static HeadlessGame Shown(string language = null)
@@ -45,10 +47,10 @@ public class WelcomeBackScreenTests
 
         Assert.True(game.Obj(Panel).activeInHierarchy);
         Assert.True(panel.cashOffline > 0);
-        Assert.Equal(NumberText.Amount(panel.cashOffline, lang), game.TextOf(Collect + "/" + SceneNames.Amount + "Row/" + SceneNames.Amount));
-        Assert.Equal(NumberText.Amount(panel.cashOffline * 3, lang), game.TextOf(Ad + "/" + SceneNames.Amount + "Row/" + SceneNames.Amount));
+        Assert.Equal(NumberText.Amount(panel.cashOffline, lang), game.TextOf(Collect + "/" + WelcomeBackNames.Amount + "Row/" + WelcomeBackNames.Amount));
+        Assert.Equal(NumberText.Amount(panel.cashOffline * 3, lang), game.TextOf(Ad + "/" + WelcomeBackNames.Amount + "Row/" + WelcomeBackNames.Amount));
         var greetings = Enumerable.Range(0, TextCodes.WelcomeBackCount).Select(i => GameTextsContainer.Instance.texts_.GetText(lang, TextCodes.WelcomeBack(i)));
-        Assert.Contains(game.TextOf(Window + "/" + SceneNames.WelcomeBubble + "/" + SceneNames.WelcomeGreeting), greetings);
+        Assert.Contains(game.TextOf(Window + "/" + WelcomeBackNames.WelcomeBubble + "/" + WelcomeBackNames.WelcomeGreeting), greetings);
         Assert.True(ButtonAt(game, Collect).interactable);
         Assert.True(ButtonAt(game, Ad).interactable);
     }
@@ -71,8 +73,8 @@ public class WelcomeBackScreenTests
 
         Assert.True(before + panel.cashOffline == Currency, name);
         Assert.Equal(0, game.Ads.RewardedShownCount);
-        Assert.True(Coins(game, SceneNames.CoinsMiddle).AliveCount > 0);
-        Assert.Equal(0, Coins(game, SceneNames.CoinsHigh).AliveCount);
+        Assert.True(Coins(game, WelcomeBackNames.CoinsMiddle).AliveCount > 0);
+        Assert.Equal(0, Coins(game, WelcomeBackNames.CoinsHigh).AliveCount);
         Assert.False(ButtonAt(game, Collect).interactable);
         Assert.False(ButtonAt(game, Ad).interactable);
         Assert.True(GameManager.Instance.launchedWelcomeBack);
@@ -103,7 +105,7 @@ public class WelcomeBackScreenTests
         Assert.False(OfflineTimer.Instance.adActive);
         Assert.Equal(1, game.Ads.RewardedShownCount);
         // each flying coin is drawn by an image of the canvas (world particles would hide under the panel)
-        var burst = Coins(game, SceneNames.CoinsHigh);
+        var burst = Coins(game, WelcomeBackNames.CoinsHigh);
         Assert.True(burst.AliveCount > 0);
         Assert.Equal(burst.AliveCount, burst.GetComponentsInChildren<Image>().Count(i => i.enabled));
         Assert.True(game.LogContains("Rewarded ad has completed. The user should be rewarded now."));

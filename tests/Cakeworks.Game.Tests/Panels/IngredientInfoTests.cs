@@ -1,8 +1,9 @@
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Recipes;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 
 namespace Cakeworks.Game.Tests.Panels;
 
@@ -51,7 +52,7 @@ public class IngredientInfoTests
         using var f = new PanelsFixture();
         f.B.Um.chefDatas[0].level = 9;
         f.OpenBook();
-        f.SelectTab(SceneNames.ChefTab(0));
+        f.SelectTab(RecipeBookNames.ChefTab(0));
         // chocolate chip cake: batter + chocolate chips
         var entry = f.Entry(38);
         f.Game.Click(entry.ingSpawnPoint.GetChild(2).gameObject);
@@ -71,7 +72,7 @@ public class IngredientInfoTests
         Assert.Equal(0, InfoRecetaController.Instance.data.id);
 
         // the close button takes it away and leaves the book open beneath
-        f.Press(PanelsFixture.Info + "/" + SceneNames.Window + "/" + SceneNames.TitleBar + "/" + SceneNames.CloseButton);
+        f.Press(PanelsFixture.Info + "/" + UiNames.Window + "/" + UiNames.TitleBar + "/" + UiNames.CloseButton);
         f.Game.Advance(0.4f);
         Assert.False(f.Find(PanelsFixture.Info).activeSelf);
         Assert.True(f.Shown(PanelsFixture.Book));

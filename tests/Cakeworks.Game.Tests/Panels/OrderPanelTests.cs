@@ -2,6 +2,7 @@ using Cakeworks.Engine.UI;
 using Cakeworks.Game.Orders;
 using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using static Cakeworks.Game.Tests.Panels.PanelsFixture;
 
 namespace Cakeworks.Game.Tests.Panels;
@@ -27,11 +28,11 @@ public class OrderPanelTests
         f.OpenOrders();
 
         Assert.True(f.Shown(PanelsFixture.Orders));
-        Assert.True(f.Shown(OrdersWindow + "/" + SceneNames.NoCurrentOrder));
+        Assert.True(f.Shown(OrdersWindow + "/" + OrderScreenNames.NoCurrentOrder));
         Assert.False(f.Shown(CurrentCard));
         var cards = f.Cards();
         Assert.Equal(new[] { a, b }, cards.Select(c => c.myOrder));
-        Assert.Equal(SceneNames.AddOrderButton, f.Find(Waiting).transform.children.Last().gameObject.name);
+        Assert.Equal(OrderScreenNames.AddOrderButton, f.Find(Waiting).transform.children.Last().gameObject.name);
 
         // a waiting order shows only what it needs, its start and throw-away buttons, never serve
         Assert.Equal(new[] { "7", "7" }, Goals(cards[0]));
@@ -65,7 +66,7 @@ public class OrderPanelTests
 
         var current = f.Find(CurrentCard).GetComponent<OrderDisplay>();
         Assert.True(current.gameObject.activeSelf);
-        Assert.False(f.Find(OrdersWindow + "/" + SceneNames.NoCurrentOrder).activeSelf);
+        Assert.False(f.Find(OrdersWindow + "/" + OrderScreenNames.NoCurrentOrder).activeSelf);
         Assert.Same(b, current.myOrder);
         Assert.False(current.buttonStartPreparation.activeSelf);
         Assert.False(current.buttonReRoll.activeSelf);
@@ -107,7 +108,7 @@ public class OrderPanelTests
         Assert.True(current.buttonServe.interactable);
 
         // two presses in one frame, and one more while it closes
-        var collect = f.Find(ServePopUp + "/" + SceneNames.Window + "/" + SceneNames.CollectButton).GetComponent<Button>();
+        var collect = f.Find(ServePopUp + "/" + UiNames.Window + "/" + SceneNames.CollectButton).GetComponent<Button>();
         collect.Press();
         collect.Press();
         f.Game.Step();
@@ -117,7 +118,7 @@ public class OrderPanelTests
         Assert.Null(f.Om.currentOrder);
         Assert.False(f.Find(ServePopUp).activeSelf);
         Assert.False(f.Find(CurrentCard).activeSelf);
-        Assert.True(f.Shown(OrdersWindow + "/" + SceneNames.NoCurrentOrder));
+        Assert.True(f.Shown(OrdersWindow + "/" + OrderScreenNames.NoCurrentOrder));
     }
 
     [Fact]
@@ -139,7 +140,7 @@ public class OrderPanelTests
         f.Sell(30);
         Assert.True(f.Shown(ServePopUp));
 
-        f.Press(ServePopUp + "/" + SceneNames.Window + "/" + SceneNames.CollectButton);
+        f.Press(ServePopUp + "/" + UiNames.Window + "/" + SceneNames.CollectButton);
         f.Game.Advance(0.6f);
         Assert.Contains(38, f.B.Um.chefDatas[0].purchasedRecipesId);
         Assert.Equal(1, f.B.Store.GetInt("RECIPESTATUS_38", 0));
@@ -161,7 +162,7 @@ public class OrderPanelTests
         f.Game.Click(f.Cards()[0].buttonReRoll);
         f.Game.Advance(0.4f);
         Assert.True(f.Shown(DeletePopUp));
-        f.Press(DeletePopUp + "/" + SceneNames.Window + "/" + (yes ? SceneNames.YesButton : SceneNames.NoButton));
+        f.Press(DeletePopUp + "/" + UiNames.Window + "/" + (yes ? UiNames.YesButton : UiNames.NoButton));
         f.Game.Advance(0.6f);
         Assert.False(f.Find(DeletePopUp).activeSelf);
         var left = yes ? new[] { b } : new[] { a, b };
@@ -196,7 +197,7 @@ public class OrderPanelTests
         using var f = new PanelsFixture();
         f.SetOrders(MakeOrder(OrderType.daily, (30, 7)));
         f.OpenOrders();
-        var extra = f.Find(Waiting + "/" + SceneNames.AddOrderButton).GetComponent<Button>();
+        var extra = f.Find(Waiting + "/" + OrderScreenNames.AddOrderButton).GetComponent<Button>();
         Assert.True(AdManager.IsRewardedReady);
         Assert.True(extra.interactable);
 

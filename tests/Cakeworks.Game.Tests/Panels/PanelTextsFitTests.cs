@@ -1,10 +1,10 @@
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Orders;
+using Cakeworks.Game.Recipes;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using static Cakeworks.Game.Tests.Panels.PanelsFixture;
 
 namespace Cakeworks.Game.Tests.Panels;
@@ -32,8 +32,8 @@ public class PanelTextsFitTests
         foreach (var chef in f.B.Um.chefDatas) chef.level = chef.chefRecipesId.Count - 1;
         f.OpenBook();
         var problems = new List<string>();
-        var tabs = new List<string> { SceneNames.BaseTab };
-        for (int c = 0; c < f.B.Um.chefDatas.Count; c++) tabs.Add(SceneNames.ChefTab(c));
+        var tabs = new List<string> { RecipeBookNames.BaseTab };
+        for (int c = 0; c < f.B.Um.chefDatas.Count; c++) tabs.Add(RecipeBookNames.ChefTab(c));
         foreach (var tab in tabs)
         {
             f.SelectTab(tab);

@@ -2,10 +2,11 @@ using Cakeworks.Engine.Core;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Orders;
+using Cakeworks.Game.Recipes;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Tests.Building;
+using Cakeworks.Game.UI;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Panels;
@@ -17,17 +18,17 @@ namespace Cakeworks.Game.Tests.Panels;
 public sealed class PanelsFixture : IDisposable
 {
     public const string Menu = SceneNames.MainCanvas + "/" + SceneNames.BaseMenu;
-    public const string Book = SceneNames.MainCanvas + "/" + SceneNames.RecipeBook;
-    public const string BookWindow = Book + "/" + SceneNames.Window;
-    public const string BookEntries = BookWindow + "/" + SceneNames.ScrollView + "/" + SceneNames.Viewport + "/" + SceneNames.Content;
-    public const string Tabs = BookWindow + "/" + SceneNames.RecipeTabs;
-    public const string Info = SceneNames.InfoCanvas + "/" + SceneNames.InfoReceta;
-    public const string Orders = SceneNames.MainCanvas + "/" + SceneNames.OrderPanel;
-    public const string OrdersWindow = Orders + "/" + SceneNames.Window;
-    public const string CurrentCard = OrdersWindow + "/" + SceneNames.CurrentOrderCard;
-    public const string Waiting = OrdersWindow + "/" + SceneNames.ScrollView + "/" + SceneNames.Viewport + "/" + SceneNames.Content;
-    public const string ServePopUp = Orders + "/" + SceneNames.OrderReadyPopUp;
-    public const string DeletePopUp = Orders + "/" + SceneNames.ConfirmDeleteOrder;
+    public const string Book = SceneNames.MainCanvas + "/" + RecipeBookNames.RecipeBook;
+    public const string BookWindow = Book + "/" + UiNames.Window;
+    public const string BookEntries = BookWindow + "/" + UiNames.ScrollView + "/" + UiNames.Viewport + "/" + UiNames.Content;
+    public const string Tabs = BookWindow + "/" + RecipeBookNames.RecipeTabs;
+    public const string Info = RecipeBookNames.InfoCanvas + "/" + RecipeBookNames.InfoReceta;
+    public const string Orders = SceneNames.MainCanvas + "/" + OrderScreenNames.OrderPanel;
+    public const string OrdersWindow = Orders + "/" + UiNames.Window;
+    public const string CurrentCard = OrdersWindow + "/" + OrderScreenNames.CurrentOrderCard;
+    public const string Waiting = OrdersWindow + "/" + UiNames.ScrollView + "/" + UiNames.Viewport + "/" + UiNames.Content;
+    public const string ServePopUp = Orders + "/" + OrderScreenNames.OrderReadyPopUp;
+    public const string DeletePopUp = Orders + "/" + OrderScreenNames.ConfirmDeleteOrder;
     public const string Strip = SceneNames.MainCanvas + "/" + SceneNames.CurrentOrderStrip;
     public const string Badge = Menu + "/" + SceneNames.ButtonOrders + "/" + SceneNames.NewOrderBadge;
 

@@ -1,10 +1,16 @@
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Chefs;
+using Cakeworks.Game.Floor;
+using Cakeworks.Game.MachinePanel;
 using Cakeworks.Game.Machines;
+using Cakeworks.Game.Recipes;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Shell;
+using Cakeworks.Game.Shop;
 using Cakeworks.Game.Tests.Building;
 using Cakeworks.Game.Tests.Editing;
+using Cakeworks.Game.UI;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Panels;
@@ -13,15 +19,15 @@ namespace Cakeworks.Game.Tests.Panels;
 public class PriceLookTests
 {
     const string MachinePop = SceneNames.MainCanvas + "/" + SceneNames.PopUpMaquinas;
-    const string UpgradeButton = MachinePop + "/" + SceneNames.NormalPanel + "/" + SceneNames.PanelNextLevel + "/" + SceneNames.UpgradeButton;
-    const string ChefPop = SceneNames.MainCanvas + "/" + SceneNames.ChefPopUp;
-    const string Train = ChefPop + "/" + SceneNames.Window + "/" + SceneNames.ChefNormalPanel + "/" + SceneNames.TrainButton;
-    const string LevelUp = ChefPop + "/" + SceneNames.Window + "/" + SceneNames.ChefNormalPanel + "/" + SceneNames.LevelUpButton;
-    const string BuyRecipe = ChefPop + "/" + SceneNames.ChefLevelUpPanel + "/" + SceneNames.Window + "/" + SceneNames.BuyRecipeButton;
-    const string Explanation = SceneNames.MaintenanceCanvas + "/" + SceneNames.ExplanationPopUp + "/" + SceneNames.Window + "/" + SceneNames.BuyButton;
-    const string ChefsBuy = BuildingFixture.Canvas + "/" + SceneNames.ChefsPopUp + "/" + SceneNames.Window + "/" + SceneNames.PurchaseButton;
-    const string GridBuy = BuildingFixture.Canvas + "/" + SceneNames.GridPopUp + "/" + SceneNames.Window + "/" + SceneNames.BuyButton;
-    const string BookEntries = SceneNames.MainCanvas + "/" + SceneNames.RecipeBook + "/" + SceneNames.Window + "/" + SceneNames.ScrollView + "/" + SceneNames.Viewport + "/" + SceneNames.Content;
+    const string UpgradeButton = MachinePop + "/" + MachinePanelNames.NormalPanel + "/" + MachinePanelNames.PanelNextLevel + "/" + MachinePanelNames.UpgradeButton;
+    const string ChefPop = SceneNames.MainCanvas + "/" + ChefScreenNames.ChefPopUp;
+    const string Train = ChefPop + "/" + UiNames.Window + "/" + ChefScreenNames.ChefNormalPanel + "/" + ChefScreenNames.TrainButton;
+    const string LevelUp = ChefPop + "/" + UiNames.Window + "/" + ChefScreenNames.ChefNormalPanel + "/" + ChefScreenNames.LevelUpButton;
+    const string BuyRecipe = ChefPop + "/" + ChefScreenNames.ChefLevelUpPanel + "/" + UiNames.Window + "/" + ChefScreenNames.BuyRecipeButton;
+    const string Explanation = BuildingNames.MaintenanceCanvas + "/" + ShopNames.ExplanationPopUp + "/" + UiNames.Window + "/" + SceneNames.BuyButton;
+    const string ChefsBuy = BuildingFixture.Canvas + "/" + ChefScreenNames.ChefsPopUp + "/" + UiNames.Window + "/" + SceneNames.PurchaseButton;
+    const string GridBuy = BuildingFixture.Canvas + "/" + FloorNames.GridPopUp + "/" + UiNames.Window + "/" + SceneNames.BuyButton;
+    const string BookEntries = SceneNames.MainCanvas + "/" + RecipeBookNames.RecipeBook + "/" + UiNames.Window + "/" + UiNames.ScrollView + "/" + UiNames.Viewport + "/" + UiNames.Content;
 
     static PriceLook LookAt(BuildingFixture f, string path) => f.Find(path).GetComponent<PriceLook>();
 
@@ -61,7 +67,7 @@ public class PriceLookTests
                 int recipe = chef.chefRecipesId[1];
                 f.Press(SceneNames.MainCanvas + "/" + SceneNames.BaseMenu + "/" + SceneNames.ButtonRecipeBook);
                 f.Game.Advance(0.3f);
-                f.Press(SceneNames.MainCanvas + "/" + SceneNames.RecipeBook + "/" + SceneNames.Window + "/" + SceneNames.RecipeTabs + "/" + SceneNames.ChefTab(0));
+                f.Press(SceneNames.MainCanvas + "/" + RecipeBookNames.RecipeBook + "/" + UiNames.Window + "/" + RecipeBookNames.RecipeTabs + "/" + RecipeBookNames.ChefTab(0));
                 f.Game.Step();
                 var entry = f.Find(BookEntries).transform.children.Select(c => c.gameObject.GetComponent<RecipeShowController>())
                     .Single(e => !e.gameObject.destroyed && e.id == recipe);
@@ -75,7 +81,7 @@ public class PriceLookTests
                 f.Game.Advance(0.3f);
                 long belt = MainteinanceHandler.PurchasePrice(MachineType.ConveyorBelt);
                 if (where == "shop") return (LookAt(f, EditingMoves.ShopBuyButton(MachineType.ConveyorBelt)), belt);
-                f.Press(BuildingFixture.ShopEntries + "/" + MachineShopPopUp.EntryName(MachineType.ConveyorBelt) + "/" + SceneNames.EntryUnlocked + "/" + SceneNames.HelpButton);
+                f.Press(BuildingFixture.ShopEntries + "/" + MachineShowPopUp.EntryName(MachineType.ConveyorBelt) + "/" + ShopNames.EntryUnlocked + "/" + ShopNames.HelpButton);
                 f.Game.Advance(0.3f);
                 return (LookAt(f, Explanation), belt);
             }
@@ -83,7 +89,7 @@ public class PriceLookTests
             {
                 f.Um.chefDatas[0].level = -1;
                 f.EnterMaintenance();
-                f.Press(BuildingFixture.Canvas + "/" + SceneNames.BaseMenuManteni + "/" + SceneNames.ButtonDcha);
+                f.Press(BuildingFixture.Canvas + "/" + BuildingNames.BaseMenuManteni + "/" + BuildingNames.ButtonDcha);
                 f.Game.Advance(0.3f);
                 return (LookAt(f, ChefsBuy), ManteinancePanelController.ChefPrice(f.Um.chefDatas[0]));
             }

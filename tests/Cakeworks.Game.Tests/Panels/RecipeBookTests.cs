@@ -1,7 +1,8 @@
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Recipes;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 
 namespace Cakeworks.Game.Tests.Panels;
 
@@ -30,7 +31,7 @@ public class RecipeBookTests
         chef.level = 3;
         chef.purchasedRecipesId.Add(chef.chefRecipesId[2]);
         f.OpenBook();
-        f.SelectTab(SceneNames.ChefTab(0));
+        f.SelectTab(RecipeBookNames.ChefTab(0));
 
         var r = chef.chefRecipesId;
         // levels 4 and up are not reached: their recipes are not in the book at all
@@ -38,8 +39,8 @@ public class RecipeBookTests
         var toBuy = f.Entry(r[1]);
         Assert.Equal(NumberText.Amount(f.B.Gm.FindIngredientData(r[1]).recipeUnlockPrice), toBuy.purchasePrice.text);
         Assert.True(toBuy.purchaseMode.transform.Find(SceneNames.PurchaseButton).gameObject.activeInHierarchy);
-        Assert.True(f.Find(PanelsFixture.Tabs + "/" + SceneNames.ChefTab(0) + "/" + SceneNames.TabOn).activeSelf);
-        Assert.False(f.Find(PanelsFixture.Tabs + "/" + SceneNames.BaseTab + "/" + SceneNames.TabOn).activeSelf);
+        Assert.True(f.Find(PanelsFixture.Tabs + "/" + RecipeBookNames.ChefTab(0) + "/" + RecipeBookNames.TabOn).activeSelf);
+        Assert.False(f.Find(PanelsFixture.Tabs + "/" + RecipeBookNames.BaseTab + "/" + RecipeBookNames.TabOn).activeSelf);
     }
 
     static (PanelsFixture f, int recipe, long price, Button buy) BookAtFirstRecipeToBuy(long currency)
@@ -50,7 +51,7 @@ public class RecipeBookTests
         int recipe = chef.chefRecipesId[1];
         long price = f.B.Gm.FindIngredientData(recipe).recipeUnlockPrice;
         f.OpenBook();
-        f.SelectTab(SceneNames.ChefTab(0));
+        f.SelectTab(RecipeBookNames.ChefTab(0));
         var buy = f.Entry(recipe).purchaseMode.transform.Find(SceneNames.PurchaseButton).gameObject.GetComponent<Button>();
         return (f, recipe, price, buy);
     }
@@ -100,7 +101,7 @@ public class RecipeBookTests
         var (f, recipe, _, buy) = BookAtFirstRecipeToBuy(currency: 50_000);
         using (f)
         {
-            f.Press(PanelsFixture.BookWindow + "/" + SceneNames.TitleBar + "/" + SceneNames.CloseButton);
+            f.Press(PanelsFixture.BookWindow + "/" + UiNames.TitleBar + "/" + UiNames.CloseButton);
             Assert.True(buy.gameObject.activeInHierarchy);
             buy.Press();
             f.Game.Advance(0.5f);
@@ -130,7 +131,7 @@ public class RecipeBookTests
         using var f = new PanelsFixture();
         f.B.Um.chefDatas[0].level = 2;
         f.OpenBook();
-        f.SelectTab(SceneNames.ChefTab(0));
+        f.SelectTab(RecipeBookNames.ChefTab(0));
         f.Game.PressKey(Cakeworks.Engine.Input.Key.Escape);
         f.Game.Advance(0.5f);
         Assert.False(f.Find(PanelsFixture.Book).activeSelf);

@@ -1,5 +1,6 @@
 using Cakeworks.Game.Orders;
 using Cakeworks.Game.Scenes;
+using Cakeworks.Game.UI;
 using static Cakeworks.Game.Tests.Panels.PanelsFixture;
 
 namespace Cakeworks.Game.Tests.Panels;
@@ -11,13 +12,13 @@ public class StripAndBadgeTests
     {
         using var f = new PanelsFixture();
         var hud = f.Find(Strip).GetComponent<CurrentOrderHUD>();
-        Assert.False(f.Shown(Strip + "/" + SceneNames.StripBody));
+        Assert.False(f.Shown(Strip + "/" + OrderScreenNames.StripBody));
 
         var order = MakeOrder(OrderType.daily, (30, 5), (31, 2));
         f.SetOrders(order);
         f.Om.StartOrder(order);
         f.Game.Step();
-        Assert.True(f.Shown(Strip + "/" + SceneNames.StripBody));
+        Assert.True(f.Shown(Strip + "/" + OrderScreenNames.StripBody));
 
         f.Sell(30, 2);
         f.Sell(36); // not in the order
@@ -38,12 +39,12 @@ public class StripAndBadgeTests
         Assert.True(hud.orderCompleteEffect.activeInHierarchy);
 
         // a tap on the strip opens the orders, which ask to serve at once
-        f.Press(Strip + "/" + SceneNames.StripBody);
+        f.Press(Strip + "/" + OrderScreenNames.StripBody);
         f.Game.Advance(0.5f);
         Assert.True(f.Shown(ServePopUp));
-        f.Press(ServePopUp + "/" + SceneNames.Window + "/" + SceneNames.CollectButton);
+        f.Press(ServePopUp + "/" + UiNames.Window + "/" + SceneNames.CollectButton);
         f.Game.Advance(0.6f);
-        Assert.False(f.Shown(Strip + "/" + SceneNames.StripBody));
+        Assert.False(f.Shown(Strip + "/" + OrderScreenNames.StripBody));
         Assert.Empty(hud.cakeListDisplay.elements);
     }
 
@@ -58,9 +59,9 @@ public class StripAndBadgeTests
         f.OpenOrders();
         Assert.False(f.Find(Badge).activeSelf);
         Assert.All(f.Om.availableOrders, o => Assert.True(o.seen));
-        f.Press(OrdersWindow + "/" + SceneNames.TitleBar + "/" + SceneNames.CloseButton);
+        f.Press(OrdersWindow + "/" + UiNames.TitleBar + "/" + UiNames.CloseButton);
         f.Game.Advance(0.6f);
-        Assert.False(f.Find(SceneNames.MainCanvas + "/" + SceneNames.OrderPanel).activeSelf);
+        Assert.False(f.Find(SceneNames.MainCanvas + "/" + OrderScreenNames.OrderPanel).activeSelf);
 
         f.Om.AddOrder(OrderType.daily);
         f.Game.Step();

@@ -1,3 +1,4 @@
+using Cakeworks.Game.Chefs;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
@@ -27,7 +28,7 @@ public sealed class FactoryFixture : IDisposable
         store.SetInt("Tutorial", 1);
         Game = HeadlessGame.Start(new HeadlessOptions { Store = store, Seed = 1, TestMode = true });
         // a running factory soon affords the next chef, whose notice would cover the screen
-        if (Game.FindComponent<Cakeworks.Game.Screens.NewChefNotifierController>() is { } notice) notice.enabled = false;
+        if (Game.FindComponent<NewChefNotifierController>() is { } notice) notice.enabled = false;
         Game.Step();
         if (emptyGrid)
         {

@@ -1,8 +1,9 @@
+using Cakeworks.Game.MachinePanel;
+using Cakeworks.Game.Recipes;
 using System.Text;
 using Cakeworks.Game.Editing;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Tests.Building;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 

@@ -4,14 +4,15 @@ using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Testing;
 using Cakeworks.Game.Tests.Shell;
+using Cakeworks.Game.UI;
 
 namespace Cakeworks.Game.Tests.Saves;
 
 /// <summary>The save notice on the main canvas, as the player sees and taps it.</summary>
 public sealed class SaveNoticeScreenTests : IDisposable
 {
-    const string Holder = SceneNames.MainCanvas + "/" + SceneNames.SaveNotice;
-    const string Panel = Holder + "/" + SceneNames.SaveNoticePanel;
+    const string Holder = SceneNames.MainCanvas + "/" + SaveNoticeNames.SaveNotice;
+    const string Panel = Holder + "/" + SaveNoticeNames.SaveNoticePanel;
     readonly SaveFolder folder = new();
     readonly LogCapture log = new();
 
@@ -35,9 +36,9 @@ public sealed class SaveNoticeScreenTests : IDisposable
         GameManager.Instance.AddOrRemoveCurrency(5);
         game.Step();
         Assert.True(Shown(game));
-        var label = game.Obj(Panel + "/" + SceneNames.Label).GetComponent<Text>();
+        var label = game.Obj(Panel + "/" + UiNames.Label).GetComponent<Text>();
         Assert.StartsWith("Progress is not being saved: the save folder cannot be written to.", label.text);
-        Assert.True(label.fontSize >= Scenes.UI.UiStyle.MinTextSize);
+        Assert.True(label.fontSize >= UiStyle.MinTextSize);
         Assert.Equal(HorizontalWrapMode.Wrap, label.horizontalOverflow);
 
         game.Press(Panel);
@@ -60,7 +61,7 @@ public sealed class SaveNoticeScreenTests : IDisposable
 
         Assert.True(Shown(game));
         string aside = Assert.Single(folder.Aside);
-        Assert.EndsWith(Path.GetDirectoryName(aside) + Path.DirectorySeparatorChar + "\n" + Path.GetFileName(aside), game.TextOf(Panel + "/" + SceneNames.Label));
+        Assert.EndsWith(Path.GetDirectoryName(aside) + Path.DirectorySeparatorChar + "\n" + Path.GetFileName(aside), game.TextOf(Panel + "/" + UiNames.Label));
         game.Press(Panel);
         Assert.False(Shown(game));
     }

@@ -1,8 +1,10 @@
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
+using Cakeworks.Gallery;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Testing;
+using Cakeworks.Game.Scenes;
 
 namespace Cakeworks.Game.Tests.Saves;
 
@@ -29,7 +31,7 @@ public sealed class SaveNoticeTests : IDisposable
     {
         game.World.MakeCurrent();
         game.Step();
-        return Scenes.SceneQuery.Find(game.World, Scenes.SceneNames.MainCanvas + "/" + Scenes.SceneNames.SaveNotice).GetComponent<SaveNotice>();
+        return SceneQuery.Find(game.World, Scenes.SceneNames.MainCanvas + "/" + SaveNoticeNames.SaveNotice).GetComponent<SaveNotice>();
     }
 
     [Fact]

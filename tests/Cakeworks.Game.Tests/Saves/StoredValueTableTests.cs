@@ -1,3 +1,8 @@
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Orders;
+using Cakeworks.Game.Recipes;
+using Cakeworks.Game.Shell;
+using Cakeworks.Game.Tutorial;
 using System.Globalization;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Input;
@@ -210,7 +215,7 @@ public sealed class StoredValueTableTests
                 Assert.True(gm.machinesGrid[1, 2].machineType == MachineType.Mixer && gm.machinesGrid[2, 1].machineType == MachineType.ChefMachine, what + ": " + gm.BuildGridText());
             if (key != "ORDERS") Assert.True(Cakeworks.Game.Orders.OrderManager.Instance.currentOrder?.name == "order3", what + ": order " + Cakeworks.Game.Orders.OrderManager.Instance.currentOrder?.name);
 
-            bool tutorial = Cakeworks.Game.Screens.TutorialManager.Instance is { } t && t.isActiveAndEnabled;
+            bool tutorial = TutorialManager.Instance is { } t && t.isActiveAndEnabled;
             game.Advance(2f);
             if (!tutorial) OpenMainScreens(game, what);
             game.Advance(1f);
@@ -247,10 +252,10 @@ public sealed class StoredValueTableTests
         game.Advance(3.5f);
         Close();
         const string Main = SceneNames.MainCanvas + "/";
-        const string Build = SceneNames.MaintenanceCanvas + "/" + SceneNames.BaseMenuManteni + "/";
-        Open(Menu + "/" + SceneNames.ButtonOrders, Main + SceneNames.OrderPanel); Close(Main + SceneNames.OrderPanel);
-        Open(Menu + "/" + SceneNames.ButtonRecipeBook, Main + SceneNames.RecipeBook); Close(Main + SceneNames.RecipeBook);
-        Open(Main + SceneNames.IncomeRateButton, Main + SceneNames.StatisticsScreen); Close(Main + SceneNames.StatisticsScreen);
+        const string Build = BuildingNames.MaintenanceCanvas + "/" + BuildingNames.BaseMenuManteni + "/";
+        Open(Menu + "/" + SceneNames.ButtonOrders, Main + OrderScreenNames.OrderPanel); Close(Main + OrderScreenNames.OrderPanel);
+        Open(Menu + "/" + SceneNames.ButtonRecipeBook, Main + RecipeBookNames.RecipeBook); Close(Main + RecipeBookNames.RecipeBook);
+        Open(Main + InsightNames.IncomeRateButton, Main + InsightNames.StatisticsScreen); Close(Main + InsightNames.StatisticsScreen);
         var gm = GameManager.Instance;
         foreach (var (x, y) in new[] { (1, 2), (3, 3) })               // the mixer, the cutter
         {
@@ -265,12 +270,12 @@ public sealed class StoredValueTableTests
         {
             game.Click(gm.machinesGrid[2, 1].gameObject);
             game.Advance(0.5f);
-            Assert.True(Cakeworks.Game.Screens.MenuManager.Instance.chefLavelUpPop.gameObject.activeInHierarchy, what + ": the chef's pop-up did not open");
+            Assert.True(MenuManager.Instance.chefLavelUpPop.gameObject.activeInHierarchy, what + ": the chef's pop-up did not open");
             Close();
         }
-        Open(Menu + "/" + SceneNames.ButtonCentro, SceneNames.MaintenanceCanvas, 0.3f);
-        Open(Build + SceneNames.ButtonIzda, SceneNames.MaintenanceCanvas + "/" + SceneNames.PopUpMaquinas); Close();
-        Open(Build + SceneNames.ButtonDcha, null); Close();
+        Open(Menu + "/" + SceneNames.ButtonCentro, BuildingNames.MaintenanceCanvas, 0.3f);
+        Open(Build + BuildingNames.ButtonIzda, BuildingNames.MaintenanceCanvas + "/" + SceneNames.PopUpMaquinas); Close();
+        Open(Build + BuildingNames.ButtonDcha, null); Close();
         Open(Build + SceneNames.ButtonCentro, Main + SceneNames.BaseMenu, 0.3f);
     }
 
@@ -283,12 +288,12 @@ public sealed class StoredValueTableTests
         { "MACHINELVL_2", Stored.Text("3"), () => UpgradeManager.Instance.GetLevel((int)MachineType.Cutter), 3, "reading it as 3" },
         { "CHEFLVL_0", Stored.Text(" 1"), () => ChefLevel0, 1, "reading it as 1" },
         { "CHEFEXP_0", Stored.Float(12f), () => ChefExp0, 12, "reading it as 12" },
-        { "Tutorial", Stored.Text("1"), () => Cakeworks.Game.Screens.TutorialManager.Guiding, false, "reading it as 1" },
+        { "Tutorial", Stored.Text("1"), () => TutorialManager.Guiding, false, "reading it as 1" },
         { "CURRENCYPREACT", Stored.Int(5000), () => GameManager.Instance.GetCurrency(), 5000L, "instead of a text" },
         { "MachineGridX", Stored.Float(1.5f), () => GameManager.Instance.machineGridSizeX, 5, "not a whole number" },
         { "MachineGrid", Stored.Int(5), () => GameManager.Instance.machinesGrid[1, 2].machineType, MachineType.None, "not a text" },
         { "IncomeHistory", Stored.Float(float.NaN), () => IncomeTracker.Instance != null, true, "not a text" },
-        { "Tutorial", Stored.Int(7), () => Cakeworks.Game.Screens.TutorialManager.Guiding, true, "neither 0 nor 1" },
+        { "Tutorial", Stored.Int(7), () => TutorialManager.Guiding, true, "neither 0 nor 1" },
         { "RECIPESTATUS_38", Stored.Int(2), () => UpgradeManager.Instance.chefDatas[0].purchasedRecipesId.Contains(38), false, "neither 0 nor 1" },
         { "CHEFLVL_0", Stored.Int(1000), () => ChefLevel0, 9, "is not a chef level; using 9" },
         { "CHEFLVL_0", Stored.Int(-7), () => ChefLevel0, -2, "is not a chef level; using -2" },

@@ -1,7 +1,7 @@
+using Cakeworks.Game.Building;
 using System.Numerics;
 using Cakeworks.Engine.Rendering;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Tests.Building;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 

@@ -1,23 +1,26 @@
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Chefs;
 using Cakeworks.Game.Economy;
+using Cakeworks.Game.MachinePanel;
 using Cakeworks.Game.Machines;
+using Cakeworks.Game.Recipes;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Screens;
 
 public class ChefPanelTests
 {
-    const string Pop = SceneNames.MainCanvas + "/" + SceneNames.ChefPopUp;
-    const string Normal = Pop + "/" + SceneNames.Window + "/" + SceneNames.ChefNormalPanel;
-    const string Train = Normal + "/" + SceneNames.TrainButton;
-    const string LevelUpButton = Normal + "/" + SceneNames.LevelUpButton;
-    const string Boost = Pop + "/" + SceneNames.Window + "/" + SceneNames.RewardedButton;
-    const string LevelUpPanel = Pop + "/" + SceneNames.ChefLevelUpPanel;
-    const string BuyRecipe = LevelUpPanel + "/" + SceneNames.Window + "/" + SceneNames.BuyRecipeButton;
+    const string Pop = SceneNames.MainCanvas + "/" + ChefScreenNames.ChefPopUp;
+    const string Normal = Pop + "/" + UiNames.Window + "/" + ChefScreenNames.ChefNormalPanel;
+    const string Train = Normal + "/" + ChefScreenNames.TrainButton;
+    const string LevelUpButton = Normal + "/" + ChefScreenNames.LevelUpButton;
+    const string Boost = Pop + "/" + UiNames.Window + "/" + MachinePanelNames.RewardedButton;
+    const string LevelUpPanel = Pop + "/" + ChefScreenNames.ChefLevelUpPanel;
+    const string BuyRecipe = LevelUpPanel + "/" + UiNames.Window + "/" + ChefScreenNames.BuyRecipeButton;
 
     static ChefData Chef(int id) => UpgradeManager.Instance.chefDatas[id];
 
@@ -169,7 +172,7 @@ public class ChefPanelTests
         p.Game.Advance(0.4f);
         var mixer = p.Place<MixerMachine>(MachineType.Mixer, 3, 3);
         p.Open(mixer);
-        p.Press(PanelFixture.Normal + "/" + SceneNames.MixerMode + "/" + SceneNames.PanelIng);
+        p.Press(PanelFixture.Normal + "/" + MachinePanelNames.MixerMode + "/" + MachinePanelNames.PanelIng);
         p.Game.Advance(0.3f);
         Assert.Contains(recipe.id, RecipeSelector.Instance.ListedRecipes(0));
     }
@@ -284,7 +287,7 @@ public class ChefPanelTests
 
 public class NewChefNoticeTests
 {
-    const string Notice = SceneNames.MainCanvas + "/" + SceneNames.NewChefNotifier + "/" + SceneNames.NewChefNotice;
+    const string Notice = SceneNames.MainCanvas + "/" + ChefScreenNames.NewChefNotifier + "/" + ChefScreenNames.NewChefNotice;
 
     /// <summary>The purse covers the first chef, who is still locked.</summary>
     static PanelFixture Ready(string language = null, Action<PanelFixture> first = null)
@@ -315,7 +318,7 @@ public class NewChefNoticeTests
         Assert.Equal(-1, UpgradeManager.Instance.chefDatas[0].level);
         Assert.Equal(-1, p.F.Store.GetInt("CHEFLVL_0", -9));
 
-        p.Press(Notice + "/" + SceneNames.Window + "/" + SceneNames.OkButton);
+        p.Press(Notice + "/" + UiNames.Window + "/" + ChefScreenNames.OkButton);
         p.Game.Advance(1f);
         Assert.False(Shown(p));
     }

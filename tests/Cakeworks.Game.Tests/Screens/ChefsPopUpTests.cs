@@ -1,15 +1,17 @@
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Chefs;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Tests.Building;
+using Cakeworks.Game.UI;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Screens;
 
 public class ChefsPopUpTests
 {
-    const string ChefsButton = BuildingFixture.Canvas + "/" + SceneNames.BaseMenuManteni + "/" + SceneNames.ButtonDcha;
-    const string Window = BuildingFixture.Canvas + "/" + SceneNames.ChefsPopUp + "/" + SceneNames.Window;
+    const string ChefsButton = BuildingFixture.Canvas + "/" + BuildingNames.BaseMenuManteni + "/" + BuildingNames.ButtonDcha;
+    const string Window = BuildingFixture.Canvas + "/" + ChefScreenNames.ChefsPopUp + "/" + UiNames.Window;
 
     static void OpenChefs(BuildingFixture f)
     {
@@ -48,11 +50,11 @@ public class ChefsPopUpTests
         f.EnterMaintenance();
         OpenChefs(f);
         int n = f.Um.chefDatas.Count;
-        f.Press(Window + "/" + SceneNames.PrevButton);
+        f.Press(Window + "/" + ChefScreenNames.PrevButton);
         Assert.Equal(n - 1, f.Panel.chefId);
-        f.Press(Window + "/" + SceneNames.NextButton);
+        f.Press(Window + "/" + ChefScreenNames.NextButton);
         Assert.Equal(0, f.Panel.chefId);
-        f.Press(Window + "/" + SceneNames.NextButton);
+        f.Press(Window + "/" + ChefScreenNames.NextButton);
         Assert.Equal(1, f.Panel.chefId);
     }
 
@@ -120,9 +122,9 @@ public class ChefsPopUpTests
         f.Um.chefDatas[2].level = 0;
         f.EnterMaintenance();
         OpenChefs(f);
-        f.Press(Window + "/" + SceneNames.NextButton);
-        f.Press(Window + "/" + SceneNames.NextButton);
-        f.Press(Window + "/" + SceneNames.PlaceChefButton);
+        f.Press(Window + "/" + ChefScreenNames.NextButton);
+        f.Press(Window + "/" + ChefScreenNames.NextButton);
+        f.Press(Window + "/" + ChefScreenNames.PlaceChefButton);
         f.Game.Advance(0.3f);
 
         Assert.Equal(500, f.Gm.GetCurrency());

@@ -1,11 +1,14 @@
 using Cakeworks.Engine.Input;
 using Cakeworks.Engine.Platform;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Editing;
 using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Tests.Building;
 using Cakeworks.Game.Tests.Editing;
 using Cakeworks.Game.Tests.Shell;
+using Cakeworks.Game.UI;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Screens;
@@ -34,22 +37,22 @@ public class FeedbackTextsTests
         f.Game.Clipboard.Text = samePlace ? f.Gm.BuildGridText() : "X:0,Y:4,MachineType:None,Direction:E";
         f.Ctrl(Key.V);
 
-        Assert.Equal(GameTextsContainer.GetText(summary), PasteText(f, SceneNames.PasteSummary));
-        Assert.DoesNotContain(GameTextsContainer.GetText(TextCodes.Label.PasteAllFits), PasteText(f, SceneNames.PasteLeftOut));
-        Assert.DoesNotContain(GameTextsContainer.GetText(TextCodes.Label.PasteNothing), PasteText(f, SceneNames.PasteSummary));
+        Assert.Equal(GameTextsContainer.GetText(summary), PasteText(f, EditingNames.PasteSummary));
+        Assert.DoesNotContain(GameTextsContainer.GetText(TextCodes.Label.PasteAllFits), PasteText(f, EditingNames.PasteLeftOut));
+        Assert.DoesNotContain(GameTextsContainer.GetText(TextCodes.Label.PasteNothing), PasteText(f, EditingNames.PasteSummary));
     }
 
     [Fact]
     public void More_games_without_a_browser_tells_the_player_in_one_line()
     {
-        const string S = ShellFixture.Settings + "/" + SceneNames.Window;
+        const string S = ShellFixture.Settings + "/" + UiNames.Window;
         using var game = ShellFixture.Start();
         Services.Urls = new NoBrowser();
         game.OpenSettings();
-        var note = game.Obj(S + "/" + SceneNames.MoreGamesNote);
+        var note = game.Obj(S + "/" + SettingsNames.MoreGamesNote);
         Assert.False(note.activeSelf);
 
-        game.Press(S + "/" + SceneNames.MoreGames);
+        game.Press(S + "/" + SettingsNames.MoreGames);
         Assert.True(note.activeSelf);
         Assert.Equal(GameTextsContainer.GetText(TextCodes.Label.MoreGamesNoBrowser), note.GetComponent<Text>().text);
     }

@@ -1,13 +1,17 @@
+using Cakeworks.Gallery;
+using Cakeworks.Game.Chefs;
+using Cakeworks.Game.MachinePanel;
 using Cakeworks.Game.Orders;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Machines;
+using Cakeworks.Game.Recipes;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Tests.Building;
+using Cakeworks.Game.UI;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Screens;
@@ -16,11 +20,11 @@ namespace Cakeworks.Game.Tests.Screens;
 sealed class PanelFixture : IDisposable
 {
     public const string Pop = SceneNames.MainCanvas + "/" + SceneNames.PopUpMaquinas;
-    public const string Normal = Pop + "/" + SceneNames.NormalPanel;
-    public const string UpgradeButton = Normal + "/" + SceneNames.PanelNextLevel + "/" + SceneNames.UpgradeButton;
-    public const string RecipeSelector = Pop + "/" + SceneNames.RecipeSelector;
-    public const string RecipeEntries = RecipeSelector + "/" + SceneNames.RecipeList + "/" + SceneNames.Viewport + "/" + SceneNames.Content;
-    public const string IngredientButtons = Pop + "/" + SceneNames.IngredientSelector + "/" + SceneNames.IngredientPanel + "/" + SceneNames.IngredientButtons;
+    public const string Normal = Pop + "/" + MachinePanelNames.NormalPanel;
+    public const string UpgradeButton = Normal + "/" + MachinePanelNames.PanelNextLevel + "/" + MachinePanelNames.UpgradeButton;
+    public const string RecipeSelector = Pop + "/" + RecipeBookNames.RecipeSelector;
+    public const string RecipeEntries = RecipeSelector + "/" + RecipeBookNames.RecipeList + "/" + UiNames.Viewport + "/" + UiNames.Content;
+    public const string IngredientButtons = Pop + "/" + MachinePanelNames.IngredientSelector + "/" + MachinePanelNames.IngredientPanel + "/" + MachinePanelNames.IngredientButtons;
 
     public readonly BuildingFixture F;
 
@@ -148,10 +152,10 @@ public class MachinePanelTests
     }
 
     [Theory]
-    [InlineData(MachineType.BaseDispenser, SceneNames.NormalMaxMode)]
-    [InlineData(MachineType.IngredientDispenser, SceneNames.IngDispMaxMode)]
-    [InlineData(MachineType.Mixer, SceneNames.MixerMaxMode)]
-    [InlineData(MachineType.ConveyorBelt, SceneNames.NormalMaxMode)]
+    [InlineData(MachineType.BaseDispenser, MachinePanelNames.NormalMaxMode)]
+    [InlineData(MachineType.IngredientDispenser, MachinePanelNames.IngDispMaxMode)]
+    [InlineData(MachineType.Mixer, MachinePanelNames.MixerMaxMode)]
+    [InlineData(MachineType.ConveyorBelt, MachinePanelNames.NormalMaxMode)]
     public void At_the_last_level_the_top_view_replaces_the_normal_one_and_nothing_can_be_bought(MachineType kind, string subView)
     {
         using var p = new PanelFixture();
@@ -165,8 +169,8 @@ public class MachinePanelTests
         Assert.False(c.machineNotCompleted.activeSelf);
         Assert.True(c.machineMaxLevelCompleted.activeSelf);
         Assert.False(p.F.Find(PanelFixture.UpgradeButton).activeInHierarchy);
-        foreach (var name in new[] { SceneNames.NormalMaxMode, SceneNames.IngDispMaxMode, SceneNames.MixerMaxMode })
-            Assert.Equal(name == subView, p.F.Find(PanelFixture.Pop + "/" + SceneNames.MaxLevelPanel + "/" + name).activeSelf);
+        foreach (var name in new[] { MachinePanelNames.NormalMaxMode, MachinePanelNames.IngDispMaxMode, MachinePanelNames.MixerMaxMode })
+            Assert.Equal(name == subView, p.F.Find(PanelFixture.Pop + "/" + MachinePanelNames.MaxLevelPanel + "/" + name).activeSelf);
         Assert.Equal(kind == MachineType.ConveyorBelt ? "8.9 tiles/s" : "0.75 s", c.maxUpgradeText.text);
         Assert.Equal(c.explanationText.text, c.maxExplanationText.text);
     }
@@ -213,7 +217,7 @@ public class MachinePanelTests
         foreach (int id in new[] { 0, 1 }) cutter.ingQueue.Enqueue(p.F.Gm.FindIngredientData(id));
         p.Open(cutter);
         Assert.Equal(2, p.Panel.QueuePictures.Count);
-        p.Press(PanelFixture.Pop + "/" + SceneNames.Window + "/" + SceneNames.EmptyButton);
+        p.Press(PanelFixture.Pop + "/" + UiNames.Window + "/" + MachinePanelNames.EmptyButton);
         Assert.Empty(cutter.ingQueue);
         Assert.Empty(p.Panel.QueuePictures);
         Assert.DoesNotContain(p.Panel.ingredientSpawnPoint.transform.children, t => t.gameObject.IsAlive() && t.gameObject.GetComponent<IngQueueImage>() != null);
@@ -259,7 +263,7 @@ public class MachinePanelTests
         // emptying a mixer that lacked everything still lists the recipe, all of it missing
         mixer.storedIngredients[29] = 1;
         p.Game.Step(2);
-        p.Press(PanelFixture.Pop + "/" + SceneNames.Window + "/" + SceneNames.EmptyButton);
+        p.Press(PanelFixture.Pop + "/" + UiNames.Window + "/" + MachinePanelNames.EmptyButton);
         p.Game.Step(2);
         Assert.Empty(mixer.storedIngredients);
         Assert.Equal(new[] { false, false }, Entries(p).Select(e => e.available));
@@ -281,7 +285,7 @@ public class MachinePanelTests
         Assert.Empty(Entries(p));
         Assert.Equal("", p.Panel.recipeNameLabel.text);
         Assert.True(p.Panel.noRecipeHint.activeSelf);
-        Assert.True(p.F.Find(PanelFixture.Normal + "/" + SceneNames.MixerMode + "/" + SceneNames.PanelIng).activeInHierarchy);
+        Assert.True(p.F.Find(PanelFixture.Normal + "/" + MachinePanelNames.MixerMode + "/" + MachinePanelNames.PanelIng).activeInHierarchy);
     }
 
     [Fact]
@@ -325,7 +329,7 @@ public class MachinePanelTests
         p.Open(mixer);
         Assert.True(AdManager.IsRewardedReady);
         Assert.True(p.Panel.buttonCompRewarded.interactable);
-        p.Press(PanelFixture.Pop + "/" + SceneNames.Window + "/" + SceneNames.RewardedButton);
+        p.Press(PanelFixture.Pop + "/" + UiNames.Window + "/" + MachinePanelNames.RewardedButton);
         p.F.Game.Ads.CompleteRewarded();
         p.Game.Step();
         var um = UpgradeManager.Instance;

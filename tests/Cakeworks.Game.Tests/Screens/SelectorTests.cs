@@ -2,20 +2,22 @@ using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Economy;
+using Cakeworks.Game.MachinePanel;
 using Cakeworks.Game.Machines;
+using Cakeworks.Game.Recipes;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Tests.Building;
 using Cakeworks.Game.Testing;
+using Cakeworks.Game.UI;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Game.Tests.Screens;
 
 public class SelectorTests
 {
-    const string MixerChoice = PanelFixture.Normal + "/" + SceneNames.MixerMode + "/" + SceneNames.PanelIng;
-    const string DispenserChoice = PanelFixture.Normal + "/" + SceneNames.IngDispMode + "/" + SceneNames.PanelIng;
-    const string Tabs = PanelFixture.RecipeSelector + "/" + SceneNames.Window + "/" + SceneNames.RecipeTabs;
+    const string MixerChoice = PanelFixture.Normal + "/" + MachinePanelNames.MixerMode + "/" + MachinePanelNames.PanelIng;
+    const string DispenserChoice = PanelFixture.Normal + "/" + MachinePanelNames.IngDispMode + "/" + MachinePanelNames.PanelIng;
+    const string Tabs = PanelFixture.RecipeSelector + "/" + UiNames.Window + "/" + RecipeBookNames.RecipeTabs;
 
     static List<RecipeSelectable> Listed(PanelFixture p)
         => p.F.Find(PanelFixture.RecipeEntries).transform.children.Select(t => t.gameObject)
@@ -48,7 +50,7 @@ public class SelectorTests
         Assert.Equal(Enumerable.Range(30, 7), selector.baseRecipes);
 
         // the tutorial's path to the first entry's button
-        var first = p.F.Find(PanelFixture.RecipeEntries).transform.GetChild(0).Find(SceneNames.ActiveMode).gameObject;
+        var first = p.F.Find(PanelFixture.RecipeEntries).transform.GetChild(0).Find(RecipeBookNames.ActiveMode).gameObject;
         p.F.Game.Click(first);
         Assert.Equal(30, mixer.selectedRecipe.id);
         Assert.Equal("30", Stored(p, 2, 2, "selectedRecipeId:"));
@@ -71,15 +73,15 @@ public class SelectorTests
         p.Open(mixer);
         p.Press(MixerChoice);
         p.Game.Advance(0.3f);
-        p.Press(Tabs + "/" + SceneNames.ChefTab(0));
+        p.Press(Tabs + "/" + RecipeBookNames.ChefTab(0));
         Assert.Equal(new[] { chef.chefRecipesId[0], chef.chefRecipesId[2] }, Listed(p).Select(r => r.id));
-        Assert.True(p.F.Find(Tabs + "/" + SceneNames.ChefTab(0)).GetComponent<RecipeBookTabController>().enabledGO.activeSelf);
+        Assert.True(p.F.Find(Tabs + "/" + RecipeBookNames.ChefTab(0)).GetComponent<RecipeBookTabController>().enabledGO.activeSelf);
 
         // choosing on a chef's tab brings the list back to the base tab
-        var e1 = p.F.Find(PanelFixture.RecipeEntries).transform.GetChild(1).Find(SceneNames.ActiveMode).gameObject;
+        var e1 = p.F.Find(PanelFixture.RecipeEntries).transform.GetChild(1).Find(RecipeBookNames.ActiveMode).gameObject;
         p.F.Game.Click(e1);
         Assert.Equal(chef.chefRecipesId[2], mixer.selectedRecipe.id);
-        Assert.True(p.F.Find(Tabs + "/" + SceneNames.BaseTab).GetComponent<RecipeBookTabController>().enabledGO.activeSelf);
+        Assert.True(p.F.Find(Tabs + "/" + RecipeBookNames.BaseTab).GetComponent<RecipeBookTabController>().enabledGO.activeSelf);
     }
 
     [Fact]
@@ -179,7 +181,7 @@ public class SelectorTests
         p.Open(mixer);
         p.Press(MixerChoice);
         p.Game.Advance(0.3f);
-        p.F.Game.Click(p.F.Find(PanelFixture.RecipeEntries).transform.GetChild(1).Find(SceneNames.ActiveMode).gameObject);
+        p.F.Game.Click(p.F.Find(PanelFixture.RecipeEntries).transform.GetChild(1).Find(RecipeBookNames.ActiveMode).gameObject);
         Assert.Equal(31, mixer.selectedRecipe.id);
         // Esc closes the selector, then the pop-up under it
         p.F.Game.PressKey(Engine.Input.Key.Escape);

@@ -1,4 +1,8 @@
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Floor;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.Shop;
+using Cakeworks.Game.UI;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Rendering;
@@ -6,7 +10,6 @@ using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Tests.Building;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
@@ -14,12 +17,12 @@ namespace Cakeworks.Game.Tests.Screens;
 
 public class ShopTests
 {
-    const string ShopButton = BuildingFixture.Canvas + "/" + SceneNames.BaseMenuManteni + "/" + SceneNames.ButtonIzda;
+    const string ShopButton = BuildingFixture.Canvas + "/" + BuildingNames.BaseMenuManteni + "/" + BuildingNames.ButtonIzda;
 
     static string Entry(MachineType kind, string rest = "") =>
-        BuildingFixture.ShopEntries + "/" + MachineShopPopUp.EntryName(kind) + rest;
+        BuildingFixture.ShopEntries + "/" + MachineShowPopUp.EntryName(kind) + rest;
 
-    static string BuyButton(MachineType kind) => Entry(kind, "/" + SceneNames.EntryUnlocked + "/" + SceneNames.PurchaseButton);
+    static string BuyButton(MachineType kind) => Entry(kind, "/" + ShopNames.EntryUnlocked + "/" + SceneNames.PurchaseButton);
 
     static void OpenShop(BuildingFixture f)
     {
@@ -40,7 +43,7 @@ public class ShopTests
             ("MixerMachine", MachineType.Mixer), ("CutterMachine", MachineType.Cutter),
             ("BlenderMachine", MachineType.Blender), ("PastryBagMachine", MachineType.PastryBag),
         }, listed);
-        Assert.Null(MachineShopPopUp.EntryName(MachineType.ChefMachine));
+        Assert.Null(MachineShowPopUp.EntryName(MachineType.ChefMachine));
     }
 
     [Fact]
@@ -136,11 +139,11 @@ public class ShopTests
         f.Um.mixerDispUpLevel = 0;
         f.EnterMaintenance();
         OpenShop(f);
-        Assert.True(f.Find(Entry(MachineType.Cutter, "/" + SceneNames.EntryLocked)).activeSelf);
-        Assert.False(f.Find(Entry(MachineType.Cutter, "/" + SceneNames.EntryUnlocked)).activeSelf);
-        Assert.True(f.Find(Entry(MachineType.Mixer, "/" + SceneNames.EntryUnlocked)).activeSelf);
-        Assert.True(f.Find(Entry(MachineType.ConveyorBelt, "/" + SceneNames.EntryUnlocked)).activeSelf);
-        Assert.True(f.Find(Entry(MachineType.Seller, "/" + SceneNames.EntryUnlocked)).activeSelf);
+        Assert.True(f.Find(Entry(MachineType.Cutter, "/" + ShopNames.EntryLocked)).activeSelf);
+        Assert.False(f.Find(Entry(MachineType.Cutter, "/" + ShopNames.EntryUnlocked)).activeSelf);
+        Assert.True(f.Find(Entry(MachineType.Mixer, "/" + ShopNames.EntryUnlocked)).activeSelf);
+        Assert.True(f.Find(Entry(MachineType.ConveyorBelt, "/" + ShopNames.EntryUnlocked)).activeSelf);
+        Assert.True(f.Find(Entry(MachineType.Seller, "/" + ShopNames.EntryUnlocked)).activeSelf);
     }
 
     [Fact]
@@ -151,13 +154,13 @@ public class ShopTests
         var chef = f.Place(MachineType.ChefMachine, 4, 4);
         f.EnterMaintenance();
         f.Tap(mixer);
-        f.Press(BuildingFixture.Canvas + "/" + SceneNames.RotateSellPopUp + "/" + SceneNames.BuyAnotherButton);
+        f.Press(BuildingFixture.Canvas + "/" + BuildingNames.RotateSellPopUp + "/" + BuildingNames.BuyAnotherButton);
         Assert.Equal(2, f.Count(MachineType.Mixer));
         Assert.Equal(1000 - f.Um.mixerUpgradeCosts[0], f.Gm.GetCurrency());
 
         f.Tap(chef);
         long before = f.Gm.GetCurrency();
-        f.Press(BuildingFixture.Canvas + "/" + SceneNames.RotateSellPopUp + "/" + SceneNames.BuyAnotherButton);
+        f.Press(BuildingFixture.Canvas + "/" + BuildingNames.RotateSellPopUp + "/" + BuildingNames.BuyAnotherButton);
         Assert.True(f.Game.LogContains("No repurcheable"));
         Assert.Equal(1, f.Count(MachineType.ChefMachine));
         Assert.Equal(before, f.Gm.GetCurrency());
@@ -173,7 +176,7 @@ public class ShopTests
         f.Game.Advance(0.3f);
         f.Press(BuyButton(MachineType.BaseDispenser));
         f.Game.Advance(0.3f);
-        f.Press(BuildingFixture.Canvas + "/" + SceneNames.RotateSellPopUp + "/" + SceneNames.SellButton);
+        f.Press(BuildingFixture.Canvas + "/" + BuildingNames.RotateSellPopUp + "/" + BuildingNames.SellButton);
         Assert.Equal(1000 - 75 + 37, f.Gm.GetCurrency());
         Assert.Equal(0, f.Count(MachineType.BaseDispenser));
     }
@@ -184,12 +187,12 @@ public class ShopTests
         using var f = new BuildingFixture(currency: 1000);
         f.EnterMaintenance();
         OpenShop(f);
-        f.Press(Entry(MachineType.Mixer, "/" + SceneNames.EntryUnlocked + "/" + SceneNames.HelpButton));
+        f.Press(Entry(MachineType.Mixer, "/" + ShopNames.EntryUnlocked + "/" + ShopNames.HelpButton));
         f.Game.Advance(0.3f);
         Assert.True(f.Panel.helpExplanationPanel.activeSelf);
         Assert.Equal("MIXER", f.Panel.machineName.text);
         Assert.Equal(NumberText.Amount(f.Um.mixerUpgradeCosts[0], LanguageCode.EN), f.Panel.machinePriceText.text);
-        f.Press(SceneNames.MaintenanceCanvas + "/" + SceneNames.ExplanationPopUp + "/" + SceneNames.Window + "/" + SceneNames.BuyButton);
+        f.Press(BuildingNames.MaintenanceCanvas + "/" + ShopNames.ExplanationPopUp + "/" + UiNames.Window + "/" + SceneNames.BuyButton);
         f.Game.Advance(0.3f);
         Assert.Equal(1, f.Count(MachineType.Mixer));
         Assert.False(f.Panel.helpExplanationPanel.activeSelf);
@@ -213,14 +216,14 @@ public class ShopTests
                 break;
             case "explanation":
                 OpenShop(f);
-                f.Press(Entry(MachineType.ConveyorBelt, "/" + SceneNames.EntryUnlocked + "/" + SceneNames.HelpButton));
+                f.Press(Entry(MachineType.ConveyorBelt, "/" + ShopNames.EntryUnlocked + "/" + ShopNames.HelpButton));
                 f.Game.Advance(0.3f);
-                button = SceneNames.MaintenanceCanvas + "/" + SceneNames.ExplanationPopUp + "/" + SceneNames.Window + "/" + SceneNames.BuyButton;
+                button = BuildingNames.MaintenanceCanvas + "/" + ShopNames.ExplanationPopUp + "/" + UiNames.Window + "/" + SceneNames.BuyButton;
                 break;
             default:
                 f.Panel.OpenSuperficeGridPopUp();
                 f.Game.Advance(0.3f);
-                button = BuildingFixture.Canvas + "/" + SceneNames.GridPopUp + "/" + SceneNames.Window + "/" + SceneNames.BuyButton;
+                button = BuildingFixture.Canvas + "/" + FloorNames.GridPopUp + "/" + UiNames.Window + "/" + SceneNames.BuyButton;
                 break;
         }
         long price = where == "more floor" ? f.Um.gridUpgradeCost[1] : f.Um.conveyorBeltUpgradeCosts[0];

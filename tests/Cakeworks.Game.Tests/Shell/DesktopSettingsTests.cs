@@ -4,19 +4,21 @@ using Cakeworks.Engine.Rendering;
 using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 
 namespace Cakeworks.Game.Tests.Shell;
 
 public class DesktopSettingsTests
 {
-    const string S = ShellFixture.Settings + "/" + SceneNames.Window;
-    const string Music = S + "/MusicRow/" + SceneNames.MusicSlider;
-    const string Effects = S + "/EffectsRow/" + SceneNames.EffectsSlider;
-    const string FullScreen = S + "/FullScreenRow/" + SceneNames.FullScreenToggle;
-    const string ScaleUp = S + "/UiScaleRow/" + SceneNames.UiScaleRight;
-    const string ScaleValue = S + "/UiScaleRow/" + SceneNames.UiScaleValue;
-    const string Sound = S + "/SoundRow/" + SceneNames.SoundToggle;
+    const string S = ShellFixture.Settings + "/" + UiNames.Window;
+    const string Music = S + "/MusicRow/" + SettingsNames.MusicSlider;
+    const string Effects = S + "/EffectsRow/" + SettingsNames.EffectsSlider;
+    const string FullScreen = S + "/FullScreenRow/" + SettingsNames.FullScreenToggle;
+    const string ScaleUp = S + "/UiScaleRow/" + SettingsNames.UiScaleRight;
+    const string ScaleValue = S + "/UiScaleRow/" + SettingsNames.UiScaleValue;
+    const string Sound = S + "/SoundRow/" + SettingsNames.SoundToggle;
 
     [Fact]
     public void Volumes_full_screen_and_scale_are_stored_and_come_back_after_a_restart()
@@ -74,7 +76,7 @@ public class DesktopSettingsTests
         Assert.InRange(r.yMin, -0.5f, Screen.height);
         Assert.InRange(r.yMax, 0f, Screen.height + 0.5f);
         // the close button is still where a click reaches it
-        game.Press(S + "/" + SceneNames.TitleBar + "/" + SceneNames.CloseButton);
+        game.Press(S + "/" + UiNames.TitleBar + "/" + UiNames.CloseButton);
         game.Advance(0.6f);
         Assert.False(game.Obj(ShellFixture.Settings).activeSelf);
     }
@@ -137,24 +139,24 @@ public class DesktopSettingsTests
         // only the settings screen's controls: nothing under the pop-up
         Assert.NotEmpty(reachable);
         Assert.All(reachable, s => Assert.True(s.transform.IsChildOf(game.Obj(ShellFixture.Settings).transform), s.name));
-        Assert.Contains(reachable, s => s.name == SceneNames.Restart);
+        Assert.Contains(reachable, s => s.name == SettingsNames.Restart);
 
         // Tab until the sound box has the focus, then Space switches it off
-        for (int i = 0; i < reachable.Count && focus.focused?.name != SceneNames.SoundToggle; i++) Tap(game, Key.Tab);
-        Assert.Equal(SceneNames.SoundToggle, focus.focused.name);
+        for (int i = 0; i < reachable.Count && focus.focused?.name != SettingsNames.SoundToggle; i++) Tap(game, Key.Tab);
+        Assert.Equal(SettingsNames.SoundToggle, focus.focused.name);
         Assert.True(game.Find(Sound + "/FocusRing").activeInHierarchy);
         game.PressKey(Key.Space);
         Assert.False(SettingsController.Instance.GetSound());
 
         // down onto the music slider, whose volume the arrows move
         game.PressKey(Key.DownArrow);
-        Assert.Equal(SceneNames.MusicSlider, focus.focused.name);
+        Assert.Equal(SettingsNames.MusicSlider, focus.focused.name);
         game.PressKey(Key.LeftArrow);
         Assert.Equal(0.9f, SettingsController.Instance.musicVolume, 3);
 
         // Shift+Tab goes back
         game.PressKeys(Key.LeftShift, Key.Tab);
-        Assert.Equal(SceneNames.SoundToggle, focus.focused.name);
+        Assert.Equal(SettingsNames.SoundToggle, focus.focused.name);
 
         // a mouse press hides the focus
         game.ClickScreen(new System.Numerics.Vector2(1, 1));

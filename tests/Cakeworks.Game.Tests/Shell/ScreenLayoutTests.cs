@@ -1,8 +1,9 @@
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.UI;
+using Cakeworks.Gallery;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Scenes.UI;
 using Cakeworks.Game.Testing;
+using Cakeworks.Game.UI;
 
 namespace Cakeworks.Game.Tests.Shell;
 
@@ -11,14 +12,14 @@ public class ScreenLayoutTests
 {
     public static IEnumerable<object[]> Screens()
     {
-        foreach (var s in Gallery.Screens)
-            foreach (var lang in Gallery.Languages)
+        foreach (var s in GalleryStates.Screens)
+            foreach (var lang in GalleryStates.Languages)
                 yield return new object[] { s.Name, lang };
     }
 
     static HeadlessGame Show(string name, string lang)
     {
-        var screen = Gallery.Screens.Single(s => s.Name == name);
+        var screen = GalleryStates.Screens.Single(s => s.Name == name);
         var game = ShellFixture.Start(language: lang);
         if (screen.Scene != SceneNames.GameScene) game.World.Scenes.LoadImmediately(screen.Scene);
         game.Step();
@@ -69,7 +70,7 @@ public class ScreenLayoutTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    public static IEnumerable<object[]> ScreenNames() => Gallery.Screens.Select(s => new object[] { s.Name });
+    public static IEnumerable<object[]> ScreenNames() => GalleryStates.Screens.Select(s => new object[] { s.Name });
 
     // the banner is drawn over the bottom of the window by the host, so nothing the player presses or reads may sit there
     [Theory]
@@ -114,7 +115,7 @@ public class ScreenLayoutTests
     [Fact]
     public void The_two_languages_of_a_screen_read_differently()
     {
-        foreach (var s in Gallery.Screens.Where(s => s.Name is "main" or "settings" or "restart"))
+        foreach (var s in GalleryStates.Screens.Where(s => s.Name is "main" or "settings" or "restart"))
         {
             List<string> texts(string lang) { using var g = Show(s.Name, lang); return VisibleLabels(g).Select(t => t.text).ToList(); }
             Assert.NotEqual(texts("en"), texts("es"));

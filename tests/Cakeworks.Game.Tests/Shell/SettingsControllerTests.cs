@@ -1,5 +1,6 @@
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Testing;
 

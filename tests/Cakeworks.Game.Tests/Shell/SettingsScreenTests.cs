@@ -1,18 +1,20 @@
 using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 
 namespace Cakeworks.Game.Tests.Shell;
 
 public class SettingsScreenTests
 {
-    const string S = ShellFixture.Settings + "/" + SceneNames.Window;
-    const string Title = S + "/" + SceneNames.TitleBar + "/" + SceneNames.Title;
-    const string Toggle = S + "/SoundRow/" + SceneNames.SoundToggle;
-    const string Left = S + "/LanguageRow/" + SceneNames.LanguageLeft;
-    const string Right = S + "/LanguageRow/" + SceneNames.LanguageRight;
-    const string LanguageName = S + "/LanguageRow/" + SceneNames.LanguageName;
+    const string S = ShellFixture.Settings + "/" + UiNames.Window;
+    const string Title = S + "/" + UiNames.TitleBar + "/" + UiNames.Title;
+    const string Toggle = S + "/SoundRow/" + SettingsNames.SoundToggle;
+    const string Left = S + "/LanguageRow/" + SettingsNames.LanguageLeft;
+    const string Right = S + "/LanguageRow/" + SettingsNames.LanguageRight;
+    const string LanguageName = S + "/LanguageRow/" + SettingsNames.LanguageName;
 
     [Fact]
     public void Opening_the_screen_shows_the_settings_and_stores_nothing()
@@ -61,10 +63,10 @@ public class SettingsScreenTests
         Assert.Equal(LanguageCode.ES, GameManager.Instance.language_);
         Assert.Equal("Español", game.TextOf(LanguageName));
         Assert.Equal("Ajustes", game.TextOf(Title));
-        Assert.Equal("Sonido", game.TextOf(S + "/SoundRow/" + SceneNames.Label));
+        Assert.Equal("Sonido", game.TextOf(S + "/SoundRow/" + UiNames.Label));
         // the menu bar under the screen too
         Assert.Equal(GameTextsContainer.GetText(TextCodes.Label.MenuSettings),
-            game.TextOf(SceneNames.MainCanvas + "/" + SceneNames.BaseMenu + "/" + SceneNames.ButtonSettings + "/" + SceneNames.Label));
+            game.TextOf(SceneNames.MainCanvas + "/" + SceneNames.BaseMenu + "/" + SceneNames.ButtonSettings + "/" + UiNames.Label));
 
         // with two languages both arrows go to the other one
         game.Press(Right);
@@ -97,8 +99,8 @@ public class SettingsScreenTests
     {
         using var game = ShellFixture.Start();
         game.OpenSettings();
-        game.Press(S + "/" + SceneNames.MoreGames);
-        Assert.Equal(new[] { SettingsScreen.MoreGamesUrl }, game.Urls.Opened);
+        game.Press(S + "/" + SettingsNames.MoreGames);
+        Assert.Equal(new[] { SettingsPanelScreen.MoreGamesUrl }, game.Urls.Opened);
     }
 
     [Fact]
@@ -109,12 +111,12 @@ public class SettingsScreenTests
         game.OpenSettings();
         GameManager.Instance.AddOrRemoveCurrency(500);
         long coins = GameManager.Instance.currency;
-        game.Press(S + "/" + SceneNames.Restart);
+        game.Press(S + "/" + SettingsNames.Restart);
         game.Advance(0.6f);
         var confirm = game.Obj(ShellFixture.Confirm);
         Assert.True(confirm.activeSelf);
 
-        game.Press(ShellFixture.Confirm + "/" + SceneNames.Window + "/" + SceneNames.NoButton);
+        game.Press(ShellFixture.Confirm + "/" + UiNames.Window + "/" + UiNames.NoButton);
         game.Advance(0.4f);
         Assert.True(confirm.activeSelf); // still closing
         game.Advance(0.2f);
@@ -133,9 +135,9 @@ public class SettingsScreenTests
         game.Press(Toggle);
         game.Press(Right);
         GameManager.Instance.AddOrRemoveCurrency(5000);
-        game.Press(S + "/" + SceneNames.Restart);
+        game.Press(S + "/" + SettingsNames.Restart);
         game.Advance(0.6f);
-        game.Press(ShellFixture.Confirm + "/" + SceneNames.Window + "/" + SceneNames.YesButton);
+        game.Press(ShellFixture.Confirm + "/" + UiNames.Window + "/" + UiNames.YesButton);
         game.Step(3);
 
         Assert.True(game.LogContains("Restarting"));

@@ -2,6 +2,7 @@ using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Testing;
 
@@ -10,8 +11,8 @@ namespace Cakeworks.Game.Tests.Shell;
 /// <summary>A started game past the tutorial, with paths to the shell's objects.</summary>
 static class ShellFixture
 {
-    public const string Settings = SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen;
-    public const string Confirm = Settings + "/" + SceneNames.ConfirmRestart;
+    public const string Settings = SceneNames.MainCanvas + "/" + SettingsNames.SettingsScreen;
+    public const string Confirm = Settings + "/" + SettingsNames.ConfirmRestart;
 
     public static HeadlessGame Start(MemorySettingsStore store = null, string language = null)
     {

@@ -1,6 +1,7 @@
 using Cakeworks.Engine.Audio;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Shell.Audio;
 using Cakeworks.Game.Testing;

@@ -1,6 +1,7 @@
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
 
 namespace Cakeworks.Game.Tests.Shell;

@@ -1,6 +1,7 @@
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Rendering;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Testing;
 using Cakeworks.Game.Tests.State;

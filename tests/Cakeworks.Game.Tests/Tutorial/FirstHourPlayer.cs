@@ -1,3 +1,11 @@
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Chefs;
+using Cakeworks.Game.Economy;
+using Cakeworks.Game.MachinePanel;
+using Cakeworks.Game.Recipes;
+using Cakeworks.Game.Shop;
+using Cakeworks.Game.Tutorial;
+using Cakeworks.Game.UI;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Platform;
@@ -5,7 +13,6 @@ using Cakeworks.Engine.UI;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Orders;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Xunit;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 using N = Cakeworks.Game.Scenes.SceneNames;
@@ -20,16 +27,16 @@ namespace Cakeworks.Game.Tests.Tutorial;
 public sealed class FirstHourPlayer(TutorialFixture f)
 {
     const string Menu = N.MainCanvas + "/" + N.BaseMenu;
-    const string BuildMenu = N.MaintenanceCanvas + "/" + N.BaseMenuManteni;
+    const string BuildMenu = BuildingNames.MaintenanceCanvas + "/" + BuildingNames.BaseMenuManteni;
     const string MachinePopUp = N.MainCanvas + "/" + N.PopUpMaquinas;
-    const string Orders = N.MainCanvas + "/" + N.OrderPanel;
-    const string OrdersWindow = Orders + "/" + N.Window;
-    const string WaitingList = OrdersWindow + "/" + N.ScrollView + "/" + N.Viewport + "/" + N.Content;
-    const string ServeCollect = Orders + "/" + N.OrderReadyPopUp + "/" + N.Window + "/" + N.CollectButton;
-    const string ShopEntries = N.MaintenanceCanvas + "/" + N.PopUpMaquinas + "/" + N.PopUpMachinesBG + "/" + N.ScrollView + "/" + N.Viewport + "/" + N.Content;
-    const string RotateButton = N.MaintenanceCanvas + "/" + N.RotateSellPopUp + "/" + N.RotateButton;
-    const string PlaceButton = N.MaintenanceCanvas + "/" + N.RotateSellPopUp + "/" + N.PlaceButton;
-    public const string WelcomeCollect = N.WelcomeBackCanvas + "/" + N.WelcomeBackPanel + "/" + N.Window + "/" + N.CollectButton;
+    const string Orders = N.MainCanvas + "/" + OrderScreenNames.OrderPanel;
+    const string OrdersWindow = Orders + "/" + UiNames.Window;
+    const string WaitingList = OrdersWindow + "/" + UiNames.ScrollView + "/" + UiNames.Viewport + "/" + UiNames.Content;
+    const string ServeCollect = Orders + "/" + OrderScreenNames.OrderReadyPopUp + "/" + UiNames.Window + "/" + N.CollectButton;
+    const string ShopEntries = BuildingNames.MaintenanceCanvas + "/" + N.PopUpMaquinas + "/" + ShopNames.PopUpMachinesBG + "/" + UiNames.ScrollView + "/" + UiNames.Viewport + "/" + UiNames.Content;
+    const string RotateButton = BuildingNames.MaintenanceCanvas + "/" + BuildingNames.RotateSellPopUp + "/" + BuildingNames.RotateButton;
+    const string PlaceButton = BuildingNames.MaintenanceCanvas + "/" + BuildingNames.RotateSellPopUp + "/" + BuildingNames.PlaceButton;
+    public const string WelcomeCollect = WelcomeBackNames.WelcomeBackCanvas + "/" + WelcomeBackNames.WelcomeBackPanel + "/" + UiNames.Window + "/" + N.CollectButton;
 
     GameManager Gm => GameManager.Instance;
     OrderManager Om => OrderManager.Instance;
@@ -49,10 +56,10 @@ public sealed class FirstHourPlayer(TutorialFixture f)
     /// <summary>A new chef's notice pops up over everything when one is reached: it is read and closed before anything else is pressed.</summary>
     void ReadNotice(GameObject next)
     {
-        var notice = f.Game.Find(N.NewChefNotice);
+        var notice = f.Game.Find(ChefScreenNames.NewChefNotice);
         if (notice == null || !notice.activeInHierarchy || next.transform.IsChildOf(notice.transform)) return;
         NoticesRead++;
-        Press(notice.Find(N.Window + "/" + N.OkButton));
+        Press(notice.Find(UiNames.Window + "/" + ChefScreenNames.OkButton));
         Wait(0.5f);
     }
 
@@ -101,9 +108,9 @@ public sealed class FirstHourPlayer(TutorialFixture f)
     /// <summary>Opens the shop, buys one machine of the kind and drags it from where the shop put it to (x, y), turned to face <paramref name="facing"/>.</summary>
     public Machine BuyAndPlace(MachineType kind, int x, int y, Direction facing)
     {
-        Press(BuildMenu + "/" + N.ButtonIzda);
+        Press(BuildMenu + "/" + BuildingNames.ButtonIzda);
         Wait(0.3f);
-        Press(ShopEntries + "/" + MachineShopPopUp.EntryName(kind) + "/" + N.EntryUnlocked + "/" + N.PurchaseButton);
+        Press(ShopEntries + "/" + MachineShowPopUp.EntryName(kind) + "/" + ShopNames.EntryUnlocked + "/" + N.PurchaseButton);
         Wait(0.4f);
         var bought = MainteinanceHandler.selectedObject.GetComponent<Machine>();
         Assert.Equal(kind, bought.machineType);
@@ -154,7 +161,7 @@ public sealed class FirstHourPlayer(TutorialFixture f)
 
     public void CloseMachine()
     {
-        Press(MachinePopUp + "/" + N.Window + "/" + N.TitleBar + "/" + N.CloseButton);
+        Press(MachinePopUp + "/" + UiNames.Window + "/" + UiNames.TitleBar + "/" + UiNames.CloseButton);
         Wait(0.5f);
     }
 
@@ -162,17 +169,17 @@ public sealed class FirstHourPlayer(TutorialFixture f)
     public void ChooseRecipe(Machine mixer, int recipeId)
     {
         OpenMachine(mixer);
-        Press(MachinePopUp + "/" + N.NormalPanel + "/" + N.MixerMode + "/" + N.PanelIng);
+        Press(MachinePopUp + "/" + MachinePanelNames.NormalPanel + "/" + MachinePanelNames.MixerMode + "/" + MachinePanelNames.PanelIng);
         Wait(0.3f);
-        var list = f.Find(N.MainCanvas + "/" + N.RecipeListPath).transform;
+        var list = f.Find(N.MainCanvas + "/" + TutorialNames.RecipeListPath).transform;
         GameObject entry = null;
         foreach (var child in list.children)
             if (child.gameObject.IsAlive() && child.gameObject.GetComponent<RecipeSelectable>()?.id == recipeId) entry = child.gameObject;
         Assert.NotNull(entry);
-        ScrollIntoView(entry.Find(N.ActiveMode), list.parent.gameObject);
-        Press(entry.Find(N.ActiveMode));
+        ScrollIntoView(entry.Find(RecipeBookNames.ActiveMode), list.parent.gameObject);
+        Press(entry.Find(RecipeBookNames.ActiveMode));
         Wait(0.3f);
-        Press(MachinePopUp + "/" + N.RecipeSelector + "/" + N.Window + "/" + N.TitleBar + "/" + N.CloseButton);
+        Press(MachinePopUp + "/" + RecipeBookNames.RecipeSelector + "/" + UiNames.Window + "/" + UiNames.TitleBar + "/" + UiNames.CloseButton);
         Wait(0.3f);
         CloseMachine();
         Assert.Equal(recipeId, mixer.GetStoredSetting());
@@ -201,9 +208,9 @@ public sealed class FirstHourPlayer(TutorialFixture f)
     public void ChooseIngredient(Machine dispenser, int ingredientId)
     {
         OpenMachine(dispenser);
-        Press(MachinePopUp + "/" + N.NormalPanel + "/" + N.IngDispMode + "/" + N.PanelIng);
+        Press(MachinePopUp + "/" + MachinePanelNames.NormalPanel + "/" + MachinePanelNames.IngDispMode + "/" + MachinePanelNames.PanelIng);
         Wait(0.3f);
-        var buttons = f.Find(MachinePopUp + "/" + N.IngredientSelector + "/" + N.IngredientPanel + "/" + N.IngredientButtons).transform;
+        var buttons = f.Find(MachinePopUp + "/" + MachinePanelNames.IngredientSelector + "/" + MachinePanelNames.IngredientPanel + "/" + MachinePanelNames.IngredientButtons).transform;
         GameObject button = null;
         foreach (var child in buttons.children)
             if (child.gameObject.IsAlive() && child.gameObject.GetComponent<IngredientSelectable>()?.id == ingredientId) button = child.gameObject;
@@ -219,7 +226,7 @@ public sealed class FirstHourPlayer(TutorialFixture f)
     public bool LevelUp(Machine m)
     {
         OpenMachine(m);
-        var button = f.Find(MachinePopUp + "/" + N.NormalPanel + "/" + N.PanelNextLevel + "/" + N.UpgradeButton);
+        var button = f.Find(MachinePopUp + "/" + MachinePanelNames.NormalPanel + "/" + MachinePanelNames.PanelNextLevel + "/" + MachinePanelNames.UpgradeButton);
         var b = button.GetComponent<Button>();
         bool can = button.activeInHierarchy && b.enabled && b.interactable;
         if (can) { Press(button); Wait(0.4f); }
@@ -243,7 +250,7 @@ public sealed class FirstHourPlayer(TutorialFixture f)
 
     public void CloseOrders()
     {
-        Press(OrdersWindow + "/" + N.TitleBar + "/" + N.CloseButton);
+        Press(OrdersWindow + "/" + UiNames.TitleBar + "/" + UiNames.CloseButton);
         Wait(0.5f);
     }
 
@@ -259,7 +266,7 @@ public sealed class FirstHourPlayer(TutorialFixture f)
     /// <summary>With the panel open: the extra-order button at the end of the list, and its ad watched to the end.</summary>
     public void AskForExtraOrder()
     {
-        var button = f.Find(WaitingList + "/" + N.AddOrderButton);
+        var button = f.Find(WaitingList + "/" + OrderScreenNames.AddOrderButton);
         Assert.True(PlayUntil(() => button.GetComponent<Button>().interactable, 10f), "no ad ready for an extra order");
         int before = Om.availableOrders.Count;
         Press(button);
@@ -287,7 +294,7 @@ public sealed class FirstHourPlayer(TutorialFixture f)
         // the panel asks by itself when it opens over a finished order; else the current card's serve button
         if (!f.Find(ServeCollect).activeInHierarchy)
         {
-            Press(f.Find(OrdersWindow + "/" + N.CurrentOrderCard).GetComponent<OrderDisplay>().buttonServe.gameObject);
+            Press(f.Find(OrdersWindow + "/" + OrderScreenNames.CurrentOrderCard).GetComponent<OrderDisplay>().buttonServe.gameObject);
             Wait(0.4f);
         }
         Press(ServeCollect);

@@ -2,7 +2,7 @@ using Cakeworks.Engine.Storage;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Orders;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Tutorial;
 using Cakeworks.TestSupport;
 using Xunit;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;

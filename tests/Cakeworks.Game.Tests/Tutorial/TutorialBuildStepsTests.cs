@@ -1,9 +1,12 @@
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Shell;
+using Cakeworks.Game.Tutorial;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Orders;
-using Cakeworks.Game.Screens;
 using Xunit;
+using Cakeworks.Game.Scenes;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 using Direction = Cakeworks.Game.Machines.Direction;
 using N = Cakeworks.Game.Scenes.SceneNames;
@@ -23,14 +26,14 @@ public class TutorialBuildStepsTests
         f.TapMarked(f.Main(N.BaseMenu + "/" + N.ButtonCentro));
         f.WaitForStep(10);
         Assert.True(MenuManager.Instance.isInMaintenance);
-        f.TapMarked(f.Build(N.BaseMenuManteni + "/" + N.ButtonIzda));
+        f.TapMarked(f.Build(BuildingNames.BaseMenuManteni + "/" + BuildingNames.ButtonIzda));
         f.WaitForStep(11);
-        var buy = f.Build(N.ShopBeltBuyPath);
+        var buy = f.Build(TutorialNames.ShopBeltBuyPath);
         // the shop cannot scroll the belt away from the hole
-        Assert.False(f.Build(N.ShopScrollPath).GetComponent<ScrollRect>().enabled);
+        Assert.False(f.Build(TutorialNames.ShopScrollPath).GetComponent<ScrollRect>().enabled);
         f.TapMarked(buy);
         f.WaitForStep(12);
-        Assert.True(f.Build(N.ShopScrollPath).GetComponent<ScrollRect>().enabled);
+        Assert.True(f.Build(TutorialNames.ShopScrollPath).GetComponent<ScrollRect>().enabled);
 
         var belt = f.Cell(4, 4);
         Assert.Equal(MachineType.ConveyorBelt, belt.machineType);
@@ -50,10 +53,10 @@ public class TutorialBuildStepsTests
 
         f.TapAnywhere();
         f.WaitForStep(14);
-        f.TapMarked(f.Build(N.BaseMenuManteni + "/" + N.ButtonCentro));
+        f.TapMarked(f.Build(BuildingNames.BaseMenuManteni + "/" + N.ButtonCentro));
         f.Game.Advance(0.5f);
 
-        Assert.False(f.Find(N.Tutorial).activeSelf);
+        Assert.False(f.Find(TutorialNames.Tutorial).activeSelf);
         Assert.False(MenuManager.Instance.isInMaintenance);
         Assert.Equal(1, f.Store.GetInt("Tutorial"));
         var order = OrderManager.Instance.currentOrder;

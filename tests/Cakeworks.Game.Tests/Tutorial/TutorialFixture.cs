@@ -1,3 +1,6 @@
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Recipes;
+using Cakeworks.Game.Tutorial;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
@@ -5,7 +8,6 @@ using Cakeworks.Engine.UI;
 using Cakeworks.Engine.Rendering;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Scenes;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Testing;
 using Xunit;
 using N = Cakeworks.Game.Scenes.SceneNames;
@@ -32,11 +34,11 @@ public sealed class TutorialFixture : IDisposable
 
     public GameObject Find(string path) => Game.Find(path) ?? throw new InvalidOperationException("No object at " + path);
     public GameObject Main(string path) => Find(N.MainCanvas + "/" + path);
-    public GameObject Build(string path) => Find(N.MaintenanceCanvas + "/" + path);
-    public GameObject Overlay(string path) => Find(N.Tutorial + "/" + N.TutorialCanvas + "/" + path);
+    public GameObject Build(string path) => Find(BuildingNames.MaintenanceCanvas + "/" + path);
+    public GameObject Overlay(string path) => Find(TutorialNames.Tutorial + "/" + TutorialNames.TutorialCanvas + "/" + path);
 
-    public GameObject Hole => Overlay(N.TutorialMask + "/" + N.TutorialMaskHole);
-    public GameObject Hand => Overlay(N.TutorialHand);
+    public GameObject Hole => Overlay(TutorialNames.TutorialMask + "/" + TutorialNames.TutorialMaskHole);
+    public GameObject Hand => Overlay(TutorialNames.TutorialHand);
     public Machine Cell(int x, int y) => Gm.machinesGrid[x, y];
 
     /// <summary>Frames until the step has run its entry up to its wait (at most <paramref name="seconds"/>).</summary>
@@ -123,17 +125,17 @@ public sealed class TutorialFixture : IDisposable
     /// <summary>What step <paramref name="step"/> asks the player to tap, found by the names the tutorial looks up (null: tap anywhere or drag).</summary>
     public GameObject Expected(int step) => step switch
     {
-        0 => Overlay(N.TutorialScreen + "/" + N.TutorialStartArea + "/" + N.TutorialStartHolder + "/" + N.TutorialStartButton),
+        0 => Overlay(TutorialNames.TutorialScreen + "/" + TutorialNames.TutorialStartArea + "/" + TutorialNames.TutorialStartHolder + "/" + TutorialNames.TutorialStartButton),
         1 => Cell(2, 2).gameObject,
-        2 => Main(N.MixerRecipeButtonPath),
-        3 => Main(N.RecipeListPath).transform.GetChild(0).gameObject.Find(N.ActiveMode),
+        2 => Main(TutorialNames.MixerRecipeButtonPath),
+        3 => Main(TutorialNames.RecipeListPath).transform.GetChild(0).gameObject.Find(RecipeBookNames.ActiveMode),
         4 => Cell(2, 0).gameObject,
-        5 => Main(N.DispenserIngredientButtonPath),
-        6 => Main(N.IngredientListPath).transform.GetChild(0).gameObject,
+        5 => Main(TutorialNames.DispenserIngredientButtonPath),
+        6 => Main(TutorialNames.IngredientListPath).transform.GetChild(0).gameObject,
         9 => Main(N.BaseMenu + "/" + N.ButtonCentro),
-        10 => Build(N.BaseMenuManteni + "/" + N.ButtonIzda),
-        11 => Build(N.ShopBeltBuyPath),
-        14 => Build(N.BaseMenuManteni + "/" + N.ButtonCentro),
+        10 => Build(BuildingNames.BaseMenuManteni + "/" + BuildingNames.ButtonIzda),
+        11 => Build(TutorialNames.ShopBeltBuyPath),
+        14 => Build(BuildingNames.BaseMenuManteni + "/" + N.ButtonCentro),
         _ => null,
     };
 

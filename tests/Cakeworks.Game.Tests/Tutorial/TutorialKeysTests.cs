@@ -1,6 +1,5 @@
 using Cakeworks.Engine.Input;
 using Cakeworks.Game.Machines;
-using Cakeworks.Game.Screens;
 using Xunit;
 
 namespace Cakeworks.Game.Tests.Tutorial;

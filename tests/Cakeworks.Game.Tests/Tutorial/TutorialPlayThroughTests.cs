@@ -1,10 +1,11 @@
+using Cakeworks.Game.Tutorial;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Rendering;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Orders;
-using Cakeworks.Game.Screens;
 using Xunit;
+using Cakeworks.Game.Scenes;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 using Direction = Cakeworks.Game.Machines.Direction;
 using N = Cakeworks.Game.Scenes.SceneNames;
@@ -23,7 +24,7 @@ public class TutorialPlayThroughTests
         using var f = new TutorialFixture { QuickClicks = quickClicks };
         f.PlayThrough();
 
-        Assert.False(f.Find(N.Tutorial).activeSelf);
+        Assert.False(f.Find(TutorialNames.Tutorial).activeSelf);
         Assert.Equal(1, f.Store.GetInt("Tutorial"));
         Assert.Equal((MachineType.ConveyorBelt, Direction.S), (f.Cell(2, 3).machineType, f.Cell(2, 3).direction));
         var mixer = f.Cell(2, 2);
@@ -80,7 +81,7 @@ public class TutorialPointerTests
                     bool wide = TutorialPointer.IsBoxed(r);
                     Assert.Equal(wide, pointer.Boxed);
                     if (!wide) continue;
-                    float pad = 2f * pointer.framePadding * Canvas.ScreenScale(Cakeworks.Game.Scenes.UI.UiStyle.MinCanvasScale);
+                    float pad = 2f * pointer.framePadding * Canvas.ScreenScale(Cakeworks.Game.UI.UiStyle.MinCanvasScale);
                     Assert.InRange(hole.width - r.width, pad - 1f, pad + 1f);
                     Assert.InRange(hole.height - r.height, pad - 1f, pad + 1f);
                     var queue = new UIRenderQueue();

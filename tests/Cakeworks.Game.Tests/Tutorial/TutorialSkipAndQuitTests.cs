@@ -1,11 +1,14 @@
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Insight;
 using Cakeworks.Game.Orders;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Shell;
+using Cakeworks.Game.Tutorial;
 using Cakeworks.TestSupport;
 using Xunit;
+using Cakeworks.Game.Scenes;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 using N = Cakeworks.Game.Scenes.SceneNames;
 
@@ -15,7 +18,7 @@ public class TutorialSkipAndQuitTests
 {
     static void AssertEnded(TutorialFixture f)
     {
-        Assert.False(f.Find(N.Tutorial).activeSelf);
+        Assert.False(f.Find(TutorialNames.Tutorial).activeSelf);
         Assert.Equal(1, f.Store.GetInt("Tutorial"));
         Assert.NotNull(OrderManager.Instance.currentOrder);
         Assert.True(f.Find(N.MainCanvas).activeSelf);
@@ -37,7 +40,7 @@ public class TutorialSkipAndQuitTests
     {
         using var f = new TutorialFixture();
         f.SkipAheadTo(step);
-        f.Game.Click(f.Overlay(N.NormalTutorial + "/" + N.TutorialSkip));
+        f.Game.Click(f.Overlay(TutorialNames.NormalTutorial + "/" + TutorialNames.TutorialSkip));
         f.Game.Step();
         Assert.Contains("Skip tutorial", f.Game.Log);
         AssertEnded(f);
@@ -62,7 +65,7 @@ public class TutorialSkipAndQuitTests
             f.Tm.SkipTutorial();
             // the list is still being locked: the skip waits for the step's own wait to begin
             f.Game.Advance(0.2f);
-            Assert.True(f.Find(N.Tutorial).activeSelf);
+            Assert.True(f.Find(TutorialNames.Tutorial).activeSelf);
             Assert.Equal(0, f.Store.GetInt("Tutorial"));
             f.Game.Advance(0.3f);
             AssertEnded(f);
@@ -73,9 +76,9 @@ public class TutorialSkipAndQuitTests
     public void The_skip_on_the_welcome_page_ends_it_before_any_factory_is_loaded()
     {
         using var f = new TutorialFixture();
-        f.Game.Click(f.Overlay(N.TutorialScreen + "/" + N.TutorialSkip));
+        f.Game.Click(f.Overlay(TutorialNames.TutorialScreen + "/" + TutorialNames.TutorialSkip));
         f.Game.Advance(1f);
-        Assert.False(f.Find(N.Tutorial).activeSelf);
+        Assert.False(f.Find(TutorialNames.Tutorial).activeSelf);
         Assert.Equal(1, f.Store.GetInt("Tutorial"));
         Assert.NotNull(OrderManager.Instance.currentOrder);
         Assert.DoesNotContain("T1: Select mixer machine", f.Game.Log);
@@ -91,7 +94,7 @@ public class TutorialSkipAndQuitTests
         f.SkipAheadTo(step);
         f.Tm.SkipTutorial();
         f.Game.Advance(1f);
-        Assert.True(f.Find(N.Tutorial).activeSelf);
+        Assert.True(f.Find(TutorialNames.Tutorial).activeSelf);
         Assert.Equal(step, f.Tm.state);
         Assert.Equal(0, f.Store.GetInt("Tutorial"));
         f.TapAnywhere();
@@ -104,7 +107,7 @@ public class TutorialSkipAndQuitTests
     {
         using var f = new TutorialFixture();
         f.SkipAheadTo(7);
-        f.Game.Click(f.Overlay(N.NormalTutorial + "/" + N.TutorialSkip));
+        f.Game.Click(f.Overlay(TutorialNames.NormalTutorial + "/" + TutorialNames.TutorialSkip));
         f.Game.Step();
         AssertEnded(f);
     }
@@ -136,9 +139,9 @@ public class TutorialSkipAndQuitTests
             f.SkipAheadTo(9);
             f.TapMarked(f.Main(N.BaseMenu + "/" + N.ButtonCentro));
             f.WaitForStep(10);
-            f.TapMarked(f.Build(N.BaseMenuManteni + "/" + N.ButtonIzda));
+            f.TapMarked(f.Build(BuildingNames.BaseMenuManteni + "/" + BuildingNames.ButtonIzda));
             f.WaitForStep(11);
-            f.TapMarked(f.Build(N.ShopBeltBuyPath));
+            f.TapMarked(f.Build(TutorialNames.ShopBeltBuyPath));
             f.WaitForStep(12);
             Assert.Equal(purse - price, f.Gm.GetCurrency());
             if (quitAt >= 13)
@@ -173,16 +176,16 @@ public class TutorialSkipAndQuitTests
             f.WaitForStep(9);
             f.TapMarked(f.Main(N.BaseMenu + "/" + N.ButtonCentro));
             f.WaitForStep(10);
-            f.TapMarked(f.Build(N.BaseMenuManteni + "/" + N.ButtonIzda));
+            f.TapMarked(f.Build(BuildingNames.BaseMenuManteni + "/" + BuildingNames.ButtonIzda));
             f.WaitForStep(11);
-            f.TapMarked(f.Build(N.ShopBeltBuyPath));
+            f.TapMarked(f.Build(TutorialNames.ShopBeltBuyPath));
             f.WaitForStep(12);
             Assert.Equal(purse - price, f.Gm.GetCurrency());
             f.DragTo(f.Cell(4, 4), 2, 3);
             f.WaitForStep(13);
             f.TapAnywhere();
             f.WaitForStep(14);
-            f.TapMarked(f.Build(N.BaseMenuManteni + "/" + N.ButtonCentro));
+            f.TapMarked(f.Build(BuildingNames.BaseMenuManteni + "/" + N.ButtonCentro));
             f.Game.Advance(0.5f);
             Assert.Equal(1, f.Store.GetInt("Tutorial"));
             Assert.Equal(purse - price, f.Gm.GetCurrency());
@@ -193,7 +196,7 @@ public class TutorialSkipAndQuitTests
         using (var f = new TutorialFixture(new FileSettingsStore(folder.Path)))
         {
             f.Game.Step(2);
-            Assert.False(f.Find(N.Tutorial).activeSelf);
+            Assert.False(f.Find(TutorialNames.Tutorial).activeSelf);
             Assert.Equal(MachineType.ConveyorBelt, f.Cell(2, 3).machineType);
             Assert.Equal(purse - price, f.Gm.GetCurrency());
         }

@@ -1,11 +1,14 @@
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Shell;
+using Cakeworks.Game.Tutorial;
 using System.Numerics;
 using Cakeworks.Engine.Core;
 using Cakeworks.Engine.Storage;
 using Cakeworks.Engine.UI;
 using Cakeworks.Engine.Rendering;
 using Cakeworks.Game.Orders;
-using Cakeworks.Game.Screens;
 using Xunit;
+using Cakeworks.Game.Scenes;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 using N = Cakeworks.Game.Scenes.SceneNames;
 
@@ -18,26 +21,26 @@ public class TutorialStartTests
     {
         using var f = new TutorialFixture();
         Assert.Equal(0, f.Tm.state);
-        Assert.True(f.Overlay(N.TutorialScreen).activeInHierarchy);
+        Assert.True(f.Overlay(TutorialNames.TutorialScreen).activeInHierarchy);
         Assert.False(f.Find(N.MainCanvas).activeSelf);
         Assert.Equal(-2.5f, Camera.main.transform.position.Y);
-        Assert.Equal("Hello!", f.Overlay(N.TutorialScreen + "/" + N.TutorialBubble + "/" + N.TutorialHello).GetComponent<Text>().text);
-        Assert.Equal("Let's bake!", f.Overlay(N.TutorialScreen + "/" + N.TutorialStartLabelPath).GetComponent<Text>().text);
+        Assert.Equal("Hello!", f.Overlay(TutorialNames.TutorialScreen + "/" + TutorialNames.TutorialBubble + "/" + TutorialNames.TutorialHello).GetComponent<Text>().text);
+        Assert.Equal("Let's bake!", f.Overlay(TutorialNames.TutorialScreen + "/" + TutorialNames.TutorialStartLabelPath).GetComponent<Text>().text);
 
-        f.Game.Click(f.Overlay(N.TutorialScreen + "/" + N.TutorialStartArea + "/" + N.TutorialStartHolder + "/" + N.TutorialStartButton));
+        f.Game.Click(f.Overlay(TutorialNames.TutorialScreen + "/" + TutorialNames.TutorialStartArea + "/" + TutorialNames.TutorialStartHolder + "/" + TutorialNames.TutorialStartButton));
         Assert.True(f.Find(N.MainCanvas).activeSelf);
         // the page closes for half a second, then the starting factory loads
         f.Game.Advance(0.45f);
         Assert.Equal(0, f.Tm.state);
-        Assert.True(f.Overlay(N.TutorialScreen).activeSelf);
+        Assert.True(f.Overlay(TutorialNames.TutorialScreen).activeSelf);
         f.Game.Advance(0.1f);
-        Assert.False(f.Overlay(N.TutorialScreen).activeSelf);
+        Assert.False(f.Overlay(TutorialNames.TutorialScreen).activeSelf);
         Assert.Equal(1, f.Tm.state);
 
         f.WaitForStep(1);
         Assert.Equal(MachineType.Mixer, f.Cell(2, 2).machineType);
         Assert.Equal(MachineType.None, f.Cell(2, 3).machineType);
-        Assert.Equal("Tap the mixer.", f.Overlay(N.NormalTutorial + "/" + N.TutorialBubble + "/" + N.TutorialInstruction).GetComponent<Text>().text);
+        Assert.Equal("Tap the mixer.", f.Overlay(TutorialNames.NormalTutorial + "/" + TutorialNames.TutorialBubble + "/" + TutorialNames.TutorialInstruction).GetComponent<Text>().text);
         Assert.Same(f.Cell(2, 2).gameObject, f.Marked());
         f.TapMarked(f.Cell(2, 2).gameObject);
         Assert.Equal(2, f.Tm.state);
@@ -97,7 +100,7 @@ public class TutorialStartTests
         Assert.True(begin >= 0, "no masked draw");
         Assert.Equal(SpriteMaskInteraction.VisibleOutsideMask, cmds[begin].maskInteraction);
         Assert.Equal(UIDrawKind.Image, cmds[begin + 1].kind);
-        Assert.Same(f.Overlay(N.TutorialMask + "/" + N.TutorialMaskDim).GetComponent<Image>(), cmds[begin + 1].source);
+        Assert.Same(f.Overlay(TutorialNames.TutorialMask + "/" + TutorialNames.TutorialMaskDim).GetComponent<Image>(), cmds[begin + 1].source);
         var shape = cmds[begin + 2];
         Assert.Equal(UIDrawKind.MaskShape, shape.kind);
         // screen rectangles of the draw list have y down
@@ -114,7 +117,7 @@ public class TutorialStartTests
         store.SetInt("Tutorial", 1);
         using var f = new TutorialFixture(store);
         f.Game.Step(2);
-        Assert.False(f.Find(N.Tutorial).activeSelf);
+        Assert.False(f.Find(TutorialNames.Tutorial).activeSelf);
         Assert.True(f.Find(N.MainCanvas).activeSelf);
         Assert.Null(OrderManager.Instance.currentOrder);
         Assert.True(f.Game.Ads.IsBannerShown);

@@ -1,7 +1,7 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
-using N = Cakeworks.Game.Scenes.SceneNames;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Tutorial;
 
 namespace Cakeworks.Game.Tests.Tutorial;
 
@@ -9,22 +9,22 @@ namespace Cakeworks.Game.Tests.Tutorial;
 public class TutorialWordsTests
 {
     static string Bubble(TutorialFixture f, string part)
-        => f.Overlay(N.NormalTutorial + "/" + N.TutorialBubble + "/" + part).GetComponent<Text>().text;
+        => f.Overlay(TutorialNames.NormalTutorial + "/" + TutorialNames.TutorialBubble + "/" + part).GetComponent<Text>().text;
 
     [Fact]
     public void The_drag_step_has_words_and_the_tutorial_ends_with_a_closing_line()
     {
         using var f = new TutorialFixture();
-        var farewell = f.Find(N.TutorialFarewell).GetComponent<TutorialFarewell>();
+        var farewell = f.Find(TutorialNames.TutorialFarewell).GetComponent<TutorialFarewell>();
         f.PlayThrough(step =>
         {
             if (step != 12) return;
-            Assert.True(f.Overlay(N.NormalTutorial + "/" + N.TutorialBubble).activeInHierarchy);
-            Assert.Equal(GameTextsContainer.GetText(TextCodes.TutorialLine(13)), Bubble(f, N.TutorialMascotText));
-            Assert.Equal(GameTextsContainer.GetText(TextCodes.TutorialLine(14)), Bubble(f, N.TutorialInstruction));
+            Assert.True(f.Overlay(TutorialNames.NormalTutorial + "/" + TutorialNames.TutorialBubble).activeInHierarchy);
+            Assert.Equal(GameTextsContainer.GetText(TextCodes.TutorialLine(13)), Bubble(f, TutorialNames.TutorialMascotText));
+            Assert.Equal(GameTextsContainer.GetText(TextCodes.TutorialLine(14)), Bubble(f, TutorialNames.TutorialInstruction));
         });
 
-        Assert.False(f.Find(N.Tutorial).activeSelf);
+        Assert.False(f.Find(TutorialNames.Tutorial).activeSelf);
         Assert.True(farewell.Showing);
         var line = farewell.panel.GetComponentInChildren<Text>();
         Assert.Equal(GameTextsContainer.GetText(TextCodes.TutorialLine(15)), line.text);
@@ -41,7 +41,7 @@ public class TutorialWordsTests
         using (var f = new TutorialFixture())
         {
             f.PlayThrough();
-            var farewell = f.Find(N.TutorialFarewell).GetComponent<TutorialFarewell>();
+            var farewell = f.Find(TutorialNames.TutorialFarewell).GetComponent<TutorialFarewell>();
             Assert.True(farewell.Showing);
             f.Game.Advance(TutorialFarewell.ShowSeconds + 0.5f);
             Assert.False(farewell.Showing);
@@ -52,6 +52,6 @@ public class TutorialWordsTests
         g.WaitForStep(1);
         g.Tm.SkipTutorial();
         g.Game.Advance(0.5f);
-        Assert.False(g.Find(N.TutorialFarewell).GetComponent<TutorialFarewell>().Showing);
+        Assert.False(g.Find(TutorialNames.TutorialFarewell).GetComponent<TutorialFarewell>().Showing);
     }
 }

@@ -1,7 +1,7 @@
+using Cakeworks.Game.Building;
 using System.Globalization;
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.Input;
-using Cakeworks.Game.Screens;
 
 namespace Cakeworks.Game.Floor;
 

@@ -1,16 +1,17 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Building;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Floor;
 
 /// <summary>The pop-up that sells the next floor size: level and size now and next, and the price on the buy button.</summary>
 public static class GridPopUp
 {
     public static void Build(Transform canvas, ManteinancePanelController panel)
     {
-        var popUp = Ui.PopUp(canvas, SceneNames.GridPopUp, new Vector2(880f, 860f), out var window);
+        var popUp = Ui.PopUp(canvas, FloorNames.GridPopUp, new Vector2(880f, 860f), out var window);
         popUp.onCloseRequested.AddListener(panel.CloseGrid);
         Ui.TitleBar(window, Label.GridTitle, panel.CloseGrid);
 
@@ -30,7 +31,7 @@ public static class GridPopUp
         var priceBox = Ui.Node(window.transform, "Price");
         Ui.Place(priceBox, new Vector2(0.5f, 0f), new Vector2(480f, 80f), new Vector2(0f, 80f));
         Ui.Coin(priceBox.transform, 70f, 60f);
-        panel.upgradePrice = Ui.PlainLabel(priceBox.transform, SceneNames.Label, "", UiStyle.BodySize);
+        panel.upgradePrice = Ui.PlainLabel(priceBox.transform, UiNames.Label, "", UiStyle.BodySize);
         PriceLook.Attach(buy, panel.upgradePrice, () => ManteinancePanelController.GridPrice());
         panel.gridPopup = popUp.gameObject;
     }

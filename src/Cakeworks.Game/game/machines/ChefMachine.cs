@@ -1,7 +1,7 @@
+using Cakeworks.Game.Building;
 using System.Runtime.CompilerServices;
 using Cakeworks.Engine.Animation;
 using Cakeworks.Game.Economy;
-using Cakeworks.Game.Screens;
 
 namespace Cakeworks.Game.Machines;
 

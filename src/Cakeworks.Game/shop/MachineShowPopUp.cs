@@ -1,19 +1,20 @@
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Building;
 using Cakeworks.Game.Machines;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Shop;
 
 /// <summary>
 /// The machine shop: a scrolling list with one entry per kind, each with its unlocked look (name,
 /// price, buy and help buttons) and its locked look; and the explanation pop-up that describes a
 /// kind and can buy it too.
 /// </summary>
-public static class MachineShopPopUp
+public static class MachineShowPopUp
 {
     const float EntryHeight = 210f;
 
@@ -21,24 +22,20 @@ public static class MachineShopPopUp
     public static string EntryName(MachineType kind)
     {
         if (MachineKinds.Get(kind).ShopOrder < 0) return null;
-        return kind == MachineType.ConveyorBelt ? SceneNames.BeltEntry : kind + "Machine";
+        return kind == MachineType.ConveyorBelt ? ShopNames.BeltEntry : kind + "Machine";
     }
 
     public static void Build(Transform canvas, ManteinancePanelController panel)
     {
         var popUp = Ui.PopUp(canvas, SceneNames.PopUpMaquinas, new Vector2(960f, 1500f), out var window);
-        window.name = SceneNames.PopUpMachinesBG;
+        window.name = ShopNames.PopUpMachinesBG;
         popUp.onCloseRequested.AddListener(panel.CloseMachinePopUp);
         Ui.TitleBar(window, Label.ShopTitle, panel.CloseMachinePopUp);
 
         // the tutorial finds the belt's buy button at "Scroll View/Viewport/Content/BeltMachine/Active/PurchaseButton" under the window
-        var content = Ui.ScrollList(window.transform, SceneNames.ScrollView);
-        var view = Ui.Rect(window.transform.Find(SceneNames.ScrollView).gameObject);
-        view.sizeDelta = new Vector2(-2 * UiStyle.Margin, -2 * UiStyle.Margin - UiStyle.TitleBarHeight - 20f);
-        view.anchoredPosition = new Vector2(0f, -(UiStyle.TitleBarHeight + 20f) / 2f);
-        // entries take the list's width
-        content.gameObject.GetComponent<VerticalLayoutGroup>().childControlWidth = true;
-        Ui.MoreBelow(view.gameObject);
+        var content = Ui.ScrollList(window.transform, UiNames.ScrollView, stretch: true);
+        var view = Ui.FillBelow(window.transform.Find(UiNames.ScrollView).gameObject, UiStyle.Margin + UiStyle.TitleBarHeight + 20f);
+        Ui.MoreBelow(view);
 
         var sprites = new List<Sprite>();
         foreach (var kind in MachineKinds.InShop.Select(k => k.Type))
@@ -47,8 +44,8 @@ public static class MachineShopPopUp
             Ui.Rect(entry).sizeDelta = new Vector2(0f, EntryHeight);
             var show = entry.AddComponent<MachineShowController>();
             show.type = kind;
-            show.unlockedGO = EntryLook(entry.transform, SceneNames.EntryUnlocked, kind, UiStyle.Paper, show, locked: false, out show.nameActive, out show.purchasePrice1);
-            show.lockedGO = EntryLook(entry.transform, SceneNames.EntryLocked, kind, UiStyle.Steel, show, locked: true, out show.nameDisabled, out show.purchasePrice2);
+            show.unlockedGO = EntryLook(entry.transform, ShopNames.EntryUnlocked, kind, UiStyle.Paper, show, locked: false, out show.nameActive, out show.purchasePrice1);
+            show.lockedGO = EntryLook(entry.transform, ShopNames.EntryLocked, kind, UiStyle.Steel, show, locked: true, out show.nameDisabled, out show.purchasePrice2);
             show.lockedGO.SetActive(false);
         }
         panel.machinePopUp = popUp.gameObject;
@@ -59,7 +56,7 @@ public static class MachineShopPopUp
     {
         var look = Ui.Panel(entry, name, tint);
         Ui.Fill(look);
-        var picture = Ui.Node(look.transform, SceneNames.Icon);
+        var picture = Ui.Node(look.transform, UiNames.Icon);
         Ui.Place(picture, new Vector2(0f, 0.5f), new Vector2(150f, 180f), new Vector2(20f, 0f));
         Ui.Picture(picture, MachineKinds.Get(kind).SpriteStem + "/E", locked ? new Color(0.35f, 0.35f, 0.4f, 1f) : Color.white);
         nameLabel = Ui.PlainLabel(look.transform, "Name", "", UiStyle.BodySize, TextAnchor.MiddleLeft);
@@ -78,19 +75,17 @@ public static class MachineShopPopUp
         var buy = Ui.Button(look.transform, SceneNames.PurchaseButton, Label.Buy, show.PurchaseMachine, UiStyle.Leaf);
         Ui.Place(buy.gameObject, new Vector2(1f, 0.5f), new Vector2(220f, UiStyle.ButtonHeight), new Vector2(-140f, 0f));
         show.priceLook = PriceLook.Attach(buy, priceLabel);
-        var help = Ui.IconButton(look.transform, SceneNames.HelpButton, "UI/Info", show.OpenHelp, UiStyle.Sky);
+        var help = Ui.IconButton(look.transform, ShopNames.HelpButton, "UI/Info", show.OpenHelp, UiStyle.Sky);
         Ui.Place(help.gameObject, new Vector2(1f, 0.5f), new Vector2(100f, 100f), new Vector2(-20f, 0f));
         return look;
     }
 
     static void BuildExplanation(Transform canvas, ManteinancePanelController panel)
     {
-        var popUp = Ui.PopUp(canvas, SceneNames.ExplanationPopUp, new Vector2(900f, 1240f), out var window);
+        var popUp = Ui.PopUp(canvas, ShopNames.ExplanationPopUp, new Vector2(900f, 1240f), out var window);
         popUp.onCloseRequested.AddListener(panel.CloseExplanantionHelp);
-        var bar = Ui.TitleBar(window, "", panel.CloseExplanantionHelp);
-        panel.machineName = bar.transform.Find(SceneNames.Title).gameObject.GetComponent<Text>();
         // the kind's name is set by the panel, not by a text code
-        Object.Destroy(panel.machineName.gameObject.GetComponent<SetText>());
+        Ui.TitleBar(window, panel.CloseExplanantionHelp, out panel.machineName);
 
         var p1 = Ui.Node(window.transform, "Picture1");
         Ui.Place(p1, new Vector2(0.5f, 1f), new Vector2(300f, 375f), new Vector2(-170f, -180f));
@@ -106,7 +101,7 @@ public static class MachineShopPopUp
         var price = Ui.Node(window.transform, "Price");
         Ui.Place(price, new Vector2(0.5f, 0f), new Vector2(440f, 80f), new Vector2(0f, 50f));
         Ui.Coin(price.transform, 70f, 60f);
-        panel.machinePriceText = Ui.PlainLabel(price.transform, SceneNames.Label, "", UiStyle.BodySize);
+        panel.machinePriceText = Ui.PlainLabel(price.transform, UiNames.Label, "", UiStyle.BodySize);
         PriceLook.Attach(buy, panel.machinePriceText, () => panel.purchasePrice);
         panel.helpExplanationPanel = popUp.gameObject;
 

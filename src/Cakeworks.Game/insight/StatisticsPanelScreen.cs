@@ -1,17 +1,18 @@
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Insight;
-using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Insight;
 
 /// <summary>
 /// The statistics: the trackers' root, the button beside the purse that shows the last minute's
 /// income, and the pop-up it opens with the income line of the last hour, the bars of what sold and
 /// the best seller. Positions are from the window's top, in reference pixels.
 /// </summary>
-public static class StatisticsScreen
+public static class StatisticsPanelScreen
 {
     public const int KindRowCount = 5;
     const float Width = 1000f, Height = 1600f;
@@ -19,7 +20,7 @@ public static class StatisticsScreen
 
     public static PopUp Build(Transform mainCanvas)
     {
-        GameObject insight = SceneNode.Root(SceneNames.Insight).With<IncomeTracker>().With<LossTracker>();
+        GameObject insight = SceneNode.Root(InsightNames.Insight).With<IncomeTracker>().With<LossTracker>();
         LossSigns.Build(insight);
         var popUp = BuildPopUp(mainCanvas);
         BuildRateButton(mainCanvas, popUp);
@@ -29,15 +30,15 @@ public static class StatisticsScreen
     static void BuildRateButton(Transform parent, PopUp popUp)
     {
         // a button face like the kit's, carrying the rate beside a chart icon instead of a fixed label
-        var go = Ui.Node(parent, SceneNames.IncomeRateButton);
+        var go = Ui.Node(parent, InsightNames.IncomeRateButton);
         Ui.Place(go, new Vector2(1f, 1f), new Vector2(250f, 112f), new Vector2(-12f, -50f));
         var b = go.AddComponent<Button>();
         b.targetGraphic = Ui.Picture(go, UiStyle.ButtonSprite, UiStyle.Paper, sliced: true, raycast: true);
         b.onClick.AddListener(popUp.Open);
-        var icon = Ui.Node(b.transform, SceneNames.Icon);
+        var icon = Ui.Node(b.transform, UiNames.Icon);
         Ui.Place(icon, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(18f, 2f));
         Ui.Picture(icon, "UI/Chart", UiStyle.Leaf);
-        var rate = Ui.PlainLabel(b.transform, SceneNames.Label, "", 34, TextAnchor.MiddleCenter);
+        var rate = Ui.PlainLabel(b.transform, UiNames.Label, "", 34, TextAnchor.MiddleCenter);
         Ui.Rect(rate.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-104f, -20f); rt.anchoredPosition = new Vector2(40f, 2f); });
         b.gameObject.AddComponent<IncomeRateLabel>().label = rate;
     }
@@ -47,7 +48,7 @@ public static class StatisticsScreen
 
     static PopUp BuildPopUp(Transform parent)
     {
-        var popUp = Ui.PopUp(parent, SceneNames.StatisticsScreen, new Vector2(Width, Height), out var window);
+        var popUp = Ui.PopUp(parent, InsightNames.StatisticsScreen, new Vector2(Width, Height), out var window);
         Ui.TitleBar(window, Label.StatsTitle, popUp.RequestClose);
         var panel = popUp.gameObject.AddComponent<StatisticsPanel>();
         float left = (Width - Inner) / 2f;
@@ -67,7 +68,7 @@ public static class StatisticsScreen
     static void BuildChart(GameObject window, StatisticsPanel panel, float left, float top)
     {
         const float h = 470f, plotLeft = 150f, plotRight = 36f, plotTop = 84f, plotBottom = 36f;
-        var chart = Ui.Panel(window.transform, SceneNames.IncomeChart, UiStyle.Paper);
+        var chart = Ui.Panel(window.transform, InsightNames.IncomeChart, UiStyle.Paper);
         TopLeft(chart, left, top, Inner, h);
         chart.GetComponent<Image>().raycastTarget = false;
 
@@ -111,7 +112,7 @@ public static class StatisticsScreen
             return l;
         }
         panel.lineShadow = Line("LineShadow", 14f, UiStyle.Ink);
-        panel.line = Line(SceneNames.ChartLine, 7f, UiStyle.Coral);
+        panel.line = Line(InsightNames.ChartLine, 7f, UiStyle.Coral);
         panel.lineShadow.areaColor = UiStyle.Gold.WithAlpha(0.45f);
 
         // the time axis under the plot
@@ -127,19 +128,21 @@ public static class StatisticsScreen
     static void BuildKindRows(GameObject window, StatisticsPanel panel, float left, float top)
     {
         const float rowH = 96f, gap = 10f, barLeft = 470f, barW = 300f;
-        var holder = Ui.Node(window.transform, SceneNames.KindRows);
+        var holder = Ui.Node(window.transform, InsightNames.KindRows);
         TopLeft(holder, left, top, Inner, KindRowCount * (rowH + gap));
+        // the shown kinds are always the first rows, best first, so they stack from the top
+        Ui.Column(holder, gap);
         var rows = new KindRow[KindRowCount];
         Color[] faces = { UiStyle.Coral, UiStyle.Gold, UiStyle.Mint, UiStyle.Sky, UiStyle.Rose };
         for (int r = 0; r < KindRowCount; r++)
         {
             var row = Ui.Node(holder.transform, "Kind" + r);
-            TopLeft(row, 0f, r * (rowH + gap), Inner, rowH);
-            var pic = Ui.Node(row.transform, SceneNames.Icon);
+            Ui.Rect(row).sizeDelta = new Vector2(Inner, rowH);
+            var pic = Ui.Node(row.transform, UiNames.Icon);
             TopLeft(pic, 20f, 4f, rowH - 8f, rowH - 8f);
             var picture = Ui.Picture(pic, null, Color.white);
             picture.preserveAspect = true;
-            var name = Ui.PlainLabel(row.transform, SceneNames.Label, "", 34, TextAnchor.MiddleLeft);
+            var name = Ui.PlainLabel(row.transform, UiNames.Label, "", 34, TextAnchor.MiddleLeft);
             TopLeft(name.gameObject, 124f, 0f, barLeft - 140f, rowH);
             var back = Ui.Node(row.transform, "BarBack");
             TopLeft(back, barLeft, 22f, barW, rowH - 44f);
@@ -154,22 +157,22 @@ public static class StatisticsScreen
         }
         panel.rows = rows;
 
-        var nothing = Ui.Label(window.transform, SceneNames.NothingSold, Label.StatsNothingSold, UiStyle.BodySize, TextAnchor.MiddleCenter, new Color(0.42f, 0.40f, 0.50f, 1f));
+        var nothing = Ui.Label(window.transform, InsightNames.NothingSold, Label.StatsNothingSold, UiStyle.BodySize, TextAnchor.MiddleCenter, new Color(0.42f, 0.40f, 0.50f, 1f));
         TopLeft(nothing.gameObject, left + 40f, top + 60f, Inner - 80f, 260f);
         panel.nothingSold = nothing.gameObject;
     }
 
     static void BuildBestSeller(GameObject window, StatisticsPanel panel, float left, float top)
     {
-        var best = Ui.Panel(window.transform, SceneNames.BestSeller, new Color(1f, 0.93f, 0.74f, 1f));
+        var best = Ui.Panel(window.transform, InsightNames.BestSeller, new Color(1f, 0.93f, 0.74f, 1f));
         TopLeft(best, left, top, Inner, 166f);
         best.GetComponent<Image>().raycastTarget = false;
-        var pic = Ui.Node(best.transform, SceneNames.Icon);
+        var pic = Ui.Node(best.transform, UiNames.Icon);
         Ui.Place(pic, new Vector2(0f, 0.5f), new Vector2(120f, 120f), new Vector2(24f, 0f));
         panel.bestPicture = Ui.Picture(pic, null, Color.white);
-        var title = Ui.Label(best.transform, SceneNames.Title, Label.StatsBestSeller, 34, TextAnchor.MiddleLeft, UiStyle.WarningText);
+        var title = Ui.Label(best.transform, UiNames.Title, Label.StatsBestSeller, 34, TextAnchor.MiddleLeft, UiStyle.WarningText);
         TopLeft(title.gameObject, 168f, 14f, Inner - 200f, 50f);
-        panel.bestText = Ui.PlainLabel(best.transform, SceneNames.Label, "", 34, TextAnchor.UpperLeft);
+        panel.bestText = Ui.PlainLabel(best.transform, UiNames.Label, "", 34, TextAnchor.UpperLeft);
         TopLeft(panel.bestText.gameObject, 168f, 66f, Inner - 200f, 90f);
         panel.bestSeller = best;
         best.SetActive(false);

@@ -1,11 +1,12 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Economy;
-using Cakeworks.Game.Scenes.UI;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Shell.Audio;
+using Cakeworks.Game.UI;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Economy;
 
 /// <summary>
 /// The welcome-back panel, on a canvas of its own over everything else: the head baker with a greeting in
@@ -13,7 +14,7 @@ namespace Cakeworks.Game.Scenes;
 /// reward and an ad button with the tripled one. Paying sends coins up from the pressed button; then the
 /// baker hops, the window shrinks away and the panel goes after 3 s. Esc collects the plain reward.
 /// </summary>
-public static class WelcomeBackScreen
+public static class WelcomeBackPanelScreen
 {
     public const int SortingOrder = 20;
     static readonly Vector2 WindowSize = new(920f, 1260f);
@@ -22,14 +23,14 @@ public static class WelcomeBackScreen
 
     public static WelcomeBackPanel Build()
     {
-        var canvas = Ui.Canvas(SceneNames.WelcomeBackCanvas, SortingOrder);
-        var popUp = Ui.PopUp(canvas.transform, SceneNames.WelcomeBackPanel, WindowSize, out var window);
+        var canvas = Ui.Canvas(WelcomeBackNames.WelcomeBackCanvas, SortingOrder);
+        var popUp = Ui.PopUp(canvas.transform, WelcomeBackNames.WelcomeBackPanel, WindowSize, out var window);
         var root = popUp.gameObject;
         var windowAnimator = popUp.animator;
         windowAnimator.runtimeAnimatorController = PanelController();
         Ui.TitleBar(window, TextCodes.Label.WelcomeTitle, null);
 
-        var character = Ui.Node(window.transform, SceneNames.WelcomeCharacter);
+        var character = Ui.Node(window.transform, WelcomeBackNames.WelcomeCharacter);
         Ui.Place(character, new Vector2(0f, 1f), new Vector2(330f, 412f), new Vector2(24f, -160f));
         Ui.Picture(character, "Character/Welcome", Color.white);
         var characterAnimator = character.AddComponent<Animator>();
@@ -37,19 +38,19 @@ public static class WelcomeBackScreen
 
         var greeting = Bubble(window);
 
-        var earned = Ui.Label(window.transform, SceneNames.WelcomeEarned, TextCodes.Label.WelcomeEarned, UiStyle.BodySize + 4);
+        var earned = Ui.Label(window.transform, WelcomeBackNames.WelcomeEarned, TextCodes.Label.WelcomeEarned, UiStyle.BodySize + 4);
         Ui.Strip(earned.gameObject, 1f, 110f, 60f, -600f);
 
         var collect = Ui.Button(window.transform, SceneNames.CollectButton, TextCodes.Label.Collect, null, UiStyle.Gold);
         Ui.Strip(collect.gameObject, 1f, CollectHeight, 90f, -CollectTop);
-        var collectCaption = collect.transform.Find(SceneNames.Label).gameObject;
+        var collectCaption = collect.transform.Find(UiNames.Label).gameObject;
         Ui.Rect(collectCaption).Also(rt => { rt.anchorMin = Vector2.Zero; rt.anchorMax = new Vector2(0.45f, 1f); rt.sizeDelta = new Vector2(-40f, -30f); rt.anchoredPosition = new Vector2(10f, 4f); });
         var plain = AmountRow(collect.transform, new Vector2(0.45f, 0f), Vector2.One, 76);
         collect.gameObject.AddComponent<SoundOnButton>().mySound = Sound.ButtonCurrency;
 
-        var ad = Ui.Button(window.transform, SceneNames.AdBonusButton, TextCodes.Label.WelcomeTriple, null, UiStyle.Mint);
+        var ad = Ui.Button(window.transform, WelcomeBackNames.AdBonusButton, TextCodes.Label.WelcomeTriple, null, UiStyle.Mint);
         Ui.Strip(ad.gameObject, 1f, AdHeight, 90f, -AdTop);
-        var adCaption = ad.transform.Find(SceneNames.Label).gameObject;
+        var adCaption = ad.transform.Find(UiNames.Label).gameObject;
         adCaption.GetComponent<Text>().fontSize = UiStyle.BodySize;
         Ui.Rect(adCaption).Also(rt => { rt.anchorMin = new Vector2(0f, 0.55f); rt.anchorMax = Vector2.One; rt.sizeDelta = new Vector2(-60f, -16f); rt.anchoredPosition = new Vector2(0f, -4f); });
         var tripled = AmountRow(ad.transform, new Vector2(0.16f, 0f), new Vector2(0.84f, 0.58f), 84);
@@ -57,8 +58,8 @@ public static class WelcomeBackScreen
 
         // the bursts fly over the window, from the middle of each button
         float top = WindowSize.Y / 2f;
-        var middle = Coins(root.transform, SceneNames.CoinsMiddle, top - CollectTop - CollectHeight / 2f, 22);
-        var high = Coins(root.transform, SceneNames.CoinsHigh, top - AdTop - AdHeight / 2f, 40);
+        var middle = Coins(root.transform, WelcomeBackNames.CoinsMiddle, top - CollectTop - CollectHeight / 2f, 22);
+        var high = Coins(root.transform, WelcomeBackNames.CoinsHigh, top - AdTop - AdHeight / 2f, 40);
 
         var panel = root.AddComponent<WelcomeBackPanel>();
         panel.animator = windowAnimator;
@@ -79,7 +80,7 @@ public static class WelcomeBackScreen
     /// <summary>The speech bubble beside the baker; returns its greeting label.</summary>
     static Text Bubble(GameObject window)
     {
-        var bubble = Ui.Panel(window.transform, SceneNames.WelcomeBubble, UiStyle.Paper);
+        var bubble = Ui.Panel(window.transform, WelcomeBackNames.WelcomeBubble, UiStyle.Paper);
         Ui.Place(bubble, new Vector2(1f, 1f), new Vector2(520f, 340f), new Vector2(-30f, -180f));
         // a trail of two dots towards the baker's face
         foreach (var (x, y, d) in new[] { (-26f, -150f, 44f), (-62f, -182f, 26f) })
@@ -91,7 +92,7 @@ public static class WelcomeBackScreen
             Ui.Fill(dot, 5f);
             Ui.Picture(dot, "UI/Circle", UiStyle.Paper);
         }
-        var text = Ui.PlainLabel(bubble.transform, SceneNames.WelcomeGreeting, "", UiStyle.BodySize + 6);
+        var text = Ui.PlainLabel(bubble.transform, WelcomeBackNames.WelcomeGreeting, "", UiStyle.BodySize + 6);
         Ui.Fill(text.gameObject, 34f);
         return text;
     }
@@ -99,10 +100,10 @@ public static class WelcomeBackScreen
     /// <summary>A coin and an amount, centred in the given part of the button; returns the amount label.</summary>
     static Text AmountRow(Transform button, Vector2 anchorMin, Vector2 anchorMax, int size)
     {
-        var row = Ui.Node(button, SceneNames.Amount + "Row");
+        var row = Ui.Node(button, WelcomeBackNames.Amount + "Row");
         Ui.Rect(row).Also(rt => { rt.anchorMin = anchorMin; rt.anchorMax = anchorMax; rt.sizeDelta = new Vector2(0f, -16f); rt.anchoredPosition = new Vector2(0f, 4f); });
         Ui.Coin(row.transform, size + 10f, 24f);
-        var amount = Ui.PlainLabel(row.transform, SceneNames.Amount, "0", size, TextAnchor.MiddleCenter);
+        var amount = Ui.PlainLabel(row.transform, WelcomeBackNames.Amount, "0", size, TextAnchor.MiddleCenter);
         Ui.Rect(amount.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-(size + 50f), 0f); rt.anchoredPosition = new Vector2((size + 30f) / 2f, 0f); });
         return amount;
     }

@@ -1,7 +1,9 @@
 using Cakeworks.Engine.Platform;
+using Cakeworks.Game.Scenes;
+using Cakeworks.Game.Settings;
 using Cakeworks.Game.Shell;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Gallery;
 
 /// <summary>
 /// One screen of the gallery: its file name, the scene it lives in, how to put the game in that state,
@@ -16,7 +18,7 @@ public sealed record GalleryShape(string Suffix, int Width, int Height);
 /// Every screen and pop-up of the game in a representative state, for the gallery (a picture of each,
 /// in both languages) and for the tests that build every screen. A new screen joins with one line.
 /// </summary>
-public static class Gallery
+public static class GalleryStates
 {
     public static readonly string[] Languages = { "en", "es" };
 
@@ -33,12 +35,12 @@ public static class Gallery
         new("splash", SceneNames.StartupScene, _ => { }, Frames: 4),
         new("main", SceneNames.GameScene, StatesGallery.NoBanner, Wide: true),
         new("production", SceneNames.GameScene, StatesGallery.Production, Wide: true),
-        new("settings", SceneNames.GameScene, w => Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen), Wide: true),
+        new("settings", SceneNames.GameScene, w => Open(w, SceneNames.MainCanvas + "/" + SettingsNames.SettingsScreen), Wide: true),
         new("settings-keyboard", SceneNames.GameScene, SettingsGallery.KeyboardFocus),
         new("restart", SceneNames.GameScene, w =>
         {
-            Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen);
-            Open(w, SceneNames.MainCanvas + "/" + SceneNames.SettingsScreen + "/" + SceneNames.ConfirmRestart);
+            Open(w, SceneNames.MainCanvas + "/" + SettingsNames.SettingsScreen);
+            Open(w, SceneNames.MainCanvas + "/" + SettingsNames.SettingsScreen + "/" + SettingsNames.ConfirmRestart);
         }),
         new("ad-rewarded", SceneNames.GameScene, _ => Services.Ads.ShowRewarded()),
         new("banner", SceneNames.GameScene, _ => Services.Ads.ShowBanner(), Wide: true),
@@ -107,7 +109,7 @@ public static class Gallery
         new("tutorial-closing", SceneNames.GameScene, FeedbackGallery.TutorialClosing, Frames: 300),
     };
 
-    static Gallery() => Screens.AddRange(TutorialGallery.Steps());
+    static GalleryStates() => Screens.AddRange(TutorialGallery.Steps());
 
     /// <summary>Opens the pop-up at the path (its own open operation, so it pops in).</summary>
     public static void Open(World world, string path)

@@ -1,68 +1,68 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Settings;
 
 /// <summary>
 /// The settings screen: sound on or off, the music and effects volumes, full screen, the language with
 /// its own name between two arrows, the interface scale, the maker's other games, restart with a
 /// confirmation, and the version. Opens from the menu bar and with Esc.
 /// </summary>
-public static class SettingsScreen
+public static class SettingsPanelScreen
 {
     /// <summary>The store page listing the maker's other games (a setting).</summary>
     public const string MoreGamesUrl = "https://cakeworks.example/games";
 
     public static GameObject Build(Transform parent)
     {
-        var popUp = Ui.PopUp(parent, SceneNames.SettingsScreen, new Vector2(900f, 1320f), out var window);
+        var popUp = Ui.PopUp(parent, SettingsNames.SettingsScreen, new Vector2(900f, 1320f), out var window);
         var root = popUp.gameObject;
         Ui.TitleBar(window, TextCodes.Label.SettingsTitle, popUp.RequestClose);
 
         // rows packed so the whole window fits a 720-pixel-high window with its text at full size
         float y = -176f;
-        var toggle = CheckRow(window, "SoundRow", SceneNames.SoundToggle, "UI/Speaker", TextCodes.Label.SettingsSound, ref y);
-        var music = SliderRow(window, "MusicRow", SceneNames.MusicSlider, TextCodes.Label.SettingsMusic, ref y);
-        var effects = SliderRow(window, "EffectsRow", SceneNames.EffectsSlider, TextCodes.Label.SettingsEffects, ref y);
-        var fullScreen = CheckRow(window, "FullScreenRow", SceneNames.FullScreenToggle, null, TextCodes.Label.SettingsFullScreen, ref y);
+        var toggle = CheckRow(window, "SoundRow", SettingsNames.SoundToggle, "UI/Speaker", TextCodes.Label.SettingsSound, ref y);
+        var music = SliderRow(window, "MusicRow", SettingsNames.MusicSlider, TextCodes.Label.SettingsMusic, ref y);
+        var effects = SliderRow(window, "EffectsRow", SettingsNames.EffectsSlider, TextCodes.Label.SettingsEffects, ref y);
+        var fullScreen = CheckRow(window, "FullScreenRow", SettingsNames.FullScreenToggle, null, TextCodes.Label.SettingsFullScreen, ref y);
 
         // language: ◀ Español ▶
         var langRow = Row(window, "LanguageRow", ref y);
-        var left = Ui.IconButton(langRow.transform, SceneNames.LanguageLeft, "UI/ArrowLeft", null, UiStyle.Sky);
+        var left = Ui.IconButton(langRow.transform, SettingsNames.LanguageLeft, "UI/ArrowLeft", null, UiStyle.Sky);
         Ui.Place(left.gameObject, new Vector2(0f, 0.5f), new Vector2(120f, 120f), new Vector2(40f, 0f));
-        var right = Ui.IconButton(langRow.transform, SceneNames.LanguageRight, "UI/Arrow", null, UiStyle.Sky);
+        var right = Ui.IconButton(langRow.transform, SettingsNames.LanguageRight, "UI/Arrow", null, UiStyle.Sky);
         Ui.Place(right.gameObject, new Vector2(1f, 0.5f), new Vector2(120f, 120f), new Vector2(-40f, 0f));
-        var name = Ui.PlainLabel(langRow.transform, SceneNames.LanguageName, "", UiStyle.BodySize + 8);
+        var name = Ui.PlainLabel(langRow.transform, SettingsNames.LanguageName, "", UiStyle.BodySize + 8);
         Ui.Rect(name.gameObject).sizeDelta = new Vector2(-360f, 0f);
 
         // interface scale: its caption, then ◀ 125 % ▶
         var scaleRow = Row(window, "UiScaleRow", ref y);
-        var scaleCaption = Ui.Label(scaleRow.transform, SceneNames.Label, TextCodes.Label.SettingsUiScale, UiStyle.BodySize, TextAnchor.MiddleLeft);
+        var scaleCaption = Ui.Label(scaleRow.transform, UiNames.Label, TextCodes.Label.SettingsUiScale, UiStyle.BodySize, TextAnchor.MiddleLeft);
         Ui.Rect(scaleCaption.gameObject).Also(rt => { rt.anchorMin = new Vector2(0f, 0f); rt.anchorMax = new Vector2(0.45f, 1f); rt.sizeDelta = new Vector2(-40f, 0f); rt.anchoredPosition = new Vector2(20f, 0f); });
-        var scaleLeft = Ui.IconButton(scaleRow.transform, SceneNames.UiScaleLeft, "UI/ArrowLeft", null, UiStyle.Sky);
+        var scaleLeft = Ui.IconButton(scaleRow.transform, SettingsNames.UiScaleLeft, "UI/ArrowLeft", null, UiStyle.Sky);
         Ui.Place(scaleLeft.gameObject, new Vector2(0.45f, 0.5f), new Vector2(110f, 110f), new Vector2(55f, 0f));
-        var scaleRight = Ui.IconButton(scaleRow.transform, SceneNames.UiScaleRight, "UI/Arrow", null, UiStyle.Sky);
+        var scaleRight = Ui.IconButton(scaleRow.transform, SettingsNames.UiScaleRight, "UI/Arrow", null, UiStyle.Sky);
         Ui.Place(scaleRight.gameObject, new Vector2(1f, 0.5f), new Vector2(110f, 110f), new Vector2(-40f, 0f));
-        var scaleValue = Ui.PlainLabel(scaleRow.transform, SceneNames.UiScaleValue, "100 %", UiStyle.BodySize + 4);
+        var scaleValue = Ui.PlainLabel(scaleRow.transform, SettingsNames.UiScaleValue, "100 %", UiStyle.BodySize + 4);
         Ui.Rect(scaleValue.gameObject).Also(rt => { rt.anchorMin = new Vector2(0.45f, 0f); rt.anchorMax = Vector2.One; rt.sizeDelta = new Vector2(-220f, 0f); rt.anchoredPosition = new Vector2(5f, 0f); });
 
         // the two buttons side by side, so the window fits a low wide window with its text at full size
-        var more = Ui.Button(window.transform, SceneNames.MoreGames, TextCodes.Label.SettingsMoreGames, null, UiStyle.Mint);
+        var more = Ui.Button(window.transform, SettingsNames.MoreGames, TextCodes.Label.SettingsMoreGames, null, UiStyle.Mint);
         Ui.Place(more.gameObject, new Vector2(0f, 1f), new Vector2(380f, UiStyle.ButtonHeight), new Vector2(UiStyle.Margin + 20f, y));
-        var restart = Ui.Button(window.transform, SceneNames.Restart, TextCodes.Label.SettingsRestart, null, UiStyle.Warning);
+        var restart = Ui.Button(window.transform, SettingsNames.Restart, TextCodes.Label.SettingsRestart, null, UiStyle.Warning);
         Ui.Place(restart.gameObject, new Vector2(1f, 1f), new Vector2(380f, UiStyle.ButtonHeight), new Vector2(-UiStyle.Margin - 20f, y));
         y -= UiStyle.ButtonHeight + 8f;
         // said in the gap under the buttons when no browser opens
-        var moreNote = Ui.Label(window.transform, SceneNames.MoreGamesNote, TextCodes.Label.MoreGamesNoBrowser, UiStyle.MinTextSize);
+        var moreNote = Ui.Label(window.transform, SettingsNames.MoreGamesNote, TextCodes.Label.MoreGamesNoBrowser, UiStyle.MinTextSize);
         Ui.Strip(moreNote.gameObject, 1f, 48f, 60f, y);
         moreNote.gameObject.SetActive(false);
 
-        var version = Ui.PlainLabel(window.transform, SceneNames.VersionLabel, "", UiStyle.MinTextSize, TextAnchor.LowerCenter, UiStyle.Muted);
+        var version = Ui.PlainLabel(window.transform, SettingsNames.VersionLabel, "", UiStyle.MinTextSize, TextAnchor.LowerCenter, UiStyle.Muted);
         Ui.Place(version.gameObject, new Vector2(0.5f, 0f), new Vector2(600f, 50f), new Vector2(0f, 24f));
         version.gameObject.AddComponent<SetVerNumber>();
 
-        var confirm = Ui.Confirmation(root.transform, SceneNames.ConfirmRestart, TextCodes.Label.RestartQuestion, null,
+        var confirm = Ui.Confirmation(root.transform, SettingsNames.ConfirmRestart, TextCodes.Label.RestartQuestion, null,
             yesCode: TextCodes.Label.RestartYes, noCode: TextCodes.Label.KeepIt, titleCode: TextCodes.Label.RestartTitle, destructive: true);
         var display = langRow.AddComponent<LanguageDisplay>();
         display.languageLabel = name;
@@ -90,8 +90,8 @@ public static class SettingsScreen
         scaleRight.onClick.AddListener(() => panel.StepUiScale(true));
         more.onClick.AddListener(panel.MoreGamesClick);
         restart.onClick.AddListener(panel.OpenRestartPanel);
-        confirm.transform.Find(SceneNames.Window + "/" + SceneNames.YesButton).gameObject.GetComponent<Button>().onClick.AddListener(() => panel.ConfirmRestart(true));
-        confirm.transform.Find(SceneNames.Window + "/" + SceneNames.NoButton).gameObject.GetComponent<Button>().onClick.AddListener(() => panel.ConfirmRestart(false));
+        confirm.transform.Find(UiNames.Window + "/" + UiNames.YesButton).gameObject.GetComponent<Button>().onClick.AddListener(() => panel.ConfirmRestart(true));
+        confirm.transform.Find(UiNames.Window + "/" + UiNames.NoButton).gameObject.GetComponent<Button>().onClick.AddListener(() => panel.ConfirmRestart(false));
         confirm.onCloseRequested.AddListener(() => panel.ConfirmRestart(false));
         return root;
     }
@@ -112,12 +112,12 @@ public static class SettingsScreen
         float textX = 180f;
         if (icon != null)
         {
-            var pic = Ui.Node(row.transform, SceneNames.Icon);
+            var pic = Ui.Node(row.transform, UiNames.Icon);
             Ui.Place(pic, new Vector2(0f, 0.5f), new Vector2(90f, 90f), new Vector2(180f, 0f));
             Ui.Picture(pic, icon, UiStyle.Ink);
             textX = 300f;
         }
-        var label = Ui.Label(row.transform, SceneNames.Label, captionCode, UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
+        var label = Ui.Label(row.transform, UiNames.Label, captionCode, UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
         Ui.Rect(label.gameObject).Also(rt => { rt.anchorMin = new Vector2(0f, 0f); rt.anchorMax = Vector2.One; rt.sizeDelta = new Vector2(-textX - 20f, 0f); rt.anchoredPosition = new Vector2((textX - 20f) / 2f, 0f); });
         return toggle;
     }
@@ -126,7 +126,7 @@ public static class SettingsScreen
     static Slider SliderRow(GameObject window, string rowName, string sliderName, string captionCode, ref float y)
     {
         var row = Row(window, rowName, ref y);
-        var caption = Ui.Label(row.transform, SceneNames.Label, captionCode, UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
+        var caption = Ui.Label(row.transform, UiNames.Label, captionCode, UiStyle.BodySize + 4, TextAnchor.MiddleLeft);
         Ui.Rect(caption.gameObject).Also(rt => { rt.anchorMin = new Vector2(0f, 0f); rt.anchorMax = new Vector2(0.4f, 1f); rt.sizeDelta = new Vector2(-40f, 0f); rt.anchoredPosition = new Vector2(20f, 0f); });
 
         var track = Ui.Node(row.transform, sliderName);

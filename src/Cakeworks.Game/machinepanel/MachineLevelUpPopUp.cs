@@ -2,12 +2,13 @@ using Cakeworks.Game.Orders;
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
 using Cakeworks.Game.Machines;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Recipes;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.MachinePanel;
 
 /// <summary>
 /// The machine upgrade pop-up of production mode ("PopUpMaquinas" on the main canvas). The window
@@ -15,7 +16,7 @@ namespace Cakeworks.Game.Scenes;
 /// normal view ("NomalPanel") and the last-level view lie over it with the level texts and the
 /// dispenser's and mixer's choice buttons ("PanelIng"). The two selectors open over all of it.
 /// </summary>
-public static class MachineUpgradePopUp
+public static class MachineLevelUpPopUp
 {
     public static readonly Vector2 WindowSize = new(960f, 1500f);
     const float ColumnX = 370f, ColumnWidth = 554f;
@@ -35,8 +36,8 @@ public static class MachineUpgradePopUp
         c.popUp = popUp;
         popUp.onCloseRequested.AddListener(c.ClosePopUp);
 
-        var bar = Ui.TitleBar(window, "", c.ClosePopUp);
-        c.machineName = TitleOf(bar);
+        // the pop-up sets the name itself
+        Ui.TitleBar(window, c.ClosePopUp, out c.machineName);
         c.maxMachineNameText = c.machineName;
 
         var picture = Ui.Node(window.transform, "MachineImage");
@@ -44,10 +45,10 @@ public static class MachineUpgradePopUp
         c.imageMachine = Ui.Picture(picture, null, Color.white);
         c.imageMachineMax = c.imageMachine;
         // why it loses items: a tag over the foot of the machine's picture, in the warning colour
-        var reason = Ui.Panel(window.transform, SceneNames.LossReason, UiStyle.Paper);
+        var reason = Ui.Panel(window.transform, MachinePanelNames.LossReason, UiStyle.Paper);
         Ui.Place(reason, new Vector2(0f, 1f), new Vector2(320f, 96f), new Vector2(30f, -450f));
         reason.GetComponent<Image>().raycastTarget = false;
-        c.lossReasonText = Ui.PlainLabel(reason.transform, SceneNames.Label, "", UiStyle.MinTextSize, TextAnchor.MiddleCenter, PriceLook.ShortPrice);
+        c.lossReasonText = Ui.PlainLabel(reason.transform, UiNames.Label, "", UiStyle.MinTextSize, TextAnchor.MiddleCenter, PriceLook.ShortPrice);
         c.lossReasonText.fontStyle = FontStyle.Bold;
         Ui.Fill(c.lossReasonText.gameObject, 10f);
         reason.SetActive(false);
@@ -55,16 +56,16 @@ public static class MachineUpgradePopUp
 
         BuildQueueRow(window.transform, c);
         BuildNeededIngredients(window.transform, c);
-        var about = Ui.Panel(window.transform, SceneNames.MachineDescription, UiStyle.Paper);
+        var about = Ui.Panel(window.transform, MachinePanelNames.MachineDescription, UiStyle.Paper);
         Ui.Place(about, new Vector2(0.5f, 1f), new Vector2(888f, 270f), new Vector2(0f, -(560f + MachineLevelUpController.NextLevelBoxHeight + 24f)));
         about.GetComponent<Image>().raycastTarget = false;
-        c.descriptionText = Ui.PlainLabel(about.transform, SceneNames.Label, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        c.descriptionText = Ui.PlainLabel(about.transform, UiNames.Label, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
         Ui.Fill(c.descriptionText.gameObject, 30f);
         c.descriptionPanel = about;
         about.SetActive(false);
         BuildBoost(window.transform, c, c.BonusRewarded, out c.buttonRewarded, out c.rewardedActivo, out c.rewardedActiveHalo, out c.timeFillBar, out c.timeLeftText);
         c.buttonCompRewarded = c.buttonRewarded.GetComponent<Button>();
-        var empty = Ui.Button(window.transform, SceneNames.EmptyButton, Label.EmptyMachine, c.EmptyQueue, UiStyle.Rose);
+        var empty = Ui.Button(window.transform, MachinePanelNames.EmptyButton, Label.EmptyMachine, c.EmptyQueue, UiStyle.Rose);
         Ui.Place(empty.gameObject, new Vector2(1f, 0f), new Vector2(340f, UiStyle.ButtonHeight), new Vector2(-UiStyle.Margin, UiStyle.Margin));
         c.emptyButton = empty.gameObject;
 
@@ -85,14 +86,6 @@ public static class MachineUpgradePopUp
         return c;
     }
 
-    internal static Text TitleOf(GameObject bar)
-    {
-        var title = bar.transform.Find(SceneNames.Title).gameObject.GetComponent<Text>();
-        // the pop-up sets the name itself
-        Object.Destroy(title.gameObject.GetComponent<SetText>());
-        return title;
-    }
-
     /// <summary>A view laid over the window: same rectangle, no picture of its own, pops in and closes with it.</summary>
     internal static GameObject Overlay(Transform root, string name, Vector2 size, List<Animator> animators)
     {
@@ -107,7 +100,7 @@ public static class MachineUpgradePopUp
 
     static GameObject BuildNormalView(Transform root, MachineLevelUpController c)
     {
-        var view = Overlay(root, SceneNames.NormalPanel, WindowSize, c.viewAnimators);
+        var view = Overlay(root, MachinePanelNames.NormalPanel, WindowSize, c.viewAnimators);
         var t = view.transform;
 
         var caption = Ui.Label(t, "LevelCaption", Label.Level, UiStyle.BodySize, TextAnchor.MiddleLeft);
@@ -120,10 +113,10 @@ public static class MachineUpgradePopUp
         Ui.Place(c.currentUpgradeText.gameObject, new Vector2(0f, 1f), new Vector2(ColumnWidth, 90f), new Vector2(ColumnX, -326f));
 
         (c.normalMode, c.ingDispMode, c.imageSelectedIngredient, c.mixMode, c.imageSelectedRecipe) =
-            KindViews(t, c, SceneNames.NormalMode, SceneNames.IngDispMode, SceneNames.MixerMode);
+            KindViews(t, c, MachinePanelNames.NormalMode, MachinePanelNames.IngDispMode, MachinePanelNames.MixerMode);
 
         // the next level: its number and value, and the button that buys it
-        var box = Ui.Panel(t, SceneNames.PanelNextLevel, UiStyle.Paper);
+        var box = Ui.Panel(t, MachinePanelNames.PanelNextLevel, UiStyle.Paper);
         Ui.Place(box, new Vector2(0.5f, 1f), new Vector2(MachineLevelUpController.NextLevelBoxWidth, MachineLevelUpController.NextLevelBoxHeight), new Vector2(0f, -560f));
         box.GetComponent<Image>().raycastTarget = false;
         c.panelNextLevel = box;
@@ -142,9 +135,9 @@ public static class MachineUpgradePopUp
         c.nextUpgradeText = Ui.PlainLabel(row.transform, "NextValue", "", UiStyle.TitleSize, TextAnchor.MiddleRight, UiStyle.LeafText);
         Ui.Place(c.nextUpgradeText.gameObject, new Vector2(1f, 0.5f), new Vector2(400f, 84f), new Vector2(-36f, 0f));
 
-        var buy = Ui.Button(box.transform, SceneNames.UpgradeButton, Label.Upgrade, c.PurchaseUpgrade, UiStyle.Leaf);
+        var buy = Ui.Button(box.transform, MachinePanelNames.UpgradeButton, Label.Upgrade, c.PurchaseUpgrade, UiStyle.Leaf);
         Ui.Place(buy.gameObject, new Vector2(0.5f, 0f), new Vector2(640f, UiStyle.ButtonHeight), new Vector2(0f, 18f));
-        var word = buy.transform.Find(SceneNames.Label).gameObject;
+        var word = buy.transform.Find(UiNames.Label).gameObject;
         Ui.Place(word, new Vector2(0f, 0.5f), new Vector2(290f, 100f), new Vector2(24f, 0f));
         Ui.Coin(buy.transform, 76f, 320f);
         c.priceUpgradeText = Ui.PlainLabel(buy.transform, "Price", "", UiStyle.ButtonTextSize, TextAnchor.MiddleLeft);
@@ -155,7 +148,7 @@ public static class MachineUpgradePopUp
 
     static GameObject BuildMaxView(Transform root, MachineLevelUpController c)
     {
-        var view = Overlay(root, SceneNames.MaxLevelPanel, WindowSize, c.viewAnimators);
+        var view = Overlay(root, MachinePanelNames.MaxLevelPanel, WindowSize, c.viewAnimators);
         var t = view.transform;
         c.maxExplanationText = Ui.PlainLabel(t, "Caption", "", UiStyle.BodySize, TextAnchor.MiddleLeft);
         Ui.Place(c.maxExplanationText.gameObject, new Vector2(0f, 1f), new Vector2(ColumnWidth, 64f), new Vector2(ColumnX, -180f));
@@ -163,7 +156,7 @@ public static class MachineUpgradePopUp
         Ui.Place(c.maxUpgradeText.gameObject, new Vector2(0f, 1f), new Vector2(ColumnWidth, 100f), new Vector2(ColumnX, -250f));
 
         (c.normalMaxLvl, c.ingredientMaxLvl, c.imageSelectedIngredientMax, c.mixModeMaxLvl, c.imageSelectedRecipeMax) =
-            KindViews(t, c, SceneNames.NormalMaxMode, SceneNames.IngDispMaxMode, SceneNames.MixerMaxMode);
+            KindViews(t, c, MachinePanelNames.NormalMaxMode, MachinePanelNames.IngDispMaxMode, MachinePanelNames.MixerMaxMode);
 
         var top = Ui.Panel(t, "MaxBox", UiStyle.Gold);
         Ui.Place(top, new Vector2(0.5f, 1f), new Vector2(MachineLevelUpController.NextLevelBoxWidth, 220f), new Vector2(0f, -560f));
@@ -200,14 +193,14 @@ public static class MachineUpgradePopUp
     /// <summary>The "PanelIng" button of a sub-view: the current choice's picture and what a tap does.</summary>
     static Image ChoiceButton(Transform sub, string captionCode, Action onClick)
     {
-        var b = Ui.Button(sub, SceneNames.PanelIng, captionCode, onClick, UiStyle.Sky);
+        var b = Ui.Button(sub, MachinePanelNames.PanelIng, captionCode, onClick, UiStyle.Sky);
         Ui.Fill(b.gameObject);
-        var label = b.transform.Find(SceneNames.Label).gameObject;
+        var label = b.transform.Find(UiNames.Label).gameObject;
         Ui.Rect(label).Also(rt => { rt.sizeDelta = new Vector2(-170f, -20f); rt.anchoredPosition = new Vector2(70f, 0f); });
         var disc = Ui.Node(b.transform, "Disc");
         Ui.Place(disc, new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(12f, 0f));
         Ui.Picture(disc, "UI/Circle", UiStyle.Paper);
-        var pic = Ui.Node(disc.transform, SceneNames.Icon);
+        var pic = Ui.Node(disc.transform, UiNames.Icon);
         Ui.Fill(pic, 12f);
         return Ui.Picture(pic, null, Color.white);
     }
@@ -218,14 +211,14 @@ public static class MachineUpgradePopUp
         var disc = Ui.Node(parent, name);
         Ui.Place(disc, anchor ?? new Vector2(0f, 1f), new Vector2(90f, 90f), offset);
         Ui.Picture(disc, "UI/Circle", face);
-        var t = Ui.PlainLabel(disc.transform, SceneNames.Label, "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.Ink);
+        var t = Ui.PlainLabel(disc.transform, UiNames.Label, "", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.Ink);
         t.fontStyle = FontStyle.Bold;
         return t;
     }
 
     static void BuildQueueRow(Transform window, MachineLevelUpController c)
     {
-        var row = Ui.Panel(window, SceneNames.QueueRow, UiStyle.Paper);
+        var row = Ui.Panel(window, MachinePanelNames.QueueRow, UiStyle.Paper);
         Ui.Place(row, new Vector2(0.5f, 1f), new Vector2(888f, 270f), new Vector2(0f, -(560f + MachineLevelUpController.NextLevelBoxHeight + 24f)));
         row.GetComponent<Image>().raycastTarget = false;
         row.AddComponent<Animator>().runtimeAnimatorController = StandardControllers.PopUp();
@@ -256,7 +249,7 @@ public static class MachineUpgradePopUp
 
     static void BuildNeededIngredients(Transform window, MachineLevelUpController c)
     {
-        var section = Ui.Panel(window, SceneNames.IngredientsNeeded, UiStyle.Paper);
+        var section = Ui.Panel(window, MachinePanelNames.IngredientsNeeded, UiStyle.Paper);
         Ui.Place(section, new Vector2(0.5f, 1f), new Vector2(888f, 420f), new Vector2(0f, -(560f + MachineLevelUpController.NextLevelBoxHeightMixer + 24f)));
         section.GetComponent<Image>().raycastTarget = false;
         var caption = Ui.Label(section.transform, "Caption", Label.NeededIngredients, UiStyle.BodySize - 4, TextAnchor.MiddleLeft, UiStyle.Muted);
@@ -270,9 +263,7 @@ public static class MachineUpgradePopUp
 
         var entries = Ui.Node(section.transform, "Entries");
         Ui.Place(entries, new Vector2(0.5f, 0f), new Vector2(840f, 180f), new Vector2(0f, 36f));
-        var layout = entries.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 12f;
-        layout.childAlignment = TextAnchor.MiddleCenter;
+        Ui.Row(entries, 12f, TextAnchor.MiddleCenter);
         c.ingredientDisplayParent = entries;
 
         var pf = Ui.Node(section.transform, "EntryTemplate", active: false);
@@ -283,7 +274,7 @@ public static class MachineUpgradePopUp
         // a tap on the picture explains the ingredient, as everywhere else
         Ui.Picture(disc, "UI/Circle", UiStyle.Cream, raycast: true);
         entry.recipeHelp = disc.AddComponent<ClickRecipeHelp>();
-        var pic = Ui.Node(disc.transform, SceneNames.Icon);
+        var pic = Ui.Node(disc.transform, UiNames.Icon);
         Ui.Fill(pic, 14f);
         entry.ingredientImage = Ui.Picture(pic, null, Color.white);
         entry.availableMark = Mark(pf.transform, "Available", "UI/Check", UiStyle.Leaf);
@@ -305,16 +296,16 @@ public static class MachineUpgradePopUp
     internal static void BuildBoost(Transform window, MonoBehaviour owner, Action onClick, out GameObject button, out GameObject running,
         out GameObject halo, out Image fill, out Text timeLeft)
     {
-        var b = Ui.Button(window, SceneNames.RewardedButton, Label.WatchAd, onClick, UiStyle.Sky);
+        var b = Ui.Button(window, MachinePanelNames.RewardedButton, Label.WatchAd, onClick, UiStyle.Sky);
         Ui.Place(b.gameObject, new Vector2(0f, 0f), new Vector2(500f, UiStyle.ButtonHeight), new Vector2(UiStyle.Margin, UiStyle.Margin));
-        Ui.Rect(b.transform.Find(SceneNames.Label).gameObject).Also(rt => { rt.sizeDelta = new Vector2(-150f, -20f); rt.anchoredPosition = new Vector2(-50f, 0f); });
+        Ui.Rect(b.transform.Find(UiNames.Label).gameObject).Also(rt => { rt.sizeDelta = new Vector2(-150f, -20f); rt.anchoredPosition = new Vector2(-50f, 0f); });
         var times = Ui.Node(b.transform, "Times");
         Ui.Place(times, new Vector2(1f, 0.5f), new Vector2(104f, 104f), new Vector2(-16f, 0f));
         Ui.Picture(times, "UI/Circle", UiStyle.Gold);
-        Ui.PlainLabel(times.transform, SceneNames.Label, "×2", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.Ink).fontStyle = FontStyle.Bold;
+        Ui.PlainLabel(times.transform, UiNames.Label, "×2", UiStyle.BodySize, TextAnchor.MiddleCenter, UiStyle.Ink).fontStyle = FontStyle.Bold;
         button = b.gameObject;
 
-        var marker = Ui.Node(window, SceneNames.RewardedActive, active: false);
+        var marker = Ui.Node(window, MachinePanelNames.RewardedActive, active: false);
         Ui.Place(marker, new Vector2(0f, 0f), new Vector2(500f, UiStyle.ButtonHeight), new Vector2(UiStyle.Margin, UiStyle.Margin));
         var glow = Ui.Node(marker.transform, "Halo");
         Ui.Fill(glow, -10f);

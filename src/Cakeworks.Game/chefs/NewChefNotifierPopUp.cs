@@ -1,21 +1,20 @@
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Chefs;
 
 /// <summary>The notice that a new chef wants to join: the chef's face and name and where to hire them.</summary>
-public static class NewChefPopUp
+public static class NewChefNotifierPopUp
 {
     public static NewChefNotifierController Build(Transform canvas)
     {
         // the watcher stays active on the canvas; the notice is its pop-up
-        var holder = Ui.Node(canvas, SceneNames.NewChefNotifier);
+        var holder = Ui.Node(canvas, ChefScreenNames.NewChefNotifier);
         Ui.Fill(holder);
         var n = holder.AddComponent<NewChefNotifierController>();
-        var popUp = Ui.PopUp(holder.transform, SceneNames.NewChefNotice, new Vector2(860f, 1180f), out var window, UiStyle.Paper);
+        var popUp = Ui.PopUp(holder.transform, ChefScreenNames.NewChefNotice, new Vector2(860f, 1180f), out var window, UiStyle.Paper);
         popUp.gameObject.AddComponent<Celebration>().Also(c => c.window = Ui.Rect(window));
         n.popUp = popUp;
         n.notifierPanel = popUp.gameObject;
@@ -35,7 +34,7 @@ public static class NewChefPopUp
         n.unlockChefText = Ui.PlainLabel(t, "Message", "", UiStyle.BodySize);
         Ui.Place(n.unlockChefText.gameObject, new Vector2(0.5f, 1f), new Vector2(760f, 200f), new Vector2(0f, -750f));
 
-        var ok = Ui.Button(t, SceneNames.OkButton, Label.Close, n.CloseNotification, UiStyle.Leaf);
+        var ok = Ui.Button(t, ChefScreenNames.OkButton, Label.Close, n.CloseNotification, UiStyle.Leaf);
         Ui.Place(ok.gameObject, new Vector2(0.5f, 0f), new Vector2(440f, UiStyle.ButtonHeight), new Vector2(0f, 50f));
         return n;
     }

@@ -1,18 +1,17 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
-using N = Cakeworks.Game.Scenes.SceneNames;
+using Cakeworks.Game.UI;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Tutorial;
 
 /// <summary>
 /// The tutorial's objects: the welcome page, the overlay with the mascot and its speech bubble above
 /// the menu bar, the darkened screen with its hole, the hand, and in the world the arrow and the floor
 /// highlight. Its canvas draws over both of the game's canvases.
 /// </summary>
-public static class TutorialCanvas
+public static class TutorialManagerCanvas
 {
     public const int SortingOrder = 40;
     /// <summary>The hand picture is this big in world units; its fingertip is its top-left corner, so with the
@@ -28,21 +27,21 @@ public static class TutorialCanvas
 
     public static TutorialManager Build(GameManager gm)
     {
-        var root = new GameObject(N.Tutorial, null);
+        var root = new GameObject(TutorialNames.Tutorial, null);
         var tm = root.AddComponent<TutorialManager>();
         tm.gameManager = gm;
 
-        var canvas = Ui.Canvas(N.TutorialCanvas, SortingOrder, root.transform);
+        var canvas = Ui.Canvas(TutorialNames.TutorialCanvas, SortingOrder, root.transform);
         tm.maskBackground = BuildMask(canvas.transform);
         tm.normalTutorial = BuildOverlay(canvas.transform, tm, out tm.overlayMascot);
         tm.hand = BuildHand(canvas.transform);
         tm.tutorialScreen = BuildWelcome(canvas.transform, tm, out tm.pageMascot);
 
         // the picture bobs on a child, so that the tutorial can place the arrow itself
-        tm.arrow = new GameObject(N.TutorialArrow, root.transform, active: false);
+        tm.arrow = new GameObject(TutorialNames.TutorialArrow, root.transform, active: false);
         WorldSprite(tm.arrow.transform, "Picture", "Tutorial/Arrow", "UI-World", 50, Color.white).SetActive(true);
         tm.arrow.AddComponent<TutorialBob>();
-        tm.tutorialFloor = WorldSprite(root.transform, N.TutorialFloor, "Tutorial/Floor", "Floor", 4, new Color(1f, 1f, 1f, 0.9f));
+        tm.tutorialFloor = WorldSprite(root.transform, TutorialNames.TutorialFloor, "Tutorial/Floor", "Floor", 4, new Color(1f, 1f, 1f, 0.9f));
         tm.tutorialFloor.AddComponent<TutorialPulse>();
         tm.farewell = BuildFarewell();
         return tm;
@@ -51,17 +50,17 @@ public static class TutorialCanvas
     /// <summary>The closing line: a bubble above the menu bar on a root of its own, so it stays once the tutorial is gone.</summary>
     static TutorialFarewell BuildFarewell()
     {
-        var root = new GameObject(N.TutorialFarewell, null);
+        var root = new GameObject(TutorialNames.TutorialFarewell, null);
         var farewell = root.AddComponent<TutorialFarewell>();
-        var canvas = Ui.Canvas(N.TutorialFarewellCanvas, SortingOrder, root.transform);
-        var bubble = Ui.Panel(canvas.transform, N.TutorialBubble, UiStyle.Paper);
+        var canvas = Ui.Canvas(TutorialNames.TutorialFarewellCanvas, SortingOrder, root.transform);
+        var bubble = Ui.Panel(canvas.transform, TutorialNames.TutorialBubble, UiStyle.Paper);
         Ui.Place(bubble, new Vector2(0.5f, 0f), new Vector2(1010f, 220f), new Vector2(0f, BubbleBottom));
         // it must not stand between the player and the factory
         bubble.GetComponent<Image>().raycastTarget = false;
         bubble.AddComponent<AppearAnim>();
         // the banner comes back as the tutorial ends and lifts the menu bar: the line rises with it
         bubble.AddComponent<BannerInset>().restingY = BubbleBottom;
-        var line = Ui.Label(bubble.transform, N.TutorialMascotText, TextCodes.TutorialLine(15), UiStyle.BodySize);
+        var line = Ui.Label(bubble.transform, TutorialNames.TutorialMascotText, TextCodes.TutorialLine(15), UiStyle.BodySize);
         line.raycastTarget = false;
         Ui.Fill(line.gameObject, 40f);
         bubble.SetActive(false);
@@ -72,11 +71,11 @@ public static class TutorialCanvas
     /// <summary>The darkened screen and its hole; the hole is what moves and scales.</summary>
     static GameObject BuildMask(Transform canvas)
     {
-        var mask = Ui.Fill(Ui.Node(canvas, N.TutorialMask, active: false));
-        var dim = Ui.Fill(Ui.Node(mask.transform, N.TutorialMaskDim));
+        var mask = Ui.Fill(Ui.Node(canvas, TutorialNames.TutorialMask, active: false));
+        var dim = Ui.Fill(Ui.Node(mask.transform, TutorialNames.TutorialMaskDim));
         var img = Ui.Picture(dim, null, DimColor);
         img.maskInteraction = SpriteMaskInteraction.VisibleOutsideMask;
-        var hole = Ui.Node(mask.transform, N.TutorialMaskHole);
+        var hole = Ui.Node(mask.transform, TutorialNames.TutorialMaskHole);
         Ui.Place(hole, Vector2.Zero, new Vector2(200f, 200f));
         Ui.Rect(hole).pivot = new Vector2(0.5f, 0.5f);
         var shape = hole.AddComponent<SpriteMask>();
@@ -104,41 +103,41 @@ public static class TutorialCanvas
     /// <summary>The mascot on the speech bubble, just above the menu bar, and the skip button in the top corner.</summary>
     static GameObject BuildOverlay(Transform canvas, TutorialManager tm, out Animator mascotAnim)
     {
-        var overlay = Ui.Fill(Ui.Node(canvas, N.NormalTutorial, active: false));
+        var overlay = Ui.Fill(Ui.Node(canvas, TutorialNames.NormalTutorial, active: false));
 
-        var blur = Ui.Node(overlay.transform, N.TutorialBlur);
+        var blur = Ui.Node(overlay.transform, TutorialNames.TutorialBlur);
         Ui.Strip(blur, 0f, 420f, 0f, BubbleBottom + 40f);
         Ui.Picture(blur, "Tutorial/Glow", Color.white).preserveAspect = false;
 
-        var shadow = Ui.Node(overlay.transform, N.TutorialShadow);
+        var shadow = Ui.Node(overlay.transform, TutorialNames.TutorialShadow);
         Ui.Place(shadow, Vector2.Zero, new Vector2(250f, 56f), new Vector2(40f, BubbleBottom - 26f));
         Ui.Picture(shadow, "UI/Circle", new Color(0.29f, 0.19f, 0.24f, 0.35f)).preserveAspect = false;
 
-        var bubble = Ui.Panel(overlay.transform, N.TutorialBubble, UiStyle.Paper);
+        var bubble = Ui.Panel(overlay.transform, TutorialNames.TutorialBubble, UiStyle.Paper);
         Ui.Place(bubble, new Vector2(0.5f, 0f), new Vector2(1010f, 330f), new Vector2(0f, BubbleBottom));
         bubble.GetComponent<Image>().raycastTarget = false;
         bubble.AddComponent<AppearAnim>();
-        var talk = Ui.Label(bubble.transform, N.TutorialMascotText, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        var talk = Ui.Label(bubble.transform, TutorialNames.TutorialMascotText, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
         Ui.Rect(talk.gameObject).Also(rt =>
         {
             rt.anchorMin = new Vector2(0f, 0.36f); rt.anchorMax = Vector2.One;
             rt.sizeDelta = new Vector2(-330f, -36f); rt.anchoredPosition = new Vector2(135f, -8f);
         });
-        var instruction = Ui.Label(bubble.transform, N.TutorialInstruction, "", UiStyle.BodySize - 4, TextAnchor.MiddleLeft, UiStyle.Coral);
+        var instruction = Ui.Label(bubble.transform, TutorialNames.TutorialInstruction, "", UiStyle.BodySize - 4, TextAnchor.MiddleLeft, UiStyle.Coral);
         Ui.Rect(instruction.gameObject).Also(rt =>
         {
             rt.anchorMin = Vector2.Zero; rt.anchorMax = new Vector2(1f, 0.36f);
             rt.sizeDelta = new Vector2(-330f, -20f); rt.anchoredPosition = new Vector2(135f, 8f);
         });
 
-        var mascot = Ui.Node(overlay.transform, N.TutorialMascot);
+        var mascot = Ui.Node(overlay.transform, TutorialNames.TutorialMascot);
         Ui.Place(mascot, Vector2.Zero, new Vector2(290f, 326f), new Vector2(20f, BubbleBottom - 10f));
         Ui.Picture(mascot, "Tutorial/Mascot", Color.white);
         mascot.AddComponent<AppearAnim>();
         mascotAnim = mascot.AddComponent<Animator>();
         mascotAnim.runtimeAnimatorController = StandardControllers.PopUp();
 
-        var skip = Ui.Button(overlay.transform, N.TutorialSkip, TextCodes.Label.TutorialSkip, tm.SkipTutorial, UiStyle.Steel);
+        var skip = Ui.Button(overlay.transform, TutorialNames.TutorialSkip, TextCodes.Label.TutorialSkip, tm.SkipTutorial, UiStyle.Steel);
         // top left, the one corner no pop-up reaches; in build mode it lies over the undo button, locked meanwhile
         Ui.Place(skip.gameObject, new Vector2(0f, 1f), new Vector2(240f, 120f), new Vector2(20f, -40f));
         return overlay;
@@ -146,7 +145,7 @@ public static class TutorialCanvas
 
     static GameObject BuildHand(Transform canvas)
     {
-        var hand = Ui.Node(canvas, N.TutorialHand, active: false);
+        var hand = Ui.Node(canvas, TutorialNames.TutorialHand, active: false);
         Ui.Place(hand, Vector2.Zero, new Vector2(220f, 180f));
         Ui.Rect(hand).pivot = new Vector2(0.5f, 0.5f);
         Ui.Picture(hand, "Tutorial/Hand", Color.white).preserveAspect = false;
@@ -157,43 +156,43 @@ public static class TutorialCanvas
     /// <summary>The welcome page: the mascot says hello, one big button starts.</summary>
     static GameObject BuildWelcome(Transform canvas, TutorialManager tm, out Animator mascotAnim)
     {
-        var page = Ui.Fill(Ui.Node(canvas, N.TutorialScreen, active: false));
+        var page = Ui.Fill(Ui.Node(canvas, TutorialNames.TutorialScreen, active: false));
         Ui.Picture(page, "Tutorial/Page", Color.white, raycast: true).preserveAspect = false;
         page.AddComponent<Animator>().runtimeAnimatorController = StandardControllers.PopUp();
 
-        var bubble = Ui.Panel(page.transform, N.TutorialBubble, UiStyle.Paper);
+        var bubble = Ui.Panel(page.transform, TutorialNames.TutorialBubble, UiStyle.Paper);
         Ui.Place(bubble, new Vector2(0.5f, 1f), new Vector2(900f, 520f), new Vector2(0f, -250f));
         bubble.GetComponent<Image>().raycastTarget = false;
         bubble.AddComponent<AppearAnim>();
-        var hello = Ui.Label(bubble.transform, N.TutorialHello, "", 84, TextAnchor.MiddleCenter, UiStyle.Coral);
+        var hello = Ui.Label(bubble.transform, TutorialNames.TutorialHello, "", 84, TextAnchor.MiddleCenter, UiStyle.Coral);
         Ui.Rect(hello.gameObject).Also(rt =>
         {
             rt.anchorMin = new Vector2(0f, 1f); rt.anchorMax = Vector2.One; rt.pivot = new Vector2(0.5f, 1f);
             rt.sizeDelta = new Vector2(-80f, 130f); rt.anchoredPosition = new Vector2(0f, -30f);
         });
-        var talk = Ui.Label(bubble.transform, N.TutorialMascotText, "", 46, TextAnchor.MiddleCenter);
+        var talk = Ui.Label(bubble.transform, TutorialNames.TutorialMascotText, "", 46, TextAnchor.MiddleCenter);
         Ui.Rect(talk.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-100f, -200f); rt.anchoredPosition = new Vector2(0f, -55f); });
         var tail = Ui.Node(bubble.transform, "Tail");
         Ui.Place(tail, new Vector2(0.5f, 0f), new Vector2(90f, 70f), new Vector2(0f, -58f));
         Ui.Picture(tail, "Tutorial/Tail", UiStyle.Paper).preserveAspect = false;
 
-        var mascot = Ui.Node(page.transform, N.TutorialMascot);
+        var mascot = Ui.Node(page.transform, TutorialNames.TutorialMascot);
         Ui.Place(mascot, new Vector2(0.5f, 0.5f), new Vector2(560f, 630f), new Vector2(0f, -150f));
         Ui.Picture(mascot, "Tutorial/Mascot", Color.white);
         mascot.AddComponent<AppearAnim>();
         mascotAnim = mascot.AddComponent<Animator>();
         mascotAnim.runtimeAnimatorController = StandardControllers.PopUp();
 
-        var area = Ui.Node(page.transform, N.TutorialStartArea);
+        var area = Ui.Node(page.transform, TutorialNames.TutorialStartArea);
         Ui.Strip(area, 0f, 330f, 0f, 60f);
-        var holder = Ui.Fill(Ui.Node(area.transform, N.TutorialStartHolder));
-        var start = Ui.Button(holder.transform, N.TutorialStartButton, "", tm.ManageTap, UiStyle.Coral);
+        var holder = Ui.Fill(Ui.Node(area.transform, TutorialNames.TutorialStartHolder));
+        var start = Ui.Button(holder.transform, TutorialNames.TutorialStartButton, "", tm.ManageTap, UiStyle.Coral);
         Ui.Place(start.gameObject, new Vector2(0.5f, 0.5f), new Vector2(640f, 170f));
-        var label = start.transform.Find(N.Label).GetComponent<Text>();
+        var label = start.transform.Find(UiNames.Label).GetComponent<Text>();
         label.fontSize = label.resizeTextMaxSize = 64;
         label.color = UiStyle.Paper;
 
-        var skip = Ui.Button(page.transform, N.TutorialSkip, TextCodes.Label.TutorialSkip, tm.SkipTutorial, UiStyle.Steel);
+        var skip = Ui.Button(page.transform, TutorialNames.TutorialSkip, TextCodes.Label.TutorialSkip, tm.SkipTutorial, UiStyle.Steel);
         // where the overlay keeps its own, so it does not jump corners when the page closes
         Ui.Place(skip.gameObject, new Vector2(0f, 1f), new Vector2(240f, 120f), new Vector2(20f, -40f));
         return page;

@@ -1,23 +1,27 @@
 using Cakeworks.Engine.Animation;
 using Cakeworks.Engine.UI;
+using Cakeworks.Game.Chefs;
 using Cakeworks.Game.Editing;
-using Cakeworks.Game.Scenes.UI;
-using Cakeworks.Game.Screens;
+using Cakeworks.Game.Floor;
+using Cakeworks.Game.Insight;
+using Cakeworks.Game.Scenes;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.Shop;
+using Cakeworks.Game.UI;
 using Label = Cakeworks.Game.Shell.TextCodes.Label;
 
-namespace Cakeworks.Game.Scenes;
+namespace Cakeworks.Game.Building;
 
 /// <summary>
 /// The maintenance canvas: the menu bar (shop, back to production, chefs), the feedback bubble, the
 /// rotate / sell bar and the shop, explanation, chefs and grid pop-ups. Hidden until maintenance
 /// mode opens; its panel component drives all of it.
 /// </summary>
-public static class MaintenanceCanvas
+public static class ManteinancePanelCanvas
 {
     public static ManteinancePanelController Build(MenuManager menu)
     {
-        var canvas = Ui.Canvas(SceneNames.MaintenanceCanvas, sortingOrder: 0, active: false);
+        var canvas = Ui.Canvas(BuildingNames.MaintenanceCanvas, sortingOrder: 0, active: false);
         var anim = canvas.AddComponent<Animator>();
         anim.runtimeAnimatorController = StandardControllers.Canvas();
         var panel = canvas.AddComponent<ManteinancePanelController>();
@@ -32,12 +36,12 @@ public static class MaintenanceCanvas
         LossOverlay.Build(canvas.transform);
         BuildEditing(canvas);
         RotateSellPopUp.Build(canvas.transform, panel);
-        MachineShopPopUp.Build(canvas.transform, panel);
+        MachineShowPopUp.Build(canvas.transform, panel);
         ChefsPopUp.Build(canvas.transform, panel);
         GridPopUp.Build(canvas.transform, panel);
 
         // the faint cell under the pointer
-        var hover = new GameObject(SceneNames.HoverCell, null, active: false);
+        var hover = new GameObject(BuildingNames.HoverCell, null, active: false);
         var sr = hover.AddComponent<SpriteRenderer>();
         sr.sprite = SpriteBook.Get("Floor/Light");
         sr.color = new Color(1f, 1f, 1f, 0.35f);
@@ -49,13 +53,13 @@ public static class MaintenanceCanvas
 
     static void BuildMenu(Transform parent, MenuManager menu, ManteinancePanelController panel)
     {
-        var bar = Ui.Panel(parent, SceneNames.BaseMenuManteni, UiStyle.Cream);
+        var bar = Ui.Panel(parent, BuildingNames.BaseMenuManteni, UiStyle.Cream);
         Ui.Strip(bar, 0f, MainCanvas.MenuBarHeight, 20f, 20f);
         // above the ad banner, as the production bar is
         bar.AddComponent<BannerInset>().restingY = 20f;
-        MenuButton(bar.transform, SceneNames.ButtonIzda, "Machine/Mixer/E", Label.MaintenanceMachines, 0.2f, UiStyle.Sky, panel.OpenMachinefPopUp);
+        MenuButton(bar.transform, BuildingNames.ButtonIzda, "Machine/Mixer/E", Label.MaintenanceMachines, 0.2f, UiStyle.Sky, panel.OpenMachinefPopUp);
         MenuButton(bar.transform, SceneNames.ButtonCentro, "UI/Check", Label.MaintenanceDone, 0.5f, UiStyle.Leaf, menu.CloseManteinance, 1.2f);
-        MenuButton(bar.transform, SceneNames.ButtonDcha, "UI/ChefHat", Label.MaintenanceChefs, 0.8f, UiStyle.Rose, panel.OpenChefsPopUp);
+        MenuButton(bar.transform, BuildingNames.ButtonDcha, "UI/ChefHat", Label.MaintenanceChefs, 0.8f, UiStyle.Rose, panel.OpenChefsPopUp);
     }
 
     static void MenuButton(Transform bar, string name, string icon, string captionCode, float x, Color face, Action onClick, float scale = 1f)
@@ -65,7 +69,7 @@ public static class MaintenanceCanvas
         // a bigger button rises above the others, so every button's foot and caption share one line
         Ui.Place(b.gameObject, new Vector2(x, 1f), new Vector2(s, s), new Vector2(0f, -24f + (s - UiStyle.IconButtonSize)));
         Ui.Rect(b.gameObject).pivot = new Vector2(0.5f, 1f);
-        var caption = Ui.Label(b.transform, SceneNames.Label, captionCode, UiStyle.MinTextSize + 2);
+        var caption = Ui.Label(b.transform, UiNames.Label, captionCode, UiStyle.MinTextSize + 2);
         Ui.Place(caption.gameObject, new Vector2(0.5f, 0f), new Vector2(230f, 56f), new Vector2(0f, -58f));
     }
 
@@ -73,8 +77,8 @@ public static class MaintenanceCanvas
     static void BuildEditing(GameObject canvas)
     {
         var edits = canvas.AddComponent<BuildingEdits>();
-        edits.undoButton = EditButton(canvas.transform, SceneNames.UndoButton, Label.EditUndo, edits.Undo, 20f);
-        edits.redoButton = EditButton(canvas.transform, SceneNames.RedoButton, Label.EditRedo, edits.Redo, 280f);
+        edits.undoButton = EditButton(canvas.transform, BuildingNames.UndoButton, Label.EditUndo, edits.Undo, 20f);
+        edits.redoButton = EditButton(canvas.transform, BuildingNames.RedoButton, Label.EditRedo, edits.Redo, 280f);
         PastePopUp.Build(canvas.transform, edits);
     }
 
@@ -89,11 +93,11 @@ public static class MaintenanceCanvas
     /// <summary>The bubble that says what the selected machine wants; a chef's shows a tick once it has a dispenser to tend.</summary>
     static void BuildFeedback(Transform parent, ManteinancePanelController panel)
     {
-        var bubble = Ui.Panel(parent, SceneNames.HelpChef, UiStyle.Paper);
+        var bubble = Ui.Panel(parent, BuildingNames.HelpChef, UiStyle.Paper);
         Ui.Place(bubble, new Vector2(0.5f, 1f), new Vector2(980f, 230f), new Vector2(0f, -300f));
         bubble.GetComponent<Image>().raycastTarget = false;
         bubble.SetActive(false);
-        panel.feedbackText = Ui.PlainLabel(bubble.transform, SceneNames.Label, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
+        panel.feedbackText = Ui.PlainLabel(bubble.transform, UiNames.Label, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
         Ui.Rect(panel.feedbackText.gameObject).Also(rt => { rt.sizeDelta = new Vector2(-220f, -30f); rt.anchoredPosition = new Vector2(-80f, 0f); });
         var tick = Ui.Node(bubble.transform, "Tick");
         Ui.Place(tick, new Vector2(1f, 0.5f), new Vector2(120f, 120f), new Vector2(-30f, 0f));
