@@ -7,9 +7,9 @@ namespace Cakeworks.Gallery;
 
 /// <summary>
 /// One screen of the gallery: its file name, the scene it lives in, how to put the game in that state,
-/// and whether it is also shown in the wide window and at full screen.
+/// and whether it is also shown in the wide window and at full screen, or in the narrowest window.
 /// </summary>
-public sealed record GalleryScreen(string Name, string Scene, Action<World> Show, int Frames = 45, bool Wide = false);
+public sealed record GalleryScreen(string Name, string Scene, Action<World> Show, int Frames = 45, bool Wide = false, bool Narrow = false);
 
 /// <summary>A window shape the gallery draws in: its file suffix and size.</summary>
 public sealed record GalleryShape(string Suffix, int Width, int Height);
@@ -25,30 +25,39 @@ public static class GalleryStates
     /// <summary>The window as it opens, a wide window and full screen; the last two only for the main screens.</summary>
     public static readonly GalleryShape Portrait = new("", 540, 960);
     public static readonly GalleryShape[] WideShapes = { new("-wide", 1280, 720), new("-full", 1920, 1080) };
+    /// <summary>The narrowest window the game lays out for, where a pop-up is narrowed rather than shrunk.</summary>
+    public static readonly GalleryShape NarrowShape = new("-narrow", 400, 700);
 
     /// <summary>Each screen with every shape it is drawn in.</summary>
     public static IEnumerable<(GalleryScreen screen, GalleryShape shape)> Shots() =>
-        from s in Screens from shape in s.Wide ? WideShapes.Prepend(Portrait) : new[] { Portrait } select (s, shape);
+        from s in Screens from shape in ShapesOf(s) select (s, shape);
+
+    public static IEnumerable<GalleryShape> ShapesOf(GalleryScreen s)
+    {
+        yield return Portrait;
+        if (s.Wide) foreach (var w in WideShapes) yield return w;
+        if (s.Narrow) yield return NarrowShape;
+    }
 
     public static readonly List<GalleryScreen> Screens = new()
     {
         new("splash", SceneNames.StartupScene, _ => { }, Frames: 4),
         new("main", SceneNames.GameScene, StatesGallery.NoBanner, Wide: true),
         new("production", SceneNames.GameScene, StatesGallery.Production, Wide: true),
-        new("settings", SceneNames.GameScene, w => Open(w, SceneNames.MainCanvas + "/" + SettingsNames.SettingsScreen), Wide: true),
-        new("settings-keyboard", SceneNames.GameScene, SettingsGallery.KeyboardFocus),
+        new("settings", SceneNames.GameScene, w => Open(w, SceneNames.MainCanvas + "/" + SettingsNames.SettingsScreen), Wide: true, Narrow: true),
+        new("settings-keyboard", SceneNames.GameScene, SettingsGallery.KeyboardFocus, Narrow: true),
         new("restart", SceneNames.GameScene, w =>
         {
             Open(w, SceneNames.MainCanvas + "/" + SettingsNames.SettingsScreen);
             Open(w, SceneNames.MainCanvas + "/" + SettingsNames.SettingsScreen + "/" + SettingsNames.ConfirmRestart);
-        }),
-        new("ad-rewarded", SceneNames.GameScene, _ => Services.Ads.ShowRewarded()),
+        }, Narrow: true),
+        new("ad-rewarded", SceneNames.GameScene, _ => Services.Ads.ShowRewarded(), Narrow: true),
         new("banner", SceneNames.GameScene, _ => Services.Ads.ShowBanner(), Wide: true),
-        new("ad-interstitial", SceneNames.GameScene, StatesGallery.Interstitial),
-        new("ad-rewarded-done", SceneNames.GameScene, StatesGallery.RewardedDone),
+        new("ad-interstitial", SceneNames.GameScene, StatesGallery.Interstitial, Narrow: true),
+        new("ad-rewarded-done", SceneNames.GameScene, StatesGallery.RewardedDone, Narrow: true),
         new("ad-none-ready", SceneNames.GameScene, StatesGallery.NoAdReady),
-        new("rate-prompt", SceneNames.GameScene, StatesGallery.RatePrompt),
-        new("sound-off", SceneNames.GameScene, StatesGallery.SoundOff),
+        new("rate-prompt", SceneNames.GameScene, StatesGallery.RatePrompt, Narrow: true),
+        new("sound-off", SceneNames.GameScene, StatesGallery.SoundOff, Narrow: true),
         new("maintenance", SceneNames.GameScene, BuildingGallery.Maintenance, Wide: true),
         new("machine-shop", SceneNames.GameScene, BuildingGallery.Shop, Wide: true),
         new("machine-shop-end", SceneNames.GameScene, StatesGallery.ShopEnd),
@@ -56,10 +65,10 @@ public static class GalleryStates
         new("grid-occupied", SceneNames.GameScene, StatesGallery.Occupied),
         new("floor-14", SceneNames.GameScene, StatesGallery.LargestFloor, Frames: 120, Wide: true),
         new("machine-explanation", SceneNames.GameScene, BuildingGallery.Explanation),
-        new("chefs", SceneNames.GameScene, BuildingGallery.Chefs, Wide: true),
-        new("chefs-states", SceneNames.GameScene, StatesGallery.ChefStates),
-        new("chef-in-kitchen", SceneNames.GameScene, StatesGallery.ChefInKitchen),
-        new("grid", SceneNames.GameScene, BuildingGallery.Grid, Wide: true),
+        new("chefs", SceneNames.GameScene, BuildingGallery.Chefs, Wide: true, Narrow: true),
+        new("chefs-states", SceneNames.GameScene, StatesGallery.ChefStates, Narrow: true),
+        new("chef-in-kitchen", SceneNames.GameScene, StatesGallery.ChefInKitchen, Narrow: true),
+        new("grid", SceneNames.GameScene, BuildingGallery.Grid, Wide: true, Narrow: true),
         new("machine-cutter", SceneNames.GameScene, MachinePanelsGallery.Cutter),
         new("machine-mixer", SceneNames.GameScene, MachinePanelsGallery.Mixer, Wide: true),
         new("machine-mixer-empty", SceneNames.GameScene, MachinePanelsGallery.MixerEmpty),
@@ -76,12 +85,12 @@ public static class GalleryStates
         new("chef-training", SceneNames.GameScene, MachinePanelsGallery.ChefTraining),
         new("chef-top-level", SceneNames.GameScene, MachinePanelsGallery.ChefAtTop),
         new("chef-level-up", SceneNames.GameScene, MachinePanelsGallery.ChefLevelUp),
-        new("new-chef", SceneNames.GameScene, MachinePanelsGallery.NewChef),
-        new("recipe-book", SceneNames.GameScene, BookAndOrdersGallery.Book, Wide: true),
-        new("recipe-book-full", SceneNames.GameScene, BookAndOrdersGallery.BookFull),
-        new("recipe-info-cake", SceneNames.GameScene, BookAndOrdersGallery.CakeInfo),
-        new("recipe-info-product", SceneNames.GameScene, BookAndOrdersGallery.IngredientInfo),
-        new("recipe-info-raw", SceneNames.GameScene, BookAndOrdersGallery.RawInfo),
+        new("new-chef", SceneNames.GameScene, MachinePanelsGallery.NewChef, Narrow: true),
+        new("recipe-book", SceneNames.GameScene, BookAndOrdersGallery.Book, Wide: true, Narrow: true),
+        new("recipe-book-full", SceneNames.GameScene, BookAndOrdersGallery.BookFull, Narrow: true),
+        new("recipe-info-cake", SceneNames.GameScene, BookAndOrdersGallery.CakeInfo, Narrow: true),
+        new("recipe-info-product", SceneNames.GameScene, BookAndOrdersGallery.IngredientInfo, Narrow: true),
+        new("recipe-info-raw", SceneNames.GameScene, BookAndOrdersGallery.RawInfo, Narrow: true),
         new("orders", SceneNames.GameScene, BookAndOrdersGallery.Orders, Wide: true),
         new("orders-empty", SceneNames.GameScene, StatesGallery.OrdersEmpty),
         new("orders-full", SceneNames.GameScene, BookAndOrdersGallery.OrdersFull),
@@ -98,8 +107,8 @@ public static class GalleryStates
         new("statistics-empty", SceneNames.GameScene, StatesGallery.StatisticsEmpty),
         new("losses-none", SceneNames.GameScene, StatesGallery.LossesEmpty),
         new("undo-redo", SceneNames.GameScene, PasteGallery.History),
-        new("paste", SceneNames.GameScene, PasteGallery.Offer),
-        new("paste-unreadable", SceneNames.GameScene, PasteGallery.Unreadable),
+        new("paste", SceneNames.GameScene, PasteGallery.Offer, Narrow: true),
+        new("paste-unreadable", SceneNames.GameScene, PasteGallery.Unreadable, Narrow: true),
         new("loss-warning", SceneNames.GameScene, FeedbackGallery.Warning),
         new("machine-mixer-warning", SceneNames.GameScene, FeedbackGallery.MixerWarning),
         new("machine-shop-short", SceneNames.GameScene, FeedbackGallery.ShopShort),

@@ -14,7 +14,8 @@ public static class TutorialGallery
         {
             int s = step;
             // each step waits up to half a second before it is ready; the pointers slide a quarter more
-            yield return new GalleryScreen($"tutorial-{s:00}", SceneNames.GameScene, w => Show(s), Frames: 80 + 50 * s);
+            // the welcome speech is the widest box the tutorial shows
+            yield return new GalleryScreen($"tutorial-{s:00}", SceneNames.GameScene, w => Show(s), Frames: 80 + 50 * s, Narrow: s == 0);
         }
     }
 

@@ -18,7 +18,8 @@ namespace Cakeworks.Desktop.Tests;
 /// Every gallery screen, in both languages, read as a player would: each label is large enough and
 /// stands out from what is drawn under it (the fills and pictures before it in the draw list, sampled
 /// from the real art), and the floor stands out from the backdrop. The main screens are read again in the
-/// wide window and at full screen, where no label may be smaller than in the portrait window.
+/// wide window and at full screen, where no label may be smaller than in the portrait window; the pop-ups
+/// and the tutorial's welcome again in the narrowest window, where their text stays inside them.
 /// </summary>
 public class GalleryLooksTests
 {
@@ -33,7 +34,8 @@ public class GalleryLooksTests
     public static IEnumerable<object[]> WideScreens() =>
         from s in GalleryStates.Screens where s.Wide from lang in GalleryStates.Languages select new object[] { s.Name, lang };
 
-    static GalleryShape ShapeOf(string suffix) => suffix == "" ? GalleryStates.Portrait : GalleryStates.WideShapes.First(s => s.Suffix == suffix);
+    static GalleryShape ShapeOf(string suffix) =>
+        GalleryStates.WideShapes.Append(GalleryStates.NarrowShape).Prepend(GalleryStates.Portrait).First(s => s.Suffix == suffix);
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -69,6 +71,14 @@ public class GalleryLooksTests
                 bool bold = FontDrawsBold && t.source is Text txt && txt.fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
                 float need = bold && t.fontSize >= 24f * shape.Height / 960f ? LargeBold : Body;
                 if (worst < need) problems.Add($"{who} has contrast {worst:0.00}:1 (needs {need}:1): {Hex(worstFg)} on {Hex(worstBg)}");
+                // a narrowed pop-up wraps its rows: none runs past its window's sides or the screen's
+                if (shape == GalleryStates.NarrowShape)
+                {
+                    var frame = WindowOf(t.source);
+                    float from = frame?.xMin ?? 0f, to = frame?.xMax ?? shape.Width;
+                    if (t.rect.x < Math.Max(0f, from) - 2f || t.rect.xMax > Math.Min(shape.Width, to) + 2f)
+                        problems.Add($"{who} runs from {t.rect.x:0} to {t.rect.xMax:0} px, past its window's {from:0} to {to:0}");
+                }
             }
             // a title on two lines would sit on its bar's darker band
             foreach (var title in cmds.Where(c => c.kind == UIDrawKind.Text && c.source?.transform.parent?.gameObject.name == UiNames.TitleBar)
@@ -119,6 +129,14 @@ public class GalleryLooksTests
             Assert.InRange(book.xMin, 0f, width);
             Assert.InRange(gear.xMax, 0f, width);
         });
+    }
+
+    /// <summary>The screen rectangle of the pop-up window a label sits in (null outside one).</summary>
+    static Rect? WindowOf(Component label)
+    {
+        for (var t = label?.transform; t?.parent != null; t = t.parent)
+            if (t.parent.gameObject.GetComponent<FitInParent>() != null && t is RectTransform rt) return rt.GetScreenRect();
+        return null;
     }
 
     static IEnumerable<UIDrawCommand> Labels(UIRenderQueue queue) =>

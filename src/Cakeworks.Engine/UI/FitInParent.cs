@@ -19,6 +19,8 @@ public sealed class FitInParent : Component
     /// shrinking it would take its text below the canvas's <see cref="CanvasScaler.minimumScale"/>.
     /// </summary>
     public bool shortenToFit;
+    /// <summary>With <see cref="shortenToFit"/>: a window too wide is made narrower too (its rows wrap), rather than smaller.</summary>
+    public bool narrowToFit;
     /// <summary>Canvas units at the parent's foot the content keeps clear of (a banner there), its centre lifted by half.</summary>
     public float bottomInset;
 
@@ -42,18 +44,24 @@ public sealed class FitInParent : Component
         float sx = need.X > 0f ? (room.X - 2f * margin) / need.X : 1f;
         float sy = need.Y > 0f ? (room.Y - 2f * margin) / need.Y : 1f;
         float s = Math.Min(1f, Math.Min(sx, sy));
-        float height = need.Y;
-        if (shortenToFit && need.Y > 0f && sy < 1f)
+        float width = need.X, height = need.Y;
+        if (shortenToFit && s < 1f)
         {
             float floor = Math.Min(1f, TextFloor());
-            if (sy < floor)
+            if (narrowToFit && s < floor)
+            {
+                s = floor;
+                width = Math.Min(need.X, (room.X - 2f * margin) / s);
+                height = Math.Min(need.Y, (room.Y - 2f * margin) / s);
+            }
+            else if (!narrowToFit && sy < floor)
             {
                 s = Math.Min(Math.Min(1f, sx), floor);
                 height = Math.Min(need.Y, (room.Y - 2f * margin) / s);
             }
         }
         s = Math.Clamp(s, 0.2f, 1f);
-        if (shortenToFit) content.sizeDelta = new Vector2(need.X, height);
+        if (shortenToFit) content.sizeDelta = new Vector2(width, height);
         lastSet = content.sizeDelta;
         content.anchoredPosition = lastAt = designedAt + new Vector2(0f, inset * 0.5f / s);
         rt.localScale = new Vector3(s, s, 1f);

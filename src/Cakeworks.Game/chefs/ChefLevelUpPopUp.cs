@@ -17,7 +17,7 @@ public static class ChefLevelUpPopUp
 
     public static ChefLevelUpController Build(Transform canvas)
     {
-        var popUp = Ui.PopUp(canvas, ChefScreenNames.ChefPopUp, Size, out var window);
+        var popUp = Ui.PopUp(canvas, ChefScreenNames.ChefPopUp, Size, out var window, narrows: false);
         window.GetComponent<Engine.Animation.Animator>().runtimeAnimatorController = MachineLevelUpPopUp.Animation();
         var c = popUp.gameObject.AddComponent<ChefLevelUpController>();
         c.popUp = popUp;
@@ -180,7 +180,7 @@ public static class ChefLevelUpPopUp
     /// <summary>The panel after a level-up: the chef figure and the recipe the new level unlocked, with its price.</summary>
     static GameObject BuildLevelUp(Transform root, ChefLevelUpController c)
     {
-        var popUp = Ui.PopUp(root, ChefScreenNames.ChefLevelUpPanel, new Vector2(820f, 1180f), out var window, UiStyle.Paper);
+        var popUp = Ui.PopUp(root, ChefScreenNames.ChefLevelUpPanel, new Vector2(820f, 1180f), out var window, UiStyle.Paper, narrows: false);
         popUp.gameObject.AddComponent<Celebration>().Also(c => c.window = Ui.Rect(window));
         c.levelUpPopUp = popUp;
         popUp.onCloseRequested.AddListener(c.CloseLevelUp);

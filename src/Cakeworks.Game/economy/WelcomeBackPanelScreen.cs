@@ -24,7 +24,7 @@ public static class WelcomeBackPanelScreen
     public static WelcomeBackPanel Build()
     {
         var canvas = Ui.Canvas(WelcomeBackNames.WelcomeBackCanvas, SortingOrder);
-        var popUp = Ui.PopUp(canvas.transform, WelcomeBackNames.WelcomeBackPanel, WindowSize, out var window);
+        var popUp = Ui.PopUp(canvas.transform, WelcomeBackNames.WelcomeBackPanel, WindowSize, out var window, narrows: false);
         var root = popUp.gameObject;
         var windowAnimator = popUp.animator;
         windowAnimator.runtimeAnimatorController = PanelController();

@@ -18,7 +18,7 @@ public static class PastePopUp
         Ui.TitleBar(window, Label.PasteTitle, edits.CancelPaste);
 
         edits.pasteSummary = Ui.PlainLabel(window.transform, EditingNames.PasteSummary, "", UiStyle.BodySize);
-        Ui.Place(edits.pasteSummary.gameObject, new Vector2(0.5f, 1f), new Vector2(800f, 130f), new Vector2(0f, -160f));
+        Ui.CentredStrip(edits.pasteSummary.gameObject, 1f, 800f, 130f, -160f, 50f);
 
         var priceBox = Ui.Node(window.transform, EditingNames.PasteCost);
         Ui.Place(priceBox, new Vector2(0.5f, 1f), new Vector2(480f, 90f), new Vector2(0f, -300f));
@@ -26,21 +26,20 @@ public static class PastePopUp
         edits.pasteCost = Ui.PlainLabel(priceBox.transform, UiNames.Label, "", UiStyle.TitleSize);
 
         var list = Ui.Panel(window.transform, EditingNames.PasteLeftOut, UiStyle.Paper);
-        Ui.Place(list, new Vector2(0.5f, 1f), new Vector2(800f, 420f), new Vector2(0f, -410f));
+        Ui.CentredStrip(list, 1f, 800f, 420f, -410f, 50f);
         list.GetComponent<Image>().raycastTarget = false;
         edits.pasteLeftOut = Ui.PlainLabel(list.transform, UiNames.Label, "", UiStyle.BodySize, TextAnchor.UpperLeft);
         Ui.Rect(edits.pasteLeftOut.gameObject).sizeDelta = new Vector2(-60f, -50f);
 
         var build = Ui.Button(window.transform, EditingNames.PasteBuildButton, Label.PasteBuild, edits.ConfirmPaste, UiStyle.Leaf);
-        Ui.Place(build.gameObject, new Vector2(0f, 0f), new Vector2(360f, UiStyle.ButtonHeight), new Vector2(UiStyle.Margin + 20f, UiStyle.Margin + 20f));
         edits.pasteBuildButton = build;
         var cancel = Ui.Button(window.transform, EditingNames.PasteCancelButton, Label.PasteCancel, edits.CancelPaste, UiStyle.Rose);
-        Ui.Place(cancel.gameObject, new Vector2(1f, 0f), new Vector2(360f, UiStyle.ButtonHeight), new Vector2(-UiStyle.Margin - 20f, UiStyle.Margin + 20f));
+        Ui.SideBySide(build.gameObject, cancel.gameObject, 0f, 900f, 360f, UiStyle.ButtonHeight, UiStyle.Margin + 20f, UiStyle.Margin + 20f);
         edits.pastePopUp = popUp;
 
         // the notice floats over the top of the floor, clear of the bubble and the bars
         var notice = Ui.Panel(canvas, EditingNames.EditNotice, UiStyle.Ink);
-        Ui.Place(notice, new Vector2(0.5f, 1f), new Vector2(900f, 140f), new Vector2(0f, -470f));
+        Ui.CentredStrip(notice, 1f, 900f, 140f, -470f);
         notice.GetComponent<Image>().raycastTarget = false;
         edits.noticeText = Ui.PlainLabel(notice.transform, UiNames.Label, "", UiStyle.BodySize, color: UiStyle.Paper);
         Ui.Rect(edits.noticeText.gameObject).sizeDelta = new Vector2(-60f, -30f);

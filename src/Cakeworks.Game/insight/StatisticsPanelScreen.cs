@@ -48,7 +48,7 @@ public static class StatisticsPanelScreen
 
     static PopUp BuildPopUp(Transform parent)
     {
-        var popUp = Ui.PopUp(parent, InsightNames.StatisticsScreen, new Vector2(Width, Height), out var window);
+        var popUp = Ui.PopUp(parent, InsightNames.StatisticsScreen, new Vector2(Width, Height), out var window, narrows: false);
         Ui.TitleBar(window, Label.StatsTitle, popUp.RequestClose);
         var panel = popUp.gameObject.AddComponent<StatisticsPanel>();
         float left = (Width - Inner) / 2f;

@@ -18,7 +18,7 @@ public static class IngredientSelectorPopUp
 
     public static IngredientSelector Build(Transform parent)
     {
-        var popUp = Ui.PopUp(parent, MachinePanelNames.IngredientSelector, Size, out var window);
+        var popUp = Ui.PopUp(parent, MachinePanelNames.IngredientSelector, Size, out var window, narrows: false);
         window.name = MachinePanelNames.IngredientPanel;
         var s = popUp.gameObject.AddComponent<IngredientSelector>();
         s.popUp = popUp;

@@ -30,7 +30,7 @@ public static class MachineLevelUpPopUp
 
     public static MachineLevelUpController Build(Transform canvas, GameManager gm)
     {
-        var popUp = Ui.PopUp(canvas, SceneNames.PopUpMaquinas, WindowSize, out var window);
+        var popUp = Ui.PopUp(canvas, SceneNames.PopUpMaquinas, WindowSize, out var window, narrows: false);
         window.GetComponent<Animator>().runtimeAnimatorController = Animation();
         var c = popUp.gameObject.AddComponent<MachineLevelUpController>();
         c.popUp = popUp;

@@ -21,7 +21,7 @@ public static class OrderPanelScreens
 
     public static GameObject BuildPanel(Transform canvas)
     {
-        var popUp = Ui.PopUp(canvas, OrderScreenNames.OrderPanel, new Vector2(980f, 1660f), out var window);
+        var popUp = Ui.PopUp(canvas, OrderScreenNames.OrderPanel, new Vector2(980f, 1660f), out var window, narrows: false);
         // added after the pop-up, so a confirmation opened while the panel opens stacks above it
         var panel = popUp.gameObject.AddComponent<OrderPanel>();
         panel.anim = popUp.animator;
@@ -82,7 +82,7 @@ public static class OrderPanelScreens
     /// <summary>The serve confirmation: the finished order's card and the collect button.</summary>
     static OrderDisplay ServeConfirmation(Transform panelRoot, OrderPanel panel)
     {
-        var popUp = Ui.PopUp(panelRoot, OrderScreenNames.OrderReadyPopUp, new Vector2(960f, 820f), out var window, UiStyle.Cream);
+        var popUp = Ui.PopUp(panelRoot, OrderScreenNames.OrderReadyPopUp, new Vector2(960f, 820f), out var window, UiStyle.Cream, narrows: false);
         popUp.gameObject.AddComponent<Celebration>().Also(c => { c.window = Ui.Rect(window); c.coins = true; });
         Ui.TitleBar(window, Label.OrderReadyTitle, null);
         // the card's widgets answer for the pop-up, which is what the panel shows and fills

@@ -19,7 +19,7 @@ public static class RecipeSelectorPopUp
 
     public static RecipeSelector Build(Transform parent, GameManager gm)
     {
-        var popUp = Ui.PopUp(parent, RecipeBookNames.RecipeSelector, Size, out var window);
+        var popUp = Ui.PopUp(parent, RecipeBookNames.RecipeSelector, Size, out var window, narrows: false);
         var s = popUp.gameObject.AddComponent<RecipeSelector>();
         s.popUp = popUp;
         s.baseRecipes.AddRange(RecipeBookPopUp.BaseRecipes);

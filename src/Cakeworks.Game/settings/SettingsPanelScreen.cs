@@ -39,19 +39,19 @@ public static class SettingsPanelScreen
         // interface scale: its caption, then ◀ 125 % ▶
         var scaleRow = Row(window, "UiScaleRow", ref y);
         var scaleCaption = Ui.Label(scaleRow.transform, UiNames.Label, TextCodes.Label.SettingsUiScale, UiStyle.BodySize, TextAnchor.MiddleLeft);
-        Ui.Rect(scaleCaption.gameObject).Also(rt => { rt.anchorMin = new Vector2(0f, 0f); rt.anchorMax = new Vector2(0.45f, 1f); rt.sizeDelta = new Vector2(-40f, 0f); rt.anchoredPosition = new Vector2(20f, 0f); });
+        // the arrows and the value keep to the right, so a narrow window wraps the caption rather than crowding them
+        Ui.Rect(scaleCaption.gameObject).Also(rt => { rt.anchorMin = new Vector2(0f, 0f); rt.anchorMax = Vector2.One; rt.sizeDelta = new Vector2(-470f, 0f); rt.anchoredPosition = new Vector2(-215f, 0f); });
         var scaleLeft = Ui.IconButton(scaleRow.transform, SettingsNames.UiScaleLeft, "UI/ArrowLeft", null, UiStyle.Sky);
-        Ui.Place(scaleLeft.gameObject, new Vector2(0.45f, 0.5f), new Vector2(110f, 110f), new Vector2(55f, 0f));
+        Ui.Place(scaleLeft.gameObject, new Vector2(1f, 0.5f), new Vector2(110f, 110f), new Vector2(-310f, 0f));
         var scaleRight = Ui.IconButton(scaleRow.transform, SettingsNames.UiScaleRight, "UI/Arrow", null, UiStyle.Sky);
         Ui.Place(scaleRight.gameObject, new Vector2(1f, 0.5f), new Vector2(110f, 110f), new Vector2(-40f, 0f));
         var scaleValue = Ui.PlainLabel(scaleRow.transform, SettingsNames.UiScaleValue, "100 %", UiStyle.BodySize + 4);
-        Ui.Rect(scaleValue.gameObject).Also(rt => { rt.anchorMin = new Vector2(0.45f, 0f); rt.anchorMax = Vector2.One; rt.sizeDelta = new Vector2(-220f, 0f); rt.anchoredPosition = new Vector2(5f, 0f); });
+        Ui.Rect(scaleValue.gameObject).Also(rt => { rt.anchorMin = new Vector2(1f, 0f); rt.anchorMax = Vector2.One; rt.pivot = new Vector2(1f, 0.5f); rt.sizeDelta = new Vector2(160f, 0f); rt.anchoredPosition = new Vector2(-150f, 0f); });
 
         // the two buttons side by side, so the window fits a low wide window with its text at full size
         var more = Ui.Button(window.transform, SettingsNames.MoreGames, TextCodes.Label.SettingsMoreGames, null, UiStyle.Mint);
-        Ui.Place(more.gameObject, new Vector2(0f, 1f), new Vector2(380f, UiStyle.ButtonHeight), new Vector2(UiStyle.Margin + 20f, y));
         var restart = Ui.Button(window.transform, SettingsNames.Restart, TextCodes.Label.SettingsRestart, null, UiStyle.Warning);
-        Ui.Place(restart.gameObject, new Vector2(1f, 1f), new Vector2(380f, UiStyle.ButtonHeight), new Vector2(-UiStyle.Margin - 20f, y));
+        Ui.SideBySide(more.gameObject, restart.gameObject, 1f, 900f, 380f, UiStyle.ButtonHeight, UiStyle.Margin + 20f, y);
         y -= UiStyle.ButtonHeight + 8f;
         // said in the gap under the buttons when no browser opens
         var moreNote = Ui.Label(window.transform, SettingsNames.MoreGamesNote, TextCodes.Label.MoreGamesNoBrowser, UiStyle.MinTextSize);

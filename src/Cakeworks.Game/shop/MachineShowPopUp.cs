@@ -27,7 +27,7 @@ public static class MachineShowPopUp
 
     public static void Build(Transform canvas, ManteinancePanelController panel)
     {
-        var popUp = Ui.PopUp(canvas, SceneNames.PopUpMaquinas, new Vector2(960f, 1500f), out var window);
+        var popUp = Ui.PopUp(canvas, SceneNames.PopUpMaquinas, new Vector2(960f, 1500f), out var window, narrows: false);
         window.name = ShopNames.PopUpMachinesBG;
         popUp.onCloseRequested.AddListener(panel.CloseMachinePopUp);
         Ui.TitleBar(window, Label.ShopTitle, panel.CloseMachinePopUp);
@@ -82,7 +82,7 @@ public static class MachineShowPopUp
 
     static void BuildExplanation(Transform canvas, ManteinancePanelController panel)
     {
-        var popUp = Ui.PopUp(canvas, ShopNames.ExplanationPopUp, new Vector2(900f, 1240f), out var window);
+        var popUp = Ui.PopUp(canvas, ShopNames.ExplanationPopUp, new Vector2(900f, 1240f), out var window, narrows: false);
         popUp.onCloseRequested.AddListener(panel.CloseExplanantionHelp);
         // the kind's name is set by the panel, not by a text code
         Ui.TitleBar(window, panel.CloseExplanantionHelp, out panel.machineName);

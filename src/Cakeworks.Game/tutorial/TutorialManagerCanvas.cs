@@ -54,7 +54,7 @@ public static class TutorialManagerCanvas
         var farewell = root.AddComponent<TutorialFarewell>();
         var canvas = Ui.Canvas(TutorialNames.TutorialFarewellCanvas, SortingOrder, root.transform);
         var bubble = Ui.Panel(canvas.transform, TutorialNames.TutorialBubble, UiStyle.Paper);
-        Ui.Place(bubble, new Vector2(0.5f, 0f), new Vector2(1010f, 220f), new Vector2(0f, BubbleBottom));
+        Ui.CentredStrip(bubble, 0f, 1010f, 220f, BubbleBottom);
         // it must not stand between the player and the factory
         bubble.GetComponent<Image>().raycastTarget = false;
         bubble.AddComponent<AppearAnim>();
@@ -114,7 +114,7 @@ public static class TutorialManagerCanvas
         Ui.Picture(shadow, "UI/Circle", new Color(0.29f, 0.19f, 0.24f, 0.35f)).preserveAspect = false;
 
         var bubble = Ui.Panel(overlay.transform, TutorialNames.TutorialBubble, UiStyle.Paper);
-        Ui.Place(bubble, new Vector2(0.5f, 0f), new Vector2(1010f, 330f), new Vector2(0f, BubbleBottom));
+        Ui.CentredStrip(bubble, 0f, 1010f, 330f, BubbleBottom);
         bubble.GetComponent<Image>().raycastTarget = false;
         bubble.AddComponent<AppearAnim>();
         var talk = Ui.Label(bubble.transform, TutorialNames.TutorialMascotText, "", UiStyle.BodySize, TextAnchor.MiddleLeft);
@@ -161,7 +161,8 @@ public static class TutorialManagerCanvas
         page.AddComponent<Animator>().runtimeAnimatorController = StandardControllers.PopUp();
 
         var bubble = Ui.Panel(page.transform, TutorialNames.TutorialBubble, UiStyle.Paper);
-        Ui.Place(bubble, new Vector2(0.5f, 1f), new Vector2(900f, 520f), new Vector2(0f, -250f));
+        // narrower in a narrow window, so neither side is cut
+        Ui.CentredStrip(bubble, 1f, 900f, 520f, -250f);
         bubble.GetComponent<Image>().raycastTarget = false;
         bubble.AddComponent<AppearAnim>();
         var hello = Ui.Label(bubble.transform, TutorialNames.TutorialHello, "", 84, TextAnchor.MiddleCenter, UiStyle.Coral);

@@ -73,6 +73,35 @@ public static class Ui
         return go;
     }
 
+    /// <summary>
+    /// A strip of at most <paramref name="width"/>, centred, that narrows with a narrow parent (keeping
+    /// <paramref name="inset"/> on each side) rather than running off its edges.
+    /// </summary>
+    public static GameObject CentredStrip(GameObject go, float anchorY, float width, float height, float offsetY = 0f, float inset = 20f)
+    {
+        Strip(go, anchorY, height, inset, offsetY);
+        Rect(go).columnWidth = width + 2 * inset;
+        return go;
+    }
+
+    /// <summary>
+    /// Two buttons side by side, each <paramref name="width"/> wide and <paramref name="edge"/> in from its
+    /// side in a parent <paramref name="designedWidth"/> wide; in a narrower parent each keeps half of it,
+    /// so they never meet.
+    /// </summary>
+    public static void SideBySide(GameObject left, GameObject right, float anchorY, float designedWidth, float width, float height, float edge, float y)
+    {
+        float gap = designedWidth - 2f * (edge + width);
+        foreach (var (go, side) in new[] { (left, 0f), (right, 1f) })
+        {
+            var rt = Rect(go);
+            rt.anchorMin = new Vector2(side * 0.5f, anchorY); rt.anchorMax = new Vector2(0.5f + side * 0.5f, anchorY);
+            rt.pivot = new Vector2(side, anchorY);
+            rt.sizeDelta = new Vector2(-edge - gap * 0.5f, height);
+            rt.anchoredPosition = new Vector2(side == 0f ? edge : -edge, y);
+        }
+    }
+
     /// <summary>A picture; with no sprite a flat rectangle of the colour.</summary>
     public static Image Picture(GameObject go, string sprite, Color color, bool sliced = false, bool raycast = false)
     {
@@ -288,9 +317,11 @@ public static class Ui
     /// <summary>
     /// A pop-up: an inactive full-screen node with a dimmed backdrop that swallows taps and blocks the
     /// camera, and a centred window of <paramref name="size"/> that pops in when shown. The pop-up's
-    /// <see cref="PopUp"/> closes it with the "close" trigger and a delayed Disable.
+    /// <see cref="PopUp"/> closes it with the "close" trigger and a delayed Disable. In a window too narrow
+    /// for it, it is laid out narrower at full text size; one whose rows sit at fixed places
+    /// (<paramref name="narrows"/> false) is shrunk instead.
     /// </summary>
-    public static PopUp PopUp(Transform parent, string name, Vector2 size, out GameObject window, Color? color = null)
+    public static PopUp PopUp(Transform parent, string name, Vector2 size, out GameObject window, Color? color = null, bool narrows = true)
     {
         var root = Node(parent, name, active: false);
         Fill(root);
@@ -305,6 +336,9 @@ public static class Ui
         var fit = root.AddComponent<FitInParent>();
         fit.content = Rect(window);
         fit.shortenToFit = true;
+        fit.narrowToFit = narrows;
+        // a narrowed window keeps a sliver of the dimmed game on each side
+        fit.margin = 12f;
         root.AddComponent<PopUpClearsBanner>();
         var popUp = root.AddComponent<PopUp>();
         popUp.animator = window.GetComponent<Animator>();
@@ -331,9 +365,8 @@ public static class Ui
         qrt.sizeDelta = new Vector2(-2 * UiStyle.Margin - 20f, -2 * UiStyle.Margin - top);
         qrt.anchoredPosition = new Vector2(0f, -top / 2f);
         var yes = Button(window.transform, UiNames.YesButton, yesCode, onYes, destructive ? UiStyle.Warning : UiStyle.Leaf);
-        Place(yes.gameObject, new Vector2(0f, 0f), new Vector2(340f, UiStyle.ButtonHeight), new Vector2(UiStyle.Margin + 20f, UiStyle.Margin + 20f));
         var no = Button(window.transform, UiNames.NoButton, noCode, onNo, destructive ? UiStyle.Steel : UiStyle.Rose);
-        Place(no.gameObject, new Vector2(1f, 0f), new Vector2(340f, UiStyle.ButtonHeight), new Vector2(-UiStyle.Margin - 20f, UiStyle.Margin + 20f));
+        SideBySide(yes.gameObject, no.gameObject, 0f, 840f, 340f, UiStyle.ButtonHeight, UiStyle.Margin + 20f, UiStyle.Margin + 20f);
         return popUp;
     }
 }

@@ -32,7 +32,8 @@ public static class WideLayout
             var child = canvas.GetChild(i);
             if (child is not RectTransform rt || child.gameObject.GetComponent<PopUp>() != null || child.gameObject.GetComponent<CameraBlock>() != null) continue;
             bool coversWindow = rt.anchorMin == Vector2.Zero && rt.anchorMax == Vector2.One;
-            if (coversWindow) continue;
+            // a strip that keeps its own narrower column already
+            if (coversWindow || rt.columnWidth > 0f) continue;
             rt.columnWidth = UiStyle.ColumnWidth;
         }
     }
