@@ -178,8 +178,13 @@ public static class TutorialManagerCanvas
         Ui.Picture(tail, "Tutorial/Tail", UiStyle.Paper).preserveAspect = false;
 
         var mascot = Ui.Node(page.transform, TutorialNames.TutorialMascot);
-        Ui.Place(mascot, new Vector2(0.5f, 0.5f), new Vector2(560f, 630f), new Vector2(0f, -150f));
-        Ui.Picture(mascot, "Tutorial/Mascot", Color.white);
+        // between the bubble's foot and the start button, smaller in a low window rather than over them
+        Ui.Rect(mascot).Also(rt =>
+        {
+            rt.anchorMin = new Vector2(0.5f, 0f); rt.anchorMax = new Vector2(0.5f, 1f);
+            rt.sizeDelta = new Vector2(560f, -1200f); rt.anchoredPosition = new Vector2(0f, -190f);
+        });
+        Ui.Picture(mascot, "Tutorial/Mascot", Color.white).preserveAspect = true;
         mascot.AddComponent<AppearAnim>();
         mascotAnim = mascot.AddComponent<Animator>();
         mascotAnim.runtimeAnimatorController = StandardControllers.PopUp();
