@@ -64,7 +64,7 @@ public static class GalleryStates
         new("machine-shop-no-coins", SceneNames.GameScene, StatesGallery.NoCoins),
         new("grid-occupied", SceneNames.GameScene, StatesGallery.Occupied),
         new("floor-14", SceneNames.GameScene, StatesGallery.LargestFloor, Frames: 120, Wide: true),
-        new("machine-explanation", SceneNames.GameScene, BuildingGallery.Explanation),
+        new("machine-explanation", SceneNames.GameScene, BuildingGallery.Explanation, Narrow: true),
         new("chefs", SceneNames.GameScene, BuildingGallery.Chefs, Wide: true, Narrow: true),
         new("chefs-states", SceneNames.GameScene, StatesGallery.ChefStates, Narrow: true),
         new("chef-in-kitchen", SceneNames.GameScene, StatesGallery.ChefInKitchen, Narrow: true),

@@ -18,7 +18,7 @@ public static class IngredientSelectorPopUp
 
     public static IngredientSelector Build(Transform parent)
     {
-        var popUp = Ui.PopUp(parent, MachinePanelNames.IngredientSelector, Size, out var window, narrows: false);
+        var popUp = Ui.PopUp(parent, MachinePanelNames.IngredientSelector, Size, out var window);
         window.name = MachinePanelNames.IngredientPanel;
         var s = popUp.gameObject.AddComponent<IngredientSelector>();
         s.popUp = popUp;
@@ -26,7 +26,7 @@ public static class IngredientSelectorPopUp
         Ui.TitleBar(window, Label.IngredientSelectorTitle, s.CloseIngredientSelector);
 
         var chosen = Ui.Panel(window.transform, "Chosen", UiStyle.Paper);
-        Ui.Place(chosen, new Vector2(0.5f, 1f), new Vector2(828f, 230f), new Vector2(0f, -160f));
+        Ui.CentredStrip(chosen, 1f, 828f, 230f, -160f, 36f);
         chosen.GetComponent<Image>().raycastTarget = false;
         var disc = Ui.Node(chosen.transform, "Disc");
         Ui.Place(disc, new Vector2(0f, 0.5f), new Vector2(190f, 190f), new Vector2(20f, 0f));
@@ -35,16 +35,20 @@ public static class IngredientSelectorPopUp
         Ui.Fill(pic, 20f);
         s.selectedIngredient = Ui.Picture(pic, null, Color.white);
         s.ingredientName = Ui.PlainLabel(chosen.transform, "Name", "", UiStyle.TitleSize - 8, TextAnchor.MiddleLeft);
-        Ui.Place(s.ingredientName.gameObject, new Vector2(0f, 0.5f), new Vector2(580f, 190f), new Vector2(230f, 0f));
+        Ui.Rect(s.ingredientName.gameObject).Also(rt =>
+        {
+            rt.anchorMin = Vector2.Zero; rt.anchorMax = Vector2.One;
+            rt.sizeDelta = new Vector2(-248f, -40f); rt.anchoredPosition = new Vector2(106f, 0f);
+        });
 
         var buttons = Ui.Node(window.transform, MachinePanelNames.IngredientButtons);
-        Ui.Place(buttons, new Vector2(0.5f, 1f), new Vector2(828f, 720f), new Vector2(0f, -420f));
+        Ui.CentredStrip(buttons, 1f, 828f, 720f, -420f, 36f);
         buttons.AddComponent<GridLayoutGroup>(g =>
         {
             g.cellSize = new Vector2(190f, 230f);
             g.spacing = new Vector2(22f, 26f);
-            g.constraint = GridConstraint.FixedColumnCount;
-            g.constraintCount = 4;
+            // four to a row, three in a narrow window
+            g.constraint = GridConstraint.Flexible;
             g.childAlignment = TextAnchor.UpperCenter;
         });
         var names = NameKeys();

@@ -82,7 +82,7 @@ public static class MachineShowPopUp
 
     static void BuildExplanation(Transform canvas, ManteinancePanelController panel)
     {
-        var popUp = Ui.PopUp(canvas, ShopNames.ExplanationPopUp, new Vector2(900f, 1240f), out var window, narrows: false);
+        var popUp = Ui.PopUp(canvas, ShopNames.ExplanationPopUp, new Vector2(900f, 1240f), out var window);
         popUp.onCloseRequested.AddListener(panel.CloseExplanantionHelp);
         // the kind's name is set by the panel, not by a text code
         Ui.TitleBar(window, panel.CloseExplanantionHelp, out panel.machineName);
@@ -94,7 +94,7 @@ public static class MachineShowPopUp
         Ui.Place(p2, new Vector2(0.5f, 1f), new Vector2(300f, 375f), new Vector2(170f, -180f));
         panel.machineImageExplanation2 = Ui.Picture(p2, null, Color.white);
         panel.helpExplanationPanelText = Ui.PlainLabel(window.transform, "Description", "", UiStyle.BodySize);
-        Ui.Place(panel.helpExplanationPanelText.gameObject, new Vector2(0.5f, 1f), new Vector2(780f, 330f), new Vector2(0f, -590f));
+        Ui.CentredStrip(panel.helpExplanationPanelText.gameObject, 1f, 780f, 330f, -590f, 40f);
 
         var buy = Ui.Button(window.transform, SceneNames.BuyButton, Label.Buy, panel.BuyFromExplanation, UiStyle.Leaf);
         Ui.Place(buy.gameObject, new Vector2(0.5f, 0f), new Vector2(440f, UiStyle.ButtonHeight), new Vector2(0f, 150f));
