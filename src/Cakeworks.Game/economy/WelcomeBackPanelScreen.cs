@@ -24,7 +24,7 @@ public static class WelcomeBackPanelScreen
     public static WelcomeBackPanel Build()
     {
         var canvas = Ui.Canvas(WelcomeBackNames.WelcomeBackCanvas, SortingOrder);
-        var popUp = Ui.PopUp(canvas.transform, WelcomeBackNames.WelcomeBackPanel, WindowSize, out var window, narrows: false);
+        var popUp = Ui.PopUp(canvas.transform, WelcomeBackNames.WelcomeBackPanel, WindowSize, out var window);
         var root = popUp.gameObject;
         var windowAnimator = popUp.animator;
         windowAnimator.runtimeAnimatorController = PanelController();
@@ -81,7 +81,12 @@ public static class WelcomeBackPanelScreen
     static Text Bubble(GameObject window)
     {
         var bubble = Ui.Panel(window.transform, WelcomeBackNames.WelcomeBubble, UiStyle.Paper);
-        Ui.Place(bubble, new Vector2(1f, 1f), new Vector2(520f, 340f), new Vector2(-30f, -180f));
+        // from beside the chef to the right side: narrower in a narrow window rather than over the chef
+        Ui.Rect(bubble).Also(rt =>
+        {
+            rt.anchorMin = new Vector2(0f, 1f); rt.anchorMax = Vector2.One; rt.pivot = Vector2.One;
+            rt.sizeDelta = new Vector2(-WindowSize.X + 520f + 30f, 340f); rt.anchoredPosition = new Vector2(-30f, -180f);
+        });
         // a trail of two dots towards the baker's face
         foreach (var (x, y, d) in new[] { (-26f, -150f, 44f), (-62f, -182f, 26f) })
         {
