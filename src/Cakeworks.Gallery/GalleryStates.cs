@@ -77,6 +77,9 @@ public static class GalleryStates
         new("chef-top-level", SceneNames.GameScene, MachinePanelsGallery.ChefAtTop),
         new("chef-level-up", SceneNames.GameScene, MachinePanelsGallery.ChefLevelUp),
         new("new-chef", SceneNames.GameScene, MachinePanelsGallery.NewChef),
+        // the level-up panel is gone after half a second; the moment is caught a quarter second later
+        new("master-chef", SceneNames.GameScene, MachinePanelsGallery.MasterChef),
+        new("machine-level-bought", SceneNames.GameScene, FeedbackGallery.LevelBought),
         new("recipe-book", SceneNames.GameScene, BookAndOrdersGallery.Book, Wide: true),
         new("recipe-book-full", SceneNames.GameScene, BookAndOrdersGallery.BookFull),
         new("recipe-info-cake", SceneNames.GameScene, BookAndOrdersGallery.CakeInfo),
@@ -86,6 +89,7 @@ public static class GalleryStates
         new("orders-empty", SceneNames.GameScene, StatesGallery.OrdersEmpty),
         new("orders-full", SceneNames.GameScene, BookAndOrdersGallery.OrdersFull),
         new("order-ready", SceneNames.GameScene, BookAndOrdersGallery.OrderReady),
+        new("order-ready-coins", SceneNames.GameScene, BookAndOrdersGallery.OrderReadyCoins),
         new("order-delete", SceneNames.GameScene, BookAndOrdersGallery.OrderDelete),
         new("main-order", SceneNames.GameScene, BookAndOrdersGallery.MainWithOrder),
         new("main-order-ready", SceneNames.GameScene, BookAndOrdersGallery.MainOrderReady),

@@ -156,5 +156,16 @@ public static class MachinePanelsGallery
         ChefLevelUpController.Instance.LevelUp();
     }
 
+    /// <summary>The chocolate chef's last level bought and its recipe offer put away: the master view gets its moment.</summary>
+    public static void MasterChef(World w)
+    {
+        var c = Um.chefDatas[0];
+        var station = Chef(0, c.chefRecipesId.Count - 2, 0);
+        c.expPoints = c.expNeededPerLevel[c.chefRecipesId.Count - 1];
+        Tap(station);
+        ChefLevelUpController.Instance.LevelUp();
+        ChefLevelUpController.Instance.CloseLevelUp();
+    }
+
     public static void NewChef(World w) => NewChefNotifierController.Instance.Initialize(2);
 }

@@ -207,3 +207,14 @@ public sealed class ScrollToEnd : MonoBehaviour
         if (scroll != null) scroll.verticalNormalizedPosition = 0f;
     }
 }
+
+/// <summary>Shows every reward count-up at its final amount: a picture shows what the count comes to, not a moment of it.</summary>
+public sealed class SettleCountUps : MonoBehaviour
+{
+    public static void Add() => new GameObject(nameof(SettleCountUps)).AddComponent<SettleCountUps>();
+
+    protected override void LateUpdate()
+    {
+        foreach (var count in Object.FindObjectsOfType<CountUp>()) count.Settle();
+    }
+}

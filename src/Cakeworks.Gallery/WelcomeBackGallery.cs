@@ -22,6 +22,7 @@ public static class WelcomeBackGallery
         timer.calculationDone = true;
         gm.launchedWelcomeBack = false;
         gm.welcomeBackPanel.Display();
+        SettleCountUps.Add();
     }
 
     /// <summary>The ad watched to the end: the tripled reward paid, coins rising from the ad button as the panel closes.</summary>
