@@ -77,8 +77,7 @@ public static class GalleryStates
         new("chef-top-level", SceneNames.GameScene, MachinePanelsGallery.ChefAtTop),
         new("chef-level-up", SceneNames.GameScene, MachinePanelsGallery.ChefLevelUp),
         new("new-chef", SceneNames.GameScene, MachinePanelsGallery.NewChef),
-        // the level-up panel is gone after half a second; the moment is caught a quarter second later
-        new("master-chef", SceneNames.GameScene, MachinePanelsGallery.MasterChef),
+        new("master-chef", SceneNames.GameScene, MachinePanelsGallery.MasterChef, Frames: 56),
         new("machine-level-bought", SceneNames.GameScene, FeedbackGallery.LevelBought),
         new("recipe-book", SceneNames.GameScene, BookAndOrdersGallery.Book, Wide: true),
         new("recipe-book-full", SceneNames.GameScene, BookAndOrdersGallery.BookFull),

@@ -163,8 +163,12 @@ public static class MachinePanelsGallery
         var station = Chef(0, c.chefRecipesId.Count - 2, 0);
         c.expPoints = c.expNeededPerLevel[c.chefRecipesId.Count - 1];
         Tap(station);
-        ChefLevelUpController.Instance.LevelUp();
-        ChefLevelUpController.Instance.CloseLevelUp();
+        // once the chef's window has popped in; the picture comes a third of a second into the moment
+        Later.Run(0.55f, () =>
+        {
+            ChefLevelUpController.Instance.LevelUp();
+            ChefLevelUpController.Instance.CloseLevelUp();
+        });
     }
 
     public static void NewChef(World w) => NewChefNotifierController.Instance.Initialize(2);
