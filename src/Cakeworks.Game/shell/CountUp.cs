@@ -88,7 +88,9 @@ public class CountUp : MonoBehaviour
         if (t >= 1f) return amount;
         if (t <= 0f) return 0;
         double u = 1.0 - t;
-        return Math.Min(amount, (long)(amount * (1.0 - u * u * u)));
+        double shown = amount * (1.0 - u * u * u);
+        // past the last whole step in doubles (near the top of the range) the amount itself is shown
+        return shown >= amount ? amount : Math.Max(0L, (long)shown);
     }
 
     void Write(long value)
