@@ -57,20 +57,9 @@ public static class ManteinancePanelCanvas
         Ui.Strip(bar, 0f, MainCanvas.MenuBarHeight, 20f, 20f);
         // above the ad banner, as the production bar is
         bar.AddComponent<BannerInset>().restingY = 20f;
-        MenuButton(bar.transform, BuildingNames.ButtonIzda, "Machine/Mixer/E", Label.MaintenanceMachines, 0.2f, UiStyle.Sky, panel.OpenMachinefPopUp);
-        MenuButton(bar.transform, SceneNames.ButtonCentro, "UI/Check", Label.MaintenanceDone, 0.5f, UiStyle.Leaf, menu.CloseManteinance, 1.2f);
-        MenuButton(bar.transform, BuildingNames.ButtonDcha, "UI/ChefHat", Label.MaintenanceChefs, 0.8f, UiStyle.Rose, panel.OpenChefsPopUp);
-    }
-
-    static void MenuButton(Transform bar, string name, string icon, string captionCode, float x, Color face, Action onClick, float scale = 1f)
-    {
-        var b = Ui.IconButton(bar, name, icon, onClick, face);
-        float s = UiStyle.IconButtonSize * scale;
-        // a bigger button rises above the others, so every button's foot and caption share one line
-        Ui.Place(b.gameObject, new Vector2(x, 1f), new Vector2(s, s), new Vector2(0f, -24f + (s - UiStyle.IconButtonSize)));
-        Ui.Rect(b.gameObject).pivot = new Vector2(0.5f, 1f);
-        var caption = Ui.Label(b.transform, UiNames.Label, captionCode, UiStyle.MinTextSize + 2);
-        Ui.Place(caption.gameObject, new Vector2(0.5f, 0f), new Vector2(230f, 56f), new Vector2(0f, -58f));
+        MainCanvas.MenuButton(bar.transform, BuildingNames.ButtonIzda, "Machine/Mixer/E", Label.MaintenanceMachines, 0.2f, UiStyle.Sky, panel.OpenMachinefPopUp);
+        MainCanvas.MenuButton(bar.transform, SceneNames.ButtonCentro, "UI/Check", Label.MaintenanceDone, 0.5f, UiStyle.Leaf, menu.CloseManteinance, 1.2f);
+        MainCanvas.MenuButton(bar.transform, BuildingNames.ButtonDcha, "UI/ChefHat", Label.MaintenanceChefs, 0.8f, UiStyle.Rose, panel.OpenChefsPopUp);
     }
 
     /// <summary>Undo and redo side by side in the top left corner (the losses toggle has the right), clear of the bubble below them; the paste offer and the notice.</summary>

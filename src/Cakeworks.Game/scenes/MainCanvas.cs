@@ -85,7 +85,8 @@ public static class MainCanvas
         MenuButton(bar.transform, SceneNames.ButtonSettings, "UI/Gear", TextCodes.Label.MenuSettings, 0.875f, UiStyle.Steel, popUp.Open);
     }
 
-    static Button MenuButton(Transform bar, string name, string icon, string captionCode, float x, Color face, Action onClick, float scale = 1f)
+    /// <summary>A menu bar button with its caption under it; build mode's bar has the same buttons.</summary>
+    public static Button MenuButton(Transform bar, string name, string icon, string captionCode, float x, Color face, Action onClick, float scale = 1f)
     {
         var b = Ui.IconButton(bar, name, icon, onClick, face);
         float s = UiStyle.IconButtonSize * scale;
