@@ -13,6 +13,13 @@ public static class WelcomeBackGallery
     /// <summary>A dispenser, a belt and a seller earned for three hours; the panel shows the greeting and both rewards.</summary>
     public static void Shown(World w)
     {
+        Away(w);
+        SettleCountUps.Add();
+    }
+
+    /// <summary>As <see cref="Shown"/>, the rewards left to count up.</summary>
+    public static void Away(World w)
+    {
         var gm = GameManager.Instance;
         gm.InstantiateNewMachine(MachineType.BaseDispenser, 0, 2);
         gm.InstantiateNewMachine(MachineType.ConveyorBelt, 1, 2);
@@ -22,7 +29,6 @@ public static class WelcomeBackGallery
         timer.calculationDone = true;
         gm.launchedWelcomeBack = false;
         gm.welcomeBackPanel.Display();
-        SettleCountUps.Add();
     }
 
     /// <summary>The ad watched to the end: the tripled reward paid, coins rising from the ad button as the panel closes.</summary>
