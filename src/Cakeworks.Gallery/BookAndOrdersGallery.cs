@@ -79,6 +79,15 @@ public static class BookAndOrdersGallery
         MenuManager.Instance.OpenOrderPanel();
     }
 
+    /// <summary>An order paying coins, every goal met: its reward shown at the amount it counts up to.</summary>
+    public static void OrderReadyCoins(World w)
+    {
+        var om = ClearOrders();
+        om.currentOrder = MakeOrder(OrderType.weekly, "order2", OrderRewardType.money, 12_600, 0, true, (30, 5, 5), (31, 5, 5));
+        MenuManager.Instance.OpenOrderPanel();
+        SettleCountUps.Add();
+    }
+
     public static void OrderDelete(World w)
     {
         Orders(w);

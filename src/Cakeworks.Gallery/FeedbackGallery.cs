@@ -1,6 +1,7 @@
 using Cakeworks.Engine.Platform;
 using Cakeworks.Game.Building;
 using Cakeworks.Game.Insight;
+using Cakeworks.Game.MachinePanel;
 using Cakeworks.Game.Machines;
 using Cakeworks.Game.Shell;
 using Cakeworks.Game.Tutorial;
@@ -53,6 +54,15 @@ public static class FeedbackGallery
     {
         var mixer = WronglyTurnedMixer(w);
         MenuManager.Instance.OpenMachinePopUpLevelUp((int)MachineType.Mixer, mixer);
+    }
+
+    /// <summary>A mixer's next level just bought: the new number's badge swells and throws sparkles.</summary>
+    public static void LevelBought(World w)
+    {
+        Gm.AddOrRemoveCurrency(1_000_000);
+        Gm.InstantiateNewMachine(MachineType.Mixer, 2, 2);
+        MenuManager.Instance.OpenMachinePopUpLevelUp((int)MachineType.Mixer, Gm.machinesGrid[2, 2]);
+        MachineLevelUpController.Instance.PurchaseUpgrade();
     }
 
     static void Purse(long amount) => Gm.AddOrRemoveCurrency(amount - Gm.GetCurrency());

@@ -156,5 +156,20 @@ public static class MachinePanelsGallery
         ChefLevelUpController.Instance.LevelUp();
     }
 
+    /// <summary>The chocolate chef's last level bought and its recipe offer put away: the master view gets its moment.</summary>
+    public static void MasterChef(World w)
+    {
+        var c = Um.chefDatas[0];
+        var station = Chef(0, c.chefRecipesId.Count - 2, 0);
+        c.expPoints = c.expNeededPerLevel[c.chefRecipesId.Count - 1];
+        Tap(station);
+        // once the chef's window has popped in; the picture comes a third of a second into the moment
+        Later.Run(0.55f, () =>
+        {
+            ChefLevelUpController.Instance.LevelUp();
+            ChefLevelUpController.Instance.CloseLevelUp();
+        });
+    }
+
     public static void NewChef(World w) => NewChefNotifierController.Instance.Initialize(2);
 }

@@ -12,6 +12,7 @@ using Cakeworks.Game.Settings;
 using Cakeworks.Game.Chefs;
 using Cakeworks.Game.Economy;
 using Cakeworks.Game.Shell;
+using Cakeworks.Game.UI;
 using MachineType = Cakeworks.Game.Machines.Machine.MachineType;
 
 namespace Cakeworks.Gallery;
@@ -205,5 +206,35 @@ public sealed class ScrollToEnd : MonoBehaviour
     {
         var scroll = GetComponent<ScrollRect>();
         if (scroll != null) scroll.verticalNormalizedPosition = 0f;
+    }
+}
+
+/// <summary>Shows every reward count-up at its final amount: a picture shows what the count comes to, not a moment of it.</summary>
+public sealed class SettleCountUps : MonoBehaviour
+{
+    public static void Add() => new GameObject(nameof(SettleCountUps)).AddComponent<SettleCountUps>();
+
+    protected override void LateUpdate()
+    {
+        foreach (var count in Object.FindObjectsOfType<CountUp>()) count.Settle();
+    }
+}
+
+/// <summary>Runs a step of a gallery state once the pop-ups before it have settled.</summary>
+public sealed class Later : MonoBehaviour
+{
+    public Action action;
+    public float seconds;
+    [CopyReset] float started = -1f;
+
+    public static void Run(float seconds, Action action) => new GameObject(nameof(Later)).AddComponent<Later>(l => { l.seconds = seconds; l.action = action; });
+
+    protected override void Update()
+    {
+        if (started < 0f) started = Time.time;
+        if (action == null || Time.time - started < seconds) return;
+        var run = action;
+        action = null;
+        run();
     }
 }

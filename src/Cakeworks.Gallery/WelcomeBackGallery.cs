@@ -13,6 +13,13 @@ public static class WelcomeBackGallery
     /// <summary>A dispenser, a belt and a seller earned for three hours; the panel shows the greeting and both rewards.</summary>
     public static void Shown(World w)
     {
+        Away(w);
+        SettleCountUps.Add();
+    }
+
+    /// <summary>As <see cref="Shown"/>, the rewards left to count up.</summary>
+    public static void Away(World w)
+    {
         var gm = GameManager.Instance;
         gm.InstantiateNewMachine(MachineType.BaseDispenser, 0, 2);
         gm.InstantiateNewMachine(MachineType.ConveyorBelt, 1, 2);

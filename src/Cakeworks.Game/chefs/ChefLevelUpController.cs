@@ -53,6 +53,12 @@ public class ChefLevelUpController : MonoBehaviour
     /// <summary>The level-up panel's own pop-up life cycle.</summary>
     public PopUp levelUpPopUp;
     public Animator animator;
+    /// <summary>The moment a chef becomes master chef, played as the level-up panel makes way for the master view (optional).</summary>
+    public Celebration masterCelebration;
+    public BadgePop masterPop;
+
+    // the level-up just bought was the last: the master moment waits for the level-up panel to go
+    [CopyReset] bool masterReached;
 
     // a purchase already made this frame: a second press in the same frame buys nothing
     [CopyReset] int purchaseFrame = -1;
@@ -224,6 +230,7 @@ public class ChefLevelUpController : MonoBehaviour
         if (chef == null || Closing) return;
         if (!Um.TryChefLevelup(chef.chefId)) return;
         PlayerPrefs.Save();
+        masterReached = AtLastLevel(chef);
         ScreenSounds.Play(Sound.Upgrade);
         Initialize(chefMachine);
         if (levelUpPopUp != null) levelUpPopUp.Open();
@@ -255,6 +262,7 @@ public class ChefLevelUpController : MonoBehaviour
 
     public void CloseLevelUp()
     {
+        if (masterReached && !Closing) PlayMaster();
         if (levelUpPopUp != null) { levelUpPopUp.Close(); return; }
         MenuManager.Trigger(panelLevelUp, PopUp.CloseTrigger);
         Invoke(nameof(DisableLevelUp), MenuManager.CloseDelay);
@@ -273,8 +281,17 @@ public class ChefLevelUpController : MonoBehaviour
         Invoke(nameof(DisableChef), MenuManager.CloseDelay);
     }
 
+    void PlayMaster()
+    {
+        masterReached = false;
+        masterCelebration?.Play();
+        if (masterPop != null && masterPop.isActiveAndEnabled) masterPop.Play();
+        ScreenSounds.Play(Sound.Eureka);
+    }
+
     public void DisableChef()
     {
+        masterReached = false;
         // an offer left open must not come back over the next chef's panel
         if (levelUpPopUp != null) levelUpPopUp.Disable();
         else MachineLevelUpController.SetShown(panelLevelUp, false);

@@ -50,6 +50,7 @@ public static class ChefLevelUpPopUp
         MachineLevelUpPopUp.BuildBoost(w, c, c.BonusRewarded, out c.buttonRewarded, out c.rewardedActivo, out c.rewardedActiveHalo, out c.timeFillBar, out c.timeLeftText);
         c.buttonCompRewarded = c.buttonRewarded.GetComponent<Button>();
 
+        c.masterCelebration = popUp.gameObject.AddComponent<Celebration>(m => { m.window = Ui.Rect(window); m.playOnEnable = false; m.pieces = 34; });
         c.panelLevelUp = BuildLevelUp(popUp.transform, c);
         return c;
     }
@@ -156,6 +157,7 @@ public static class ChefLevelUpPopUp
         var portrait = Ui.Node(disc.transform, "Portrait");
         Ui.Fill(portrait, 36f);
         c.maxLevelChefImage = Ui.Picture(portrait, null, Color.white);
+        c.masterPop = disc.AddComponent<BadgePop>(p => { p.swellBy = 0.12f; p.reach = 330f; p.sparkles = 14; });
 
         c.maxLevelNameFirstPart = Ui.PlainLabel(view.transform, "NameFirst", "", UiStyle.TitleSize + 8);
         Ui.Place(c.maxLevelNameFirstPart.gameObject, new Vector2(0.5f, 1f), new Vector2(760f, 100f), new Vector2(0f, -500f));

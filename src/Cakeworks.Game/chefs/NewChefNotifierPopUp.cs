@@ -16,6 +16,7 @@ public static class NewChefNotifierPopUp
         var n = holder.AddComponent<NewChefNotifierController>();
         var popUp = Ui.PopUp(holder.transform, ChefScreenNames.NewChefNotice, new Vector2(860f, 1180f), out var window, UiStyle.Paper);
         popUp.gameObject.AddComponent<Celebration>().Also(c => c.window = Ui.Rect(window));
+        popUp.gameObject.AddComponent<Shell.Audio.SoundOnOpenClose>(s => { s.mySound = Sound.ChefNotification; s.playOnDisable = false; });
         n.popUp = popUp;
         n.notifierPanel = popUp.gameObject;
         popUp.onCloseRequested.AddListener(n.CloseNotification);

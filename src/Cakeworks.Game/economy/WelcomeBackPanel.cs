@@ -74,8 +74,8 @@ public class WelcomeBackPanel : Singleton<WelcomeBackPanel>
         if (cashOffline > 0)
         {
             if (animator == null) animator = GetComponent<Animator>();
-            if (cashDisplayInButton != null) cashDisplayInButton.text = NumberText.Amount(cashOffline);
-            if (cashDisplayWithAds != null) cashDisplayWithAds.text = NumberText.Amount(BonusCash());
+            CountUp.Show(cashDisplayInButton, cashOffline);
+            CountUp.Show(cashDisplayWithAds, BonusCash());
             gameObject.SetActive(true);
         }
         else
@@ -93,6 +93,7 @@ public class WelcomeBackPanel : Singleton<WelcomeBackPanel>
         paid = true;
         Cashier.Change(cashOffline, MoneyReason.Reward);
         if (coinParticlesMiddle != null) coinParticlesMiddle.Play();
+        if (collectButton != null) CoinFlight.FromButton(collectButton.transform as RectTransform);
         Close();
     }
 
@@ -114,6 +115,7 @@ public class WelcomeBackPanel : Singleton<WelcomeBackPanel>
         AudioManager.Instance?.PlaySound(Sound.MoneyFlow);
         Cashier.Change(BonusCash(), MoneyReason.Reward);
         if (coindParticlesHight != null) coindParticlesHight.Play();
+        if (adButton != null) CoinFlight.FromButton(adButton.transform as RectTransform);
         Close();
     }
 

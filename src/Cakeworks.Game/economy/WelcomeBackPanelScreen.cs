@@ -61,6 +61,10 @@ public static class WelcomeBackPanelScreen
         var middle = Coins(root.transform, WelcomeBackNames.CoinsMiddle, top - CollectTop - CollectHeight / 2f, 22);
         var high = Coins(root.transform, WelcomeBackNames.CoinsHigh, top - AdTop - AdHeight / 2f, 40);
 
+        // both rewards count up together; one cue of pouring coins for the two
+        plain.gameObject.AddComponent<CountUp>(u => { u.label = plain; u.withSound = true; });
+        tripled.gameObject.AddComponent<CountUp>(u => u.label = tripled);
+
         var panel = root.AddComponent<WelcomeBackPanel>();
         panel.animator = windowAnimator;
         panel.characterAnimator = characterAnimator;

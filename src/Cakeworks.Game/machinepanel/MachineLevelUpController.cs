@@ -70,6 +70,8 @@ public class MachineLevelUpController : MonoBehaviour
     public Text lossReasonText;
     [CopyReset] Insight.LossReason shownReason;
     public PopUp popUp;
+    /// <summary>The level badge's and the last level's little moment once a bought level shows (optional).</summary>
+    public BadgePop levelPop, maxLevelPop;
     /// <summary>The animations that get "close" (and "levelUp") besides the window's: the views laid over it and the queue row.</summary>
     public List<Animator> viewAnimators = new();
 
@@ -300,6 +302,8 @@ public class MachineLevelUpController : MonoBehaviour
         // closed or moved on to another machine meanwhile: nothing to refill
         if (!gameObject.activeInHierarchy || (popUp != null && popUp.IsClosing)) return;
         Initialize(type, selectedMachine);
+        var pop = machineMaxLevelCompleted != null && machineMaxLevelCompleted.activeSelf ? maxLevelPop : levelPop;
+        if (pop != null && pop.isActiveAndEnabled) pop.Play();
     }
 
     public void OpenIngredientPopUp()

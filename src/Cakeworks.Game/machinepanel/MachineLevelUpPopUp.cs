@@ -106,6 +106,7 @@ public static class MachineLevelUpPopUp
         var caption = Ui.Label(t, "LevelCaption", Label.Level, UiStyle.BodySize, TextAnchor.MiddleLeft);
         Ui.Place(caption.gameObject, new Vector2(0f, 1f), new Vector2(150f, 90f), new Vector2(ColumnX, -165f));
         c.startLevelText = Badge(t, "StartLevel", new Vector2(ColumnX + 155f, -165f), UiStyle.Gold);
+        c.levelPop = c.startLevelText.transform.parent.gameObject.AddComponent<BadgePop>();
 
         c.explanationText = Ui.PlainLabel(t, "Caption", "", UiStyle.BodySize, TextAnchor.MiddleLeft);
         Ui.Place(c.explanationText.gameObject, new Vector2(0f, 1f), new Vector2(ColumnWidth, 64f), new Vector2(ColumnX, -262f));
@@ -161,6 +162,7 @@ public static class MachineLevelUpPopUp
         var top = Ui.Panel(t, "MaxBox", UiStyle.Gold);
         Ui.Place(top, new Vector2(0.5f, 1f), new Vector2(MachineLevelUpController.NextLevelBoxWidth, 220f), new Vector2(0f, -560f));
         top.GetComponent<Image>().raycastTarget = false;
+        c.maxLevelPop = top.AddComponent<BadgePop>(p => { p.swellBy = 0.08f; p.reach = 420f; p.sparkles = 16; });
         foreach (float side in new[] { 0f, 1f })
         {
             var star = Ui.Node(top.transform, "Star");

@@ -21,6 +21,8 @@ public class OrderPanel : MonoBehaviour
     public GameObject confirmDeletePopUp;
     public OrderDisplay acceptRewardPopUp;
     public GameObject addOrderButton;
+    /// <summary>The serve confirmation's collect button, where a coin reward's coins fly to the purse from (optional).</summary>
+    public RectTransform collectButton;
     /// <summary>Shown in place of the current order's card while no order is being prepared.</summary>
     public GameObject noCurrentOrder;
 
@@ -141,7 +143,9 @@ public class OrderPanel : MonoBehaviour
         var om = Manager;
         if (om != null && om.IsCurrentOrderReady())
         {
+            bool coins = om.currentOrder.rewardType == OrderRewardType.money;
             om.ServeCurrentOrder();
+            if (coins) CoinFlight.FromButton(collectButton);
             ScreenSounds.Play(Sound.OrderDeliver);
         }
         Close(acceptRewardPopUp.gameObject);
@@ -237,7 +241,7 @@ public class OrderDisplay : MonoBehaviour
         if (rewardBackground != null && type >= 0 && type < backgroundImages.Count) rewardBackground.sprite = backgroundImages[type];
         if (myOrder.rewardType == OrderRewardType.recipe)
         {
-            if (rewardLabel != null) rewardLabel.text = GameTextsContainer.GetText(TextCodes.NewRecipe);
+            CountUp.Write(rewardLabel, GameTextsContainer.GetText(TextCodes.NewRecipe));
             if (rewardImage != null)
             {
                 rewardImage.sprite = GameManager.Instance?.LoadIngredientSprite(myOrder.recipeIdReward);
@@ -248,7 +252,7 @@ public class OrderDisplay : MonoBehaviour
         }
         else
         {
-            if (rewardLabel != null) rewardLabel.text = NumberText.Amount(myOrder.moneyReward);
+            CountUp.Show(rewardLabel, myOrder.moneyReward);
             if (rewardImage != null) rewardImage.enabled = false;
         }
 

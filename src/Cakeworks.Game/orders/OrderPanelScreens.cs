@@ -87,9 +87,12 @@ public static class OrderPanelScreens
         Ui.TitleBar(window, Label.OrderReadyTitle, null);
         // the card's widgets answer for the pop-up, which is what the panel shows and fills
         var display = Card(window.transform, OrderScreenNames.OrderCard, buttons: false, host: popUp.gameObject);
+        // the reward counts up as coins pour in
+        display.rewardLabel.gameObject.AddComponent<CountUp>(u => { u.label = display.rewardLabel; u.withSound = true; });
         Ui.Place(window.transform.Find(OrderScreenNames.OrderCard).gameObject, new Vector2(0.5f, 1f), new Vector2(CardWidth, CardHeight), new Vector2(0f, -(UiStyle.TitleBarHeight + 30f)));
         var collect = Ui.Button(window.transform, SceneNames.CollectButton, Label.Collect, null, UiStyle.Leaf);
         collect.onClick.AddPersistentListener(panel, nameof(OrderPanel.ConfirmServeOrder));
+        panel.collectButton = Ui.Rect(collect.gameObject);
         Ui.Place(collect.gameObject, new Vector2(0.5f, 0f), new Vector2(440f, UiStyle.ButtonHeight), new Vector2(0f, 60f));
         popUp.onCloseRequested.AddPersistentListener(panel, nameof(OrderPanel.ConfirmServeOrder));
 

@@ -63,6 +63,7 @@ public static class GameScene
         BuildCamera(gm);
         gm.gridManager = BuildFloor();
         MainCanvas.Build();
+        CoinFlight.Build();
         gm.welcomeBackPanel = WelcomeBackPanelScreen.Build();
 
         var templates = SceneNode.Root("Templates", active: false);

@@ -17,6 +17,8 @@ public class Celebration : MonoBehaviour
     public int pieces = 26;
     public bool coins;
     public bool rays = true;
+    /// <summary>Off for a moment that comes later than the pop-up's opening: <see cref="Play"/> starts it.</summary>
+    public bool playOnEnable = true;
 
     static readonly Color[] confetti =
     {
@@ -32,6 +34,11 @@ public class Celebration : MonoBehaviour
     [CopyReset] int seed;
 
     protected override void OnEnable()
+    {
+        if (playOnEnable) Play();
+    }
+
+    public void Play()
     {
         if (window == null) return;
         Clear();

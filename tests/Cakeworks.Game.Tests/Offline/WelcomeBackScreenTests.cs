@@ -55,6 +55,31 @@ public class WelcomeBackScreenTests
         Assert.True(ButtonAt(game, Ad).interactable);
     }
 
+    [Fact]
+    public void Both_rewards_count_up_to_their_amounts_and_collecting_sends_coins_to_the_purse_as_it_pays()
+    {
+        using var game = ShellFixture.Start();
+        WelcomeBackGallery.Away(game.World);
+        var panel = PanelOf(game);
+        string plain = Collect + "/" + WelcomeBackNames.Amount + "Row/" + WelcomeBackNames.Amount;
+        string tripled = Ad + "/" + WelcomeBackNames.Amount + "Row/" + WelcomeBackNames.Amount;
+        game.Advance(0.1f);
+        Assert.NotEqual(NumberText.Amount(panel.cashOffline), game.TextOf(plain));
+        Assert.NotEqual(NumberText.Amount(panel.cashOffline * 3), game.TextOf(tripled));
+        Assert.Single(ScreenSounds.history, Sound.MoneyFlow);
+        game.Advance(CountUp.Seconds);
+        Assert.Equal(NumberText.Amount(panel.cashOffline), game.TextOf(plain));
+        Assert.Equal(NumberText.Amount(panel.cashOffline * 3), game.TextOf(tripled));
+
+        long before = Currency;
+        game.Press(Collect);
+        Assert.Equal(before + panel.cashOffline, Currency);
+        Assert.Equal(CoinFlight.Coins, CoinFlight.Instance.Flying);
+        game.Advance(CoinFlight.FlightSeconds + CoinFlight.Coins * CoinFlight.Stagger);
+        Assert.Equal(0, CoinFlight.Instance.Flying);
+        Assert.Equal(before + panel.cashOffline, Currency);
+    }
+
     public static TheoryData<string, Action<HeadlessGame>> PlainPresses => new()
     {
         { "collect, then collect again while it closes", g => { g.Press(Collect); g.Press(Collect); } },

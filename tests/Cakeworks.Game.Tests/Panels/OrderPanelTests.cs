@@ -103,7 +103,18 @@ public class OrderPanelTests
         var confirm = f.Find(ServePopUp).GetComponent<OrderDisplay>();
         Assert.Same(done, confirm.myOrder);
         Assert.Equal(new[] { "done", "done" }, Goals(confirm));
+        // the reward counts up to its amount, pouring coins, and stays there
+        var shown = new List<long>();
+        for (float t = 0f; t < CountUp.Seconds + 0.1f; t += 0.05f)
+        {
+            shown.Add(long.Parse(confirm.rewardLabel.text, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.GetCultureInfo("en-US")));
+            f.Game.Advance(0.05f);
+        }
+        Assert.True(shown[0] < 2500, $"the reward showed {shown[0]} at once");
+        Assert.Equal(shown.OrderBy(v => v), shown);
         Assert.Equal(NumberText.Amount(2500), confirm.rewardLabel.text);
+        Assert.Contains(Sound.MoneyFlow, ScreenSounds.history);
+        Assert.Equal(1000, f.B.Gm.GetCurrency());
         var current = f.Find(CurrentCard).GetComponent<OrderDisplay>();
         Assert.True(current.buttonServe.interactable);
 
@@ -111,10 +122,15 @@ public class OrderPanelTests
         var collect = f.Find(ServePopUp + "/" + UiNames.Window + "/" + SceneNames.CollectButton).GetComponent<Button>();
         collect.Press();
         collect.Press();
+        // paid at once; the coins flying to the purse only show it
+        Assert.Equal(3500, f.B.Gm.GetCurrency());
+        Assert.Equal(CoinFlight.Coins, CoinFlight.Instance.Flying);
         f.Game.Step();
         collect.Press();
         f.Game.Advance(0.6f);
         Assert.Equal(3500, f.B.Gm.GetCurrency());
+        f.Game.Advance(CoinFlight.FlightSeconds + CoinFlight.Coins * CoinFlight.Stagger);
+        Assert.Equal(0, CoinFlight.Instance.Flying);
         Assert.Null(f.Om.currentOrder);
         Assert.False(f.Find(ServePopUp).activeSelf);
         Assert.False(f.Find(CurrentCard).activeSelf);

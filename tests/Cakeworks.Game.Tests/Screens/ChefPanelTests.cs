@@ -233,6 +233,42 @@ public class ChefPanelTests
         Assert.Equal((colour.r, colour.g, colour.b), (c.maxLevelBgImage.color.r, c.maxLevelBgImage.color.g, c.maxLevelBgImage.color.b));
     }
 
+    static int Confetti(PanelFixture p) => p.F.Find(Pop).transform.children.Count(t => t.gameObject.name == "Confetti");
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Reaching_the_last_level_celebrates_the_master_chef_as_the_recipe_offer_goes(bool toTheTop, bool buyTheRecipe)
+    {
+        using var p = new PanelFixture(currency: 100_000_000);
+        var chef = Chef(0);
+        int from = toTheTop ? chef.chefRecipesId.Count - 2 : 0;
+        OpenChef(p, 0, from, chef.expNeededPerLevel[from + 1]);
+        p.Press(LevelUpButton);
+        p.Game.Advance(0.3f);
+        // nothing yet: the offer of the new recipe is on top
+        Assert.Equal(0, Confetti(p));
+        Assert.DoesNotContain(Sound.Eureka, p.F.Sounds);
+
+        if (buyTheRecipe) p.Press(BuyRecipe);
+        else p.ChefPanel.CloseLevelUp();
+        Assert.Equal(toTheTop, Confetti(p) > 0);
+        Assert.Equal(toTheTop, p.F.Sounds.Contains(Sound.Eureka));
+        Assert.Equal(toTheTop, p.ChefPanel.masterPop.Playing);
+        Assert.Equal(toTheTop, p.ChefPanel.maxLevelPanel.activeSelf);
+
+        // it plays once, not every time the master's panel is opened
+        p.Game.Advance(Celebration.Seconds + 0.2f);
+        Assert.Equal(0, Confetti(p));
+        p.ChefPanel.ClosePopUp();
+        p.Game.Advance(0.5f);
+        ScreenSounds.history.Clear();
+        p.Open(p.F.Gm.machinesGrid[2, 2]);
+        Assert.Equal(0, Confetti(p));
+        Assert.DoesNotContain(Sound.Eureka, p.F.Sounds);
+    }
+
     [Fact]
     public void The_boost_button_plays_an_ad_for_the_shown_chef_and_its_bar_runs_out_with_the_boost()
     {

@@ -123,8 +123,14 @@ public class MachinePanelTests
         Assert.Contains(Sound.Upgrade, p.F.Sounds);
         Assert.Equal("1", p.Panel.startLevelText.text);
 
+        Assert.False(p.Panel.levelPop.Playing);
         p.Game.Advance(0.5f);
         Assert.Equal(("2", "3"), (p.Panel.startLevelText.text, p.Panel.nextLevelText.text));
+        // the new number's badge gets its moment, and is back at rest after it
+        Assert.True(p.Panel.levelPop.Playing);
+        p.Game.Advance(BadgePop.Seconds + 0.1f);
+        Assert.False(p.Panel.levelPop.Playing);
+        Assert.Equal(System.Numerics.Vector3.One, p.Panel.levelPop.transform.localScale);
         p.Press(PanelFixture.UpgradeButton);
         Assert.Equal(2, um.cutterUpLevel);
         Assert.Equal(8_000, p.F.Gm.GetCurrency());
