@@ -83,7 +83,13 @@ public static class OrderPanelScreens
     static OrderDisplay ServeConfirmation(Transform panelRoot, OrderPanel panel)
     {
         var popUp = Ui.PopUp(panelRoot, OrderScreenNames.OrderReadyPopUp, new Vector2(960f, 820f), out var window, UiStyle.Cream, narrows: false);
-        popUp.gameObject.AddComponent<Celebration>().Also(c => { c.window = Ui.Rect(window); c.coins = true; });
+        // coins pour only for a coin reward; a recipe reward gets the rest of the moment
+        popUp.gameObject.AddComponent<Celebration>().Also(c =>
+        {
+            c.window = Ui.Rect(window);
+            c.coins = true;
+            c.coinsIf = () => !(OrderManager.Instance is { } om && om.IsAlive() && om.currentOrder?.rewardType == OrderRewardType.recipe);
+        });
         Ui.TitleBar(window, Label.OrderReadyTitle, null);
         // the card's widgets answer for the pop-up, which is what the panel shows and fills
         var display = Card(window.transform, OrderScreenNames.OrderCard, buttons: false, host: popUp.gameObject);

@@ -16,6 +16,8 @@ public class Celebration : MonoBehaviour
     public RectTransform window;
     public int pieces = 26;
     public bool coins;
+    /// <summary>Asked as the moment plays, where the pop-up's reward may be coins or not (optional).</summary>
+    public Func<bool> coinsIf;
     public bool rays = true;
     /// <summary>Off for a moment that comes later than the pop-up's opening: <see cref="Play"/> starts it.</summary>
     public bool playOnEnable = true;
@@ -44,6 +46,7 @@ public class Celebration : MonoBehaviour
         Clear();
         started = Time.time;
         var rng = new System.Random(1234 + seed++);
+        bool withCoins = coins && (coinsIf == null || coinsIf());
         if (rays)
         {
             var node = new GameObject("CelebrationRays", transform, new RectTransform());
@@ -62,7 +65,7 @@ public class Celebration : MonoBehaviour
         {
             var go = new GameObject("Confetti", transform, new RectTransform());
             var rt = (RectTransform)go.transform;
-            bool coin = coins && i % 3 == 0;
+            bool coin = withCoins && i % 3 == 0;
             float size = coin ? 64f : 22f + (float)rng.NextDouble() * 16f;
             rt.sizeDelta = coin ? new Vector2(size, size) : new Vector2(size, size * 0.6f);
             rt.anchoredPosition = window.anchoredPosition + new Vector2(0f, window.sizeDelta.Y * 0.2f);

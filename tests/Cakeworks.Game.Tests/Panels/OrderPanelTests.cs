@@ -103,6 +103,7 @@ public class OrderPanelTests
         var confirm = f.Find(ServePopUp).GetComponent<OrderDisplay>();
         Assert.Same(done, confirm.myOrder);
         Assert.Equal(new[] { "done", "done" }, Goals(confirm));
+        Assert.True(CoinPieces(f.Find(ServePopUp)) > 0);
         // the reward counts up to its amount, pouring coins, and stays there
         var shown = new List<long>();
         for (float t = 0f; t < CountUp.Seconds + 0.1f; t += 0.05f)
@@ -155,6 +156,8 @@ public class OrderPanelTests
         Assert.Equal(new[] { "1/2" }, Goals(f.Find(CurrentCard).GetComponent<OrderDisplay>()));
         f.Sell(30);
         Assert.True(f.Shown(ServePopUp));
+        // a recipe is no coins: the moment comes without them
+        Assert.Equal(0, CoinPieces(f.Find(ServePopUp)));
 
         f.Press(ServePopUp + "/" + UiNames.Window + "/" + SceneNames.CollectButton);
         f.Game.Advance(0.6f);
@@ -238,4 +241,7 @@ public class OrderPanelTests
         Assert.Equal(OrderType.daily, f.Om.availableOrders[1].myType);
         Assert.Equal(2, f.Cards().Count);
     }
+
+    static int CoinPieces(Cakeworks.Engine.Core.GameObject popUp) =>
+        popUp.GetComponentsInChildren<Image>().Count(i => i.gameObject.name == "Confetti" && i.sprite != null);
 }
