@@ -40,27 +40,26 @@ public static class StatesGallery
         for (int i = 0; i < turnsLeft; i++) Gm.machinesGrid[x, y].RotateLeft();
     }
 
+    /// <summary>A line along row <paramref name="y"/>: batter and an ingredient into a mixer, two belts, a seller.</summary>
+    static void CakeLine(int y, int ingredient, int recipe)
+    {
+        Place(MachineType.BaseDispenser, 0, y);
+        Place(MachineType.IngredientDispenser, 1, y - 1, turnsLeft: 3);
+        ((IngredientDispenserMachine)Gm.machinesGrid[1, y - 1]).SelectIngredient(ingredient);
+        Place(MachineType.Mixer, 1, y);
+        ((MixerMachine)Gm.machinesGrid[1, y]).SetRecipe(Gm.FindIngredientData(recipe));
+        Place(MachineType.ConveyorBelt, 2, y);
+        Place(MachineType.ConveyorBelt, 3, y);
+        Place(MachineType.Seller, 4, y);
+    }
+
     /// <summary>Two cake lines, the first mixer boosted, and the chocolate chef at work beside the second; run long enough to sell.</summary>
     public static void Production(World w)
     {
         NoBanner(w);
         Gm.SetupTestGrid();
-        Place(MachineType.BaseDispenser, 0, 1);
-        Place(MachineType.IngredientDispenser, 1, 0, turnsLeft: 3);
-        ((IngredientDispenserMachine)Gm.machinesGrid[1, 0]).SelectIngredient(0);
-        Place(MachineType.Mixer, 1, 1);
-        ((MixerMachine)Gm.machinesGrid[1, 1]).SetRecipe(Gm.FindIngredientData(30));
-        Place(MachineType.ConveyorBelt, 2, 1);
-        Place(MachineType.ConveyorBelt, 3, 1);
-        Place(MachineType.Seller, 4, 1);
-        Place(MachineType.BaseDispenser, 0, 3);
-        Place(MachineType.IngredientDispenser, 1, 2, turnsLeft: 3);
-        ((IngredientDispenserMachine)Gm.machinesGrid[1, 2]).SelectIngredient(1);
-        Place(MachineType.Mixer, 1, 3);
-        ((MixerMachine)Gm.machinesGrid[1, 3]).SetRecipe(Gm.FindIngredientData(31));
-        Place(MachineType.ConveyorBelt, 2, 3);
-        Place(MachineType.ConveyorBelt, 3, 3);
-        Place(MachineType.Seller, 4, 3);
+        CakeLine(1, ingredient: 0, recipe: 30);
+        CakeLine(3, ingredient: 1, recipe: 31);
         var chef = UpgradeManager.Instance.chefDatas[0];
         chef.level = 1;
         Place(MachineType.ChefMachine, 2, 4);

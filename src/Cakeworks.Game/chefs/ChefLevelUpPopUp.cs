@@ -26,12 +26,7 @@ public static class ChefLevelUpPopUp
         Ui.TitleBar(window, Label.ChefPanelTitle, c.ClosePopUp);
         var w = window.transform;
 
-        var stage = Ui.Node(w, "Stage");
-        Ui.Place(stage, new Vector2(0f, 1f), new Vector2(330f, 330f), new Vector2(40f, -170f));
-        c.chefBgImage = Ui.Picture(stage, null, UiStyle.Gold);
-        var portrait = Ui.Node(stage.transform, "Portrait");
-        Ui.Fill(portrait, 30f);
-        c.chefImage = Ui.Picture(portrait, null, Color.white);
+        c.chefImage = ChefOnDisc(w, "Stage", new Vector2(0f, 1f), 330f, new Vector2(40f, -170f), 30f, out c.chefBgImage);
 
         c.chefName = Ui.PlainLabel(w, "ChefName", "", UiStyle.TitleSize, TextAnchor.MiddleLeft);
         Ui.Place(c.chefName.gameObject, new Vector2(0f, 1f), new Vector2(460f, 190f), new Vector2(400f, -170f));
@@ -214,5 +209,16 @@ public static class ChefLevelUpPopUp
         var later = Ui.Button(t, "ButtonLater", Label.Close, c.CloseLevelUp, UiStyle.Steel);
         Ui.Place(later.gameObject, new Vector2(0.5f, 0f), new Vector2(400f, 110f), new Vector2(0f, 36f));
         return popUp.gameObject;
+    }
+
+    /// <summary>A chef's picture on a gold disc (the disc's image is the chef's background); returns the picture.</summary>
+    public static Image ChefOnDisc(Transform parent, string name, Vector2 anchor, float side, Vector2 position, float inset, out Image disc)
+    {
+        var node = Ui.Node(parent, name);
+        Ui.Place(node, anchor, new Vector2(side, side), position);
+        disc = Ui.Picture(node, null, UiStyle.Gold);
+        var portrait = Ui.Node(node.transform, "Portrait");
+        Ui.Fill(portrait, inset);
+        return Ui.Picture(portrait, null, Color.white);
     }
 }

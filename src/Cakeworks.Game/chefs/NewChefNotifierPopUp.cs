@@ -23,12 +23,7 @@ public static class NewChefNotifierPopUp
         Ui.TitleBar(window, Label.NewChefTitle, n.CloseNotification);
         var t = window.transform;
 
-        var disc = Ui.Node(t, "Disc");
-        Ui.Place(disc, new Vector2(0.5f, 1f), new Vector2(380f, 380f), new Vector2(0f, -170f));
-        n.bgChef = Ui.Picture(disc, null, UiStyle.Gold);
-        var face = Ui.Node(disc.transform, "Portrait");
-        Ui.Fill(face, 34f);
-        n.chefImage = Ui.Picture(face, null, Color.white);
+        n.chefImage = ChefLevelUpPopUp.ChefOnDisc(t, "Disc", new Vector2(0.5f, 1f), 380f, new Vector2(0f, -170f), 34f, out n.bgChef);
 
         n.chefName = Ui.PlainLabel(t, "ChefName", "", UiStyle.TitleSize);
         Ui.Place(n.chefName.gameObject, new Vector2(0.5f, 1f), new Vector2(760f, 170f), new Vector2(0f, -570f));
